@@ -1,0 +1,54 @@
+using Orbiloom.Engine.Input;
+
+namespace Orbiloom.Engine;
+
+/// <summary>
+/// No window, no drawing, and only the devices a test script gives it. Frames advance by the
+/// fixed step. Screen read-back returns a blank image of the screen size.
+/// </summary>
+public sealed class HeadlessHost : IHost
+{
+    public HeadlessHost(int width = 1280, int height = 720)
+    {
+        screenWidth = width;
+        screenHeight = height;
+    }
+
+    public bool isHeadless => true;
+    public int screenWidth { get; private set; }
+    public int screenHeight { get; private set; }
+    public int displayWidth { get; set; } = 1920;
+    public int displayHeight { get; set; } = 1080;
+    public bool isFullScreen { get; private set; }
+    public bool hasFocus => true;
+    public bool closeRequested { get; set; }
+
+    /// <summary>The script that plays the part of the player's hands.</summary>
+    public ScriptedDevice script { get; } = new();
+
+    /// <summary>URLs the game asked to open, in order (nothing is launched headless).</summary>
+    public List<string> openedUrls { get; } = new();
+
+    public int renderCount { get; private set; }
+
+    public float TakeFrameSeconds() => Time.fixedStep;
+    public void PollDevices(InputDevices devices) => script.Apply(devices);
+    public void Render() => renderCount++;
+    public Image? ReadScreen() => new Image(screenWidth, screenHeight);
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        isFullScreen = fullScreen;
+        if (fullScreen) { screenWidth = displayWidth; screenHeight = displayHeight; }
+    }
+
+    public void SetWindowSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        screenWidth = width;
+        screenHeight = height;
+    }
+
+    public void OpenUrl(string url) => openedUrls.Add(url);
+    public void Shutdown() { }
+}

@@ -1,0 +1,43 @@
+using Orbiloom.Engine.Input;
+
+namespace Orbiloom.Engine;
+
+/// <summary>What the engine needs from a platform: a window (or none), devices and drawing.</summary>
+public interface IHost
+{
+    bool isHeadless { get; }
+
+    /// <summary>Drawable size in pixels.</summary>
+    int screenWidth { get; }
+    int screenHeight { get; }
+
+    /// <summary>Size of the display the window is on, in pixels.</summary>
+    int displayWidth { get; }
+    int displayHeight { get; }
+
+    bool isFullScreen { get; }
+    bool hasFocus { get; }
+
+    /// <summary>The user asked to close the window.</summary>
+    bool closeRequested { get; }
+
+    /// <summary>Wall seconds since the previous call (the window clock).</summary>
+    float TakeFrameSeconds();
+
+    /// <summary>Frame step 1: writes this frame's device states.</summary>
+    void PollDevices(InputDevices devices);
+
+    /// <summary>Frame step 6: draws every active camera by depth.</summary>
+    void Render();
+
+    /// <summary>The last rendered frame, top row first, RGBA8.</summary>
+    Image? ReadScreen();
+
+    void SetFullScreen(bool fullScreen);
+    void SetWindowSize(int width, int height);
+
+    void OpenUrl(string url);
+
+    /// <summary>Releases the window and audio.</summary>
+    void Shutdown();
+}

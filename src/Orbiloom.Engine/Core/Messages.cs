@@ -1,0 +1,61 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Orbiloom.Engine;
+
+/// <summary>Named messages: a method found by name once per (type, name) and cached.</summary>
+internal static class Messages
+{
+    private sealed record Receiver(MethodInfo method, int parameterCount);
+
+    private static readonly ConcurrentDictionary<(Type, string), Receiver?> Cache = new();
+
+    /// <summary>Delivers to every component of the object that has the method; true if any had it.</summary>
+    public static bool Deliver(SceneObject obj, string method, object? arg)
+    {
+        bool any = false;
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.destroyed) continue;
+            var r = Cache.GetOrAdd((c.GetType(), method), static key => Find(key.Item1, key.Item2));
+            if (r == null) continue;
+            any = true;
+            object? result;
+            try
+            {
+                result = r.method.Invoke(c, r.parameterCount == 0 ? null : new[] { Coerce(arg, r.method.GetParameters()[0].ParameterType) });
+            }
+            catch (TargetInvocationException e) { Lifecycle.Report(c, e.InnerException ?? e); continue; }
+            catch (ArgumentException e) { Lifecycle.Report(c, e); continue; }
+            if (result is IEnumerator routine) c.StartSequence(routine);
+        }
+        return any;
+    }
+
+    private static object? Coerce(object? arg, Type target)
+    {
+        if (arg == null) return target.IsValueType ? Activator.CreateInstance(target) : null;
+        if (target.IsInstanceOfType(arg)) return arg;
+        if (arg is IConvertible && typeof(IConvertible).IsAssignableFrom(target))
+            return Convert.ChangeType(arg, target, System.Globalization.CultureInfo.InvariantCulture);
+        throw new ArgumentException($"Message argument of type {arg.GetType().Name} does not fit {target.Name}.");
+    }
+
+    private static Receiver? Find(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                int n = m.GetParameters().Length;
+                if (n <= 1) return new Receiver(m, n);
+            }
+        }
+        return null;
+    }
+}

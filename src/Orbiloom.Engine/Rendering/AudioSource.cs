@@ -1,0 +1,6 @@
+namespace Orbiloom.Engine;
+
+public sealed class AudioSource : Component
+{
+    internal static void Reset() { }
+}

@@ -1,0 +1,6 @@
+namespace Orbiloom.Engine;
+
+internal static class RenderRegistry
+{
+    internal static void Reset() { }
+}

@@ -1,0 +1,6 @@
+namespace Orbiloom.Engine;
+
+public static class UIRoot
+{
+    internal static void Reset() { }
+}
