@@ -37,6 +37,7 @@ public static class Engine
         Gestures.Reset();
         AudioSource.Reset();
         RenderRegistry.Reset();
+        Camera.ResetAll();
         InputDevices.Reset();
         Application.Reset();
         host = newHost ?? new HeadlessHost();

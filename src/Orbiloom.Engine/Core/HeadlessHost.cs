@@ -36,6 +36,8 @@ public sealed class HeadlessHost : IHost
     public void Render() => renderCount++;
     public Image? ReadScreen() => new Image(screenWidth, screenHeight);
 
+    public Image? RenderCameraToImage(Camera camera, int width, int height) => Image.Filled(width, height, camera.backgroundColor);
+
     public void SetFullScreen(bool fullScreen)
     {
         isFullScreen = fullScreen;

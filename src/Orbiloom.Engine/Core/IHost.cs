@@ -33,6 +33,9 @@ public interface IHost
     /// <summary>The last rendered frame, top row first, RGBA8.</summary>
     Image? ReadScreen();
 
+    /// <summary>Renders one camera alone at the given size (snapshot tools); null when not possible.</summary>
+    Image? RenderCameraToImage(Camera camera, int width, int height);
+
     void SetFullScreen(bool fullScreen);
     void SetWindowSize(int width, int height);
 
