@@ -92,22 +92,35 @@ internal static class ColliderBench
             rays[i] = new Ray(from, to - from);
         }
 
+        var buffer = new RaycastHit[64];
+        for (int i = 0; i < 100; i++) { Physics.Raycast(rays[i], out _, 200f); Physics.SphereCastAll(rays[i], 0.5f, 200f); }
+
         int rayHits = 0;
         sw.Restart();
         foreach (var r in rays) if (Physics.Raycast(r, out _, 200f)) rayHits++;
-        sw.Stop();
-        double rayUs = sw.Elapsed.TotalMilliseconds * 1000.0 / Casts;
+        double rayMs = sw.Elapsed.TotalMilliseconds;
 
         int sphereHits = 0;
         allocated = GC.GetAllocatedBytesForCurrentThread();
         sw.Restart();
         foreach (var r in rays) sphereHits += Physics.SphereCastAll(r, 0.5f, 200f).Length;
-        sw.Stop();
-        double sphereUs = sw.Elapsed.TotalMilliseconds * 1000.0 / Casts;
+        double sphereMs = sw.Elapsed.TotalMilliseconds;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
-        Console.WriteLine($"  {Casts} ray casts      {rayUs * Casts / 1000.0:F2} ms  ({rayUs:F2} µs each, {rayHits} hit)");
-        Console.WriteLine($"  {Casts} sphere casts   {sphereUs * Casts / 1000.0:F2} ms  ({sphereUs:F2} µs each, r 0.5, {sphereHits} hits, {allocated / Casts} bytes each for the result arrays)");
+        // The first query after things moved brings every world box up to date first.
+        var afterMove = new double[100];
+        for (int i = 0; i < afterMove.Length; i++)
+        {
+            Move(bodies, velocity);
+            sw.Restart();
+            Physics.SphereCastNonAlloc(rays[i], 0.5f, buffer, 200f);
+            afterMove[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(afterMove);
+
+        Console.WriteLine($"  ray casts     {Casts} in {rayMs:F2} ms ({rayMs * 1000 / Casts:F1} µs each, {rayHits} hit)");
+        Console.WriteLine($"  sphere casts  {Casts} in {sphereMs:F2} ms ({sphereMs * 1000 / Casts:F1} µs each, radius 0.5, {sphereHits} hits, {allocated / Casts} bytes each for the result arrays)");
+        Console.WriteLine($"  first cast after a move  median {Percentile(afterMove, 0.5) * 1000:F1} µs");
         Engine.Reset();
         return 0;
     }
