@@ -66,12 +66,12 @@ internal static class PhysicsWorld
 
     internal static void ShapeEdited() => _shapeEdits++;
 
-    internal static void SetLayerCollision(int a, int b, bool ignore)
+    internal static void SetLayerCollision(int layer1, int layer2, bool ignore)
     {
-        if ((uint)a >= 32u) throw new ArgumentOutOfRangeException(nameof(a), a, "Layers are 0 to 31.");
-        if ((uint)b >= 32u) throw new ArgumentOutOfRangeException(nameof(b), b, "Layers are 0 to 31.");
-        if (ignore) { IgnoredLayers[a] |= 1u << b; IgnoredLayers[b] |= 1u << a; }
-        else { IgnoredLayers[a] &= ~(1u << b); IgnoredLayers[b] &= ~(1u << a); }
+        if ((uint)layer1 >= 32u) throw new ArgumentOutOfRangeException(nameof(layer1), layer1, "Layers are 0 to 31.");
+        if ((uint)layer2 >= 32u) throw new ArgumentOutOfRangeException(nameof(layer2), layer2, "Layers are 0 to 31.");
+        if (ignore) { IgnoredLayers[layer1] |= 1u << layer2; IgnoredLayers[layer2] |= 1u << layer1; }
+        else { IgnoredLayers[layer1] &= ~(1u << layer2); IgnoredLayers[layer2] &= ~(1u << layer1); }
     }
 
     internal static bool IsLayerCollisionIgnored(int a, int b) =>
@@ -200,13 +200,12 @@ internal static class PhysicsWorld
     private static void Sort()
     {
         var span = _entries.AsSpan(0, _count);
-        if (_addedSincePass > 32)
-        {
-            span.Sort(static (a, b) => a.key.CompareTo(b.key));
-        }
+        if (_addedSincePass > 32) FullSort(span);
         else
         {
-            // Things move a little between frames, so the order is nearly right already.
+            // Things move a little between frames, so the order is nearly right already; when
+            // many jumped far (pooled objects fired anew), starting over is cheaper.
+            int budget = 4 * span.Length + 1024;
             for (int i = 1; i < span.Length; i++)
             {
                 var e = span[i];
@@ -215,13 +214,17 @@ internal static class PhysicsWorld
                 {
                     span[j + 1] = span[j];
                     j--;
+                    budget--;
                 }
                 span[j + 1] = e;
+                if (budget < 0) { FullSort(span); break; }
             }
         }
         for (int i = 0; i < span.Length; i++) span[i].collider!.slot = i;
         _addedSincePass = 0;
     }
+
+    private static void FullSort(Span<Entry> span) => span.Sort(static (a, b) => a.key.CompareTo(b.key));
 
     private static void FindPairs()
     {

@@ -270,6 +270,7 @@ public class TriggerTests : EngineTestBase
         Steps.Step();
 
         Assert.True(Physics.GetIgnoreLayerCollision(9, 8));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Physics.IgnoreLayerCollision(32, 0));
         Assert.Equal(new[] { "enter b", "exit b" }, a.heard);
         Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
         Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
@@ -359,5 +360,58 @@ public class TriggerTests : EngineTestBase
         sphere.center = V(-0.3f, 0, 0);
         Steps.Step();
         Assert.Equal(new[] { "enter b" }, a.heard);
+    }
+
+    private sealed class Tracker : Component
+    {
+        public readonly HashSet<Collider> touching = new();
+        protected internal override void OnTriggerEnter(Collider other) => Assert.True(touching.Add(other), $"{name} entered {other.name} twice");
+        protected internal override void OnTriggerExit(Collider other) => Assert.True(touching.Remove(other), $"{name} left {other.name} without entering");
+    }
+
+    [Fact]
+    public void The_broad_phase_finds_exactly_the_pairs_a_test_of_every_pair_finds()
+    {
+        var rng = new Random(11);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        var all = new List<Collider>();
+        for (int i = 0; i < 300; i++)
+        {
+            var p = V(R(-20, 20), R(-1, 1), R(-3, 3));
+            Collider c = i % 4 == 0 ? Box($"b{i}", p, V(R(0.2f, 2), R(0.2f, 2), R(0, 2)), V(R(0, 360), R(0, 360), 0), trigger: i % 3 != 0)
+                                    : Sphere($"s{i}", p, R(0.1f, 1.2f), trigger: i % 3 != 0);
+            c.sceneObject.AddComponent<Tracker>();
+            all.Add(c);
+        }
+
+        for (int frame = 0; frame < 40; frame++)
+        {
+            foreach (var c in all)
+            {
+                double roll = rng.NextDouble();
+                if (roll < 0.3) c.transform.position += V(R(-0.3f, 0.3f), 0, R(-0.3f, 0.3f));
+                else if (roll < (frame == 10 ? 0.9 : 0.35)) c.transform.position = V(R(-20, 20), R(-1, 1), R(-3, 3)); // pooled and fired anew
+                else if (roll < 0.38) c.sceneObject.SetActive(!c.sceneObject.activeSelf);
+            }
+            if (frame == 20)
+                foreach (var c in all) c.transform.position = V(c.transform.position.Z, c.transform.position.Y, c.transform.position.X); // now spread along z
+            Steps.Step();
+
+            foreach (var c in all)
+            {
+                var expected = all.Where(o => Touch(c, o)).Select(o => o.name).OrderBy(n => n);
+                var tracker = c.sceneObject.GetComponent<Tracker>()!;
+                var heard = tracker.touching.Select(o => o.name).OrderBy(n => n); // a switched-off object heard its exits too
+                Assert.True(expected.SequenceEqual(heard), $"frame {frame}, {c.name}: expected [{string.Join(", ", expected)}], heard [{string.Join(", ", heard)}]");
+            }
+        }
+    }
+
+    private static bool Touch(Collider a, Collider b)
+    {
+        if (a == b || !a.sceneObject.activeInHierarchy || !b.sceneObject.activeInHierarchy || (!a.isTrigger && !b.isTrigger)) return false;
+        a.Refresh();
+        b.Refresh();
+        return Geometry.Overlap(a, b);
     }
 }
