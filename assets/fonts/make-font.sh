@@ -34,7 +34,9 @@ done
 import sys
 from fontTools.ttLib import TTFont
 src, dst = sys.argv[1], sys.argv[2]
-f = TTFont(src)
+f = TTFont(src, recalcTimestamp=False)
+# Reruns give identical bytes.
+f["head"].modified = f["head"].created
 name = f["name"]
 for rec in list(name.names):
     if rec.nameID in (1, 3, 4, 6, 16, 17, 18):
