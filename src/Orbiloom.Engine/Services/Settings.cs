@@ -162,26 +162,28 @@ public static class Settings
         {
             var info = new FileInfo(_path);
             if (!info.Exists) return;
-            if (info.Length > MaxFileBytes) { SetAside($"{info.Length} bytes is too large"); return; }
+            if (info.Length > MaxFileBytes) { SetAside(Unreadable($"{info.Length} bytes is too large"), keepOriginal: false); return; }
             bytes = File.ReadAllBytes(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(e.Message);
+            SetAside(Unreadable(e.Message), keepOriginal: false);
             return;
         }
 
         try
         {
             int skipped = Parse(bytes);
-            if (skipped > 0) KeepCopy(skipped);
+            if (skipped > 0) SetAside($"{skipped} unusable entries left out", keepOriginal: true);
         }
         catch (JsonException e)
         {
             Values.Clear();
-            SetAside(e.Message);
+            SetAside(Unreadable(e.Message), keepOriginal: false);
         }
     }
+
+    private static string Unreadable(string reason) => $"unreadable ({reason}), starting with empty settings";
 
     /// <summary>Fills the store; answers how many entries were unusable and left out.</summary>
     private static int Parse(byte[] bytes)
@@ -268,32 +270,20 @@ public static class Settings
         w.WriteEndObject();
     }
 
-    private static void SetAside(string reason)
+    // An unreadable file is moved out of the way; one whose readable entries were kept is copied,
+    // so someone can recover the rest by hand.
+    private static void SetAside(string problem, bool keepOriginal)
     {
         string aside = _path + CorruptSuffix;
         try
         {
-            File.Move(_path, aside, overwrite: true);
-            Log.Warn($"Settings file '{_path}' unreadable ({reason}); moved to '{aside}'. Starting with empty settings.");
+            if (keepOriginal) File.Copy(_path, aside, overwrite: true);
+            else File.Move(_path, aside, overwrite: true);
+            Log.Warn($"Settings file '{_path}': {problem}; original {(keepOriginal ? "copied" : "moved")} to '{aside}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"Settings file '{_path}' unreadable ({reason}) and not moved aside ({e.Message}). Starting with empty settings.");
-        }
-    }
-
-    // The readable entries are kept; a copy of the original lets someone recover the rest by hand.
-    private static void KeepCopy(int skipped)
-    {
-        string aside = _path + CorruptSuffix;
-        try
-        {
-            File.Copy(_path, aside, overwrite: true);
-            Log.Warn($"Settings file '{_path}': {skipped} unusable entries left out; original copied to '{aside}'.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Settings file '{_path}': {skipped} unusable entries left out ({e.Message}).");
+            Log.Warn($"Settings file '{_path}': {problem}; original not set aside ({e.Message}).");
         }
     }
 }

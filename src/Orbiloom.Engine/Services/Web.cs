@@ -16,6 +16,9 @@ public static class Web
 
     private const int ReadChunk = 64 * 1024;
 
+    // Longer waits are cut to a day; the timer below cannot count much further.
+    private const float MaxTimeoutSeconds = 24f * 60f * 60f;
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         AllowAutoRedirect = true,
@@ -38,6 +41,7 @@ public static class Web
     public static WebRequest Get(string url, int maxBytes = DefaultMaxBytes, float timeoutSeconds = DefaultTimeoutSeconds)
     {
         if (!float.IsFinite(timeoutSeconds) || timeoutSeconds <= 0f) timeoutSeconds = DefaultTimeoutSeconds;
+        timeoutSeconds = MathF.Min(timeoutSeconds, MaxTimeoutSeconds);
         var request = new WebRequest(url ?? "", maxBytes, timeoutSeconds);
         if (maxBytes < 0) request.Fail($"invalid size limit {maxBytes}");
         else if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) request.Fail($"not a web address: '{url}'");
@@ -48,11 +52,11 @@ public static class Web
 
     private static async Task RunAsync(WebRequest request, Uri uri)
     {
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(request.abortToken);
-        deadline.CancelAfter(TimeSpan.FromSeconds(request.timeoutSeconds));
-        var token = deadline.Token;
         try
         {
+            using var deadline = CancellationTokenSource.CreateLinkedTokenSource(request.abortToken);
+            deadline.CancelAfter(TimeSpan.FromSeconds(request.timeoutSeconds));
+            var token = deadline.Token;
             using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode)
@@ -81,6 +85,10 @@ public static class Web
         catch (HttpRequestException e)
         {
             request.Fail(Describe(e));
+        }
+        catch (IOException e)
+        {
+            request.Fail(e.Message);
         }
         catch (Exception e)
         {
@@ -126,6 +134,7 @@ public static class Web
                 SocketError.HostNotFound or SocketError.NoData or SocketError.TryAgain => "host not found",
                 _ => $"network error: {s.SocketErrorCode}",
             };
-        return e.Message;
+        // "An error occurred while sending the request" says less than what lies beneath it.
+        return e.InnerException is IOException io ? io.Message : e.Message;
     }
 }

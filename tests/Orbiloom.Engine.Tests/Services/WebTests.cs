@@ -93,6 +93,20 @@ public sealed class WebTests
         }
     }
 
+    [Theory]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 100\r\nConnection: close\r\n\r\nonly ten..")]
+    [InlineData("this is not HTTP\r\n\r\n")]
+    [InlineData("")]
+    public void ABrokenAnswerIsAFailure(string raw)
+    {
+        using var server = new LoopbackServer(_ => Encoding.ASCII.GetBytes(raw));
+        var request = Web.Get(server.Url("/x"));
+        WaitDone(request);
+        Assert.False(request.succeeded);
+        Assert.False(string.IsNullOrEmpty(request.error));
+        Assert.Null(request.bytes);
+    }
+
     [Fact]
     public void AServerThatNeverAnswersTimesOut()
     {
@@ -169,5 +183,14 @@ public sealed class WebTests
         Assert.Equal(Web.DefaultTimeoutSeconds, Web.Get("bad", timeoutSeconds: float.NaN).timeoutSeconds);
         Assert.Equal(Web.DefaultTimeoutSeconds, Web.Get("bad", timeoutSeconds: -1f).timeoutSeconds);
         Assert.Equal(Web.DefaultTimeoutSeconds, Web.Get("bad", timeoutSeconds: float.PositiveInfinity).timeoutSeconds);
+    }
+
+    [Fact]
+    public void AnEnormousTimeoutStillGivesAWorkingRequest()
+    {
+        using var server = new LoopbackServer(_ => LoopbackServer.Response(200, "OK", [1]));
+        var request = Web.Get(server.Url("/x"), timeoutSeconds: 1e30f);
+        WaitDone(request);
+        Assert.True(request.succeeded, request.error);
     }
 }
