@@ -11,7 +11,7 @@ namespace Orbiloom.Bench;
 /// Frame time of a busy solar scene in a real 1280 × 720 window with frame pacing off:
 /// 200 lit spheres, 2,000 particles, 40 wide lines. Prints the median and 95th percentile.
 /// Options: --frames N (measured frames, default 300), --warmup N (default 60),
-/// --screenshot FILE (PNG of the last frame).
+/// --screenshot FILE (PNG of the last frame), --parts spheres,particles,lines (what to include).
 /// </summary>
 public static class RenderBench
 {
@@ -21,6 +21,7 @@ public static class RenderBench
     {
         int frames = 300, warmup = 60;
         string? screenshot = null;
+        var parts = new HashSet<string> { "spheres", "particles", "lines" };
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -28,6 +29,7 @@ public static class RenderBench
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--warmup" when i + 1 < args.Length: warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
+                case "--parts" when i + 1 < args.Length: parts = new HashSet<string>(args[++i].Split(',')); break;
                 default: Console.Error.WriteLine($"render: unknown option '{args[i]}'"); return 2;
             }
         }
@@ -36,7 +38,7 @@ public static class RenderBench
         try
         {
             EngineLoop.Reset(host, new EngineOptions { seed = 7, fixedClock = false });
-            BuildScene();
+            BuildScene(parts);
             AddLabels();
 
             for (int i = 0; i < warmup; i++) EngineLoop.Step();
@@ -64,7 +66,7 @@ public static class RenderBench
         }
     }
 
-    private static void BuildScene()
+    private static void BuildScene(HashSet<string> parts)
     {
         var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();
@@ -90,7 +92,7 @@ public static class RenderBench
         starRenderer.mesh = sphere;
         starRenderer.sharedMaterial = new Material(Material.UnlitShader) { color = new Color(1f, 0.85f, 0.4f) };
 
-        for (int i = 0; i < Spheres; i++)
+        for (int i = 0; i < (parts.Contains("spheres") ? Spheres : 0); i++)
         {
             int orbit = i % Lines;
             float radius = 8f + orbit * 1.4f;
@@ -108,7 +110,7 @@ public static class RenderBench
             for (int x = 0; x < 64; x++)
                 crawl.SetPixel(x, y, x % 16 < 10 ? Color.white : Color.clear);
         crawl.Apply();
-        for (int i = 0; i < Lines; i++)
+        for (int i = 0; i < (parts.Contains("lines") ? Lines : 0); i++)
         {
             var o = new SceneObject($"Orbit {i}");
             var lr = o.AddComponent<LineRenderer>();
@@ -129,7 +131,7 @@ public static class RenderBench
         }
 
         // Four emitters at a steady 500 live particles each.
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < (parts.Contains("particles") ? 4 : 0); i++)
         {
             var o = new SceneObject($"Sparks {i}");
             float a = i * MathF.PI * 0.5f;
@@ -144,7 +146,7 @@ public static class RenderBench
             ps.startSizeMax = 0.9f;
             ps.startColor = new Color(1f, 0.55f, 0.2f, 0.8f);
             ps.sizeOverLifetime = 0.2f;
-            ps.alphaOverLifetime = 0f;
+            ps.alphaOverLifetime = 0.3f;
             ps.coneAngle = 35f;
             ps.Emit(ps.maxParticles);
         }

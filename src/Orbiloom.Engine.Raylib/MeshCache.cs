@@ -23,6 +23,31 @@ internal static unsafe class MeshCache
     private static readonly HashSet<int> TooLarge = new();
     private static readonly List<int> Dead = new();
 
+    private static readonly Dictionary<(float radius, int lon, int lat, int seg), Mesh> SphereLods = new();
+    private static readonly int[] LodSteps = { 8, 12, 16, 24, 32, 48, 64, 96, 128, 192, 256 };
+
+    /// <summary>
+    /// The mesh to draw for something about <paramref name="pixelRadius"/> pixels across on
+    /// screen: an untouched engine sphere is swapped for a coarser one of the same shape and
+    /// texture mapping when the finer rings would be smaller than a few pixels.
+    /// </summary>
+    public static GpuMesh? Get(Mesh mesh, float pixelRadius)
+    {
+        if (mesh.sphereShape is not { } s) return Get(mesh);
+        int wanted = s.longitude;
+        // About one segment per pixel of radius keeps each edge of the outline near six pixels.
+        foreach (int step in LodSteps)
+            if (step >= pixelRadius) { wanted = step; break; }
+        if (wanted >= s.longitude) return Get(mesh);
+        var key = (s.radius, s.longitude, s.latitude, wanted);
+        if (!SphereLods.TryGetValue(key, out var lod))
+        {
+            lod = Mesh.CreateSphere(s.radius, wanted, Math.Max(4, wanted * s.latitude / s.longitude));
+            SphereLods[key] = lod;
+        }
+        return Get(lod);
+    }
+
     /// <summary>The uploaded mesh, or null for an empty mesh or one too large to draw.</summary>
     public static GpuMesh? Get(Mesh mesh)
     {
@@ -109,5 +134,6 @@ internal static unsafe class MeshCache
         foreach (var g in Entries.Values) Free(g);
         Entries.Clear();
         TooLarge.Clear();
+        SphereLods.Clear();
     }
 }

@@ -20,6 +20,7 @@ internal static class Renderer
         public Material material;
         public int queue;
         public float distance;
+        public float pixelRadius;
     }
 
     private static readonly List<Item> Opaque = new();
@@ -135,7 +136,7 @@ internal static class Renderer
             if (mr.mesh == null || !InMask(mask, mr.layer)) continue;
             var b = mr.bounds;
             if (!GlSpace.SphereVisible(planes, b.center, b.extents.Length())) continue;
-            Add(ItemKind.Mesh, mr, mr.drawMaterial, b.center, eye);
+            Add(ItemKind.Mesh, mr, mr.drawMaterial, b.center, eye, PixelRadius(cam, mr, b.center, eye));
         }
         var lines = RenderRegistry.lines;
         for (int i = 0; i < lines.Count; i++)
@@ -162,9 +163,22 @@ internal static class Renderer
 
     private static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
 
-    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye)
+    // How many pixels a sphere mesh's radius covers; large for anything else, so it keeps its detail.
+    private static float PixelRadius(Camera cam, MeshRenderer mr, Vector3 centre, Vector3 eye)
     {
-        var item = new Item { kind = kind, source = source, material = m, queue = m.renderQueue, distance = Vector3.DistanceSquared(at, eye) };
+        if (mr.mesh!.sphereShape is not { } s) return float.MaxValue;
+        var sc = mr.transform.lossyScale;
+        float r = s.radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
+        float halfHeightPx = cam.pixelHeight * 0.5f;
+        if (cam.orthographic) return r / MathF.Max(cam.orthographicSize, 1e-6f) * halfHeightPx;
+        float depth = Vector3.Dot(centre - eye, cam.transform.forward);
+        if (depth <= r) return float.MaxValue;
+        return r / (depth * MathF.Tan(cam.fieldOfView * 0.5f * Transform.Deg2Rad)) * halfHeightPx;
+    }
+
+    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, float pixelRadius = float.MaxValue)
+    {
+        var item = new Item { kind = kind, source = source, material = m, queue = m.renderQueue, distance = Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius };
         (m.blendMode == BlendMode.Opaque ? Opaque : Blended).Add(item);
     }
 
@@ -184,7 +198,7 @@ internal static class Renderer
         if (item.kind == ItemKind.Mesh)
         {
             var mr = (MeshRenderer)item.source;
-            var gpu = MeshCache.Get(mr.mesh!);
+            var gpu = MeshCache.Get(mr.mesh!, item.pixelRadius);
             if (gpu == null) return;
             GlSpace.CullEngineBackFaces();
             var model = mr.transform.localToWorldMatrix;

@@ -41,7 +41,14 @@ public sealed class Mesh
     internal int id { get; }
     internal int version { get; private set; }
 
-    public void MarkChanged() => version++;
+    /// <summary>Set on spheres made by <see cref="CreateSphere"/> and not edited since, so the backend may draw a coarser sphere when it is small on screen.</summary>
+    internal (float radius, int longitude, int latitude)? sphereShape { get; private set; }
+
+    public void MarkChanged()
+    {
+        version++;
+        sphereShape = null;
+    }
 
     public void RecalculateBounds()
     {
@@ -92,7 +99,9 @@ public sealed class Mesh
                 if (i < latitudeSegments - 1) b.Triangle(tl, tr, br);
                 if (i > 0) b.Triangle(tl, br, bl);
             }
-        return b.Build("Sphere");
+        var sphere = b.Build("Sphere");
+        sphere.sphereShape = (radius, longitudeSegments, latitudeSegments);
+        return sphere;
     }
 
     /// <summary>A rectangle in the local x-y plane, facing −z (towards a camera that looks along +z).</summary>
