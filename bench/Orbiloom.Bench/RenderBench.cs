@@ -11,7 +11,8 @@ namespace Orbiloom.Bench;
 /// Frame time of a busy solar scene in a real 1280 × 720 window with frame pacing off:
 /// 200 lit spheres, 2,000 particles, 40 wide lines. Prints the median and 95th percentile.
 /// Options: --frames N (measured frames, default 300), --warmup N (default 60),
-/// --screenshot FILE (PNG of the last frame), --parts spheres,particles,lines (what to include).
+/// --screenshot FILE (PNG of the last frame), --parts spheres,particles,lines (what to include),
+/// --paced (hold the game's 30 frames per second, to check the pacing).
 /// </summary>
 public static class RenderBench
 {
@@ -21,6 +22,7 @@ public static class RenderBench
     {
         int frames = 300, warmup = 60;
         string? screenshot = null;
+        bool paced = false;
         var parts = new HashSet<string> { "spheres", "particles", "lines" };
         for (int i = 0; i < args.Length; i++)
         {
@@ -29,12 +31,13 @@ public static class RenderBench
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--warmup" when i + 1 < args.Length: warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
+                case "--paced": paced = true; break;
                 case "--parts" when i + 1 < args.Length: parts = new HashSet<string>(args[++i].Split(',')); break;
                 default: Console.Error.WriteLine($"render: unknown option '{args[i]}'"); return 2;
             }
         }
 
-        var host = new RaylibHost(new RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false });
+        var host = new RaylibHost(new RaylibHostOptions { width = 1280, height = 720, framePacing = paced, audio = false });
         try
         {
             EngineLoop.Reset(host, new EngineOptions { seed = 7, fixedClock = false });
@@ -148,7 +151,8 @@ public static class RenderBench
             ps.sizeOverLifetime = 0.2f;
             ps.alphaOverLifetime = 0.3f;
             ps.coneAngle = 35f;
-            ps.Emit(ps.maxParticles);
+            // Run a lifetime ahead so births and deaths are already in balance.
+            for (int k = 0; k < 60; k++) ps.Simulate(1f / 30f);
         }
     }
 

@@ -223,6 +223,30 @@ public class RaylibWindowTests(WindowFixture window, ITestOutputHelper output) :
         finally { File.Delete(path); }
     }
 
+    [Fact]
+    public void Sounds_play_through_the_device_or_are_silently_skipped()
+    {
+        if (!Start()) return;
+        MakeCamera(Vector3.Zero, Vector3.Zero);
+        var samples = new float[4410];
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 440f * MathF.Tau / 44100f) * 0.2f;
+        var clip = new AudioClip("tone", samples, 44100);
+        var src = new SceneObject("Speaker").AddComponent<AudioSource>();
+        src.clip = clip;
+        src.loop = true;
+        src.Play();
+        src.PlayOneShot(clip);
+        AudioSource.globalVolume = 0.1f;
+        Steps.Step(3);
+        src.clip = null;
+        Steps.Step(1);
+        SceneObject.Destroy(src.sceneObject);
+        Steps.Step(2);
+        output.WriteLine(window.host!.audioEnabled ? "audio device present" : "no audio device");
+        Assert.Equal(2, AudioSource.recentPlays.Count);
+        Assert.Equal(0, EngineLoop.componentErrors);
+    }
+
     private void SaveForInspection(RaylibHost host, string name)
     {
         var path = Path.Combine(Path.GetTempPath(), name);

@@ -14,7 +14,7 @@ public sealed class WindowFixture : IDisposable
     public WindowFixture()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        host = new RaylibHost(new RaylibHostOptions { width = Width, height = Height, framePacing = false, audio = false });
+        host = new RaylibHost(new RaylibHostOptions { width = Width, height = Height, framePacing = false, audio = true });
     }
 
     /// <summary>Null when no display is available.</summary>
