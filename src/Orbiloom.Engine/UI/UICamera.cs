@@ -178,6 +178,14 @@ public sealed class UICamera : Component
         }
         var pos = mouse.position;
         var left = mouse.leftButton;
+        // Hover first: the mouse arrives over a button before it presses it.
+        bool overSomething = Raycast(pos, out var hit);
+        var obj = overSomething ? hit.sceneObject : null;
+        var button = obj?.GetComponent<UIButton>();
+        // While the button is held, only the pressed button may count as hovered.
+        if (left.isPressed && _mousePress != null && button != _mousePress) button = null;
+        SetHover(obj, button != null && button.isEnabled ? button : null);
+
         if (left.wasPressedThisFrame)
         {
             if (_mousePress != null) Release(_mousePress, pos, click: false);
@@ -189,12 +197,6 @@ public sealed class UICamera : Component
             _mousePress = null;
             Release(p, pos, click: true);
         }
-        bool overSomething = Raycast(pos, out var hit);
-        var obj = overSomething ? hit.sceneObject : null;
-        var button = obj?.GetComponent<UIButton>();
-        // While the button is held, only the pressed button may count as hovered.
-        if (left.isPressed && _mousePress != null && button != _mousePress) button = null;
-        SetHover(obj, button != null && button.isEnabled ? button : null);
     }
 
     private static bool AnyUsing(Func<UICamera, bool> flag)

@@ -29,6 +29,7 @@ public sealed class UILabel : UIWidget
     private Vector2 _printedSize;
 
     /// <summary>The measurer labels lay out with; null restores the approximate one.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static ITextMeasurer measurer
     {
         get => _measurer ?? ApproximateTextMeasurer.instance;
@@ -216,8 +217,9 @@ public sealed class UILabel : UIWidget
         _lineWidths.Clear();
         _finalFontSize = size;
         bool clean = true;
-        foreach (var paragraph in _text.Replace("\r\n", "\n").Split('\n'))
-            clean &= Wrap(m, paragraph, size, maxWidth, _lines);
+        if (_text.Length > 0)
+            foreach (var paragraph in _text.Replace("\r\n", "\n").Split('\n'))
+                clean &= Wrap(m, paragraph, size, maxWidth, _lines);
         if (_maxLineCount > 0 && _lines.Count > _maxLineCount) _lines.RemoveRange(_maxLineCount, _lines.Count - _maxLineCount);
         if (float.IsFinite(maxHeight))
         {
