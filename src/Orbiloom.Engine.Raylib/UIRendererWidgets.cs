@@ -130,15 +130,17 @@ internal static partial class UIRenderer
         UISprite.RadialFillPolygon(fill, invert, Fan);
         if (Fan.Count < 3) return;
         // The fan's turning direction depends on the inversion and on mirrored scales: draw both faces.
+        // rlgl textures only quads, so each triangle is a quad with its last corner doubled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i < Fan.Count - 1; i++)
         {
             Vertex(Fan[0]);
             Vertex(Fan[i]);
+            Vertex(Fan[i + 1]);
             Vertex(Fan[i + 1]);
         }
         Rlgl.End();

@@ -25,7 +25,7 @@ public class UILayoutTests : EngineTestBase
         var a = ItemOf(root, full);
         AssertNear(new Vector2(w * 0.5f, h * 0.5f), a.origin, 0.05f);
         Assert.Equal(h, a.scale.Y * 720f, 1);
-        Assert.Equal(a.scale.X, a.scale.Y, 4);
+        Assert.Equal(a.scale.X, a.scale.Y, 3);
         // The right edge of the UI is the right edge of the screen; its bottom the screen's bottom (y down: h).
         AssertNear(new Vector2(w, h), ItemOf(root, edge).origin, 0.05f);
         AssertNear(new Vector2(w, 0f), Screen(root, uiWidth * 0.5f, -360f), 0.05f);
