@@ -10,7 +10,8 @@ namespace Orbiloom.Engine.Raylib;
 /// Draws the widgets of a UI camera's root. The engine hands over each widget in draw order
 /// with its screen placement; every widget is drawn in its own local UI units under a
 /// translate-rotate-scale matrix, so rotated and scaled widgets and text need no special cases.
-/// Panel clipping becomes the scissor rectangle.
+/// Panel clipping becomes the scissor rectangle. Coordinates are pixels of the camera's rect
+/// from its top-left corner, as the UI pass sets up.
 /// </summary>
 internal static partial class UIRenderer
 {
@@ -24,15 +25,14 @@ internal static partial class UIRenderer
         Fonts.EnsureLoaded();
         root.CollectDrawItems(uiCamera, Items);
 
+        var view = uiCamera.pixelRect;
         ScreenRect? scissor = null;
         foreach (var item in Items)
         {
             if (item.clip != scissor)
             {
-                if (scissor.HasValue) Rl.EndScissorMode();
                 scissor = item.clip;
-                if (scissor is { } r)
-                    Rl.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+                SetScissor(scissor, view);
             }
             Rlgl.PushMatrix();
             Rlgl.Translatef(item.origin.X, item.origin.Y, 0f);
@@ -45,8 +45,22 @@ internal static partial class UIRenderer
             }
             Rlgl.PopMatrix();
         }
-        if (scissor.HasValue) Rl.EndScissorMode();
+        if (scissor.HasValue) SetScissor(null, view);
         Items.Clear();
+    }
+
+    // GL's scissor counts in framebuffer pixels from the bottom left, whatever the viewport.
+    private static void SetScissor(ScreenRect? clip, ScreenRect view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not { } c)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)MathF.Floor(view.x + c.x), (int)MathF.Floor(view.y + view.height - c.yMax),
+            (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
     }
 
     private static RColor ToRaylib(Color c)
@@ -129,10 +143,8 @@ internal static partial class UIRenderer
     {
         UISprite.RadialFillPolygon(fill, invert, Fan);
         if (Fan.Count < 3) return;
-        // The fan's turning direction depends on the inversion and on mirrored scales: draw both faces.
-        // rlgl textures only quads, so each triangle is a quad with its last corner doubled.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        // rlgl textures only quads, so each triangle is a quad with its last corner doubled; the
+        // UI pass draws with face culling off, so the fan's turning direction does not matter.
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -145,8 +157,6 @@ internal static partial class UIRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
 
         void Vertex(Vector2 unit) // unit square, y up
         {

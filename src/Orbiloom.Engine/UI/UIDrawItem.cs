@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Orbiloom.Engine;
 
 /// <summary>
-/// One widget to draw this frame, with everything the backend needs in screen pixels (top-left
-/// origin, y down): draw the widget's local rectangle (UI units, y down) after translating to
+/// One widget to draw this frame, with everything the backend needs in pixels of the UI
+/// camera's rect (origin at its top-left corner, y down): draw the widget's local rectangle (UI units, y down) after translating to
 /// <see cref="origin"/>, rotating by <see cref="rotation"/> degrees and scaling by <see cref="scale"/>.
 /// </summary>
 internal readonly record struct UIDrawItem(

@@ -60,19 +60,19 @@ public sealed class UIPanel : Component
         return true;
     }
 
-    /// <summary>The clip region on the screen, in pixels from the top left, as the camera sees it.</summary>
+    /// <summary>The clip region in pixels of the camera's rect, from its top-left corner.</summary>
     internal ScreenRect ClipRectPixels(Camera cam)
     {
         var r = baseClipRegion;
         float cx = r.X + clipOffset.X, cy = r.Y + clipOffset.Y, hw = r.Z * 0.5f, hh = r.W * 0.5f;
-        float fullHeight = cam.targetSize?.height ?? Screen.height;
+        var rect = cam.pixelRect;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         Span<Vector3> corners = [new(cx - hw, cy - hh, 0f), new(cx - hw, cy + hh, 0f), new(cx + hw, cy + hh, 0f), new(cx + hw, cy - hh, 0f)];
         foreach (var c in corners)
         {
             var s = cam.WorldToScreenPoint(transform.TransformPoint(c));
-            float y = fullHeight - s.Y;
-            minX = MathF.Min(minX, s.X); maxX = MathF.Max(maxX, s.X);
+            float x = s.X - rect.x, y = rect.yMax - s.Y;
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
             minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
         }
         return new ScreenRect(minX, minY, maxX - minX, maxY - minY);

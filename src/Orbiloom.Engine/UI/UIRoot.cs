@@ -134,7 +134,8 @@ public sealed class UIRoot : Component
 
     /// <summary>
     /// The visible widgets of this root in draw order (depth through panels, then tree order),
-    /// with their final colours, screen geometry and clip rectangles as <paramref name="cam"/> sees them.
+    /// with their final colours, geometry and clip rectangles in pixels of <paramref name="cam"/>'s
+    /// rect (origin at its top-left corner, y down).
     /// </summary>
     internal void CollectDrawItems(Camera cam, List<UIDrawItem> items)
     {
@@ -143,11 +144,11 @@ public sealed class UIRoot : Component
         if (!sceneObject.activeInHierarchy) return;
         Visit(sceneObject, 1f, 0, null, cam);
 
-        float fullHeight = cam.targetSize?.height ?? Screen.height;
+        var rect = cam.pixelRect;
         Vector2 ToPixels(Vector3 world)
         {
             var s = cam.WorldToScreenPoint(world);
-            return new Vector2(s.X, fullHeight - s.Y);
+            return new Vector2(s.X - rect.x, rect.yMax - s.Y);
         }
 
         for (int i = 0; i < _collected.Count; i++)
