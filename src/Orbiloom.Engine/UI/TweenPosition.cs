@@ -3,16 +3,10 @@ using System.Numerics;
 namespace Orbiloom.Engine;
 
 /// <summary>Moves an object's local position to a target.</summary>
-public sealed class TweenPosition : Tweener
+public sealed class TweenPosition : TweenVector3
 {
-    private TweenPosition(SceneObject target, float duration, Vector3 to) : base(target, duration)
-    {
-        from = target.transform.localPosition;
-        this.to = to;
-    }
-
-    public Vector3 from { get; }
-    public Vector3 to { get; }
+    private TweenPosition(SceneObject target, float duration, Vector3 to)
+        : base(target, duration, target.transform.localPosition, to) { }
 
     /// <summary>
     /// From the current local position to <paramref name="targetLocalPosition"/> in
@@ -21,5 +15,5 @@ public sealed class TweenPosition : Tweener
     public static TweenPosition Begin(SceneObject obj, float durationSeconds, Vector3 targetLocalPosition, Action? onFinished = null) =>
         Tween.Start(new TweenPosition(obj, durationSeconds, targetLocalPosition) { onFinished = onFinished });
 
-    protected override void Apply(float share) => target.transform.localPosition = from + (to - from) * share;
+    protected override void Set(Vector3 value) => target.transform.localPosition = value;
 }

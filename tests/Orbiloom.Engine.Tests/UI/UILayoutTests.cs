@@ -32,6 +32,27 @@ public class UILayoutTests : EngineTestBase
     }
 
     [Fact]
+    public void A_root_comes_with_an_orthographic_UI_camera_above_the_world_that_sees_only_the_UI_layer()
+    {
+        var world = new SceneObject("world cam").AddComponent<Camera>();
+        var root = Root(mouse: false);
+        var cam = root.uiCamera!;
+        Assert.True(cam.isUICamera && cam.orthographic);
+        Assert.Equal(360f, cam.orthographicSize);
+        Assert.Equal(Layers.Mask(Layers.UI), cam.cullingMask);
+        Assert.Equal(CameraClearFlags.Depth, cam.clearFlags);
+        Assert.Same(cam, Camera.allCameras[^1]);
+        Assert.Same(world, Camera.allCameras[0]);
+        Assert.Equal(Layers.UI, root.sceneObject.layer);
+        Assert.Same(root, UIRoot.Of(cam.sceneObject));
+        Assert.Contains(root, UIRoot.list);
+
+        var ui = root.ScreenToUI(new Vector2(1000f, 100f));
+        AssertNear(new Vector2(360f, -260f), ui);
+        AssertNear(new Vector2(1000f, 100f), root.UIToScreen(ui));
+    }
+
+    [Fact]
     public void An_anchor_keeps_its_pixel_offset_from_its_corner_when_the_window_changes_size()
     {
         var root = Root(mouse: false);
