@@ -5,7 +5,6 @@ using static Orbiloom.Engine.Tests.UI.UITestRig;
 namespace Orbiloom.Engine.Tests.UI;
 
 /// <summary>Hit testing goes through the physics ray casts against the buttons' colliders.</summary>
-[Trait("Needs", "Physics")]
 public class UIButtonTests : EngineTestBase
 {
     /// <summary>Receives named messages from buttons.</summary>
