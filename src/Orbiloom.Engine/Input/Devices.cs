@@ -155,7 +155,7 @@ public readonly record struct ActiveTouch(int touchId, int tapCount, Vector2 scr
 
 public sealed class Accelerometer
 {
-    /// <summary>In g; (0, 0, −1) for a device lying face up.</summary>
+    /// <summary>In g, in the device's own axes as the platform reports them.</summary>
     public Vector3 acceleration { get; set; }
 }
 

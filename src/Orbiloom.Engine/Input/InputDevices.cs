@@ -36,6 +36,8 @@ public sealed class InputDevices
         if (fingerTrackingEnabled) return;
         fingerTrackingEnabled = true;
         fingerTrackingEnableCount++;
+        // Fingers already down count from the frame tracking is switched on, not the next one.
+        CollectActiveTouches();
     }
 
     public void DisableFingerTracking() => fingerTrackingEnabled = false;
@@ -51,6 +53,11 @@ public sealed class InputDevices
         keyboard?.Commit();
         mouse?.Commit();
         foreach (var g in gamepads) g.Commit();
+        CollectActiveTouches();
+    }
+
+    private void CollectActiveTouches()
+    {
         activeTouches.Clear();
         if (fingerTrackingEnabled && touchscreen != null)
             foreach (var t in touchscreen.touches)

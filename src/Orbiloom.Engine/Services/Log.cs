@@ -36,6 +36,27 @@ public static class Log
         }
     }
 
+    public const string DefaultFileName = "orbiloom.log";
+
+    // The default file is kept to about this size: a larger one becomes "orbiloom.log.1" at start.
+    private const long DefaultFileLimit = 1024 * 1024;
+
+    /// <summary>Opens "orbiloom.log" in the data folder; a large previous log is kept once as ".1".</summary>
+    public static void OpenDefaultFile()
+    {
+        string path = Path.Combine(AppPaths.dataPath, DefaultFileName);
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > DefaultFileLimit) File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[WARN] old log '{path}' not rotated: {e.Message}");
+        }
+        OpenFile(path);
+    }
+
     public static void CloseFile()
     {
         lock (Gate) { _file?.Dispose(); _file = null; }

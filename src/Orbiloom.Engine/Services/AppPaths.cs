@@ -1,0 +1,104 @@
+namespace Orbiloom.Engine;
+
+/// <summary>
+/// The game's folders. Data: the command line's <c>--data-dir</c>, else <c>ORBILOOM_DATA_DIR</c>,
+/// else <c>$XDG_DATA_HOME/Orbiloom</c>, else <c>~/.local/share/Orbiloom</c>. Cache: beside a
+/// chosen data folder as <c>cache</c>, else <c>$XDG_CACHE_HOME/Orbiloom</c>, else
+/// <c>~/.cache/Orbiloom</c>. Each folder is resolved and created on first use.
+/// </summary>
+public static class AppPaths
+{
+    public const string FolderName = "Orbiloom";
+    public const string DataDirVariable = "ORBILOOM_DATA_DIR";
+
+    private static readonly object Gate = new();
+    private static string? _dataDirOverride;
+    private static string? _dataPath;
+    private static string? _cachePath;
+
+    // Tests swap these so they never read or change the real environment.
+    internal static Func<string, string?> environment = Environment.GetEnvironmentVariable;
+    internal static Func<string> homeFolder = DefaultHome;
+
+    public static string dataPath
+    {
+        get { lock (Gate) return _dataPath ??= Ensure(ResolveData()); }
+    }
+
+    public static string cachePath
+    {
+        get { lock (Gate) return _cachePath ??= Ensure(ResolveCache()); }
+    }
+
+    public static string temporaryCachePath => cachePath;
+
+    /// <summary>The <c>--data-dir</c> choice. Call it before anything reads a folder.</summary>
+    public static void SetDataDir(string dir)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(dir);
+        lock (Gate)
+        {
+            if (_dataPath != null) Log.Warn($"Data folder changed after use: '{_dataPath}' → '{dir}'.");
+            _dataDirOverride = Path.GetFullPath(dir);
+            _dataPath = _cachePath = null;
+        }
+    }
+
+    /// <summary>Forgets the override and the resolved folders, and reads the real environment again.</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            _dataDirOverride = _dataPath = _cachePath = null;
+            environment = Environment.GetEnvironmentVariable;
+            homeFolder = DefaultHome;
+        }
+    }
+
+    private static string? ChosenDataDir()
+    {
+        if (_dataDirOverride != null) return _dataDirOverride;
+        var env = environment(DataDirVariable);
+        return string.IsNullOrWhiteSpace(env) ? null : Path.GetFullPath(env);
+    }
+
+    private static string ResolveData() =>
+        ChosenDataDir() ?? Path.Combine(XdgBase("XDG_DATA_HOME", Path.Combine(".local", "share")), FolderName);
+
+    private static string ResolveCache()
+    {
+        var chosen = ChosenDataDir();
+        return chosen != null ? Path.Combine(chosen, "cache") : Path.Combine(XdgBase("XDG_CACHE_HOME", ".cache"), FolderName);
+    }
+
+    // A relative XDG value is invalid by the base-directory rules and is ignored.
+    private static string XdgBase(string variable, string homeRelative)
+    {
+        var value = environment(variable);
+        if (!string.IsNullOrWhiteSpace(value) && Path.IsPathFullyQualified(value)) return value;
+        var home = homeFolder();
+        if (string.IsNullOrWhiteSpace(home))
+        {
+            home = Path.GetTempPath();
+            Log.Warn($"No home folder; game files go under '{home}'.");
+        }
+        return Path.Combine(home, homeRelative);
+    }
+
+    private static string DefaultHome()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        return string.IsNullOrWhiteSpace(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home;
+    }
+
+    // A folder that cannot be made is reported here and again by whatever then fails to write in it.
+    private static string Ensure(string folder)
+    {
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Folder '{folder}' could not be created: {e.Message}");
+        }
+        return folder;
+    }
+}

@@ -1,0 +1,180 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+using ReadComponents = StbImageSharp.ColorComponents;
+using WriteComponents = StbImageWriteSharp.ColorComponents;
+
+namespace Orbiloom.Engine;
+
+/// <summary>
+/// PNG and JPEG in managed code. Decoding takes untrusted bytes (downloads, files on disk) and
+/// answers null for anything it cannot read whole; it never throws.
+/// </summary>
+public static class Images
+{
+    public const int DefaultJpgQuality = 90;
+
+    /// <summary>Decoding refuses larger pictures, so a hostile header cannot ask for gigabytes.</summary>
+    public const long MaxDecodePixels = 8192L * 8192L;
+
+    private const long MaxFileBytes = 256L * 1024 * 1024;
+    private const int MaxJpgSide = 65535;
+
+    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>Lossless, alpha kept. Throws ArgumentException for an image without pixels.</summary>
+    public static byte[] EncodePng(Image image)
+    {
+        RequirePixels(image);
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(image.pixels, image.width, image.height, WriteComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>Alpha is dropped; quality is clamped to 1..100. Throws ArgumentException for an image without pixels or wider or taller than 65535.</summary>
+    public static byte[] EncodeJpg(Image image, int quality = DefaultJpgQuality)
+    {
+        RequirePixels(image);
+        if (image.width > MaxJpgSide || image.height > MaxJpgSide)
+            throw new ArgumentException($"JPEG sides end at {MaxJpgSide}; this image is {image.width} × {image.height}.", nameof(image));
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(image.pixels, image.width, image.height, WriteComponents.RedGreenBlueAlpha, stream, Math.Clamp(quality, 1, 100));
+        return stream.ToArray();
+    }
+
+    /// <summary>A PNG or JPEG as RGBA, top row first; null for anything else, damaged or truncated.</summary>
+    public static Image? Decode(byte[]? data) => Decode(data, out _);
+
+    /// <summary>Writes atomically; false (and a log line) when the image cannot be encoded or the file written.</summary>
+    public static bool SavePng(Image image, string path) => Save(path, () => EncodePng(image));
+
+    /// <inheritdoc cref="SavePng"/>
+    public static bool SaveJpg(Image image, string path, int quality = DefaultJpgQuality) => Save(path, () => EncodeJpg(image, quality));
+
+    /// <summary>The decoded file; null when it is missing, unreadable or not a whole PNG or JPEG.</summary>
+    public static Image? Load(string path)
+    {
+        byte[] data;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if (info.Length > MaxFileBytes)
+            {
+                Log.Warn($"Image '{path}' not loaded: {info.Length} bytes is too large.");
+                return null;
+            }
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warn($"Image '{path}' not read: {e.Message}");
+            return null;
+        }
+        var image = Decode(data, out var error);
+        if (image == null) Log.Warn($"Image '{path}' not decoded: {error}");
+        return image;
+    }
+
+    internal static Image? Decode(byte[]? data, out string? error)
+    {
+        if (data == null || data.Length == 0) { error = "no data"; return null; }
+        error = IsPng(data) ? PngProblem(data) : IsJpg(data) ? JpgProblem(data) : "neither PNG nor JPEG";
+        if (error != null) return null;
+
+        // The decoder is a port of C code: damaged input can fail it in any way, so every failure counts as bad data.
+        try
+        {
+            var info = ImageInfo.FromStream(new MemoryStream(data, writable: false));
+            if (info is not { Width: > 0, Height: > 0 } header) { error = "no picture header"; return null; }
+            if ((long)header.Width * header.Height > MaxDecodePixels)
+            {
+                error = $"{header.Width} × {header.Height} pixels is more than {MaxDecodePixels}";
+                return null;
+            }
+            var result = ImageResult.FromMemory(data, ReadComponents.RedGreenBlueAlpha);
+            if (result?.Data == null || result.Data.Length != (long)result.Width * result.Height * 4)
+            {
+                error = "decoder gave no pixels";
+                return null;
+            }
+            return new Image(result.Width, result.Height, result.Data);
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    private static bool IsPng(byte[] data) => data.AsSpan().StartsWith(PngSignature);
+
+    private static bool IsJpg(byte[] data) => data.Length >= 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF;
+
+    // The decoder accepts some cut-off files and fills the rest with grey, so completeness is checked first.
+    private static string? PngProblem(byte[] data)
+    {
+        long at = PngSignature.Length;
+        bool first = true;
+        while (true)
+        {
+            if (at + 8 > data.Length) return "truncated PNG";
+            uint length = (uint)(data[at] << 24 | data[at + 1] << 16 | data[at + 2] << 8 | data[at + 3]);
+            var type = data.AsSpan((int)at + 4, 4);
+            if (length > int.MaxValue) return "bad PNG chunk length";
+            if (first && !type.SequenceEqual("IHDR"u8)) return "PNG without header chunk";
+            first = false;
+            at += 12L + length;
+            if (at > data.Length) return "truncated PNG";
+            if (type.SequenceEqual("IEND"u8)) return null;
+        }
+    }
+
+    private static string? JpgProblem(byte[] data)
+    {
+        int n = data.Length;
+        int at = 2;
+        while (true)
+        {
+            if (at >= n) return "truncated JPEG";
+            if (data[at] != 0xFF) return "bad JPEG marker";
+            while (at < n && data[at] == 0xFF) at++;
+            if (at >= n) return "truncated JPEG";
+            byte marker = data[at++];
+            if (marker == 0xD9) return null;
+            if (marker == 0x01 || marker is >= 0xD0 and <= 0xD8) continue;
+            if (at + 2 > n) return "truncated JPEG";
+            int length = data[at] << 8 | data[at + 1];
+            if (length < 2) return "bad JPEG segment length";
+            at += length;
+            if (at > n) return "truncated JPEG";
+            if (marker != 0xDA) continue;
+            // Scan data ends at the first marker that is neither a stuffed 0xFF nor a restart.
+            while (true)
+            {
+                if (at + 1 >= n) return "truncated JPEG";
+                if (data[at] == 0xFF && data[at + 1] != 0x00 && data[at + 1] is not (>= 0xD0 and <= 0xD7)) break;
+                at++;
+            }
+        }
+    }
+
+    private static void RequirePixels(Image image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.width == 0 || image.height == 0) throw new ArgumentException("The image has no pixels.", nameof(image));
+    }
+
+    private static bool Save(string path, Func<byte[]> encode)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, encode());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warn($"Image '{path}' not saved: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,289 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Unicode;
+
+namespace Orbiloom.Engine;
+
+/// <summary>
+/// The key-value store for the game's persistent choices. A key holds one int, float or text;
+/// reading it as another type gives the default. Changes are visible at once and reach the disk
+/// only with <see cref="Save"/>, as one JSON file in the data folder, written atomically.
+/// An unreadable file is set aside as <c>settings.json.corrupt</c> and the game starts empty.
+/// </summary>
+public static class Settings
+{
+    public const string FileName = "settings.json";
+    public const string CorruptSuffix = ".corrupt";
+
+    // Anything bigger is not a file this store wrote.
+    private const long MaxFileBytes = 16 * 1024 * 1024;
+
+    private enum Kind { Int, Float, String }
+
+    private readonly record struct Entry(Kind kind, int intValue, float floatValue, string? stringValue);
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonDocumentOptions ReaderOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    private static string? _folder;
+    private static string _path = "";
+    private static bool _loaded;
+    private static bool _dirty;
+
+    /// <summary>Runs just before a written file replaces the store; tests throw here to fail a save.</summary>
+    internal static Action<string>? beforeReplace;
+
+    /// <summary>The store's file; reading it loads the store.</summary>
+    public static string filePath
+    {
+        get { lock (Gate) { EnsureLoaded(); return _path; } }
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, Kind.Int, out var e) ? e.intValue : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, Kind.Float, out var e) ? e.floatValue : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") =>
+        TryGet(key, Kind.String, out var e) ? e.stringValue! : defaultValue;
+
+    public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
+
+    public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+
+    /// <summary>A null value is stored as empty text.</summary>
+    public static void SetString(string key, string? value) => Set(key, new Entry(Kind.String, 0, 0f, Clean(value ?? "")));
+
+    public static bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            EnsureLoaded();
+            return Values.ContainsKey(Clean(key));
+        }
+    }
+
+    public static void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (Values.Remove(Clean(key))) _dirty = true;
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (Values.Count > 0) _dirty = true;
+            Values.Clear();
+        }
+    }
+
+    /// <summary>Writes the store if it changed. On failure the previous file stays, the change stays in memory, and the answer is false.</summary>
+    public static bool Save()
+    {
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (!_dirty) return true;
+            try
+            {
+                AtomicFile.Write(_path, Serialize(), beforeReplace);
+                _dirty = false;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"Settings not saved to '{_path}': {e.Message}");
+                return false;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Drops the store in memory, unsaved changes included, and reads it again on next use from
+    /// <paramref name="folder"/> (null: the data folder).
+    /// </summary>
+    public static void Reset(string? folder = null)
+    {
+        lock (Gate)
+        {
+            _folder = folder == null ? null : Path.GetFullPath(folder);
+            Values.Clear();
+            _loaded = _dirty = false;
+            _path = "";
+            beforeReplace = null;
+        }
+    }
+
+    private static bool TryGet(string key, Kind kind, out Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            EnsureLoaded();
+            return Values.TryGetValue(Clean(key), out entry) && entry.kind == kind;
+        }
+    }
+
+    private static void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            EnsureLoaded();
+            Values[Clean(key)] = entry;
+            _dirty = true;
+        }
+    }
+
+    // JSON cannot carry a lone surrogate; storing what the file will hold keeps memory and disk equal.
+    private static string Clean(string s) =>
+        s.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF') < 0 ? s : Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(s));
+
+    private static void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        _path = Path.Combine(_folder ?? AppPaths.dataPath, FileName);
+
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(_path);
+            if (!info.Exists) return;
+            if (info.Length > MaxFileBytes) { SetAside(Unreadable($"{info.Length} bytes is too large"), keepOriginal: false); return; }
+            bytes = File.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(Unreadable(e.Message), keepOriginal: false);
+            return;
+        }
+
+        try
+        {
+            int skipped = Parse(bytes);
+            if (skipped > 0) SetAside($"{skipped} unusable entries left out", keepOriginal: true);
+        }
+        catch (JsonException e)
+        {
+            Values.Clear();
+            SetAside(Unreadable(e.Message), keepOriginal: false);
+        }
+    }
+
+    private static string Unreadable(string reason) => $"unreadable ({reason}), starting with empty settings";
+
+    /// <summary>Fills the store; answers how many entries were unusable and left out.</summary>
+    private static int Parse(byte[] bytes)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
+        // The reader only notices bad UTF-8 inside a text when that text is read, and then throws something else.
+        if (!Utf8.IsValid(json.Span)) throw new JsonException("the file is not UTF-8 text");
+        using var doc = JsonDocument.Parse(json, ReaderOptions);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the document is not a JSON object");
+
+        int skipped = 0;
+        foreach (var section in doc.RootElement.EnumerateObject())
+        {
+            Kind? kind = section.Name switch { "ints" => Kind.Int, "floats" => Kind.Float, "strings" => Kind.String, _ => null };
+            if (kind == null || section.Value.ValueKind != JsonValueKind.Object)
+            {
+                if (section.Name != "version") skipped++;
+                continue;
+            }
+            foreach (var item in section.Value.EnumerateObject())
+            {
+                if (TryRead(kind.Value, item.Value, out var entry)) Values[Clean(item.Name)] = entry;
+                else skipped++;
+            }
+        }
+        return skipped;
+    }
+
+    private static bool TryRead(Kind kind, JsonElement value, out Entry entry)
+    {
+        entry = default;
+        switch (kind)
+        {
+            case Kind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
+                entry = new Entry(Kind.Int, i, 0f, null);
+                return true;
+            case Kind.Float when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f):
+                entry = new Entry(Kind.Float, 0, f, null);
+                return true;
+            case Kind.Float when value.ValueKind == JsonValueKind.String
+                                 && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float special):
+                entry = new Entry(Kind.Float, 0, special, null);
+                return true;
+            case Kind.String when value.ValueKind == JsonValueKind.String:
+                entry = new Entry(Kind.String, 0, 0f, Clean(value.GetString()!));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static byte[] Serialize()
+    {
+        var keys = new List<string>(Values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", 1);
+            WriteSection(w, "ints", Kind.Int, keys);
+            WriteSection(w, "floats", Kind.Float, keys);
+            WriteSection(w, "strings", Kind.String, keys);
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteSection(Utf8JsonWriter w, string name, Kind kind, List<string> keys)
+    {
+        w.WriteStartObject(name);
+        foreach (var key in keys)
+        {
+            var e = Values[key];
+            if (e.kind != kind) continue;
+            w.WritePropertyName(key);
+            if (kind == Kind.Int) w.WriteNumberValue(e.intValue);
+            else if (kind == Kind.String) w.WriteStringValue(e.stringValue);
+            // JSON has no NaN or infinities; they travel as text.
+            else if (float.IsFinite(e.floatValue)) w.WriteNumberValue(e.floatValue);
+            else w.WriteStringValue(e.floatValue.ToString(CultureInfo.InvariantCulture));
+        }
+        w.WriteEndObject();
+    }
+
+    // An unreadable file is moved out of the way; one whose readable entries were kept is copied,
+    // so someone can recover the rest by hand.
+    private static void SetAside(string problem, bool keepOriginal)
+    {
+        string aside = _path + CorruptSuffix;
+        try
+        {
+            if (keepOriginal) File.Copy(_path, aside, overwrite: true);
+            else File.Move(_path, aside, overwrite: true);
+            Log.Warn($"Settings file '{_path}': {problem}; original {(keepOriginal ? "copied" : "moved")} to '{aside}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Settings file '{_path}': {problem}; original not set aside ({e.Message}).");
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Orbiloom.InputBridge;
+
+public enum IMECompositionMode
+{
+    Auto = 0,
+    On = 1,
+    Off = 2,
+}

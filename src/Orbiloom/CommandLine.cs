@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Orbiloom.App;
+
+/// <summary>The parsed command line. Every flag is optional.</summary>
+public sealed record CommandLine
+{
+    public string? dataDir { get; init; }
+    public string? scene { get; init; }
+    public int? level { get; init; }
+    public int? seed { get; init; }
+    public bool headless { get; init; }
+    public int? frames { get; init; }
+    public float? seconds { get; init; }
+    public string? screenshot { get; init; }
+    public string? report { get; init; }
+    public bool fullscreen { get; init; }
+    public (int width, int height)? window { get; init; }
+    public bool help { get; init; }
+
+    public const string Usage =
+        """
+        Usage: Orbiloom [options]
+          --data-dir DIR     keep saves, settings, photos and the log in DIR
+          --scene NAME       open this scene first
+          --level N          battle to open (0-39 missions, -1 roaming)
+          --seed N           seed of the random source (reproducible runs)
+          --headless         no window: fixed 1/30 s clock, scripted devices only
+          --frames N         stop after N frames
+          --seconds S        stop after S seconds of game time
+          --screenshot FILE  write a PNG of the last frame
+          --report FILE      write a JSON summary at exit
+          --fullscreen       start in full screen
+          --window WxH       window size in pixels (default 1280x720)
+          --help             show this text
+        """;
+
+    /// <summary>Parses the arguments; on error returns null and a message.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (flag)
+            {
+                case "--help" or "-h": cl = cl with { help = true }; break;
+                case "--headless": cl = cl with { headless = true }; break;
+                case "--fullscreen": cl = cl with { fullscreen = true }; break;
+                case "--data-dir":
+                    { var v = Value(); if (string.IsNullOrWhiteSpace(v)) return Fail(flag, "needs a folder", out error); cl = cl with { dataDir = v }; break; }
+                case "--scene":
+                    { var v = Value(); if (string.IsNullOrWhiteSpace(v)) return Fail(flag, "needs a scene name", out error); cl = cl with { scene = v }; break; }
+                case "--screenshot":
+                    { var v = Value(); if (string.IsNullOrWhiteSpace(v)) return Fail(flag, "needs a file name", out error); cl = cl with { screenshot = v }; break; }
+                case "--report":
+                    { var v = Value(); if (string.IsNullOrWhiteSpace(v)) return Fail(flag, "needs a file name", out error); cl = cl with { report = v }; break; }
+                case "--level":
+                    {
+                        if (!TryInt(NextRaw(args, ref i), out int n) || n < -1 || n > 39) return Fail(flag, "needs a number from -1 to 39", out error);
+                        cl = cl with { level = n }; break;
+                    }
+                case "--seed":
+                    { if (!TryInt(NextRaw(args, ref i), out int n)) return Fail(flag, "needs a whole number", out error); cl = cl with { seed = n }; break; }
+                case "--frames":
+                    { if (!TryInt(NextRaw(args, ref i), out int n) || n < 1) return Fail(flag, "needs a positive whole number", out error); cl = cl with { frames = n }; break; }
+                case "--seconds":
+                    {
+                        var raw = NextRaw(args, ref i);
+                        if (raw == null || !float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0f) || float.IsInfinity(s))
+                            return Fail(flag, "needs a positive number of seconds", out error);
+                        cl = cl with { seconds = s }; break;
+                    }
+                case "--window":
+                    {
+                        var raw = NextRaw(args, ref i);
+                        var parts = raw?.ToLowerInvariant().Split('x');
+                        if (parts is not { Length: 2 } || !TryInt(parts[0], out int w) || !TryInt(parts[1], out int h) || w < 320 || h < 240 || w > 16384 || h > 16384)
+                            return Fail(flag, "needs a size like 1280x720 (at least 320x240)", out error);
+                        cl = cl with { window = (w, h) }; break;
+                    }
+                default:
+                    error = $"unknown option '{flag}'";
+                    return null;
+            }
+        }
+        return cl;
+    }
+
+    // A negative number is a value here, not a flag ("--level -1").
+    private static string? NextRaw(IReadOnlyList<string> args, ref int i) => i + 1 < args.Count ? args[++i] : null;
+
+    private static bool TryInt(string? s, out int n) => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
+
+    private static CommandLine? Fail(string flag, string what, out string error)
+    {
+        error = $"{flag} {what}";
+        return null;
+    }
+}

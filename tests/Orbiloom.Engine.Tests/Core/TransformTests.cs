@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Orbiloom.Engine.Tests.Core;
+
+[Collection("Engine")]
+public class TransformTests : EngineTestBase
+{
+    private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+
+    // Left-handed, y-up: yaw turns forward to the right, pitch turns forward down, roll turns right to up.
+    [Theory]
+    [InlineData(0, 90, 0, 0, 0, 1, 1, 0, 0)]
+    [InlineData(90, 0, 0, 0, 0, 1, 0, -1, 0)]
+    [InlineData(0, 0, 90, 1, 0, 0, 0, 1, 0)]
+    [InlineData(0, 180, 0, 1, 0, 0, -1, 0, 0)]
+    // z first, then x, then y: roll takes right to up, pitch takes up to forward, yaw takes forward to right.
+    [InlineData(90, 90, 90, 1, 0, 0, 1, 0, 0)]
+    // pitch down, then yaw: forward → down stays down.
+    [InlineData(90, 90, 0, 0, 0, 1, 0, -1, 0)]
+    // roll then yaw: up → left after roll 90 → rotated by yaw 90 → forward (+z).
+    [InlineData(0, 90, 90, 0, 1, 0, 0, 0, 1)]
+    public void Euler_angles_rotate_in_z_x_y_order(float ex, float ey, float ez, float vx, float vy, float vz, float rx, float ry, float rz)
+    {
+        var q = Transform.FromEuler(ex, ey, ez);
+        Near(new Vector3(rx, ry, rz), Vector3.Transform(new Vector3(vx, vy, vz), q));
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 5, 270)]
+    [InlineData(45, 300, 0)]
+    [InlineData(89, 45, 10)]
+    public void Euler_angles_read_back_from_a_rotation(float x, float y, float z)
+    {
+        var back = Transform.ToEuler(Transform.FromEuler(x, y, z));
+        var again = Transform.FromEuler(back);
+        Assert.True(MathF.Abs(Quaternion.Dot(again, Transform.FromEuler(x, y, z))) > 0.99999f, $"{back}");
+    }
+
+    [Fact]
+    public void Child_world_position_follows_parent_rotation_and_scale()
+    {
+        var parent = new SceneObject("p");
+        parent.transform.localPosition = new Vector3(10, 0, 0);
+        parent.transform.localEulerAngles = new Vector3(0, 90, 0);
+        parent.transform.localScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("c", parent.transform);
+        child.transform.localPosition = new Vector3(0, 0, 1);
+
+        Near(new Vector3(12, 0, 0), child.transform.position);
+        Near(new Vector3(0, 0, 1), parent.transform.InverseTransformPoint(child.transform.position));
+        Near(new Vector3(2, 2, 2), child.transform.lossyScale);
+
+        parent.transform.localPosition = new Vector3(0, 5, 0);
+        Near(new Vector3(2, 5, 0), child.transform.position);
+    }
+
+    [Fact]
+    public void SetParent_keeps_world_placement_only_when_asked()
+    {
+        var parent = new SceneObject("p");
+        parent.transform.position = new Vector3(3, 0, 0);
+        var a = new SceneObject("a");
+        a.transform.position = new Vector3(5, 1, 0);
+        var b = new SceneObject("b");
+        b.transform.position = new Vector3(5, 1, 0);
+
+        a.transform.SetParent(parent.transform, true);
+        b.transform.SetParent(parent.transform, false);
+
+        Near(new Vector3(5, 1, 0), a.transform.position);
+        Near(new Vector3(2, 1, 0), a.transform.localPosition);
+        Near(new Vector3(8, 1, 0), b.transform.position);
+    }
+
+    [Fact]
+    public void A_transform_cannot_become_its_own_descendant()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b", a.transform);
+        Assert.Throws<InvalidOperationException>(() => a.transform.SetParent(b.transform));
+    }
+
+    [Fact]
+    public void LookAt_points_forward_at_the_target_and_RotateAround_orbits()
+    {
+        var o = new SceneObject("o");
+        o.transform.LookAt(new Vector3(0, 0, -5));
+        Near(new Vector3(0, 0, -1), o.transform.forward);
+        Near(Vector3.UnitY, o.transform.up);
+
+        var m = new SceneObject("m");
+        m.transform.position = new Vector3(0, 0, 2);
+        m.transform.RotateAround(Vector3.Zero, Vector3.UnitY, 90);
+        Near(new Vector3(2, 0, 0), m.transform.position);
+    }
+
+    [Fact]
+    public void Find_walks_a_child_path()
+    {
+        var root = new SceneObject("root");
+        var a = new SceneObject("a", root.transform);
+        var b = new SceneObject("b", a.transform);
+        Assert.Same(b, root.Find("a/b"));
+        Assert.Null(root.Find("a/x"));
+    }
+}

@@ -1,0 +1,117 @@
+namespace Orbiloom.Engine.Tests.Services;
+
+[Collection(ServicesStateCollection.Name)]
+public sealed class AppPathsTests : IDisposable
+{
+    private readonly TempFolder _root = new();
+    private readonly Dictionary<string, string> _env = new();
+
+    public AppPathsTests()
+    {
+        AppPaths.Reset();
+        AppPaths.environment = name => _env.GetValueOrDefault(name);
+        AppPaths.homeFolder = () => Path.Combine(_root.path, "home");
+    }
+
+    public void Dispose()
+    {
+        AppPaths.Reset();
+        Settings.Reset();
+        _root.Dispose();
+    }
+
+    // Table values: "~" is the fake home, "@" the test's root folder, null leaves the setting out.
+    [Theory]
+    [InlineData("@/cli", "@/env", "@/xdg-data", "@/xdg-cache", "@/cli", "@/cli/cache")]
+    [InlineData(null, "@/env", "@/xdg-data", "@/xdg-cache", "@/env", "@/env/cache")]
+    [InlineData(null, null, "@/xdg-data", "@/xdg-cache", "@/xdg-data/Orbiloom", "@/xdg-cache/Orbiloom")]
+    [InlineData(null, null, null, null, "~/.local/share/Orbiloom", "~/.cache/Orbiloom")]
+    [InlineData(null, "", "", " ", "~/.local/share/Orbiloom", "~/.cache/Orbiloom")]
+    [InlineData(null, null, "relative/data", "relative/cache", "~/.local/share/Orbiloom", "~/.cache/Orbiloom")]
+    public void FoldersFollowTheOrderOfChoices(string? cli, string? env, string? xdgData, string? xdgCache, string data, string cache)
+    {
+        if (cli != null) AppPaths.SetDataDir(Expand(cli));
+        if (env != null) _env[AppPaths.DataDirVariable] = Expand(env);
+        if (xdgData != null) _env["XDG_DATA_HOME"] = Expand(xdgData);
+        if (xdgCache != null) _env["XDG_CACHE_HOME"] = Expand(xdgCache);
+
+        Assert.Equal(Expand(data), AppPaths.dataPath);
+        Assert.Equal(Expand(cache), AppPaths.cachePath);
+        Assert.Equal(AppPaths.cachePath, AppPaths.temporaryCachePath);
+    }
+
+    [Fact]
+    public void FoldersAreCreatedOnFirstUse()
+    {
+        string data = Path.Combine(_root.path, "deep", "data");
+        AppPaths.SetDataDir(data);
+        Assert.False(Directory.Exists(data));
+        Assert.Equal(data, AppPaths.dataPath);
+        Assert.True(Directory.Exists(data));
+        Assert.False(Directory.Exists(Path.Combine(data, "cache")), "the cache folder waits for its own first use");
+        Assert.True(Directory.Exists(AppPaths.cachePath));
+    }
+
+    [Fact]
+    public void ARelativeDataDirIsMadeAbsolute()
+    {
+        AppPaths.SetDataDir("some-relative-dir");
+        Assert.True(Path.IsPathFullyQualified(AppPaths.dataPath));
+        Assert.Equal(Path.GetFullPath("some-relative-dir"), AppPaths.dataPath);
+        Directory.Delete(AppPaths.dataPath, recursive: true);
+    }
+
+    [Fact]
+    public void ResetForgetsTheChoice()
+    {
+        AppPaths.SetDataDir(Expand("@/cli"));
+        Assert.Equal(Expand("@/cli"), AppPaths.dataPath);
+        AppPaths.Reset();
+        AppPaths.environment = _ => null;
+        AppPaths.homeFolder = () => Path.Combine(_root.path, "home");
+        Assert.Equal(Expand("~/.local/share/Orbiloom"), AppPaths.dataPath);
+    }
+
+    [Fact]
+    public void TheStoreAndTheLogLiveInTheDataFolder()
+    {
+        AppPaths.SetDataDir(Expand("@/data"));
+        Settings.Reset();
+        Settings.SetInt("GP", 1);
+        Assert.True(Settings.Save());
+        Assert.Equal(Path.Combine(AppPaths.dataPath, Settings.FileName), Settings.filePath);
+        Assert.True(File.Exists(Settings.filePath));
+
+        try
+        {
+            Log.OpenDefaultFile();
+            Log.Info("log line for the default file");
+        }
+        finally { Log.CloseFile(); }
+        string log = Path.Combine(AppPaths.dataPath, Log.DefaultFileName);
+        Assert.Contains("log line for the default file", File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void ALargeOldLogIsKeptOnceAndANewOneStarted()
+    {
+        AppPaths.SetDataDir(Expand("@/data"));
+        string log = Path.Combine(AppPaths.dataPath, Log.DefaultFileName);
+        File.WriteAllText(log + ".1", "the oldest log");
+        File.WriteAllBytes(log, new byte[2 * 1024 * 1024]);
+
+        try
+        {
+            Log.OpenDefaultFile();
+            Log.Info("after rotation");
+        }
+        finally { Log.CloseFile(); }
+
+        Assert.Equal(2 * 1024 * 1024, new FileInfo(log + ".1").Length);
+        Assert.True(new FileInfo(log).Length < 1024);
+        Assert.Contains("after rotation", File.ReadAllText(log));
+    }
+
+    private string Expand(string value) =>
+        value.Replace("~", Path.Combine(_root.path, "home")).Replace("@", _root.path);
+}
