@@ -35,7 +35,7 @@ public class SolarLayoutTests
     [InlineData("S1.6|R1,R1,R1,R1,R1", new[] { 0f, 3.75f }, 4.75f)]
     [InlineData("S1.6|R1,R1,R1,R1,R1,R1", new[] { 0f, 2.2f }, 3.2f)]
     [InlineData("S1.6||R1", new[] { 0f, 2.75f, 3.9f }, 4.9f)]
-    [InlineData("S1.6|R1.25|R1", new[] { 0f, 3.85f, 6.25f }, 7.25f)]
+    [InlineData("S1.6|R1.25|R1", new[] { 0f, 4f, 6.4f }, 7.4f)]
     [InlineData("S1.6|", new[] { 0f, 2.75f }, 2.75f)]
     public void Orbit_radii_and_outer_radius(string layout, float[] radii, float outer)
     {
