@@ -1,0 +1,21 @@
+namespace Orbiloom.Bench;
+
+internal static class Program
+{
+    private const string Usage =
+        "usage: Orbiloom.Bench <benchmark> [options]\n" +
+        "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres";
+
+    private static int Main(string[] args)
+    {
+        string which = args.Length > 0 ? args[0] : "";
+        var rest = args.Length > 0 ? args[1..] : args;
+        switch (which)
+        {
+            case "colliders": return ColliderBench.Run(rest);
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
+}
