@@ -450,3 +450,79 @@ public class PlanetSystemTests
         Assert.All(p.subPlanets, sub => Assert.Same(lamp.transform, sub.image!.sceneObject.GetComponent<SunLight>()!.sunPosition));
     }
 }
+
+[Collection("Engine")]
+public class PlanetContactTests
+{
+    private sealed class FakeShield : Component, ISolarShield
+    {
+        public SolarSystem? ownerSolar { get; set; }
+    }
+
+    [Fact]
+    public void Touching_bodies_of_two_systems_push_and_hurt_each_other_once()
+    {
+        var f = new SolarFixture();
+        var a = f.Empty(1);
+        var b = f.Empty(1);
+        var pa = f.Star(a, 0);
+        var pb = f.Star(b, 0);
+        a.ReconfigOrbitPlant();
+        b.ReconfigOrbitPlant();
+        var ma = a.sceneObject.AddComponent<FakeMover>();
+        var mb = b.sceneObject.AddComponent<FakeMover>();
+        a.actionControl = ma;
+        b.actionControl = mb;
+        a.transform.position = new Vector3(-1f, 0, 0);
+        b.transform.position = new Vector3(1f, 0, 0);
+        Steps.Step(2); // before the first regeneration tick at 0.1 s
+
+        Assert.Single(ma.moves);
+        Assert.Single(mb.moves);
+        Assert.True(ma.moves[0].X < -1f, "a is pushed away from b");
+        Assert.True(mb.moves[0].X > 1f, "b is pushed away from a");
+        Assert.Equal(5000 - 99, pa.status.HP);
+        Assert.Equal(5000 - 99, pb.status.HP);
+    }
+
+    [Fact]
+    public void Bodies_of_one_system_do_not_hurt_each_other()
+    {
+        var f = new SolarFixture();
+        var s = f.Empty(1);
+        var x = f.Star(s, 0);
+        var y = f.Star(s, 0);
+        s.ReconfigOrbitPlant();
+        Steps.Step(3);
+        Assert.Equal(x.status.HP_Max, x.status.HP);
+        Assert.Equal(y.status.HP_Max, y.status.HP);
+    }
+
+    [Fact]
+    public void A_foreign_shield_touching_a_body_pushes_it_off()
+    {
+        var f = new SolarFixture();
+        var a = f.Empty(1);
+        var pa = f.Star(a, 0);
+        a.ReconfigOrbitPlant();
+        var other = f.Empty(1);
+        f.Star(other, 0);
+        other.ReconfigOrbitPlant();
+        other.transform.position = new Vector3(50, 0, 0);
+        other.parameter.totalMass = 40000;
+        var mover = a.sceneObject.AddComponent<FakeMover>();
+        a.actionControl = mover;
+
+        var shieldObj = new SceneObject("Shield");
+        shieldObj.transform.position = new Vector3(2f, 0, 0);
+        var sphere = shieldObj.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 1f;
+        shieldObj.AddComponent<FakeShield>().ownerSolar = other;
+        Steps.Step(2);
+
+        var move = Assert.Single(mover.moves);
+        Assert.True(MathF.Abs(move.X + 5f) < 1e-3f, $"pushed 5 units away, got {move}");
+        Assert.Equal(5000 - 40, pa.status.HP);
+    }
+}
