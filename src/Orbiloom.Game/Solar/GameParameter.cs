@@ -7,8 +7,8 @@ namespace GameDefine;
 public class GameParameter
 {
     /// <summary>1..20; anything else reads as level 1 in the planet tables.</summary>
-    [DataMember] public int level;
+    [DataMember(IsRequired = true)] public int level;
 
     /// <summary>Lasting damage: hit points missing from the maximum between battles.</summary>
-    [DataMember] public int HP_Reduce;
+    [DataMember(IsRequired = true)] public int HP_Reduce;
 }

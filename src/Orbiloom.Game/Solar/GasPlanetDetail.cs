@@ -7,11 +7,11 @@ namespace GameDefine;
 public class GasPlanetDetail : MainPlanetDetail
 {
     /// <summary>Index into the gas texture set (0..3).</summary>
-    [DataMember] public int textureNumber;
-    [DataMember] public PlanetColor mainColor;
-    [DataMember] public PlanetColor groundColor;
-    [DataMember] public float mainColorScale;
-    [DataMember] public float brightness;
-    [DataMember] public PlanetColor emissionColor;
-    [DataMember] public float emissionLevel;
+    [DataMember(IsRequired = true)] public int textureNumber;
+    [DataMember(IsRequired = true)] public PlanetColor mainColor;
+    [DataMember(IsRequired = true)] public PlanetColor groundColor;
+    [DataMember(IsRequired = true)] public float mainColorScale;
+    [DataMember(IsRequired = true)] public float brightness;
+    [DataMember(IsRequired = true)] public PlanetColor emissionColor;
+    [DataMember(IsRequired = true)] public float emissionLevel;
 }

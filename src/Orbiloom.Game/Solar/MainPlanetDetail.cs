@@ -9,6 +9,6 @@ namespace GameDefine;
 [KnownType(typeof(RockPlanetDetail))]
 public class MainPlanetDetail : PlanetDetail
 {
-    [DataMember] public List<RingDetail>? rings;
-    [DataMember] public List<SubPlanetDetail>? subPlanets;
+    [DataMember(IsRequired = true)] public List<RingDetail>? rings;
+    [DataMember(IsRequired = true)] public List<SubPlanetDetail>? subPlanets;
 }

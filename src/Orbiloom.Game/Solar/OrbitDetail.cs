@@ -7,16 +7,16 @@ namespace GameDefine;
 public class OrbitDetail
 {
     /// <summary>Slots bought on the orbit; a layout pass raises it to the number of bodies.</summary>
-    [DataMember] public int numberOfSlot;
+    [DataMember(IsRequired = true)] public int numberOfSlot;
 
     /// <summary>Negative: the bodies revolve the other way.</summary>
-    [DataMember] public int direction;
+    [DataMember(IsRequired = true)] public int direction;
 
     /// <summary>Added to the radius to form the revolution speed.</summary>
-    [DataMember] public int deltaSpeed;
+    [DataMember(IsRequired = true)] public int deltaSpeed;
 
     /// <summary>World units; rewritten by every layout pass.</summary>
-    [DataMember] public float radius;
+    [DataMember(IsRequired = true)] public float radius;
 
-    [DataMember] public Axis axis;
+    [DataMember(IsRequired = true)] public Axis axis;
 }

@@ -9,17 +9,17 @@ namespace GameDefine;
 [KnownType(typeof(RockPlanetDetail))]
 public class PlanetDetail
 {
-    [DataMember] public PlanetType type;
+    [DataMember(IsRequired = true)] public PlanetType type;
 
     /// <summary>Radius in world units, also the display scale.</summary>
-    [DataMember] public float size;
+    [DataMember(IsRequired = true)] public float size;
 
-    [DataMember] public Axis axis;
+    [DataMember(IsRequired = true)] public Axis axis;
 
     /// <summary>The body turns 36 × this many degrees per second about its own up axis.</summary>
-    [DataMember] public float selfRotateSpeed;
+    [DataMember(IsRequired = true)] public float selfRotateSpeed;
 
-    [DataMember] public GameParameter parameter;
+    [DataMember(IsRequired = true)] public GameParameter parameter;
 
     public PlanetDetail()
     {

@@ -5,9 +5,9 @@ namespace GameDefine;
 [DataContract]
 public class RingDetail
 {
-    [DataMember] public Axis axis;
-    [DataMember] public PlanetColor mainColor;
-    [DataMember] public PlanetColor groundColor;
-    [DataMember] public float mainColorScale;
-    [DataMember] public float brightness;
+    [DataMember(IsRequired = true)] public Axis axis;
+    [DataMember(IsRequired = true)] public PlanetColor mainColor;
+    [DataMember(IsRequired = true)] public PlanetColor groundColor;
+    [DataMember(IsRequired = true)] public float mainColorScale;
+    [DataMember(IsRequired = true)] public float brightness;
 }

@@ -7,14 +7,14 @@ namespace GameDefine;
 public class RockPlanetDetail : MainPlanetDetail
 {
     /// <summary>Index into the rock top masks (0..2).</summary>
-    [DataMember] public int aplhaMaskNumber;
-    [DataMember] public float mainBodysize;
-    [DataMember] public PlanetColor mainColor;
-    [DataMember] public PlanetColor groundColor;
-    [DataMember] public float mainColorShift;
+    [DataMember(IsRequired = true)] public int aplhaMaskNumber;
+    [DataMember(IsRequired = true)] public float mainBodysize;
+    [DataMember(IsRequired = true)] public PlanetColor mainColor;
+    [DataMember(IsRequired = true)] public PlanetColor groundColor;
+    [DataMember(IsRequired = true)] public float mainColorShift;
     /// <summary>Index into the rock texture set (0..3).</summary>
-    [DataMember] public int textureNumber;
-    [DataMember] public PlanetColor emissionColor;
-    [DataMember] public PlanetColor emissionDeepColor;
-    [DataMember] public float emissionLevel;
+    [DataMember(IsRequired = true)] public int textureNumber;
+    [DataMember(IsRequired = true)] public PlanetColor emissionColor;
+    [DataMember(IsRequired = true)] public PlanetColor emissionDeepColor;
+    [DataMember(IsRequired = true)] public float emissionLevel;
 }

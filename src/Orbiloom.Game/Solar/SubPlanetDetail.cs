@@ -6,24 +6,24 @@ namespace GameDefine;
 [DataContract]
 public class SubPlanetDetail
 {
-    [DataMember] public PlanetType type;
+    [DataMember(IsRequired = true)] public PlanetType type;
 
     /// <summary>Added to the parent's orbit mass total.</summary>
-    [DataMember] public int mass;
+    [DataMember(IsRequired = true)] public int mass;
 
     /// <summary>Scale factor of the satellite body.</summary>
-    [DataMember] public float size;
+    [DataMember(IsRequired = true)] public float size;
 
-    [DataMember] public Axis axis;
+    [DataMember(IsRequired = true)] public Axis axis;
 
     /// <summary>Signed; 36 × this many degrees per second.</summary>
-    [DataMember] public float selfRotateSpeed;
+    [DataMember(IsRequired = true)] public float selfRotateSpeed;
 
-    [DataMember] public PlanetColor mainColor;
+    [DataMember(IsRequired = true)] public PlanetColor mainColor;
 
     /// <summary>Signed; 0 stops the revolution.</summary>
-    [DataMember] public float revolutionSpeed;
+    [DataMember(IsRequired = true)] public float revolutionSpeed;
 
     /// <summary>Orientation of the satellite's own orbit plane around its parent.</summary>
-    [DataMember] public Axis orbitAxis;
+    [DataMember(IsRequired = true)] public Axis orbitAxis;
 }

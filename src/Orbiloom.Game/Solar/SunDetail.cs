@@ -6,5 +6,5 @@ namespace GameDefine;
 public class SunDetail : MainPlanetDetail
 {
     /// <summary>Index into the star palette (0..34).</summary>
-    [DataMember] public int color;
+    [DataMember(IsRequired = true)] public int color;
 }

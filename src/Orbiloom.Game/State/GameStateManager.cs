@@ -1,0 +1,170 @@
+using Orbiloom.Engine;
+using Orbiloom.Solar;
+
+namespace Orbiloom.State;
+
+/// <summary>
+/// The player's progress for the whole process: GP, MP, the highest stage unlocked, the level
+/// chosen for the next battle and the current description of the player's solar system.
+/// Currencies and stage are stored in the settings, each beside an integrity code; a value
+/// whose code does not match is not believed.
+/// </summary>
+public sealed class GameStateManager : Component
+{
+    public const string objectName = "GameState Manager";
+    public const int maxStage = 40;
+
+    public const string initialStartKey = "InitialStart";
+    public const string gpKey = "GP";
+    public const string gpCodeKey = "GPCode";
+    public const string mpKey = "MP";
+    public const string mpCodeKey = "MPCode";
+    public const string stageKey = "Stage-1";
+    public const string stageCodeKey = "Stage-1-Code";
+
+    private static GameStateManager? _share;
+
+    /// <summary>Character sum of the device model name; only for codes of the older scheme.</summary>
+    public int hashcode;
+
+    /// <summary>The player's system as last generated or loaded; null when there is no valid file.</summary>
+    public SolarData? data;
+
+    /// <summary>0..39 for the missions, -1 for roaming.</summary>
+    public int playingLevel;
+
+    public int gp;
+    public int mp;
+    public int stage;
+    public bool isFirstStart;
+
+    /// <summary>Offsets added to GP, MP and stage before their codes are taken, so equal values get different codes.</summary>
+    public readonly int[] codeSeed = { 1723, 9151, 487 };
+
+    /// <summary>Raised on every load; the ad service reads it before a full-screen ad.</summary>
+    public bool needFullScreenAd;
+
+    /// <summary>The single instance, made on first use on an object that survives scene changes.</summary>
+    public static GameStateManager share
+    {
+        get
+        {
+            if (_share == null || _share.isDestroyed)
+            {
+                var holder = new SceneObject(objectName);
+                SceneObject.KeepAcrossScenes(holder);
+                _share = holder.AddComponent<GameStateManager>();
+                GameStateLink.solarData = static () => exists ? _share!.data : null;
+                _share.Initial();
+            }
+            return _share;
+        }
+    }
+
+    /// <summary>Makes sure the state exists; scenes call it when they start.</summary>
+    public static GameStateManager Setup() => share;
+
+    /// <summary>True when an instance is alive (without creating one).</summary>
+    public static bool exists => _share != null && !_share.isDestroyed;
+
+    public int SeedValue => hashcode;
+
+    public void Initial()
+    {
+        hashcode = SolarPasscode.CharacterSum(DeviceModel.name);
+        SolarPasscode.Setup();
+        LoadData();
+        // Read here too: a battle entered before the level menu ever opened must not lower the
+        // stored stage when it completes a level.
+        LoadStage();
+        data = PlayerLoader.LoadFile();
+    }
+
+    public void LoadData()
+    {
+        if (Settings.GetInt(initialStartKey) == 0)
+        {
+            isFirstStart = true;
+            Settings.SetInt(initialStartKey, 1);
+            Settings.Save();
+        }
+        else
+        {
+            gp = Math.Max(0, Settings.GetInt(gpKey));
+            mp = Math.Max(0, Settings.GetInt(mpKey));
+            bool gpPasses = PassChecksum(Settings.GetInt(gpCodeKey), unchecked(gp + codeSeed[0]));
+            bool mpPasses = PassChecksum(Settings.GetInt(mpCodeKey), unchecked(mp + codeSeed[1]));
+            if (!gpPasses || !mpPasses)
+            {
+                gp = 0;
+                mp = 0;
+            }
+        }
+        needFullScreenAd = true;
+    }
+
+    public void SaveData()
+    {
+        if (gp < 0) gp = 0;
+        if (mp < 0) mp = 0;
+        Settings.SetInt(gpKey, gp);
+        Settings.SetInt(gpCodeKey, SolarPasscode.CalculateChecksum(unchecked(gp + codeSeed[0])));
+        Settings.SetInt(mpKey, mp);
+        Settings.SetInt(mpCodeKey, SolarPasscode.CalculateChecksum(unchecked(mp + codeSeed[1])));
+        Settings.Save();
+    }
+
+    /// <summary>Adds earnings (or, negative, spending) and saves; balances never go below 0.</summary>
+    public void UpdateValue(int addGP, int addMP)
+    {
+        gp = SaturatingAdd(gp, addGP);
+        mp = SaturatingAdd(mp, addMP);
+        SaveData();
+    }
+
+    public void LoadStage()
+    {
+        int stored = Settings.GetInt(stageKey);
+        stage = stored >= 0 && stored <= maxStage ? stored : 0;
+        if (!PassChecksum(Settings.GetInt(stageCodeKey), unchecked(stage + codeSeed[2]))) stage = 0;
+    }
+
+    /// <summary>A won level unlocks the next one.</summary>
+    public void CompletedStage()
+    {
+        if (playingLevel < stage) return;
+        stage = playingLevel + 1;
+        SaveStageData();
+    }
+
+    public void SaveStageData()
+    {
+        if (stage < 0 || stage > maxStage) stage = 0;
+        Settings.SetInt(stageKey, stage);
+        Settings.SetInt(stageCodeKey, SolarPasscode.CalculateChecksum(unchecked(stage + codeSeed[2])));
+        Settings.Save();
+    }
+
+    public bool PassChecksum(int diskCode, int seedCode) =>
+        diskCode == SolarPasscode.CalculateChecksum(seedCode)
+        || diskCode == SolarPasscode.CalculateDeviceChecksum(seedCode, hashcode);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveData();
+    }
+
+    protected override void OnApplicationQuit() => SaveData();
+
+    protected override void OnDestroy()
+    {
+        if (_share == this) _share = null;
+    }
+
+    // A huge reward must not wrap a balance round to a negative one.
+    private static int SaturatingAdd(int value, int add)
+    {
+        long sum = (long)value + add;
+        return sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
+    }
+}

@@ -1,0 +1,54 @@
+using Orbiloom.Engine;
+using Orbiloom.State;
+
+namespace Orbiloom.Game.Tests.State;
+
+/// <summary>
+/// A fresh engine, settings store and data folder in a temporary folder, with a fixed device
+/// model and installation seed, so codes come out the same on every machine.
+/// </summary>
+internal sealed class StateRig : IDisposable
+{
+    public const string DeviceName = "Test Device 7";
+    public static readonly string Seed = new string('k', 32) + new string('Q', 32);
+
+    public StateRig()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "orbiloom-state-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        AppPaths.SetDataDir(folder);
+        Start();
+    }
+
+    public string folder { get; }
+
+    public string PathOf(string file) => Path.Combine(folder, file);
+
+    /// <summary>Simulates the next run of the game: everything in memory is gone, the disk stays.</summary>
+    public void Restart() => Start();
+
+    private void Start()
+    {
+        Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
+        Settings.Reset(folder);
+        SolarPasscode.Reset();
+        DeviceModel.overrideName = DeviceName;
+        if (!Settings.HasKey(SolarPasscode.savedString))
+        {
+            Settings.SetString(SolarPasscode.savedString, Seed);
+            Settings.Save();
+        }
+        Log.ClearRecent();
+    }
+
+    public void Dispose()
+    {
+        Engine.Engine.Reset();
+        Settings.Reset();
+        AppPaths.Reset();
+        SolarPasscode.Reset();
+        DeviceModel.overrideName = null;
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
