@@ -4,7 +4,8 @@ internal static class Program
 {
     private const string Usage =
         "usage: Orbiloom.Bench <benchmark> [options]\n" +
-        "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres";
+        "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres\n" +
+        "  render [options]                     rendered frames in a real window (needs a display)";
 
     private static int Main(string[] args)
     {
@@ -13,6 +14,7 @@ internal static class Program
         switch (which)
         {
             case "colliders": return ColliderBench.Run(rest);
+            case "render": return RenderBench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
