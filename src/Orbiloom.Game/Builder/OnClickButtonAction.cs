@@ -42,7 +42,7 @@ public sealed class OnClickButtonAction : Component
     }
 
     /// <summary>Puts a relay on the button's object and binds it to the button's click.</summary>
-    public static OnClickButtonAction Attach(UIButton button, SceneObject target, string methodName, int index,
+    public static OnClickButtonAction Attach(UIButton button, SceneObject? target, string methodName, int index,
         UILabel? label, SceneObject? lockImage)
     {
         var relay = button.sceneObject.AddComponent<OnClickButtonAction>();
