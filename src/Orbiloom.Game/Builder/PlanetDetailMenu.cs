@@ -21,7 +21,8 @@ public sealed class PlanetDetailMenu : Component
     public PlanetCreator? creator;
     public Transform? virtualSun;
     public Transform? virtualPlanet;
-    public Component? control;
+    public MenuUIControl? control;
+    public MenuInputManager? menuTouch;
     public UILabel? title;
     public SceneObject? allLabelsParent;
     public SceneObject? ConfigButton, RepairButton;
@@ -393,19 +394,15 @@ public sealed class PlanetDetailMenu : Component
 
     private void SetTouchLock(bool locked)
     {
+        menuTouch ??= control?.GetComponent<MenuInputManager>();
+        if (menuTouch != null) menuTouch.disableTouch = locked;
     }
 
-    private void MarkSelected(PlanetSystem target)
-    {
-    }
-
-    private void ClearMarker()
-    {
-    }
-
-    private void SideView() => control?.SendMessage("CamChangeToSideView");
-    private void StandardView() => control?.SendMessage("CamChangeToStandardView");
-    private void ToMainMenu() => control?.SendMessage("SwitchMainMenu");
+    private void MarkSelected(PlanetSystem target) => control?.marker?.Selected(target);
+    private void ClearMarker() => control?.marker?.UnSelected();
+    private void SideView() => control?.CamChangeToSideView();
+    private void StandardView() => control?.CamChangeToStandardView();
+    private void ToMainMenu() => control?.SwitchMainMenu();
 
     // ---- the panel
 
@@ -415,7 +412,7 @@ public sealed class PlanetDetailMenu : Component
     /// The panel: a column at the left edge with the figures and the main-mode buttons, the
     /// configuration buttons in a column at the right edge, and the confirmation panel along the bottom.
     /// </summary>
-    public static PlanetDetailMenu BuildPanel(Transform uiParent, Component control)
+    public static PlanetDetailMenu BuildPanel(Transform uiParent, MenuUIControl control)
     {
         var style = BuilderStyle.standard;
         var root = new SceneObject("PlanetDetailMenu", uiParent);
