@@ -70,6 +70,9 @@ internal sealed class MenuRig : IDisposable
         }
         if (build != null) GameStateManager.share.data = BuildData(build);
         Steps.Step(2);
+        // Let the opening zoom finish: it would otherwise keep shrinking the side view too.
+        Assert.True(Steps.RunUntil(() => MathF.Abs(mainCam.orthographicSize - control.framingSize) < 1e-4f, 3f));
+        Steps.Step(2);
     }
 
     private T Hidden<T>(string name) where T : Component, new()
