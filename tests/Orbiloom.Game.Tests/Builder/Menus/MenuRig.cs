@@ -115,6 +115,14 @@ internal sealed class MenuRig : IDisposable
         Steps.Step(2);
     }
 
+    /// <summary>A tap on a body of the solar system, as the player sees it from above.</summary>
+    public void TapPlanet(PlanetSystem planet)
+    {
+        var p = mainCam.WorldToScreenPoint(planet.transform.position);
+        Steps.input.Click(new Vector2(p.X, p.Y));
+        Steps.Step(2);
+    }
+
     public void Click(Component widget) => Click(widget.sceneObject);
 
     /// <summary>The active descendant of <paramref name="root"/> with this name.</summary>
