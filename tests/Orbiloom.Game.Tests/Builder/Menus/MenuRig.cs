@@ -54,6 +54,7 @@ internal sealed class MenuRig : IDisposable
             control.displayValue = new SceneObject("Values", ui.transform).AddComponent<ValueDisplay>();
             control.mainMenu = new SceneObject("MainMenu", ui.transform).AddComponent<MainMenu>();
             control.messageMenu = Hidden<MessageMenu>("MessageMenu");
+            control.messageMenu.label = UILabel.Add(control.messageMenu.transform, "Label", "");
             control.exchangeMenu = Hidden<ExchangeMenu>("ExchangeMenu");
             control.buyMenu = Hidden<BuyMenu>("BuyMenu");
             control.startMenu = Hidden<StartMenu>("StartMenu");
