@@ -14,6 +14,9 @@ public static class GameScenes
     public static void RegisterAll()
     {
         Orbiloom.Engine.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        MainScene.Register();
+        BattleScene.Register();
+        CaptureScene.Register();
     }
 
     /// <summary>Game figures for the run report.</summary>
