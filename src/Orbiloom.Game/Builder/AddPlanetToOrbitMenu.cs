@@ -14,10 +14,10 @@ public sealed class AddPlanetToOrbitMenu : Component
     public const string starHint = "Stars may go on any orbit with a free slot";
 
     public Template? OrbitLabelTemplate, SlotEmptyTemplate, SlotFullTemplate, SlotAddTemplate;
-    public Component? menu;
+    public MenuUIControl? menu;
     public Transform? virtualPlanet;
     public Transform? SlotLabelPosition;
-    public Component? uiControl;
+    public MenuUIControl? uiControl;
     public UISprite? background;
     public SolarSystem? solar;
     public PlanetType planetType;
@@ -115,12 +115,9 @@ public sealed class AddPlanetToOrbitMenu : Component
         ClearRows();
         if (virtualPlanet != null)
             for (int i = 0; i < virtualPlanet.childCount; i++) Destroy(virtualPlanet.GetChild(i).sceneObject);
-        OnClosed();
+        menu?.ExitAddPlanetToOrbitMenu();
     }
 
-    private void OnClosed()
-    {
-    }
 
     private void ClearRows()
     {
@@ -139,7 +136,7 @@ public sealed class AddPlanetToOrbitMenu : Component
     }
 
     /// <summary>The panel: a see-through sheet (the new body stays visible behind it) with a row per orbit number.</summary>
-    public static AddPlanetToOrbitMenu BuildPanel(Transform uiParent, Component control)
+    public static AddPlanetToOrbitMenu BuildPanel(Transform uiParent, MenuUIControl control)
     {
         var style = BuilderStyle.standard;
         var root = new SceneObject("AddPlanetToOrbitMenu", uiParent);

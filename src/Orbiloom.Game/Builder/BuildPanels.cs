@@ -7,11 +7,13 @@ namespace Orbiloom.Builder;
 internal static class BuildPanels
 {
     /// <summary>Aspect of the camera that looks at the solar system.</summary>
-    public static float MainAspect(Component? control) => Camera.main?.aspect ?? Screen.aspect;
+    public static float MainAspect(MenuUIControl? control) =>
+        control?.mainCam is { } cam ? cam.aspect : Camera.main?.aspect ?? Screen.aspect;
 
     /// <summary>Width of the UI in UI units.</summary>
-    public static float UIWidth(Component? control, SceneObject panel) =>
-        UIRoot.Of(panel)?.size.X ?? UIRoot.ActiveHeight * Screen.aspect;
+    public static float UIWidth(MenuUIControl? control, SceneObject panel) =>
+        control?.cam != null && control.root != null ? control.screenSize.X
+        : UIRoot.Of(panel)?.size.X ?? UIRoot.ActiveHeight * Screen.aspect;
 
     /// <summary>A full-width sheet with a title strip; its width follows the UI on every opening.</summary>
     public static UISprite Sheet(Transform root, string title, float height, float y)

@@ -21,7 +21,7 @@ public sealed class CreateOrbitMenu : Component
     public Template? OrbitLabelTemplate, SlotEmptyTemplate, SlotFullTemplate, SlotAddTemplate;
     public Transform? SlotLabelPosition;
     public UILabel? warningMessage;
-    public Component? uiControl;
+    public MenuUIControl? uiControl;
     public UISprite? background;
     public SceneObject?[] slot = Array.Empty<SceneObject?>();
     public SolarSystem? solar;
@@ -125,7 +125,7 @@ public sealed class CreateOrbitMenu : Component
     }
 
     /// <summary>The panel: a full-width sheet with a row per orbit number, the warning line and a close button.</summary>
-    public static CreateOrbitMenu BuildPanel(Transform uiParent, Component control)
+    public static CreateOrbitMenu BuildPanel(Transform uiParent, MenuUIControl control)
     {
         var style = BuilderStyle.standard;
         var root = new SceneObject("CreateOrbitMenu", uiParent);

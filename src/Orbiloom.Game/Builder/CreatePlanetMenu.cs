@@ -14,7 +14,7 @@ public sealed class CreatePlanetMenu : Component
     public const string noOrbitForStarText = "*No empty orbit to create star";
     public const string notEnoughMPText = "*Not enough MP";
 
-    public Component? menu;
+    public MenuUIControl? menu;
     public UILabel? warningMessage;
     public SolarSystem? solar;
 
@@ -45,10 +45,8 @@ public sealed class CreatePlanetMenu : Component
         }
         // Paid here, before the body is generated; nothing later refunds it.
         state.mp -= price;
-        OnPaid(type);
+        menu?.LoadCreatePlanetDetailMenu(type);
     }
-
-    private void OnPaid(PlanetType type) => menu?.SendMessage("LoadCreatePlanetDetailMenu", type);
 
     /// <summary>Some orbit from <paramref name="firstOrbit"/> on holds fewer bodies than slots.</summary>
     public static bool HasFreeSlot(SolarSystem solar, int firstOrbit)
@@ -64,7 +62,7 @@ public sealed class CreatePlanetMenu : Component
     }
 
     /// <summary>The panel: a card per kind of body with its MP price, the warning line and a close button.</summary>
-    public static CreatePlanetMenu BuildPanel(Transform uiParent, Component control)
+    public static CreatePlanetMenu BuildPanel(Transform uiParent, MenuUIControl control)
     {
         var style = BuilderStyle.standard;
         var root = new SceneObject("CreatePlanetMenu", uiParent);

@@ -14,7 +14,7 @@ public sealed class CreatePlanetMenuZoomed : Component
 {
     public const int regenerateCost = 10;
 
-    public Component? menu;
+    public MenuUIControl? menu;
     public PlanetCreator? planet;
     /// <summary>The preview stage; it answers "ResetPosition".</summary>
     public SceneObject? targetPostion;
@@ -92,18 +92,13 @@ public sealed class CreatePlanetMenuZoomed : Component
     public void AcceptPlanet()
     {
         if (detail == null) return;
-        var accepted = detail;
+        menu?.AcceptGeneratedPlanet(currentType, detail);
         // The next star starts without a colour to avoid.
         detail = null;
-        OnAccepted(currentType, accepted);
-    }
-
-    private void OnAccepted(PlanetType type, MainPlanetDetail accepted)
-    {
     }
 
     /// <summary>The panel: a bar along the bottom of the side view with re-roll and accept.</summary>
-    public static CreatePlanetMenuZoomed BuildPanel(Transform uiParent, Component control)
+    public static CreatePlanetMenuZoomed BuildPanel(Transform uiParent, MenuUIControl control)
     {
         var style = BuilderStyle.standard;
         var root = new SceneObject("CreatePlanetMenuZoomed", uiParent);

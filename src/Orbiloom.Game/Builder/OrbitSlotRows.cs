@@ -49,7 +49,7 @@ internal static class OrbitSlotRows
 
         var label = t.orbitLabel.Instantiate(row.transform);
         label.transform.localPosition = Vector3.Zero;
-        var text = label.GetComponentInChildren<UILabel>();
+        var text = label.GetComponentInChildren<UILabel>(includeInactive: true);
         if (text != null) text.text = "Orbit " + number.ToString(CultureInfo.InvariantCulture);
 
         clippedSlots = Math.Min(numberOfSlot, OrbitCost.maxNumberOfSlot);
@@ -75,7 +75,7 @@ internal static class OrbitSlotRows
     {
         var add = t.slotAdd.Instantiate(row.transform);
         add.transform.localPosition = new Vector3(slotshift * iconCount + offset, 0f, 0f);
-        var button = add.GetComponentInChildren<UIButton>();
+        var button = add.GetComponentInChildren<UIButton>(includeInactive: true);
         if (button != null) OnClickAction.Attach(button, panel, AddSlotMessage, number);
         return button;
     }

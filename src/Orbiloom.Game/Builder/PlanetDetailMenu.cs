@@ -21,7 +21,8 @@ public sealed class PlanetDetailMenu : Component
     public PlanetCreator? creator;
     public Transform? virtualSun;
     public Transform? virtualPlanet;
-    public Component? control;
+    public MenuUIControl? control;
+    public MenuInputManager? menuTouch;
     public UILabel? title;
     public SceneObject? allLabelsParent;
     public SceneObject? ConfigButton, RepairButton;
@@ -34,6 +35,10 @@ public sealed class PlanetDetailMenu : Component
     public List<LabelValue> labels = new();
     public PlanetSystem? copyedPlanet;
     public int destroyGP, destroyMP;
+    /// <summary>The figures column (left edge) and the configuration buttons (right edge).</summary>
+    public Transform? column, configColumn;
+
+    private float _laidOutWidth;
 
     protected override void Awake()
     {
@@ -41,6 +46,23 @@ public sealed class PlanetDetailMenu : Component
     }
 
     private PlanetLevel tables => detail ??= PlanetLevel.shareOrTables;
+
+    protected override void OnEnable() => LayOut();
+
+    // Edges follow the window when it is resized.
+    protected override void Update()
+    {
+        if (MathF.Abs(BuildPanels.UIWidth(control, sceneObject) - _laidOutWidth) >= 0.5f) LayOut();
+    }
+
+    private void LayOut()
+    {
+        float width = BuildPanels.UIWidth(control, sceneObject);
+        _laidOutWidth = width;
+        float top = UIRoot.ActiveHeight / 2f;
+        if (column != null) column.localPosition = new Vector3(-width / 2f, top - 40f, 0f);
+        if (configColumn != null) configColumn.localPosition = new Vector3(width / 2f, 0f, 0f);
+    }
 
     public void SetupMenu(PlanetSystem planet)
     {
@@ -393,19 +415,15 @@ public sealed class PlanetDetailMenu : Component
 
     private void SetTouchLock(bool locked)
     {
+        menuTouch ??= control?.GetComponent<MenuInputManager>();
+        if (menuTouch != null) menuTouch.disableTouch = locked;
     }
 
-    private void MarkSelected(PlanetSystem target)
-    {
-    }
-
-    private void ClearMarker()
-    {
-    }
-
-    private void SideView() => control?.SendMessage("CamChangeToSideView");
-    private void StandardView() => control?.SendMessage("CamChangeToStandardView");
-    private void ToMainMenu() => control?.SendMessage("SwitchMainMenu");
+    private void MarkSelected(PlanetSystem target) => control?.marker?.Selected(target);
+    private void ClearMarker() => control?.marker?.UnSelected();
+    private void SideView() => control?.CamChangeToSideView();
+    private void StandardView() => control?.CamChangeToStandardView();
+    private void ToMainMenu() => control?.SwitchMainMenu();
 
     // ---- the panel
 
@@ -415,7 +433,7 @@ public sealed class PlanetDetailMenu : Component
     /// The panel: a column at the left edge with the figures and the main-mode buttons, the
     /// configuration buttons in a column at the right edge, and the confirmation panel along the bottom.
     /// </summary>
-    public static PlanetDetailMenu BuildPanel(Transform uiParent, Component control)
+    public static PlanetDetailMenu BuildPanel(Transform uiParent, MenuUIControl control)
     {
         var style = BuilderStyle.standard;
         var root = new SceneObject("PlanetDetailMenu", uiParent);
@@ -428,9 +446,7 @@ public sealed class PlanetDetailMenu : Component
 
         // The column hangs from the top-left corner; its origin is the figures' frame.
         var column = new SceneObject("Column", root.transform);
-        var anchor = column.AddComponent<UIAnchor>();
-        anchor.side = UIAnchorSide.TopLeft;
-        anchor.relativeOffset = new Vector2(0f, -40f / UIRoot.ActiveHeight);
+        menu.column = column.transform;
         var panel = style.Panel(column.transform, "Panel", panelWidth, panelHeight, UIPivot.TopLeft);
         panel.transform.localPosition = new Vector3(8f, 16f, 0f);
         var strip = UISprite.Add(panel.transform, "TitleStrip", UIAtlas.Panel, panelWidth - 8f, 52f, style.panelStrip);
@@ -455,8 +471,7 @@ public sealed class PlanetDetailMenu : Component
 
         // Configuration buttons, at the right edge beside the close-up.
         var side = new SceneObject("ConfigButtons", root.transform);
-        var sideAnchor = side.AddComponent<UIAnchor>();
-        sideAnchor.side = UIAnchorSide.Right;
+        menu.configColumn = side.transform;
         SceneObject SideButton(string name, string caption, float y, BuilderStyle.ButtonKind kind, string method)
         {
             var b = style.Button(side.transform, name, caption, 220f, 52f, kind);

@@ -10,7 +10,7 @@ public sealed class RepairAllPlanetMenu : Component
 {
     public const string notEnoughMPText = "*Not enough MP";
 
-    public Component? control;
+    public MenuUIControl? control;
     public UILabel? requiredMPLabel;
     /// <summary>Exactly one group is shown while the panel is open.</summary>
     public SceneObject? EnoughButton, NotEnoughButton, EnoughButton_noAD, NotEnoughButton_noAD;
@@ -36,18 +36,18 @@ public sealed class RepairAllPlanetMenu : Component
         NotEnoughButton_noAD?.SetActive(false);
     }
 
-    public void OnClickAcceptButton() => control?.SendMessage("RepairAllPlanet", true);
+    public void OnClickAcceptButton() => control?.RepairAllPlanet(true);
 
-    public void OnClickRejectButton() => control?.SendMessage("BackFromRepairAllMenu");
+    public void OnClickRejectButton() => control?.BackFromRepairAllMenu();
 
-    public void OnClickNotEnoughButton() => control?.SendMessage("BackFromRepairAllMenu");
+    public void OnClickNotEnoughButton() => control?.BackFromRepairAllMenu();
 
-    public void OnClickFreeRepairButton() => control?.SendMessage("RequestFreeRepairAllPlanet");
+    public void OnClickFreeRepairButton() => control?.RequestFreeRepairAllPlanet();
 
-    private bool rewardAdAvailable => false;
+    private bool rewardAdAvailable => control?.device is { } device && device.isRewardAdAvaialble();
 
     /// <summary>The panel: the price, then one of four button groups by whether MP suffice and a video is ready.</summary>
-    public static RepairAllPlanetMenu BuildPanel(Transform uiParent, Component control)
+    public static RepairAllPlanetMenu BuildPanel(Transform uiParent, MenuUIControl control)
     {
         var style = BuilderStyle.standard;
         var root = new SceneObject("RepairAllPlanetMenu", uiParent);

@@ -101,9 +101,7 @@ public sealed class UpgradeMenu : Component
     {
         var style = BuilderStyle.standard;
         var root = new SceneObject("UpgradeMenu", parent);
-        var anchor = root.AddComponent<UIAnchor>();
-        anchor.side = UIAnchorSide.Bottom;
-        anchor.relativeOffset = new Vector2(0f, 128f / UIRoot.ActiveHeight);
+        root.transform.localPosition = new Vector3(0f, -UIRoot.ActiveHeight / 2f + 128f, 0f);
         var upgrade = root.AddComponent<UpgradeMenu>();
         upgrade.menu = menu;
         var panel = style.TitledPanel(root.transform, "Panel", "Upgrade Planet", 500f, 220f, out var title);
