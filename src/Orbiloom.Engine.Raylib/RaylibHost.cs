@@ -51,6 +51,8 @@ public sealed unsafe class RaylibHost : IHost
         Raylib_cs.Raylib.SetTargetFPS(0);
         if (_options.fullScreen) SetFullScreen(true);
         if (_options.audio) _audio.Start();
+        // Labels lay out with the real font's widths from the first frame on.
+        Fonts.EnsureLoaded();
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
     }
 
@@ -188,24 +190,7 @@ public sealed unsafe class RaylibHost : IHost
     public bool SaveScreenshot(string path)
     {
         var img = ReadScreen();
-        if (img == null) return false;
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Screenshot folder for '{path}' not writable: {e.Message}");
-            return false;
-        }
-        fixed (byte* p = img.pixels)
-        {
-            var rl = new Raylib_cs.Image { Data = p, Width = img.width, Height = img.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            bool ok = Raylib_cs.Raylib.ExportImage(rl, path);
-            if (!ok) Log.Warn($"Could not write screenshot '{path}'.");
-            return ok;
-        }
+        return img != null && Images.SavePng(img, path);
     }
 
     public void SetFullScreen(bool fullScreen)
@@ -264,6 +249,7 @@ public sealed unsafe class RaylibHost : IHost
         TextureCache.Shutdown();
         ShaderLibrary.Shutdown();
         Renderer.Shutdown();
+        Fonts.Unload();
         Raylib_cs.Raylib.CloseWindow();
         _open = false;
     }
