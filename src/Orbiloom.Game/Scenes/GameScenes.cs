@@ -14,6 +14,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         Orbiloom.Engine.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        ShowcaseScene.Register();
     }
 
     /// <summary>Game figures for the run report.</summary>
