@@ -16,17 +16,11 @@ internal sealed class DeviceRig : IDisposable
         folder = Path.Combine(Path.GetTempPath(), "orbiloom-device-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         AppPaths.SetDataDir(folder);
-        host = new HeadlessHost(windowWidth, windowHeight) { displayHeight = displayHeight };
-        Fresh(host);
-        var input = Steps.input;
-        input.hasMouse = mouse;
-        input.hasTouchscreen = touchscreen;
-        // The start scene brings the device services up after its first frames, once devices are known.
-        Steps.Step();
+        Restart(windowWidth, windowHeight, displayHeight, mouse, touchscreen);
     }
 
     public string folder { get; }
-    public HeadlessHost host { get; private set; }
+    public HeadlessHost host { get; private set; } = null!;
     public FakeNativeLibrary? library { get; private set; }
 
     /// <summary>Installs the fake native library (all five classes unless some are named).</summary>
@@ -49,22 +43,22 @@ internal sealed class DeviceRig : IDisposable
     }
 
     /// <summary>The next run of the game: memory is gone, the disk stays, the library is unplugged.</summary>
-    public void Restart()
+    public void Restart(int windowWidth = 1280, int windowHeight = 720, int displayHeight = 1080, bool mouse = true, bool touchscreen = false)
     {
-        host = new HeadlessHost();
-        Fresh(host);
-        library = null;
-    }
-
-    private void Fresh(HeadlessHost newHost)
-    {
-        Engine.Engine.Reset(newHost, new EngineOptions { seed = 1, rethrowComponentErrors = true });
+        host = new HeadlessHost(windowWidth, windowHeight) { displayHeight = displayHeight };
+        Engine.Engine.Reset(host, new EngineOptions { seed = 1, rethrowComponentErrors = true });
         Settings.Reset(folder);
         SolarPasscode.Reset();
         InputSystemBridge.ResetForTests();
         NativePlugins.Clear();
         RewardOffer.Reset();
         Log.ClearRecent();
+        library = null;
+        var input = Steps.input;
+        input.hasMouse = mouse;
+        input.hasTouchscreen = touchscreen;
+        // The start scene brings the device services up after its first frames, once devices are known.
+        Steps.Step();
     }
 
     public void Dispose()
