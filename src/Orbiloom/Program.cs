@@ -1,4 +1,12 @@
+using System.Diagnostics;
+using Orbiloom.Engine;
+using Orbiloom.Scenes;
+
 namespace Orbiloom.App;
+
+// Inside the namespace, so they win over the Orbiloom.Engine and Orbiloom.Scenes namespaces.
+using Engine = Orbiloom.Engine.Engine;
+using Scenes = Orbiloom.Engine.Scenes;
 
 public static class Program
 {
@@ -11,7 +19,70 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        Console.WriteLine(CommandLine.Usage);
+        if (cl.help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return Run(cl);
+    }
+
+    public static int Run(CommandLine cl)
+    {
+        if (cl.dataDir != null) AppPaths.SetDataDir(cl.dataDir);
+        Log.OpenDefaultFile();
+
+        IHost host = cl.headless
+            ? new HeadlessHost(cl.window?.width ?? 1280, cl.window?.height ?? 720)
+            : HostFactory.CreateWindow(cl.window ?? (1280, 720), cl.fullscreen);
+
+        Engine.Reset(host, new EngineOptions { seed = cl.seed ?? Environment.TickCount, fixedClock = cl.headless });
+        GameScenes.RegisterAll();
+        if (cl.level is int level) GameScenes.requestedLevel = level;
+
+        string scene = cl.scene ?? GameScenes.firstScene;
+        if (!Scenes.Exists(scene))
+        {
+            Console.Error.WriteLine($"Orbiloom: no scene named '{scene}'. Scenes: {string.Join(", ", Scenes.names.Order())}");
+            host.Shutdown();
+            return 2;
+        }
+
+        var frameMs = new List<double>();
+        var watch = new Stopwatch();
+        try
+        {
+            Engine.LoadFirstScene(scene);
+            float endTime = cl.seconds ?? float.PositiveInfinity;
+            int maxFrames = cl.frames ?? int.MaxValue;
+            Engine.Run(() =>
+            {
+                if (watch.IsRunning) frameMs.Add(watch.Elapsed.TotalMilliseconds);
+                watch.Restart();
+                return Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
+            });
+
+            if (cl.screenshot != null) WriteScreenshot(host, cl.screenshot);
+            if (cl.report != null) RunReport.Write(cl.report, cl, frameMs);
+        }
+        finally
+        {
+            GameScenes.SaveOnExit();
+            host.Shutdown();
+            Log.CloseFile();
+        }
         return 0;
+    }
+
+    private static void WriteScreenshot(IHost host, string path)
+    {
+        var image = host.ReadScreen();
+        if (image == null)
+        {
+            Log.Warn("No frame to write as a screenshot.");
+            return;
+        }
+        if (!Images.SavePng(image, path)) Log.Warn($"Could not write the screenshot '{path}'.");
+        else Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
     }
 }

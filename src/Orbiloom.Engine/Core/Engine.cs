@@ -5,9 +5,10 @@ namespace Orbiloom.Engine;
 /// <summary>
 /// The process-wide engine: one host, one frame loop. The order of a frame is fixed here:
 /// 1 devices polled; 2 trigger overlaps → OnTriggerEnter/Exit; 3 Start for new components,
-/// then Update; 4 sequences waiting for the next frame, seconds or a condition resume;
-/// 5 LateUpdate; 6 render; 7 sequences waiting for the end of the frame resume;
-/// 8 deferred destroys, then a pending scene change.
+/// then tweens, gestures and the UI pass (anchors, pointer events), then Update; 4 sequences
+/// waiting for the next frame, seconds or a condition resume; 5 LateUpdate; 6 render;
+/// 7 sequences waiting for the end of the frame resume; 8 deferred destroys, then a pending
+/// scene change.
 /// </summary>
 public static class Engine
 {
@@ -73,6 +74,7 @@ public static class Engine
         Lifecycle.RunStarts();
         Tween.UpdateAll();
         Gestures.Update();
+        UIRoot.UpdateAll();
         Lifecycle.RunUpdates();
         // 4
         Sequences.ResumeStep();

@@ -30,6 +30,9 @@ public sealed class Transform
     /// <summary>Raised after any local value of this transform changed (not its parents').</summary>
     internal int version { get; private set; }
 
+    /// <summary>Raised after any change to any transform, so caches of world positions know when to look again.</summary>
+    internal static int anyChange { get; private set; }
+
     public Vector3 localPosition
     {
         get => _localPosition;
@@ -201,6 +204,7 @@ public sealed class Transform
     private void Changed()
     {
         version++;
+        anyChange++;
         MarkDirty();
     }
 

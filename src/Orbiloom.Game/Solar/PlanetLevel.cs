@@ -75,6 +75,11 @@ public sealed class PlanetLevel : Component
 
     public static PlanetLevel? share { get; private set; }
 
+    private static PlanetLevel? _detached;
+
+    /// <summary>The scene's instance, or a detached reader of the same tables where a scene has none.</summary>
+    public static PlanetLevel shareOrTables => share ?? (_detached ??= new PlanetLevel());
+
     public PlanetStatus status = new();
     public int upgradeMP, upgradeGP;
     public int reduceDamageLevel;
@@ -124,6 +129,21 @@ public sealed class PlanetLevel : Component
         new(starRadius, starMass, starBase_HP, starBase_HP_IncreaceRate, starUpgrade_MP, starUpgrade_GP,
             starTotalEnergy, starEnergyIncreaceRate, starWeaponRange, starWeaponPower, starWeaponSpeedLevel, starReduceDamage),
     };
+
+    /// <summary>Reads the status of a live body from its description and its present satellites and rings.</summary>
+    public PlanetStatus ReadPlanetStatus(PlanetSystem planet)
+    {
+        numOfSubPlanet = planet.numberOfSubPlanet;
+        numOfRing = planet.numberOfRing;
+        var p = planet.info.parameter;
+        return planet.info.type switch
+        {
+            PlanetType.sun => ReadStarPlanet(p.level, numOfSubPlanet, p.HP_Reduce),
+            PlanetType.gas => ReadGasPlanet(p.level, numOfSubPlanet, numOfRing, p.HP_Reduce),
+            PlanetType.rock => ReadRockPlanet(p.level, numOfSubPlanet, p.HP_Reduce),
+            _ => status,
+        };
+    }
 
     public PlanetStatus ReadRockPlanet(int level, int numberOfSubPlanet, int HP_Reduce) =>
         Read(RockKind, level, numberOfSubPlanet, 0, HP_Reduce);
@@ -213,6 +233,14 @@ public sealed class PlanetLevel : Component
         PlanetType.gas => CreateGasMP,
         _ => CreateRockMP,
     };
+
+    /// <summary>GP the player has put into a body: upgrades, satellites and rings (creating costs no GP).</summary>
+    public int totolGP(PlanetSystem planet) =>
+        InvestedGP(planet.info.type, planet.info.parameter.level, planet.numberOfSubPlanet, planet.numberOfRing);
+
+    /// <summary>MP the player has put into a body: creation, upgrades, satellites and rings.</summary>
+    public int totolMP(PlanetSystem planet) =>
+        InvestedMP(planet.info.type, planet.info.parameter.level, planet.numberOfSubPlanet, planet.numberOfRing);
 
     internal static int InvestedGP(PlanetType type, int level, int nSub, int nRing)
     {

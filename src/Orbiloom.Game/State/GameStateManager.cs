@@ -1,4 +1,5 @@
 using Orbiloom.Engine;
+using Orbiloom.Solar;
 
 namespace Orbiloom.State;
 
@@ -53,6 +54,7 @@ public sealed class GameStateManager : Component
                 var holder = new SceneObject(objectName);
                 SceneObject.KeepAcrossScenes(holder);
                 _share = holder.AddComponent<GameStateManager>();
+                GameStateLink.solarData = static () => exists ? _share!.data : null;
                 _share.Initial();
             }
             return _share;

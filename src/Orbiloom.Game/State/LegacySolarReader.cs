@@ -202,18 +202,20 @@ internal static class LegacySolarReader
         private static ClassRecord?[] OptionalArray(ClassRecord r, string name, int limit) =>
             Member(r, name) is { } m ? Records(r.GetSerializationRecord(m), limit) : Array.Empty<ClassRecord?>();
 
+        // Arrays of records come typed by their element type or as plain object arrays; both are read alike.
         private static ClassRecord?[] Records(SerializationRecord? record, int limit)
         {
             if (record == null) return Array.Empty<ClassRecord?>();
-            if (record is not ArrayRecord array || array.Rank != 1) throw new InvalidDataException("not a list of records");
-            int length = array.Lengths[0];
-            if (length < 0 || length > limit) throw new InvalidDataException($"{length} entries");
-            var values = array.GetArray(typeof(SerializationRecord[]), allowNulls: true);
+            object?[] values = record switch
+            {
+                SZArrayRecord<SerializationRecord> typed when Fits(typed.Length, limit) => typed.GetArray(allowNulls: true),
+                SZArrayRecord<object?> plain when Fits(plain.Length, limit) => plain.GetArray(allowNulls: true),
+                _ => throw new InvalidDataException("not a list of records"),
+            };
             var result = new ClassRecord?[values.Length];
             for (int i = 0; i < values.Length; i++)
             {
-                object? v = values.GetValue(i);
-                result[i] = v switch
+                result[i] = values[i] switch
                 {
                     null => null,
                     ClassRecord c => c,
@@ -222,6 +224,9 @@ internal static class LegacySolarReader
             }
             return result;
         }
+
+        private static bool Fits(int length, int limit) =>
+            length >= 0 && length <= limit ? true : throw new InvalidDataException($"{length} entries");
 
         private static ClassRecord RequiredRecord(ClassRecord r, string name) =>
             r.GetClassRecord(Required(r, name)) ?? throw new InvalidDataException($"'{name}' is missing");
@@ -235,15 +240,7 @@ internal static class LegacySolarReader
         private static string Required(ClassRecord r, string name) =>
             Member(r, name) ?? throw new InvalidDataException($"'{r.TypeName.FullName}' has no '{name}'");
 
-        /// <summary>The stored member name: plain, or qualified by the declaring type as "Base+name".</summary>
-        private static string? Member(ClassRecord r, string name)
-        {
-            if (r.HasMember(name)) return name;
-            foreach (var m in r.MemberNames)
-                if (m.Length > name.Length && m.EndsWith(name, StringComparison.Ordinal) && m[m.Length - name.Length - 1] == '+')
-                    return m;
-            return null;
-        }
+        private static string? Member(ClassRecord r, string name) => r.HasMember(name) ? name : null;
 
         // Enumerations arrive either as their number or as a record holding it.
         private static int Int(ClassRecord r, string member) => r.GetRawValue(member) switch

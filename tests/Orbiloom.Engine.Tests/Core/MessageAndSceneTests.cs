@@ -55,14 +55,14 @@ public class MessageAndSceneTests : EngineTestBase
 
     private sealed class Marker : Component
     {
-        public static int destroyed;
-        protected internal override void OnDestroy() => destroyed++;
+        public static int destroyedCount;
+        protected internal override void OnDestroy() => destroyedCount++;
     }
 
     [Fact]
     public void Loading_a_scene_switches_at_the_end_of_the_frame_and_keeps_kept_objects()
     {
-        Marker.destroyed = 0;
+        Marker.destroyedCount = 0;
         Scenes.Register("A", () => new SceneObject("inA").AddComponent<Marker>());
         Scenes.Register("B", () => new SceneObject("inB"));
         Engine.LoadFirstScene("A");
@@ -80,7 +80,7 @@ public class MessageAndSceneTests : EngineTestBase
         Assert.NotNull(SceneObject.FindByName("inB"));
         Assert.False(kept.isDestroyed);
         Assert.False(nested.isDestroyed);
-        Assert.Equal(1, Marker.destroyed);
+        Assert.Equal(1, Marker.destroyedCount);
         Assert.Throws<ArgumentException>(() => Scenes.Load("Nowhere"));
     }
 

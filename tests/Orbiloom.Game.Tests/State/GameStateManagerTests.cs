@@ -202,15 +202,15 @@ public sealed class GameStateManagerTests : IDisposable
     [Fact]
     public void The_state_lives_on_one_kept_object_across_scenes()
     {
-        Scenes.Register("A", () => new SceneObject("a-only"));
-        Scenes.Register("B", () => new SceneObject("b-only"));
+        Engine.Scenes.Register("A", () => new SceneObject("a-only"));
+        Engine.Scenes.Register("B", () => new SceneObject("b-only"));
         Engine.Engine.LoadFirstScene("A");
 
         var state = GameStateManager.Setup();
         Assert.Same(state, GameStateManager.share);
         Assert.Equal(GameStateManager.objectName, state.sceneObject.name);
 
-        Scenes.Load("B");
+        Engine.Scenes.Load("B");
         Steps.Step(2);
         Assert.Null(SceneObject.FindByName("a-only"));
         Assert.Same(state, GameStateManager.share);

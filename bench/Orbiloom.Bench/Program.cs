@@ -1,0 +1,23 @@
+namespace Orbiloom.Bench;
+
+internal static class Program
+{
+    private const string Usage =
+        "usage: Orbiloom.Bench <benchmark> [options]\n" +
+        "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres\n" +
+        "  render [options]                     rendered frames in a real window (needs a display)";
+
+    private static int Main(string[] args)
+    {
+        string which = args.Length > 0 ? args[0] : "";
+        var rest = args.Length > 0 ? args[1..] : args;
+        switch (which)
+        {
+            case "colliders": return ColliderBench.Run(rest);
+            case "render": return RenderBench.Run(rest);
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Orbiloom.Engine;
+using Orbiloom.Engine.Raylib;
+using EngineLoop = Orbiloom.Engine.Engine;
+
+namespace Orbiloom.Bench;
+
+/// <summary>
+/// Frame time of a busy solar scene in a real 1280 × 720 window with frame pacing off:
+/// 200 lit spheres, 2,000 particles, 40 wide lines, 100 labels. Prints the median and 95th percentile.
+/// Options: --frames N (measured frames, default 300), --warmup N (default 60),
+/// --screenshot FILE (PNG of the last frame), --parts spheres,particles,lines,labels (what to include),
+/// --paced (hold the game's 30 frames per second, to check the pacing).
+/// </summary>
+public static class RenderBench
+{
+    public const int Spheres = 200, Particles = 2000, Lines = 40, Labels = 100;
+
+    public static int Run(string[] args)
+    {
+        int frames = 300, warmup = 60;
+        string? screenshot = null;
+        bool paced = false;
+        var parts = new HashSet<string> { "spheres", "particles", "lines", "labels" };
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--warmup" when i + 1 < args.Length: warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
+                case "--paced": paced = true; break;
+                case "--parts" when i + 1 < args.Length: parts = new HashSet<string>(args[++i].Split(',')); break;
+                default: Console.Error.WriteLine($"render: unknown option '{args[i]}'"); return 2;
+            }
+        }
+
+        var host = new RaylibHost(new RaylibHostOptions { width = 1280, height = 720, framePacing = paced, audio = false });
+        try
+        {
+            EngineLoop.Reset(host, new EngineOptions { seed = 7, fixedClock = false });
+            BuildScene(parts);
+            AddLabels(parts);
+
+            for (int i = 0; i < warmup; i++) EngineLoop.Step();
+            var times = new double[frames];
+            var sw = new Stopwatch();
+            for (int i = 0; i < frames; i++)
+            {
+                sw.Restart();
+                EngineLoop.Step();
+                times[i] = sw.Elapsed.TotalMilliseconds;
+            }
+            if (screenshot != null) host.SaveScreenshot(screenshot);
+
+            Array.Sort(times);
+            double median = times[frames / 2], p95 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.95) - 1)];
+            int live = 0;
+            for (int i = 0; i < RenderRegistry.particleSystems.Count; i++) live += RenderRegistry.particleSystems[i].particleCount;
+            Console.WriteLine($"render: {Spheres} lit spheres, {live} particles, {Lines} wide lines, {(parts.Contains("labels") ? Labels : 0)} labels, {host.screenWidth}x{host.screenHeight}, {frames} frames");
+            Console.WriteLine($"render: median {median:0.00} ms, p95 {p95:0.00} ms, max {times[^1]:0.00} ms");
+            return 0;
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+
+    private static void BuildScene(HashSet<string> parts)
+    {
+        var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        cam.farClipPlane = 500f;
+        cam.backgroundColor = new Color(0.01f, 0.01f, 0.04f);
+        camObj.transform.position = new Vector3(0f, 55f, -70f);
+        camObj.transform.LookAt(Vector3.Zero);
+
+        var rng = new Rng(11);
+        var sphere = Mesh.CreateSphere(0.5f, 32, 16);
+        var sun = new Vector4(0f, 0f, 0f, 1f);
+        var shared = new Material[8];
+        for (int i = 0; i < shared.Length; i++)
+        {
+            shared[i] = new Material(Material.LitShader) { color = Color.HSVToRGB(i / 8f, 0.6f, 1f) };
+            shared[i].SetVector("_Sun", sun);
+        }
+
+        var star = new SceneObject("Star");
+        star.transform.localScale = new Vector3(8f);
+        var starRenderer = star.AddComponent<MeshRenderer>();
+        starRenderer.mesh = sphere;
+        starRenderer.sharedMaterial = new Material(Material.UnlitShader) { color = new Color(1f, 0.85f, 0.4f) };
+
+        for (int i = 0; i < (parts.Contains("spheres") ? Spheres : 0); i++)
+        {
+            int orbit = i % Lines;
+            float radius = 8f + orbit * 1.4f;
+            float angle = rng.Range(0f, MathF.PI * 2f);
+            var body = new SceneObject($"Body {i}");
+            body.transform.position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+            body.transform.localScale = new Vector3(rng.Range(0.6f, 1.6f));
+            var mr = body.AddComponent<MeshRenderer>();
+            mr.mesh = sphere;
+            mr.sharedMaterial = shared[i % shared.Length];
+        }
+
+        var crawl = new Texture(64, 4) { name = "Dashes" };
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 64; x++)
+                crawl.SetPixel(x, y, x % 16 < 10 ? Color.white : Color.clear);
+        crawl.Apply();
+        for (int i = 0; i < (parts.Contains("lines") ? Lines : 0); i++)
+        {
+            var o = new SceneObject($"Orbit {i}");
+            var lr = o.AddComponent<LineRenderer>();
+            float radius = 8f + i * 1.4f;
+            var pts = new Vector3[96];
+            for (int k = 0; k < pts.Length; k++)
+            {
+                float a = k * MathF.PI * 2f / pts.Length;
+                pts[k] = new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+            }
+            lr.SetPositions(pts);
+            lr.loop = true;
+            lr.startWidth = lr.endWidth = 0.12f;
+            lr.textureMode = LineTextureMode.Tile;
+            lr.startColor = lr.endColor = new Color(0.4f, 0.7f, 1f, 0.6f);
+            lr.material.mainTexture = crawl;
+            o.AddComponent<Crawl>();
+        }
+
+        // Four emitters at a steady 500 live particles each.
+        for (int i = 0; i < (parts.Contains("particles") ? 4 : 0); i++)
+        {
+            var o = new SceneObject($"Sparks {i}");
+            float a = i * MathF.PI * 0.5f;
+            o.transform.position = new Vector3(MathF.Cos(a) * 30f, 0f, MathF.Sin(a) * 30f);
+            o.transform.LookAt(o.transform.position + Vector3.UnitY);
+            var ps = o.AddComponent<ParticleSystem>();
+            ps.maxParticles = Particles / 4;
+            ps.startLifetime = 2f;
+            ps.emissionRate = Particles / 4 / ps.startLifetime;
+            ps.startSpeed = 4f;
+            ps.startSizeMin = 0.3f;
+            ps.startSizeMax = 0.9f;
+            ps.startColor = new Color(1f, 0.55f, 0.2f, 0.8f);
+            ps.sizeOverLifetime = 0.2f;
+            ps.alphaOverLifetime = 0.3f;
+            ps.coneAngle = 35f;
+            // Run a lifetime ahead so births and deaths are already in balance.
+            for (int k = 0; k < 60; k++) ps.Simulate(1f / 30f);
+        }
+    }
+
+    /// <summary>100 text labels in a grid over the scene, their numbers changing every frame.</summary>
+    private static void AddLabels(HashSet<string> parts)
+    {
+        if (!parts.Contains("labels")) return;
+        var root = UIRoot.Create("Bench UI");
+        for (int i = 0; i < Labels; i++)
+        {
+            int col = i % 10, row = i / 10;
+            var label = UILabel.Add(root.transform, $"Label {i}", $"Planet {i}", 18);
+            label.transform.localPosition = new Vector3(-560f + col * 124f, 300f - row * 64f, 0f);
+            label.color = Color.HSVToRGB(i / (float)Labels, 0.4f, 1f);
+            label.sceneObject.AddComponent<Counter>().label = label;
+        }
+    }
+
+    private sealed class Counter : Component
+    {
+        public UILabel? label;
+        private int _n;
+        protected internal override void Update()
+        {
+            if (label != null && (++_n & 7) == 0) label.text = $"HP {_n}";
+        }
+    }
+
+    private sealed class Crawl : Component
+    {
+        private LineRenderer? _line;
+        protected internal override void Start() => _line = GetComponent<LineRenderer>();
+
+        protected internal override void Update()
+        {
+            if (_line == null) return;
+            var m = _line.material;
+            m.mainTextureOffset = new Vector2(Time.time * -0.5f, 0f);
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using Raylib_cs;
+
+namespace Orbiloom.Engine.Raylib;
+
+/// <summary>
+/// Plays the engine's audio sources through raylib. Starts only when an output device can be
+/// opened; otherwise every call is a no-op (servers and CI have no sound card).
+/// </summary>
+internal sealed unsafe class AudioPlayer
+{
+    private const int OneShotVoices = 4;
+
+    private sealed class Voice
+    {
+        public Sound sound;
+        public int serial = -1;
+        public int clipId;
+        public int seenFrame;
+    }
+
+    private readonly Dictionary<int, Sound> _clips = new();
+    private readonly Dictionary<AudioSource, Voice> _voices = new();
+    private readonly Dictionary<int, List<Sound>> _oneShotVoices = new();
+    private readonly Dictionary<int, int> _nextOneShot = new();
+    private readonly List<AudioSource> _gone = new();
+    private float _masterVolume = -1f;
+    private int _frame;
+
+    public bool enabled { get; private set; }
+
+    public void Start()
+    {
+        Raylib_cs.Raylib.InitAudioDevice();
+        enabled = Raylib_cs.Raylib.IsAudioDeviceReady();
+        if (!enabled) Log.Info("No audio device: sound is off.");
+    }
+
+    /// <summary>Follows every active source and plays queued one-shots.</summary>
+    public void Update()
+    {
+        if (!enabled)
+        {
+            AudioSource.pendingOneShots.Clear();
+            return;
+        }
+        _frame++;
+        if (_masterVolume != AudioSource.globalVolume)
+        {
+            _masterVolume = AudioSource.globalVolume;
+            Raylib_cs.Raylib.SetMasterVolume(_masterVolume);
+        }
+
+        var sources = RenderRegistry.audioSources;
+        for (int i = 0; i < sources.Count; i++) Follow(sources[i]);
+
+        foreach (var kv in _voices)
+            if (kv.Value.seenFrame != _frame) _gone.Add(kv.Key);
+        foreach (var s in _gone)
+        {
+            var v = _voices[s];
+            Raylib_cs.Raylib.StopSound(v.sound);
+            Raylib_cs.Raylib.UnloadSoundAlias(v.sound);
+            _voices.Remove(s);
+        }
+        _gone.Clear();
+
+        while (AudioSource.pendingOneShots.Count > 0)
+        {
+            var (source, clip, volume) = AudioSource.pendingOneShots.Dequeue();
+            var sound = OneShotVoice(clip);
+            Raylib_cs.Raylib.SetSoundVolume(sound, source.mute ? 0f : volume);
+            Raylib_cs.Raylib.SetSoundPitch(sound, source.pitch);
+            Raylib_cs.Raylib.PlaySound(sound);
+        }
+    }
+
+    private void Follow(AudioSource s)
+    {
+        var clip = s.clip;
+        _voices.TryGetValue(s, out var v);
+        if (clip == null)
+        {
+            if (v != null) Raylib_cs.Raylib.StopSound(v.sound);
+            return;
+        }
+        if (v == null || v.clipId != clip.id)
+        {
+            if (v != null) { Raylib_cs.Raylib.StopSound(v.sound); Raylib_cs.Raylib.UnloadSoundAlias(v.sound); }
+            v = new Voice { sound = Raylib_cs.Raylib.LoadSoundAlias(ClipSound(clip)), clipId = clip.id };
+            _voices[s] = v;
+        }
+        v.seenFrame = _frame;
+        Raylib_cs.Raylib.SetSoundVolume(v.sound, s.mute ? 0f : s.volume);
+        Raylib_cs.Raylib.SetSoundPitch(v.sound, s.pitch);
+        bool playing = Raylib_cs.Raylib.IsSoundPlaying(v.sound);
+        if (!s.isPlaying)
+        {
+            if (playing) Raylib_cs.Raylib.StopSound(v.sound);
+        }
+        else if (v.serial != s.playSerial)
+        {
+            v.serial = s.playSerial;
+            Raylib_cs.Raylib.StopSound(v.sound);
+            Raylib_cs.Raylib.PlaySound(v.sound);
+        }
+        else if (s.loop && !playing) Raylib_cs.Raylib.PlaySound(v.sound);
+    }
+
+    private Sound ClipSound(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip.id, out var sound)) return sound;
+        int n = Math.Max(1, clip.sampleCount);
+        var data = (short*)Raylib_cs.Raylib.MemAlloc((uint)(n * sizeof(short)));
+        for (int i = 0; i < n; i++)
+            data[i] = i < clip.sampleCount ? (short)(Math.Clamp(clip.samples[i], -1f, 1f) * short.MaxValue) : (short)0;
+        var wave = new Wave { SampleCount = (uint)n, SampleRate = (uint)clip.sampleRate, SampleSize = 16, Channels = 1, Data = data };
+        sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+        Raylib_cs.Raylib.UnloadWave(wave);
+        _clips[clip.id] = sound;
+        return sound;
+    }
+
+    // A few voices per clip, so quick repeats overlap instead of cutting each other off.
+    private Sound OneShotVoice(AudioClip clip)
+    {
+        if (!_oneShotVoices.TryGetValue(clip.id, out var list))
+        {
+            list = new List<Sound>();
+            _oneShotVoices[clip.id] = list;
+        }
+        foreach (var s in list)
+            if (!Raylib_cs.Raylib.IsSoundPlaying(s)) return s;
+        if (list.Count < OneShotVoices)
+        {
+            var alias = list.Count == 0 ? ClipSound(clip) : Raylib_cs.Raylib.LoadSoundAlias(ClipSound(clip));
+            list.Add(alias);
+            return alias;
+        }
+        int next = _nextOneShot.TryGetValue(clip.id, out var k) ? k : 0;
+        _nextOneShot[clip.id] = (next + 1) % list.Count;
+        return list[next];
+    }
+
+    public void Shutdown()
+    {
+        if (!enabled) return;
+        foreach (var v in _voices.Values) { Raylib_cs.Raylib.StopSound(v.sound); Raylib_cs.Raylib.UnloadSoundAlias(v.sound); }
+        foreach (var list in _oneShotVoices.Values)
+            for (int i = 1; i < list.Count; i++) Raylib_cs.Raylib.UnloadSoundAlias(list[i]);
+        foreach (var s in _clips.Values) Raylib_cs.Raylib.UnloadSound(s);
+        _voices.Clear(); _oneShotVoices.Clear(); _clips.Clear(); _nextOneShot.Clear();
+        Raylib_cs.Raylib.CloseAudioDevice();
+        enabled = false;
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Orbiloom.Engine;
+using Raylib_cs;
+
+namespace Orbiloom.Engine.Raylib;
+
+/// <summary>
+/// A compiled shader and how to feed it: the engine's own uniforms (mvp, model, view,
+/// projection, normalMatrix, cameraPosition, time, lights) and every other declared uniform
+/// from the material property of the same name, falling back to the GLSL initial value.
+/// </summary>
+internal sealed unsafe class GpuShader
+{
+    private enum Kind { Float, Vec, Int, Sampler, TilingOf }
+
+    private readonly struct Binding(string property, Kind kind, int location, int components, Vector4 initial, int unit)
+    {
+        public readonly string property = property;
+        public readonly Kind kind = kind;
+        public readonly int location = location, components = components, unit = unit;
+        public readonly Vector4 initial = initial;
+    }
+
+    private static readonly HashSet<string> EngineUniforms = new(StringComparer.Ordinal)
+    {
+        "mvp", "model", "view", "projection", "normalMatrix", "cameraPosition", "time",
+        "lightCount", "lightPosition", "lightColor",
+    };
+
+    private readonly Binding[] _bindings;
+    private readonly int _samplerCount;
+    private readonly int _mvp, _model, _view, _projection, _normal, _cameraPosition, _time, _lightCount, _lightPosition, _lightColor;
+    private Material? _lastMaterial;
+    private int _lastVersion = -1;
+    private Texture? _lastOverride;
+    private int _lastPass = -1;
+
+    public GpuShader(string name, Shader shader, List<UniformDecl> declared)
+    {
+        this.name = name;
+        this.shader = shader;
+        _mvp = Loc("mvp"); _model = Loc("model"); _view = Loc("view"); _projection = Loc("projection");
+        _normal = Loc("normalMatrix"); _cameraPosition = Loc("cameraPosition"); _time = Loc("time");
+        _lightCount = Loc("lightCount"); _lightPosition = Loc("lightPosition"); _lightColor = Loc("lightColor");
+
+        var list = new List<Binding>();
+        int unit = 0;
+        Rlgl.EnableShader(shader.Id);
+        foreach (var d in declared)
+        {
+            if (EngineUniforms.Contains(d.name) || d.isArray) continue;
+            int loc = Loc(d.name);
+            if (loc < 0) continue; // declared but optimised away
+            switch (d.type)
+            {
+                case "sampler2D":
+                    // Units are fixed per shader, so the sampler uniforms are set once here.
+                    int u = unit++;
+                    Rlgl.SetUniform(loc, &u, (int)ShaderUniformDataType.Int, 1);
+                    list.Add(new Binding(d.name, Kind.Sampler, loc, 1, default, u));
+                    break;
+                case "float": list.Add(new Binding(d.name, Kind.Float, loc, 1, d.initial, 0)); break;
+                case "int": list.Add(new Binding(d.name, Kind.Int, loc, 1, d.initial, 0)); break;
+                case "vec2": list.Add(new Binding(d.name, Kind.Vec, loc, 2, d.initial, 0)); break;
+                case "vec3": list.Add(new Binding(d.name, Kind.Vec, loc, 3, d.initial, 0)); break;
+                case "vec4":
+                    bool tiling = d.name.EndsWith("_ST", StringComparison.Ordinal);
+                    list.Add(new Binding(tiling ? d.name[..^3] : d.name, tiling ? Kind.TilingOf : Kind.Vec, loc, 4, d.initial, 0));
+                    break;
+            }
+        }
+        Rlgl.DisableShader();
+        _bindings = list.ToArray();
+        _samplerCount = unit;
+    }
+
+    public string name { get; }
+    public Shader shader { get; }
+
+    private int Loc(string uniform) => Raylib_cs.Raylib.GetShaderLocation(shader, uniform);
+
+    public void Use() => Rlgl.EnableShader(shader.Id);
+
+    /// <summary>Per-camera values, sent once per pass per shader.</summary>
+    public void SetPass(int pass, in FrameUniforms f)
+    {
+        if (_lastPass == pass) return;
+        _lastPass = pass;
+        if (_view >= 0) Rlgl.SetUniformMatrix(_view, GlSpace.ToGl(f.view));
+        if (_projection >= 0) Rlgl.SetUniformMatrix(_projection, GlSpace.ToGl(f.projection));
+        if (_cameraPosition >= 0) { var p = f.cameraPosition; Rlgl.SetUniform(_cameraPosition, &p, (int)ShaderUniformDataType.Vec3, 1); }
+        if (_time >= 0) { float t = f.time; Rlgl.SetUniform(_time, &t, (int)ShaderUniformDataType.Float, 1); }
+        if (_lightCount >= 0)
+        {
+            int n = f.lightCount;
+            Rlgl.SetUniform(_lightCount, &n, (int)ShaderUniformDataType.Int, 1);
+            if (n > 0 && _lightPosition >= 0) fixed (Vector4* lp = f.lightPositions) Rlgl.SetUniform(_lightPosition, lp, (int)ShaderUniformDataType.Vec4, n);
+            if (n > 0 && _lightColor >= 0) fixed (Vector4* lc = f.lightColors) Rlgl.SetUniform(_lightColor, lc, (int)ShaderUniformDataType.Vec4, n);
+        }
+    }
+
+    /// <summary>Per-object matrices; model is engine local → engine world.</summary>
+    public void SetObject(in Matrix4x4 model, in Matrix4x4 viewProjection)
+    {
+        if (_mvp >= 0) Rlgl.SetUniformMatrix(_mvp, GlSpace.ToGl(model * viewProjection));
+        if (_model >= 0) Rlgl.SetUniformMatrix(_model, GlSpace.ToGl(model));
+        if (_normal >= 0)
+        {
+            var n = Matrix4x4.Invert(model, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
+            Rlgl.SetUniformMatrix(_normal, GlSpace.ToGl(n));
+        }
+    }
+
+    /// <summary>Material uniforms (skipped when this shader last saw the same material unchanged) and its textures.</summary>
+    public void SetMaterial(Material m, Texture? mainTextureOverride)
+    {
+        if (_lastMaterial != m || _lastVersion != m.version || _lastOverride != mainTextureOverride)
+        {
+            _lastMaterial = m;
+            _lastVersion = m.version;
+            _lastOverride = mainTextureOverride;
+            foreach (ref readonly var b in _bindings.AsSpan()) SendValue(b, m);
+        }
+        if (_samplerCount == 0) return;
+        foreach (ref readonly var b in _bindings.AsSpan())
+        {
+            if (b.kind != Kind.Sampler) continue;
+            Texture? tex = b.property == Material.MainTextureProperty && mainTextureOverride != null
+                ? mainTextureOverride
+                : m.TryGetTextureSlot(b.property, out var slot) ? slot.texture : null;
+            var gpu = tex != null ? TextureCache.Get(tex) : TextureCache.white;
+            Rlgl.ActiveTextureSlot(b.unit);
+            Rlgl.EnableTexture(gpu.Id);
+        }
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static void SendValue(in Binding b, Material m)
+    {
+        Vector4 v;
+        switch (b.kind)
+        {
+            case Kind.Sampler:
+                return;
+            case Kind.TilingOf:
+                v = m.TryGetTextureSlot(b.property, out var slot) ? slot.st : m.TryGetVector(b.property + "_ST", out var raw) ? raw : b.initial;
+                break;
+            case Kind.Float or Kind.Int:
+                v = m.TryGetFloat(b.property, out var f) ? new Vector4(f) : m.TryGetVector(b.property, out var fv) ? fv : b.initial;
+                break;
+            default:
+                v = m.TryGetVector(b.property, out var vv) ? vv : m.TryGetFloat(b.property, out var vf) ? new Vector4(vf) : b.initial;
+                break;
+        }
+        if (b.kind == Kind.Int)
+        {
+            int i = (int)v.X;
+            Rlgl.SetUniform(b.location, &i, (int)ShaderUniformDataType.Int, 1);
+            return;
+        }
+        var type = b.components switch
+        {
+            1 => ShaderUniformDataType.Float,
+            2 => ShaderUniformDataType.Vec2,
+            3 => ShaderUniformDataType.Vec3,
+            _ => ShaderUniformDataType.Vec4,
+        };
+        Rlgl.SetUniform(b.location, &v, (int)type, 1);
+    }
+
+    /// <summary>Forget what was sent, e.g. after the GL context changed hands.</summary>
+    public void Invalidate()
+    {
+        _lastMaterial = null;
+        _lastPass = -1;
+    }
+}
+
+/// <summary>What every shader may want to know about the camera pass being drawn.</summary>
+internal sealed class FrameUniforms
+{
+    public const int MaxLights = 4;
+    public Matrix4x4 view, projection, viewProjection;
+    public Vector3 cameraPosition;
+    public float time;
+    public int lightCount;
+    public readonly Vector4[] lightPositions = new Vector4[MaxLights];
+    public readonly Vector4[] lightColors = new Vector4[MaxLights];
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Orbiloom.Engine;
+using Raylib_cs;
+
+namespace Orbiloom.Engine.Raylib;
+
+/// <summary>Vertex arrays of engine meshes on the GPU, rebuilt when a mesh's version changes.</summary>
+internal static unsafe class MeshCache
+{
+    /// <summary>rlgl draws with 16-bit indices.</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    internal sealed class GpuMesh(Mesh owner)
+    {
+        public readonly WeakReference<Mesh> owner = new(owner);
+        public uint vao, ebo;
+        public readonly uint[] vbo = new uint[4];
+        public int indexCount;
+        public int version = int.MinValue;
+    }
+
+    private static readonly Dictionary<int, GpuMesh> Entries = new();
+    private static readonly HashSet<int> TooLarge = new();
+    private static readonly List<int> Dead = new();
+
+    private static readonly Dictionary<(float radius, int lon, int lat, int seg), Mesh> SphereLods = new();
+    private static readonly int[] LodSteps = { 8, 12, 16, 24, 32, 48, 64, 96, 128, 192, 256 };
+
+    /// <summary>
+    /// The mesh to draw for something about <paramref name="pixelRadius"/> pixels across on
+    /// screen: an untouched engine sphere is swapped for a coarser one of the same shape and
+    /// texture mapping when the finer rings would be smaller than a few pixels.
+    /// </summary>
+    public static GpuMesh? Get(Mesh mesh, float pixelRadius)
+    {
+        if (mesh.sphereShape is not { } s) return Get(mesh);
+        int wanted = s.longitude;
+        // About one segment per pixel of radius keeps each edge of the outline near six pixels.
+        foreach (int step in LodSteps)
+            if (step >= pixelRadius) { wanted = step; break; }
+        if (wanted >= s.longitude) return Get(mesh);
+        var key = (s.radius, s.longitude, s.latitude, wanted);
+        if (!SphereLods.TryGetValue(key, out var lod))
+        {
+            lod = Mesh.CreateSphere(s.radius, wanted, Math.Max(4, wanted * s.latitude / s.longitude));
+            SphereLods[key] = lod;
+        }
+        return Get(lod);
+    }
+
+    /// <summary>The uploaded mesh, or null for an empty mesh or one too large to draw.</summary>
+    public static GpuMesh? Get(Mesh mesh)
+    {
+        if (!Entries.TryGetValue(mesh.id, out var g))
+        {
+            g = new GpuMesh(mesh);
+            Entries[mesh.id] = g;
+        }
+        if (g.version != mesh.version) Upload(mesh, g);
+        return g.indexCount > 0 ? g : null;
+    }
+
+    private static void Upload(Mesh m, GpuMesh g)
+    {
+        Free(g);
+        g.version = m.version;
+        int n = m.vertexCount;
+        if (n == 0 || m.triangles.Length == 0) return;
+        if (n > MaxVertices)
+        {
+            if (TooLarge.Add(m.id)) Log.Warn($"Mesh '{m.name}' has {n} vertices; at most {MaxVertices} can be drawn, so it is skipped.");
+            return;
+        }
+
+        var normals = m.normals.Length == n ? m.normals : new Vector3[n];
+        var uv = m.uv.Length == n ? m.uv : new Vector2[n];
+        var colors = new uint[n];
+        if (m.colors != null && m.colors.Length == n)
+            for (int i = 0; i < n; i++) colors[i] = QuadBuffer.Pack(m.colors[i]);
+        else Array.Fill(colors, 0xFFFFFFFFu);
+        var indices = new ushort[m.triangles.Length];
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int ix = m.triangles[i];
+            indices[i] = (uint)ix < (uint)n ? (ushort)ix : (ushort)0;
+        }
+
+        g.vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(g.vao);
+        fixed (Vector3* p = m.vertices) g.vbo[0] = Attribute(0, 3, p, n * 12, Rlgl.FLOAT, false);
+        fixed (Vector2* p = uv) g.vbo[1] = Attribute(1, 2, p, n * 8, Rlgl.FLOAT, false);
+        fixed (Vector3* p = normals) g.vbo[2] = Attribute(2, 3, p, n * 12, Rlgl.FLOAT, false);
+        fixed (uint* p = colors) g.vbo[3] = Attribute(3, 4, p, n * 4, Rlgl.UNSIGNED_BYTE, true);
+        fixed (ushort* p = indices) g.ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * 2, false);
+        Rlgl.DisableVertexArray();
+        g.indexCount = indices.Length;
+    }
+
+    internal static uint Attribute(uint index, int components, void* data, int bytes, int glType, bool normalised)
+    {
+        uint id = Rlgl.LoadVertexBuffer(data, bytes, false);
+        Rlgl.SetVertexAttribute(index, components, glType, normalised, 0, 0);
+        Rlgl.EnableVertexAttribute(index);
+        return id;
+    }
+
+    private static void Free(GpuMesh g)
+    {
+        if (g.vao == 0) return;
+        for (int i = 0; i < g.vbo.Length; i++) { if (g.vbo[i] != 0) Rlgl.UnloadVertexBuffer(g.vbo[i]); g.vbo[i] = 0; }
+        if (g.ebo != 0) Rlgl.UnloadVertexBuffer(g.ebo);
+        Rlgl.UnloadVertexArray(g.vao);
+        g.vao = g.ebo = 0;
+        g.indexCount = 0;
+    }
+
+    public static void Draw(GpuMesh g)
+    {
+        Rlgl.EnableVertexArray(g.vao);
+        Rlgl.DrawVertexArrayElements(0, g.indexCount, null);
+        Rlgl.DisableVertexArray();
+    }
+
+    public static void Sweep()
+    {
+        foreach (var kv in Entries)
+            if (!kv.Value.owner.TryGetTarget(out _)) Dead.Add(kv.Key);
+        foreach (var id in Dead) { Free(Entries[id]); Entries.Remove(id); }
+        Dead.Clear();
+    }
+
+    public static void Shutdown()
+    {
+        foreach (var g in Entries.Values) Free(g);
+        Entries.Clear();
+        TooLarge.Clear();
+        SphereLods.Clear();
+    }
+}

@@ -1,0 +1,256 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Orbiloom.Engine.Input;
+using Raylib_cs;
+
+namespace Orbiloom.Engine.Raylib;
+
+/// <summary>
+/// The engine's window host: one resizable raylib window, its devices, the render pass, screen
+/// read-back, audio and links. raylib is a process-wide singleton, so only one host may be open
+/// at a time.
+///
+/// A frame's image stays in the back buffer until the next frame begins (the buffers are swapped
+/// in <see cref="TakeFrameSeconds"/>), so <see cref="ReadScreen"/> during the end of the frame
+/// reads exactly what was drawn.
+/// </summary>
+public sealed unsafe class RaylibHost : IHost
+{
+    private const int SweepEveryFrames = 300;
+    private static bool _open;
+
+    private readonly RaylibHostOptions _options;
+    private readonly DevicePoller _devices = new();
+    private readonly AudioPlayer _audio = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastFrameStart;
+    private bool _frameOpen, _hadFocus, _shutDown;
+    private int _frames;
+    private int _windowedWidth, _windowedHeight;
+    private RenderTexture2D _target;
+
+    public RaylibHost(RaylibHostOptions? options = null)
+    {
+        _options = options ?? new RaylibHostOptions();
+        if (_open) throw new InvalidOperationException("A raylib window is already open in this process.");
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        _windowedWidth = Math.Max(1, _options.width);
+        _windowedHeight = Math.Max(1, _options.height);
+        Raylib_cs.Raylib.InitWindow(_windowedWidth, _windowedHeight, _options.title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window (is there a display?).");
+        _open = true;
+        Raylib_cs.Raylib.SetWindowMinSize(320, 200);
+        // The game owns Escape; raylib would otherwise close the window on it.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        // Pacing is ours (see TakeFrameSeconds); vertical sync stays off.
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        if (_options.fullScreen) SetFullScreen(true);
+        if (_options.audio) _audio.Start();
+        // Labels lay out with the real font's widths from the first frame on.
+        Fonts.EnsureLoaded();
+        _lastFrameStart = _clock.Elapsed.TotalSeconds;
+    }
+
+    public bool isHeadless => false;
+    public int screenWidth => Raylib_cs.Raylib.GetRenderWidth();
+    public int screenHeight => Raylib_cs.Raylib.GetRenderHeight();
+    public int displayWidth => Raylib_cs.Raylib.GetMonitorWidth(Raylib_cs.Raylib.GetCurrentMonitor());
+    public int displayHeight => Raylib_cs.Raylib.GetMonitorHeight(Raylib_cs.Raylib.GetCurrentMonitor());
+    public bool isFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib_cs.Raylib.IsWindowFullscreen();
+
+    /// <summary>
+    /// False once the window has lost focus after having had it. A window that never had focus
+    /// (opened behind another, or on a display without a window manager) does not count as paused.
+    /// </summary>
+    public bool hasFocus
+    {
+        get
+        {
+            bool focused = Raylib_cs.Raylib.IsWindowFocused();
+            if (focused) _hadFocus = true;
+            return focused || !_hadFocus;
+        }
+    }
+
+    public bool closeRequested => !_shutDown && Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>Whether sound plays (an audio device was found).</summary>
+    public bool audioEnabled => _audio.enabled;
+
+    /// <summary>Presents the last frame, waits for the target frame rate, and returns the wall seconds since the previous frame began.</summary>
+    public float TakeFrameSeconds()
+    {
+        if (_frameOpen)
+        {
+            Raylib_cs.Raylib.EndDrawing(); // swaps and polls window events
+            _frameOpen = false;
+        }
+        else Raylib_cs.Raylib.PollInputEvents();
+
+        double now = _clock.Elapsed.TotalSeconds;
+        int fps = Application.targetFrameRate;
+        if (_options.framePacing && fps > 0)
+        {
+            double due = _lastFrameStart + 1.0 / fps;
+            // Sleep the bulk, then spin the last stretch: sleeps overshoot by about a millisecond.
+            while (due - now > 0.002) { Thread.Sleep(TimeSpan.FromSeconds(due - now - 0.0015)); now = _clock.Elapsed.TotalSeconds; }
+            while (now < due) { Thread.SpinWait(64); now = _clock.Elapsed.TotalSeconds; }
+        }
+        float dt = (float)(now - _lastFrameStart);
+        _lastFrameStart = now;
+        return dt;
+    }
+
+    public void PollDevices(InputDevices devices)
+    {
+        _devices.Poll(devices, screenHeight);
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!isFullScreen);
+    }
+
+    public void Render()
+    {
+        if (_shutDown) return;
+        if (_frameOpen) Raylib_cs.Raylib.EndDrawing();
+        Raylib_cs.Raylib.BeginDrawing();
+        Renderer.DrawCameras(screenWidth, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        _frameOpen = true;
+        _audio.Update();
+        if (++_frames % SweepEveryFrames == 0)
+        {
+            TextureCache.Sweep();
+            MeshCache.Sweep();
+        }
+    }
+
+    public Image? ReadScreen()
+    {
+        if (_shutDown) return null;
+        if (!_frameOpen) return Offscreen(screenWidth, screenHeight, () => Renderer.DrawCameras(screenWidth, screenHeight), opaque: true);
+        Rlgl.DrawRenderBatchActive();
+        var shot = Raylib_cs.Raylib.LoadImageFromScreen();
+        try { return CopyImage(shot, flip: false); }
+        finally { Raylib_cs.Raylib.UnloadImage(shot); }
+    }
+
+    public Image? RenderCameraToImage(Camera camera, int width, int height)
+    {
+        if (_shutDown || width <= 0 || height <= 0) return null;
+        var saved = camera.targetSize;
+        camera.targetSize = (width, height);
+        try
+        {
+            return Offscreen(width, height, () =>
+            {
+                if (camera.isUICamera) UIRenderer.Draw(camera);
+                else Renderer.DrawWorld(camera, width, height, forceSolidClear: true);
+            }, opaque: false);
+        }
+        finally { camera.targetSize = saved; }
+    }
+
+    /// <summary>Draws into an off-screen target of that size and reads it back top row first.</summary>
+    private Image Offscreen(int width, int height, Action draw, bool opaque)
+    {
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
+            _target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginTextureMode(_target);
+        Rlgl.ClearColor(0, 0, 0, opaque ? (byte)255 : (byte)0);
+        Rlgl.ClearScreenBuffers();
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndTextureMode();
+        var img = Raylib_cs.Raylib.LoadImageFromTexture(_target.Texture);
+        try { return CopyImage(img, flip: true); }
+        finally { Raylib_cs.Raylib.UnloadImage(img); }
+    }
+
+    // Render targets come back bottom row first (GL order); the screen read is already flipped by raylib.
+    private static Image CopyImage(Raylib_cs.Image src, bool flip)
+    {
+        if (src.Format != PixelFormat.UncompressedR8G8B8A8) Raylib_cs.Raylib.ImageFormat(ref src, PixelFormat.UncompressedR8G8B8A8);
+        var dst = new Image(src.Width, src.Height);
+        int row = src.Width * 4;
+        var data = new ReadOnlySpan<byte>(src.Data, row * src.Height);
+        for (int y = 0; y < src.Height; y++)
+            data.Slice((flip ? src.Height - 1 - y : y) * row, row).CopyTo(dst.pixels.AsSpan(y * row, row));
+        return dst;
+    }
+
+    /// <summary>Writes the last frame as a PNG; false (and a log line) when it cannot.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var img = ReadScreen();
+        return img != null && Images.SavePng(img, path);
+    }
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (_shutDown || fullScreen == isFullScreen) return;
+        if (fullScreen)
+        {
+            _windowedWidth = Raylib_cs.Raylib.GetScreenWidth();
+            _windowedHeight = Raylib_cs.Raylib.GetScreenHeight();
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+        else
+        {
+            if (Raylib_cs.Raylib.IsWindowFullscreen()) Raylib_cs.Raylib.ToggleFullscreen();
+            else Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            Raylib_cs.Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+    }
+
+    public void SetWindowSize(int width, int height)
+    {
+        if (_shutDown || width <= 0 || height <= 0) return;
+        _windowedWidth = width;
+        _windowedHeight = height;
+        if (!isFullScreen) Raylib_cs.Raylib.SetWindowSize(width, height);
+    }
+
+    public void OpenUrl(string url)
+    {
+        // The address is one argument to the opener, never part of a shell command line.
+        var psi = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo(url) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(url);
+        try
+        {
+            using var p = Process.Start(psi);
+            if (p == null) Log.Warn($"Could not open '{url}'.");
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warn($"Could not open '{url}': {e.Message}");
+        }
+    }
+
+    public void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        if (_frameOpen) { Raylib_cs.Raylib.EndDrawing(); _frameOpen = false; }
+        _audio.Shutdown();
+        if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        DynamicQuads.Shutdown();
+        MeshCache.Shutdown();
+        TextureCache.Shutdown();
+        ShaderLibrary.Shutdown();
+        Renderer.Shutdown();
+        Fonts.Unload();
+        Raylib_cs.Raylib.CloseWindow();
+        _open = false;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Orbiloom.Engine.Raylib;
+
+/// <summary>How the window host starts.</summary>
+public sealed class RaylibHostOptions
+{
+    public const string DefaultTitle = "Orbiloom - Build your Planets";
+
+    public string title { get; init; } = DefaultTitle;
+    /// <summary>Window size in pixels when not full screen.</summary>
+    public int width { get; init; } = 1280;
+    public int height { get; init; } = 720;
+    public bool fullScreen { get; init; }
+    /// <summary>Sleep between frames to hold <see cref="Application.targetFrameRate"/>; benchmarks turn it off.</summary>
+    public bool framePacing { get; init; } = true;
+    /// <summary>Open the audio device (when one exists).</summary>
+    public bool audio { get; init; } = true;
+    /// <summary>Create the window hidden (tests that only read pixels back).</summary>
+    public bool hidden { get; init; }
+}

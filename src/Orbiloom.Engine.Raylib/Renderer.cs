@@ -1,0 +1,260 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Orbiloom.Engine.Raylib;
+
+/// <summary>
+/// The render pass: every enabled camera by depth. World cameras clear as told, then draw the
+/// mesh renderers, lines, particle systems and sprites on their culling mask — opaque
+/// materials first (front to back), then blended ones back to front; UI cameras hand over to
+/// <see cref="UIRenderer"/>. Components are only read here.
+/// </summary>
+internal static class Renderer
+{
+    private enum ItemKind { Mesh, Line, Particles, Sprite }
+
+    private struct Item
+    {
+        public ItemKind kind;
+        public Component source;
+        public Material material;
+        public int queue;
+        public float distance;
+        public float pixelRadius;
+    }
+
+    private static readonly List<Item> Opaque = new();
+    private static readonly List<Item> Blended = new();
+    private static readonly FrameUniforms Frame = new();
+    private static readonly QuadBuffer Quads = new();
+    private static Vector3[] _linePoints = new Vector3[64];
+    private static int _pass;
+    private static readonly Comparison<Item> FrontToBack = static (a, b) =>
+        a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.distance.CompareTo(b.distance);
+    private static readonly Comparison<Item> BackToFront = static (a, b) =>
+        a.queue != b.queue ? a.queue.CompareTo(b.queue) : b.distance.CompareTo(a.distance);
+
+    /// <summary>Draws all cameras into the current target of the given pixel size.</summary>
+    public static void DrawCameras(int targetWidth, int targetHeight)
+    {
+        var cams = Camera.allCameras;
+        if (cams.Count == 0)
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+            return;
+        }
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            if (!cam.isActiveAndEnabled) continue;
+            if (cam.isUICamera) UIRenderer.Draw(cam);
+            else DrawWorld(cam, targetWidth, targetHeight, forceSolidClear: false);
+        }
+    }
+
+    /// <summary>One world camera: viewport, clear, opaque then blended items.</summary>
+    public static void DrawWorld(Camera cam, int targetWidth, int targetHeight, bool forceSolidClear)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var r = cam.pixelRect;
+        int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
+        int w = (int)MathF.Round(r.width), h = (int)MathF.Round(r.height);
+        if (w <= 0 || h <= 0) return;
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.EnableDepthMask();
+        Clear(cam, forceSolidClear ? CameraClearFlags.SolidColor : cam.clearFlags);
+
+        _pass++;
+        Frame.view = GlSpace.View(cam);
+        Frame.projection = GlSpace.Projection(cam);
+        Frame.viewProjection = Frame.view * Frame.projection;
+        Frame.cameraPosition = cam.transform.position;
+        Frame.time = Time.time;
+        GatherLights(cam.transform.position);
+        var facing = ViewFacing.Of(cam);
+
+        Collect(cam, facing.eye);
+        Opaque.Sort(FrontToBack);
+        Blended.Sort(BackToFront);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        foreach (var item in Opaque) DrawItem(item, facing);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        foreach (var item in Blended) DrawItem(item, facing);
+
+        Opaque.Clear();
+        Blended.Clear();
+        RestoreRaylibState(targetWidth, targetHeight);
+    }
+
+    private static void Clear(Camera cam, CameraClearFlags flags)
+    {
+        if (flags == CameraClearFlags.Nothing) return;
+        if (flags == CameraClearFlags.Depth) Rlgl.ColorMask(false, false, false, false);
+        var (cr, cg, cb, ca) = cam.backgroundColor.ToBytes();
+        Rlgl.ClearColor(cr, cg, cb, ca);
+        Rlgl.ClearScreenBuffers();
+        if (flags == CameraClearFlags.Depth) Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private static void GatherLights(Vector3 eye)
+    {
+        var lights = RenderRegistry.lights;
+        int n = 0;
+        // More lights than the shaders take: the nearest ones win.
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            var pos = l.transform.position;
+            var entry = new Vector4(pos, l.range);
+            var col = new Vector4(l.color.r * l.intensity, l.color.g * l.intensity, l.color.b * l.intensity, 1f);
+            if (n < FrameUniforms.MaxLights) { Frame.lightPositions[n] = entry; Frame.lightColors[n] = col; n++; continue; }
+            int far = 0;
+            for (int k = 1; k < n; k++)
+                if (Vector3.DistanceSquared(Frame.lightPositions[k].AsVector3(), eye) > Vector3.DistanceSquared(Frame.lightPositions[far].AsVector3(), eye)) far = k;
+            if (Vector3.DistanceSquared(pos, eye) < Vector3.DistanceSquared(Frame.lightPositions[far].AsVector3(), eye))
+            { Frame.lightPositions[far] = entry; Frame.lightColors[far] = col; }
+        }
+        Frame.lightCount = n;
+    }
+
+    private static void Collect(Camera cam, Vector3 eye)
+    {
+        int mask = cam.cullingMask;
+        Span<Vector4> planes = stackalloc Vector4[6];
+        GlSpace.FrustumPlanes(Frame.viewProjection, planes);
+
+        var meshes = RenderRegistry.meshRenderers;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var mr = meshes[i];
+            if (mr.mesh == null || !InMask(mask, mr.layer)) continue;
+            var b = mr.bounds;
+            if (!GlSpace.SphereVisible(planes, b.center, b.extents.Length())) continue;
+            Add(ItemKind.Mesh, mr, mr.drawMaterial, b.center, eye, PixelRadius(cam, mr, b.center, eye));
+        }
+        var lines = RenderRegistry.lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            if (l.positionCount < 2 || !InMask(mask, l.layer)) continue;
+            Add(ItemKind.Line, l, l.drawMaterial, l.GetWorldPosition(0), eye);
+        }
+        var systems = RenderRegistry.particleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.particleCount == 0 || !InMask(mask, ps.layer)) continue;
+            Add(ItemKind.Particles, ps, ps.drawMaterial, ps.transform.position, eye);
+        }
+        var sprites = RenderRegistry.sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (!InMask(mask, s.layer)) continue;
+            Add(ItemKind.Sprite, s, s.drawMaterial, s.transform.position, eye);
+        }
+    }
+
+    private static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
+
+    // How many pixels a sphere mesh's radius covers; large for anything else, so it keeps its detail.
+    private static float PixelRadius(Camera cam, MeshRenderer mr, Vector3 centre, Vector3 eye)
+    {
+        if (mr.mesh!.sphereShape is not { } s) return float.MaxValue;
+        var sc = mr.transform.lossyScale;
+        float r = s.radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
+        float halfHeightPx = cam.pixelHeight * 0.5f;
+        if (cam.orthographic) return r / MathF.Max(cam.orthographicSize, 1e-6f) * halfHeightPx;
+        float depth = Vector3.Dot(centre - eye, cam.transform.forward);
+        if (depth <= r) return float.MaxValue;
+        return r / (depth * MathF.Tan(cam.fieldOfView * 0.5f * Transform.Deg2Rad)) * halfHeightPx;
+    }
+
+    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, float pixelRadius = float.MaxValue)
+    {
+        var item = new Item { kind = kind, source = source, material = m, queue = m.renderQueue, distance = Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius };
+        (m.blendMode == BlendMode.Opaque ? Opaque : Blended).Add(item);
+    }
+
+    private static void DrawItem(in Item item, in ViewFacing facing)
+    {
+        var m = item.material;
+        // Blend state first: changing it may flush raylib's batch, which rebinds its own shader.
+        if (m.blendMode == BlendMode.Additive) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+        else if (m.blendMode == BlendMode.Alpha) SetAlphaBlend();
+
+        var shader = ShaderLibrary.Get(m.shader);
+        shader.Use();
+        shader.SetPass(_pass, Frame);
+        Texture? overrideTex = item.kind == ItemKind.Sprite ? ((SpriteRenderer)item.source).texture : null;
+        shader.SetMaterial(m, overrideTex);
+
+        if (item.kind == ItemKind.Mesh)
+        {
+            var mr = (MeshRenderer)item.source;
+            var gpu = MeshCache.Get(mr.mesh!, item.pixelRadius);
+            if (gpu == null) return;
+            GlSpace.CullEngineBackFaces();
+            var model = mr.transform.localToWorldMatrix;
+            shader.SetObject(model, Frame.viewProjection);
+            MeshCache.Draw(gpu);
+            return;
+        }
+
+        Quads.Clear();
+        switch (item.kind)
+        {
+            case ItemKind.Line:
+                var line = (LineRenderer)item.source;
+                if (_linePoints.Length < line.positionCount) _linePoints = new Vector3[Math.Max(line.positionCount, _linePoints.Length * 2)];
+                RenderGeometry.AppendLine(Quads, line, facing, _linePoints);
+                break;
+            case ItemKind.Particles:
+                RenderGeometry.AppendParticles(Quads, (ParticleSystem)item.source, facing);
+                break;
+            case ItemKind.Sprite:
+                RenderGeometry.AppendSprite(Quads, (SpriteRenderer)item.source, facing);
+                break;
+        }
+        Rlgl.DisableBackfaceCulling();
+        shader.SetObject(Matrix4x4.Identity, Frame.viewProjection);
+        DynamicQuads.Draw(Quads);
+    }
+
+    /// <summary>Alpha blending whose alpha channel composes correctly over a transparent clear (photos).</summary>
+    internal static void SetAlphaBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Leaves GL as raylib's 2D drawing expects it.</summary>
+    internal static void RestoreRaylibState(int targetWidth, int targetHeight)
+    {
+        Rlgl.DisableShader();
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        GlSpace.RestoreRaylibCulling();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    public static void Shutdown()
+    {
+        Opaque.Clear();
+        Blended.Clear();
+        _pass = 0;
+    }
+}

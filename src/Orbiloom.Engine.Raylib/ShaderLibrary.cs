@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text;
+using System.Text.RegularExpressions;
+using Orbiloom.Engine;
+using Raylib_cs;
+
+namespace Orbiloom.Engine.Raylib;
+
+/// <summary>
+/// Finds and compiles the GLSL of a material's shader name. The rule: drop a leading
+/// "Orbiloom/", turn every '/' into '.', and look for the embedded files
+/// "Shaders.&lt;name&gt;.vs.glsl" and "Shaders.&lt;name&gt;.fs.glsl" — so "Orbiloom/Lit" is
+/// Shaders/Lit.vs.glsl + Shaders/Lit.fs.glsl and "Orbiloom/Planet/Gas" is
+/// Shaders/Planet.Gas.*.glsl. A shader without its own vertex stage uses Lit.vs.glsl. A line
+/// <c>#include "File.glsl"</c> pastes Shaders/File.glsl. A name that is missing or fails to
+/// compile draws with Lit, with one warning.
+/// </summary>
+internal static class ShaderLibrary
+{
+    private const string FallbackName = Material.LitShader;
+    private static readonly Dictionary<string, GpuShader> Loaded = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+    private static readonly Regex Include = new("^\\s*#include\\s+\"([^\"]+)\"\\s*$", RegexOptions.Multiline | RegexOptions.CultureInvariant);
+
+    public static string ResourceBase(string shaderName)
+    {
+        var n = shaderName.StartsWith("Orbiloom/", StringComparison.Ordinal) ? shaderName["Orbiloom/".Length..] : shaderName;
+        return "Shaders." + n.Replace('/', '.');
+    }
+
+    /// <summary>The compiled shader for the name, or Lit when it cannot be had.</summary>
+    public static GpuShader Get(string shaderName)
+    {
+        if (Loaded.TryGetValue(shaderName, out var s)) return s;
+        var made = TryLoad(shaderName, out var why);
+        if (made == null)
+        {
+            if (Warned.Add(shaderName)) Log.Warn($"Shader '{shaderName}' {why}; drawing with {FallbackName} instead.");
+            made = shaderName == FallbackName ? throw new InvalidOperationException($"The fallback shader {FallbackName} {why}.") : Get(FallbackName);
+        }
+        Loaded[shaderName] = made;
+        return made;
+    }
+
+    private static GpuShader? TryLoad(string shaderName, out string why)
+    {
+        var b = ResourceBase(shaderName);
+        var fs = ReadSource(b + ".fs.glsl");
+        if (fs == null) { why = $"has no embedded {b}.fs.glsl"; return null; }
+        var vs = ReadSource(b + ".vs.glsl") ?? ReadSource(ResourceBase(FallbackName) + ".vs.glsl");
+        if (vs == null) { why = "has no vertex stage"; return null; }
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            why = "did not compile (see the GL log above)";
+            return null;
+        }
+        why = "";
+        return new GpuShader(shaderName, shader, UniformDecl.Parse(vs + "\n" + fs));
+    }
+
+    /// <summary>An embedded GLSL file with its includes pasted in; null when absent.</summary>
+    internal static string? ReadSource(string resource, int depth = 0)
+    {
+        var asm = typeof(ShaderLibrary).Assembly;
+        using var stream = asm.GetManifestResourceStream(resource);
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        var text = reader.ReadToEnd();
+        if (depth > 4) return text;
+        return Include.Replace(text, m => ReadSource("Shaders." + m.Groups[1].Value, depth + 1)
+                                          ?? throw new InvalidOperationException($"{resource} includes missing {m.Groups[1].Value}."));
+    }
+
+    /// <summary>Names of every embedded shader (for diagnostics and tests).</summary>
+    internal static IEnumerable<string> EmbeddedResources() =>
+        typeof(ShaderLibrary).Assembly.GetManifestResourceNames().Where(n => n.StartsWith("Shaders.", StringComparison.Ordinal));
+
+    public static void Shutdown()
+    {
+        foreach (var s in Loaded.Values.Distinct()) Raylib_cs.Raylib.UnloadShader(s.shader);
+        Loaded.Clear();
+        Warned.Clear();
+    }
+}
+
+/// <summary>A uniform as declared in GLSL, with its initial value when it has one.</summary>
+internal readonly record struct UniformDecl(string type, string name, bool isArray, Vector4 initial)
+{
+    private static readonly Regex Decl = new(
+        "uniform\\s+(\\w+)\\s+(\\w+)\\s*(\\[[^\\]]*\\])?\\s*(?:=\\s*([^;]+))?;",
+        RegexOptions.CultureInvariant);
+
+    public static List<UniformDecl> Parse(string source)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var list = new List<UniformDecl>();
+        foreach (Match m in Decl.Matches(StripComments(source)))
+        {
+            var name = m.Groups[2].Value;
+            if (!seen.Add(name)) continue;
+            var type = m.Groups[1].Value;
+            var init = m.Groups[4].Success ? ParseValue(m.Groups[4].Value) : DefaultFor(name);
+            list.Add(new UniformDecl(type, name, m.Groups[3].Success, init));
+        }
+        return list;
+    }
+
+    // Tiling that was never set must not collapse the texture to one texel.
+    private static Vector4 DefaultFor(string name) => name.EndsWith("_ST", StringComparison.Ordinal) ? new Vector4(1, 1, 0, 0) : Vector4.Zero;
+
+    private static string StripComments(string s) => Regex.Replace(s, "//[^\\n]*|/\\*.*?\\*/", "", RegexOptions.Singleline);
+
+    /// <summary>"0.5", "vec4(1.0)" or "vec3(1, 2, 3)" as a vector (a lone value fills every component).</summary>
+    internal static Vector4 ParseValue(string text)
+    {
+        text = text.Trim();
+        int open = text.IndexOf('(');
+        var inner = open >= 0 && text.EndsWith(')') ? text[(open + 1)..^1] : text;
+        var parts = inner.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var v = new float[4];
+        for (int i = 0; i < parts.Length && i < 4; i++)
+            float.TryParse(parts[i].TrimEnd('f', 'F'), NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]);
+        if (parts.Length == 1) v[1] = v[2] = v[3] = v[0];
+        return new Vector4(v[0], v[1], v[2], v[3]);
+    }
+}

@@ -1,0 +1,19 @@
+#version 330
+#include "Common.glsl"
+
+layout(location = 0) in vec3 vertexPosition;
+layout(location = 1) in vec2 vertexTexCoord;
+layout(location = 3) in vec4 vertexColor;
+
+uniform mat4 mvp;
+uniform vec4 _MainTex_ST = vec4(1.0, 1.0, 0.0, 0.0);
+
+out vec2 fragTexCoord;
+out vec4 fragColor;
+
+void main()
+{
+    fragTexCoord = engineTexCoord(vertexTexCoord, _MainTex_ST);
+    fragColor = vertexColor;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}

@@ -1,0 +1,3 @@
+namespace Orbiloom.Engine;
+
+public enum FilterMode { Point, Bilinear, Trilinear }

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Orbiloom.Engine;
+
+/// <summary>
+/// Camera-facing quads built on the CPU for lines, particles and sprites, ready for upload.
+/// Each quad is four vertices (bottom-left, bottom-right, top-right, top-left); texture
+/// coordinates have the bottom-left origin of engine meshes.
+/// </summary>
+internal sealed class QuadBuffer
+{
+    public Vector3[] positions = new Vector3[256];
+    public Vector2[] uvs = new Vector2[256];
+    /// <summary>RGBA8 packed little-endian (r in the lowest byte).</summary>
+    public uint[] colors = new uint[256];
+    public int vertexCount;
+
+    public int quadCount => vertexCount / 4;
+
+    public void Clear() => vertexCount = 0;
+
+    public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
+                        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, uint c0, uint c1, uint c2, uint c3)
+    {
+        Ensure(vertexCount + 4);
+        int i = vertexCount;
+        positions[i] = p0; positions[i + 1] = p1; positions[i + 2] = p2; positions[i + 3] = p3;
+        uvs[i] = uv0; uvs[i + 1] = uv1; uvs[i + 2] = uv2; uvs[i + 3] = uv3;
+        colors[i] = c0; colors[i + 1] = c1; colors[i + 2] = c2; colors[i + 3] = c3;
+        vertexCount += 4;
+    }
+
+    private void Ensure(int n)
+    {
+        if (n <= positions.Length) return;
+        int size = Math.Max(n, positions.Length * 2);
+        Array.Resize(ref positions, size);
+        Array.Resize(ref uvs, size);
+        Array.Resize(ref colors, size);
+    }
+
+    public static uint Pack(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
+    }
+}
+
+/// <summary>How a camera sees the world, as far as facing quads need it.</summary>
+internal readonly record struct ViewFacing(Vector3 eye, Vector3 forward, Vector3 right, Vector3 up, bool orthographic)
+{
+    public static ViewFacing Of(Camera c) =>
+        new(c.transform.position, c.transform.forward, c.transform.right, c.transform.up, c.orthographic);
+
+    /// <summary>Direction from a point towards the viewer.</summary>
+    public Vector3 ToViewer(Vector3 p)
+    {
+        if (orthographic) return -forward;
+        var d = eye - p;
+        return d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : -forward;
+    }
+}
+
+internal static class RenderGeometry
+{
+    /// <summary>
+    /// A band along the line's points, each point widened across the line and across the view.
+    /// At joins the side vector comes from the mean of both segment directions.
+    /// </summary>
+    public static void AppendLine(QuadBuffer buffer, LineRenderer line, in ViewFacing view, Span<Vector3> scratch)
+    {
+        int n = line.positionCount;
+        if (n < 2 || scratch.Length < n) return;
+        for (int i = 0; i < n; i++) scratch[i] = line.GetWorldPosition(i);
+        var pts = scratch[..n];
+        bool loop = line.loop && n > 2;
+        int segments = loop ? n : n - 1;
+
+        float total = 0f;
+        for (int s = 0; s < segments; s++) total += Vector3.Distance(pts[s], pts[(s + 1) % n]);
+        if (total <= 0f) return;
+
+        float along = 0f;
+        Vector3 prevLeft = default, prevRight = default;
+        float prevU = 0f;
+        uint prevColor = 0;
+        for (int k = 0; k <= segments; k++)
+        {
+            int i = k % n;
+            float t = along / total;
+            float width = (line.startWidth + (line.endWidth - line.startWidth) * t) * line.widthMultiplier;
+            var side = SideAt(pts, i, loop, view) * (width * 0.5f);
+            var left = pts[i] - side;
+            var right = pts[i] + side;
+            float u = line.textureMode == LineTextureMode.Tile ? along : t;
+            uint color = QuadBuffer.Pack(Color.Lerp(line.startColor, line.endColor, t));
+            if (k > 0)
+                buffer.AddQuad(prevLeft, left, right, prevRight,
+                               new Vector2(prevU, 0f), new Vector2(u, 0f), new Vector2(u, 1f), new Vector2(prevU, 1f),
+                               prevColor, color, color, prevColor);
+            prevLeft = left; prevRight = right; prevU = u; prevColor = color;
+            if (k < segments) along += Vector3.Distance(pts[i], pts[(i + 1) % n]);
+        }
+    }
+
+    private static Vector3 SideAt(ReadOnlySpan<Vector3> pts, int i, bool loop, in ViewFacing view)
+    {
+        int n = pts.Length;
+        Vector3 dir = Vector3.Zero;
+        if (i > 0 || loop) dir += SafeNormal(pts[i] - pts[(i - 1 + n) % n]);
+        if (i < n - 1 || loop) dir += SafeNormal(pts[(i + 1) % n] - pts[i]);
+        if (dir.LengthSquared() < 1e-12f) dir = SafeNormal(pts[Math.Min(i + 1, n - 1)] - pts[Math.Max(i - 1, 0)]);
+        var side = Vector3.Cross(dir, view.ToViewer(pts[i]));
+        return side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : view.right;
+    }
+
+    private static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
+
+    /// <summary>One screen-aligned quad per live particle, sized and faded by its age.</summary>
+    public static void AppendParticles(QuadBuffer buffer, ParticleSystem ps, in ViewFacing view)
+    {
+        var parts = ps.particles;
+        bool local = ps.simulationSpace == ParticleSimulationSpace.Local;
+        var toWorld = ps.transform.localToWorldMatrix;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            ref readonly var p = ref parts[i];
+            float t = p.age / p.lifetime;
+            float half = p.size * (1f + (ps.sizeOverLifetime - 1f) * t) * 0.5f;
+            if (half <= 0f) continue;
+            var c = p.color;
+            c = c with { a = c.a * (1f + (ps.alphaOverLifetime - 1f) * t) };
+            var centre = local ? Vector3.Transform(p.position, toWorld) : p.position;
+            AddFacing(buffer, centre, view.right * half, view.up * half, Vector2.Zero, Vector2.One, QuadBuffer.Pack(c));
+        }
+    }
+
+    public static void AppendSprite(QuadBuffer buffer, SpriteRenderer s, in ViewFacing view)
+    {
+        var (min, max) = s.frameRect;
+        var half = s.size * 0.5f;
+        var scale = s.transform.lossyScale;
+        Vector3 right, up;
+        if (s.billboard)
+        {
+            right = view.right * (half.X * scale.X);
+            up = view.up * (half.Y * scale.Y);
+        }
+        else
+        {
+            right = s.transform.TransformDirection(Vector3.UnitX) * (half.X * scale.X);
+            up = s.transform.TransformDirection(Vector3.UnitY) * (half.Y * scale.Y);
+        }
+        AddFacing(buffer, s.transform.position, right, up, min, max, QuadBuffer.Pack(s.color));
+    }
+
+    private static void AddFacing(QuadBuffer b, Vector3 c, Vector3 right, Vector3 up, Vector2 min, Vector2 max, uint color) =>
+        b.AddQuad(c - right - up, c + right - up, c + right + up, c - right + up,
+                  min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), color, color, color, color);
+
+    /// <summary>The world box around a local box carried through a transform matrix.</summary>
+    public static Bounds TransformBounds(Bounds local, Matrix4x4 m)
+    {
+        var centre = Vector3.Transform(local.center, m);
+        var e = local.extents;
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(centre, ext * 2f);
+    }
+}

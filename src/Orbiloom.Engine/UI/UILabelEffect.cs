@@ -1,0 +1,3 @@
+namespace Orbiloom.Engine;
+
+public enum UILabelEffect { None, Shadow, Outline }

@@ -1,0 +1,10 @@
+namespace Orbiloom.Solar;
+
+/// <summary>What the solar model needs of the battle controller.</summary>
+public interface IGameControl
+{
+    bool IsPlayerSolar(SolarSystem? solar);
+    bool IsPlayerGroupPlanet(PlanetSystem planet);
+    void UpdateGP(int number);
+    void UpdateMP(int number);
+}

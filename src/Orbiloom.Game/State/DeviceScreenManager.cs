@@ -1,0 +1,18 @@
+using Orbiloom.Engine;
+
+namespace Orbiloom.State;
+
+/// <summary>Remembers whether the screen's safe area leaves a strip on the left, as notched screens do.</summary>
+public static class DeviceScreenManager
+{
+    private static bool _specialScreen;
+
+    public static bool isSpecialScreen => _specialScreen;
+
+    public static void Setup()
+    {
+        if (Screen.safeArea.x != 0f) _specialScreen = true;
+    }
+
+    internal static void Reset() => _specialScreen = false;
+}

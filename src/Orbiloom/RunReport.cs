@@ -1,0 +1,76 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Orbiloom.Engine;
+using Orbiloom.Scenes;
+
+namespace Orbiloom.App;
+
+// Inside the namespace, so they win over the Orbiloom.Engine and Orbiloom.Scenes namespaces.
+using Engine = Orbiloom.Engine.Engine;
+using Scenes = Orbiloom.Engine.Scenes;
+
+/// <summary>The JSON summary written by --report: the game's figures, a state hash and frame timing.</summary>
+public static class RunReport
+{
+    public static JsonObject Build(CommandLine cl, IReadOnlyList<double> frameMs)
+    {
+        var game = new JsonObject();
+        foreach (var (key, value) in GameScenes.ReportFields()) game[key] = ToNode(value);
+
+        var sorted = frameMs.Order().ToArray();
+        return new JsonObject
+        {
+            ["scene"] = Scenes.activeSceneName,
+            ["seed"] = cl.seed,
+            ["headless"] = cl.headless,
+            ["frames"] = Time.frameCount,
+            ["gameSeconds"] = Math.Round(Time.time, 4),
+            ["stateHash"] = StateHash.ComputeHex(),
+            ["componentErrors"] = Engine.componentErrors,
+            ["game"] = game,
+            // Wall-clock figures: the only part that differs between two equal runs.
+            ["timing"] = new JsonObject
+            {
+                ["frameCount"] = sorted.Length,
+                ["medianMs"] = Percentile(sorted, 0.5),
+                ["p95Ms"] = Percentile(sorted, 0.95),
+                ["maxMs"] = sorted.Length > 0 ? Math.Round(sorted[^1], 3) : 0,
+            },
+        };
+    }
+
+    public static void Write(string path, CommandLine cl, IReadOnlyList<double> frameMs)
+    {
+        var json = Build(cl, frameMs).ToJsonString(new JsonSerializerOptions { WriteIndented = true, TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver() });
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, json + Environment.NewLine);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the report '{path}': {e.Message}");
+        }
+    }
+
+    private static JsonNode? ToNode(object? value) => value switch
+    {
+        null => null,
+        string t => JsonValue.Create(t),
+        bool b => JsonValue.Create(b),
+        int i => JsonValue.Create(i),
+        long l => JsonValue.Create(l),
+        float f => JsonValue.Create(Math.Round(f, 4)),
+        double d => JsonValue.Create(Math.Round(d, 4)),
+        JsonNode n => n,
+        _ => JsonValue.Create(value.ToString()),
+    };
+
+    private static double Percentile(double[] sorted, double q)
+    {
+        if (sorted.Length == 0) return 0;
+        int i = (int)Math.Ceiling(q * sorted.Length) - 1;
+        return Math.Round(sorted[Math.Clamp(i, 0, sorted.Length - 1)], 3);
+    }
+}

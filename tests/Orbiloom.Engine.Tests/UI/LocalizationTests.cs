@@ -1,0 +1,45 @@
+using Orbiloom.Engine.Tests.Core;
+
+namespace Orbiloom.Engine.Tests.UI;
+
+public class LocalizationTests : EngineTestBase
+{
+    [Theory]
+    [InlineData("en", "English")]
+    [InlineData("fr", "English")]
+    [InlineData("zh-Hans", "Chinese-S")]
+    [InlineData("zh-CN", "Chinese-S")]
+    [InlineData("zh-Hant", "Chinese-T")]
+    [InlineData("zh-TW", "Chinese-T")]
+    [InlineData("", "English")]
+    public void The_language_starts_from_the_system_language(string system, string expected)
+    {
+        string before = Application.systemLanguage;
+        try
+        {
+            Application.systemLanguage = system;
+            Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1 });
+            Assert.Equal(expected, Localization.language);
+        }
+        finally { Application.systemLanguage = before; }
+    }
+
+    [Fact]
+    public void Changing_the_language_is_announced_once_and_texts_follow_it()
+    {
+        Localization.language = Localization.English;
+        var heard = new List<string>();
+        Localization.languageChanged += heard.Add;
+        Localization.Load(Localization.English, new Dictionary<string, string> { ["download"] = "Download", ["ok"] = "Ok" });
+        Localization.Load(Localization.ChineseTraditional, new Dictionary<string, string> { ["download"] = "下載" });
+
+        Localization.language = Localization.ChineseTraditional;
+        Localization.language = Localization.ChineseTraditional;
+        Assert.Equal(new[] { "Chinese-T" }, heard);
+        Assert.Equal("下載", Localization.Get("download"));
+        Assert.Equal("Ok", Localization.Get("ok"));       // falls back to English
+        Assert.Equal("missing", Localization.Get("missing"));
+        Localization.language = "";
+        Assert.Equal(Localization.English, Localization.language);
+    }
+}
