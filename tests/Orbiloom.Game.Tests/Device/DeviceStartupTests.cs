@@ -31,14 +31,14 @@ public sealed class DeviceStartupTests : IDisposable
     [Fact]
     public void The_manager_is_made_once_and_survives_scene_changes()
     {
-        Scenes.Register("A", () => new SceneObject("a-only"));
-        Scenes.Register("B", () => new SceneObject("b-only"));
+        Engine.Scenes.Register("A", () => new SceneObject("a-only"));
+        Engine.Scenes.Register("B", () => new SceneObject("b-only"));
         Engine.Engine.LoadFirstScene("A");
 
         var manager = DeviceCallManager.Setup();
         Assert.Same(manager, DeviceCallManager.share);
 
-        Scenes.Load("B");
+        Engine.Scenes.Load("B");
         Steps.Step(2);
         Assert.Null(SceneObject.FindByName("a-only"));
         Assert.Same(manager, DeviceCallManager.share);
