@@ -23,8 +23,8 @@ public sealed class StartSceneScript : Component
     /// <summary>Base name of the save files.</summary>
     public static readonly string playerfilename = PlayerLoader.playerfilename;
 
-    /// <summary>Starts the device services once the title is up; wired to the device call manager by the game's set-up.</summary>
-    internal static Action setupDeviceServices = static () => { };
+    /// <summary>Starts the device services once the title is up; tests replace it to count the call.</summary>
+    internal static Action setupDeviceServices = static () => Orbiloom.Device.DeviceCallManager.Setup();
 
     public Camera? mainCam;
     public UISprite? title;

@@ -37,17 +37,20 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
-    public void On_the_desktop_there_is_no_consent_so_free_GP_is_never_played()
+    public void On_the_desktop_there_is_nothing_to_consent_to_so_the_stand_in_videos_pay_at_once()
     {
         var manager = _rig.StartManager();
         var receiver = RecordingRewardReceiver.Create();
         manager.control = receiver;
 
+        Assert.False(manager.noAd);
+        Assert.False(AdPrivacy.IsEU);
+        // The stand-in device never reports a video ready, but playing one completes at once.
         Assert.False(manager.isRewardAdAvaialble());
         manager.RequestFreeGP();
         manager.RequestFreeRepair();
 
-        Assert.Empty(receiver.calls);
+        Assert.Equal(2, receiver.calls.Count);
     }
 
     [Theory]

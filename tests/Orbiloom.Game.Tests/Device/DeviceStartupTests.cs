@@ -25,7 +25,7 @@ public sealed class DeviceStartupTests : IDisposable
 
         Steps.Step();
         Assert.True(manager.isSetup);
-        Assert.True(manager.noAd);
+        Assert.False(manager.noAd);
     }
 
     [Fact]

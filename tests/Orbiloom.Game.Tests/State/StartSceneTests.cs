@@ -17,7 +17,7 @@ public sealed class StartSceneTests : IDisposable
 
     public void Dispose()
     {
-        StartSceneScript.setupDeviceServices = static () => { };
+        StartSceneScript.setupDeviceServices = static () => Orbiloom.Device.DeviceCallManager.Setup();
         DeviceScreenManager.Reset();
         _rig.Dispose();
     }
