@@ -165,7 +165,7 @@ public class BuilderControllerTests
     public void A_video_that_cannot_play_repairs_nothing_and_says_so()
     {
         // Without ad consent no video ever plays.
-        using var rig = new BuilderRig();
+        using var rig = new BuilderRig(services: FakeServices.Install(consent: false));
         var a = rig.AddBody(PlanetType.rock, 1, 1f);
         Damage(rig, (a, 700));
 

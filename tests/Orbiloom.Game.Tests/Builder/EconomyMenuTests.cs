@@ -250,7 +250,7 @@ public class EconomyMenuTests
     [Fact]
     public void Free_GP_without_ad_consent_answers_at_once_and_grants_nothing()
     {
-        using var rig = new BuilderRig();
+        using var rig = new BuilderRig(services: FakeServices.Install(consent: false));
         OpenExchange(rig);
 
         rig.control.RequestFreeGP();
