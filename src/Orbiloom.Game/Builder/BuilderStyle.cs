@@ -28,7 +28,7 @@ public sealed class BuilderStyle
     public int captionSize { get; init; } = 22;
 
     // Panels
-    public Color panelFill { get; init; } = new(0.045f, 0.07f, 0.135f, 0.93f);
+    public Color panelFill { get; init; } = new(0.045f, 0.07f, 0.135f, 0.97f);
     public Color panelEdge { get; init; } = new(0.38f, 0.64f, 1f, 0.6f);
     public Color panelStrip { get; init; } = new(0.1f, 0.17f, 0.31f, 0.95f);
     /// <summary>The veil behind a modal panel: the system stays visible but recedes.</summary>
@@ -112,6 +112,15 @@ public sealed class BuilderStyle
         veil.depth = DepthBackdrop;
         BlockTaps(veil);
         return veil;
+    }
+
+    /// <summary>An empty row under <paramref name="parent"/> at height <paramref name="y"/> that centres its shown buttons.</summary>
+    public static Transform Row(Transform parent, string name, float y, float spacing = 24f)
+    {
+        var row = new SceneObject(name, parent);
+        row.transform.localPosition = new Vector3(0f, y, 0f);
+        row.AddComponent<UIRowLayout>().spacing = spacing;
+        return row.transform;
     }
 
     /// <summary>Gives a widget a collider on the UI layer, so the tap-selection ray sees it.</summary>

@@ -14,6 +14,8 @@ public sealed class MarkerHalo : Component
 {
     /// <summary>Gap between the body's edge and the ring, in world units.</summary>
     public const float Margin = 0.35f;
+    /// <summary>Outer radius of a planet's rings, whatever the planet's size.</summary>
+    public const float RingRadius = 1.5f;
 
     public PointLight? light;
     public MeshRenderer? ring;
@@ -28,7 +30,9 @@ public sealed class MarkerHalo : Component
         if (glow != null) glow.enabled = show;
         if (!show) return;
 
-        float radius = VisibleRadius(planet!.info.type, planet.info.size) + Margin;
+        float radius = VisibleRadius(planet!.info.type, planet.info.size);
+        if (planet.numberOfRing > 0) radius = MathF.Max(radius, RingRadius);
+        radius += Margin;
         float breath = 1f + 0.04f * MathF.Sin(Time.time * 3f);
         transform.localScale = new Vector3(radius * breath);
         var c = light!.color;

@@ -71,6 +71,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     private Sequence? _startZoom;
     private bool _leaving;
+    private bool _sideView;
 
     /// <summary>Taps on the solar system are ignored while a modal panel is open.</summary>
     public bool isDisableTouch => _disableTouch;
@@ -84,6 +85,9 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
             return _screenSize;
         }
     }
+
+    /// <summary>True while the camera shows the side view.</summary>
+    public bool isSideView => _sideView;
 
     /// <summary>True once the leave sequence for the battle has begun.</summary>
     public bool isLeaving => _leaving;
@@ -234,6 +238,9 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     public void CamChangeToSideView()
     {
+        // Entered twice, the second call must not store the side view as the view to return to.
+        if (_sideView) return;
+        _sideView = true;
         var t = mainCam.transform;
         camPosition = t.position;
         camAngle = t.eulerAngles;
@@ -245,6 +252,9 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     public void CamChangeToStandardView()
     {
+        // Without a stored view there is nothing to return to; the camera already shows the system.
+        if (!_sideView) return;
+        _sideView = false;
         var t = mainCam.transform;
         t.position = camPosition;
         t.eulerAngles = camAngle;

@@ -164,12 +164,14 @@ internal static class BuilderPanels
         menu.warningMessage = style.Warning(p, "Warning");
         Place(menu.warningMessage, 0f, -66f);
 
-        menu.buyButton = Button(p, "BuyButton", "Buy GP", -165f, -128f, 300f, 54f, Kind.Gold, root, nameof(ExchangeMenu.OnClickBuyGP)).sceneObject;
-        menu.freeButton = Button(p, "FreeButton", "Free GP  (watch a video)", 165f, -128f, 300f, 54f, Kind.Accept, root, nameof(ExchangeMenu.OnClickFreeGP)).sceneObject;
-        menu.midFreeButton = Button(p, "MidFreeButton", "Free GP", 0f, -128f, 300f, 54f, Kind.Accept, root, nameof(ExchangeMenu.OnClickFreeGP)).sceneObject;
-        menu.midBuyButton = Button(p, "MidBuyButton", "Buy GP", 0f, -128f, 300f, 54f, Kind.Gold, root, nameof(ExchangeMenu.OnClickBuyGP)).sceneObject;
-        menu.sponsorButton = Button(p, "SponsorButton", "Sponsor", -165f, -200f, 220f, 48f, Kind.Primary, root, nameof(ExchangeMenu.OnClickSponsorButton)).sceneObject;
-        Button(p, "CloseButton", "Close", 165f, -200f, 220f, 48f, Kind.Neutral, root, nameof(ExchangeMenu.ExitMenu));
+        var offers = BuilderStyle.Row(p, "Offers", -128f, 30f);
+        menu.buyButton = Button(offers, "BuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, root, nameof(ExchangeMenu.OnClickBuyGP)).sceneObject;
+        menu.freeButton = Button(offers, "FreeButton", "Free GP  (watch a video)", 0f, 0f, 300f, 54f, Kind.Accept, root, nameof(ExchangeMenu.OnClickFreeGP)).sceneObject;
+        menu.midFreeButton = Button(offers, "MidFreeButton", "Free GP", 0f, 0f, 300f, 54f, Kind.Accept, root, nameof(ExchangeMenu.OnClickFreeGP)).sceneObject;
+        menu.midBuyButton = Button(offers, "MidBuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, root, nameof(ExchangeMenu.OnClickBuyGP)).sceneObject;
+        var exits = BuilderStyle.Row(p, "Exits", -200f, 30f);
+        menu.sponsorButton = Button(exits, "SponsorButton", "Sponsor", 0f, 0f, 220f, 48f, Kind.Primary, root, nameof(ExchangeMenu.OnClickSponsorButton)).sceneObject;
+        Button(exits, "CloseButton", "Close", 0f, 0f, 220f, 48f, Kind.Neutral, root, nameof(ExchangeMenu.ExitMenu));
         foreach (var o in new[] { menu.buyButton, menu.freeButton, menu.midFreeButton, menu.midBuyButton, menu.sponsorButton })
             o.SetActive(false);
         root.SetActive(false);
@@ -224,9 +226,10 @@ internal static class BuilderPanels
 
         menu.messageLabel = style.Label(p, "Message", "", style.headingSize, style.gpColor);
         Place(menu.messageLabel, 0f, -60f);
-        menu.CloseButton = Button(p, "CloseButton", "Back", -110f, -150f, 190f, 50f, Kind.Neutral, root,
+        var exits = BuilderStyle.Row(p, "Exits", -150f, 30f);
+        menu.CloseButton = Button(exits, "CloseButton", "Back", 0f, 0f, 190f, 50f, Kind.Neutral, root,
             nameof(SponsorMenu.BackToPreviousMenu)).sceneObject;
-        menu.OkButton = Button(p, "OkButton", "OK", 110f, -150f, 190f, 50f, Kind.Accept, root,
+        menu.OkButton = Button(exits, "OkButton", "OK", 0f, 0f, 190f, 50f, Kind.Accept, root,
             nameof(SponsorMenu.OnClickOkButton)).sceneObject;
         root.SetActive(false);
         return menu;
@@ -245,10 +248,19 @@ internal static class BuilderPanels
         var p = panel.transform;
         menu.pageLabel = style.Muted(root.transform, "Page", "", style.bodySize);
         Place(menu.pageLabel, 0f, 150f);
-        menu.PrevButton = Button(root.transform, "PrevButton", "←", -345f, 15f, 54f, 110f, Kind.Neutral, root,
-            nameof(StartMenu.OnClickPreviosuButton)).sceneObject;
+        var prev = Button(root.transform, "PrevButton", "→", -345f, 15f, 54f, 110f, Kind.Neutral, root,
+            nameof(StartMenu.OnClickPreviosuButton));
+        // The font has the right arrow only; turned round it points back.
+        var back = BuilderStyle.CaptionOf(prev)!;
+        back.transform.localEulerAngles = new Vector3(0f, 0f, 180f);
+        menu.PrevButton = prev.sceneObject;
         menu.NextButton = Button(root.transform, "NextButton", "→", 345f, 15f, 54f, 110f, Kind.Neutral, root,
             nameof(StartMenu.OnClickNextButton)).sceneObject;
+        foreach (var arrow in new[] { back, BuilderStyle.CaptionOf(menu.NextButton.GetComponent<UIButton>()!)! })
+        {
+            arrow.overflowMethod = UILabelOverflow.ResizeFreely;
+            arrow.fontSize = 36;
+        }
         Button(p, "RoamingButton", "Free Roaming", -120f, -180f, 260f, 56f, Kind.Accept, root, nameof(StartMenu.OnClickRoamingButton));
         Button(p, "ExitButton", "Back", 160f, -180f, 190f, 56f, Kind.Neutral, root, nameof(StartMenu.OnClickExitButton));
         root.SetActive(false);
@@ -261,12 +273,16 @@ internal static class BuilderPanels
         // Made at the top of the tree; the panel parents each copy.
         var b = style.Button(null!, "LevelButton", "1", 100f, 100f, Kind.Primary, 34);
         var lockImage = new SceneObject("Lock", b.transform);
-        lockImage.transform.localPosition = new Vector3(0f, 16f, 0f);
-        var shackle = UISprite.Add(lockImage.transform, "Shackle", UIAtlas.Ring, 26f, 30f, style.mutedText);
+        lockImage.transform.localPosition = new Vector3(0f, 18f, 0f);
+        var shackle = UISprite.Add(lockImage.transform, "Shackle", UIAtlas.Ring, 20f, 26f, style.mutedText);
         shackle.depth = BuilderStyle.DepthCaption;
-        Place(shackle, 0f, 10f);
-        var body = UISprite.Add(lockImage.transform, "Body", UIAtlas.Button, 34f, 26f, style.mutedText);
+        Place(shackle, 0f, 9f);
+        var body = UISprite.Add(lockImage.transform, "Body", UIAtlas.Panel, 30f, 22f, style.mutedText);
         body.depth = BuilderStyle.DepthCaption + 1;
+        Place(body, 0f, -2f);
+        var keyhole = UISprite.Add(lockImage.transform, "Keyhole", UIAtlas.Circle, 6f, 6f, style.disabledButton);
+        keyhole.depth = BuilderStyle.DepthCaption + 2;
+        Place(keyhole, 0f, -1f);
         lockImage.SetActive(false);
         OnClickButtonAction.Attach(b, null, StartMenu.stageButtonMessage, 0, BuilderStyle.CaptionOf(b), lockImage);
         return b.sceneObject;
@@ -291,14 +307,14 @@ internal static class BuilderPanels
     {
         var root = new SceneObject("MoreMenu", uiParent);
         var menu = root.AddComponent<MoreMenu>();
-        var panel = Modal(root, "More", 460f, 500f);
+        var panel = Modal(root, "More", 500f, 450f);
         var p = panel.transform;
-        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 150f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.WriteReview)).sceneObject;
-        Button(p, "PrivacyButton", "Privacy Policy", 0f, 88f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.OpenPrivacyLink));
-        Button(p, "MoreGamesButton", "More Games", 0f, 26f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.ShowMoreGames));
+        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 122f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.WriteReview)).sceneObject;
+        Button(p, "PrivacyButton", "Privacy Policy", 0f, 62f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.OpenPrivacyLink));
+        Button(p, "MoreGamesButton", "More Games", 0f, 2f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.ShowMoreGames));
 
         var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
-        Place(soundButton, 0f, -36f);
+        Place(soundButton, 0f, -58f);
         // The switch lives outside the panel: a stored mute must hold from the scene's first frame.
         var sound = new SceneObject("SoundControl", uiParent).AddComponent<SoundControl>();
         var ban = UISprite.Add(soundButton.transform, "Off", UIAtlas.White, 96f, 4f, style.warningText);
@@ -307,15 +323,14 @@ internal static class BuilderPanels
         sound.banImage = ban.sceneObject;
         BuilderStyle.OnClick(soundButton, sound.sceneObject, nameof(SoundControl.OnClickChange));
 
-        var fullScreen = style.Button(p, "WindowButton", "Leave Full Screen", 320f, 50f, Kind.Neutral);
-        Place(fullScreen, 0f, -98f);
+        var exits = BuilderStyle.Row(p, "Exits", -146f, 24f);
+        var fullScreen = style.Button(exits, "WindowButton", "Leave Full Screen", 220f, 50f, Kind.Neutral);
         var detect = root.AddComponent<FullScreenDetect>();
         detect.exitButton = fullScreen.sceneObject;
         BuilderStyle.OnClick(fullScreen, root, nameof(FullScreenDetect.OnClickButton));
-
-        Button(p, "BackButton", "Back", 0f, -170f, 200f, 50f, Kind.Neutral, control, nameof(MenuUIControl.BackFromMoreMenu));
+        Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, control, nameof(MenuUIControl.BackFromMoreMenu));
         var fps = style.Muted(p, "FPS", "", 14, UIPivot.Right);
-        Place(fps, 214f, -232f);
+        Place(fps, 234f, -207f);
         root.AddComponent<ShowFPS>().fpsLabel = fps;
         root.SetActive(false);
         return root;

@@ -81,6 +81,7 @@ public static class MainScene
         input.control = control;
         input.cam = mainCam;
         input.uiCam = uiCam;
+        control.planetDetailMenu.menuTouch = input;
     }
 
     /// <summary>The camera looking straight down at the plane of the systems, +z at the top of the screen.</summary>

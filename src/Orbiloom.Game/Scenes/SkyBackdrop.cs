@@ -12,9 +12,6 @@ public sealed class SkyBackdrop : Component
 {
     /// <summary>Share of the camera's far distance at which the sky hangs.</summary>
     public const float DepthShare = 0.9f;
-    /// <summary>Texture repeats across the screen's height.</summary>
-    public const float TilesPerHeight = 1.4f;
-
     public Camera? cam;
     public MeshRenderer? sky;
 
@@ -25,7 +22,9 @@ public sealed class SkyBackdrop : Component
         transform.localPosition = new Vector3(0f, 0f, cam.farClipPlane * DepthShare);
         transform.localEulerAngles = Vector3.Zero;
         transform.localScale = new Vector3(w, h, 1f);
-        sky.material.mainTextureScale = new Vector2(TilesPerHeight * cam.aspect, TilesPerHeight);
+        // One copy of the picture across the width, cropped in height: square texels and no seam.
+        float aspect = cam.aspect > 0f ? cam.aspect : 1f;
+        sky.material.mainTextureScale = aspect >= 1f ? new Vector2(1f, 1f / aspect) : new Vector2(aspect, 1f);
     }
 
     /// <summary>Hangs a sky behind <paramref name="cam"/>.</summary>

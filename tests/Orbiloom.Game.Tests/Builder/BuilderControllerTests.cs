@@ -283,9 +283,15 @@ public class BuilderControllerTests
         Assert.Equal(Vector3.Zero, t.eulerAngles);
         Assert.Equal(5.5f, rig.mainCam.orthographicSize);
 
+        rig.control.CamChangeToSideView();
         rig.control.CamChangeToStandardView();
         Assert.Equal(position, t.position);
         Assert.Equal(angles, t.eulerAngles);
         Assert.Equal(size, rig.mainCam.orthographicSize);
+
+        // A return without a side view leaves the camera where it is.
+        rig.control.CamChangeToStandardView();
+        Assert.Equal(position, t.position);
+        Assert.Equal(angles, t.eulerAngles);
     }
 }

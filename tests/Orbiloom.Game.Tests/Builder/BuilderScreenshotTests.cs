@@ -1,0 +1,184 @@
+using GameDefine;
+using Orbiloom.Builder;
+using Orbiloom.Engine;
+using Orbiloom.Engine.Raylib;
+using Orbiloom.Scenes;
+using Orbiloom.Solar;
+using Orbiloom.State;
+using Xunit.Abstractions;
+
+namespace Orbiloom.Game.Tests.Builder;
+
+/// <summary>One 1280 × 720 window for the builder's screenshots; none without a display.</summary>
+public sealed class BuilderWindowFixture : IDisposable
+{
+    public BuilderWindowFixture()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        host = new RaylibHost(new RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false });
+    }
+
+    public RaylibHost? host { get; }
+
+    public void Dispose() => host?.Shutdown();
+}
+
+/// <summary>
+/// The builder's panels drawn in a real window, each written as a PNG (to ORBILOOM_SHOTS, else
+/// a temporary folder) for a person to look at, and checked for what must show.
+/// </summary>
+[Collection("Engine")]
+[Trait("Category", "Window")]
+public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelper output) : IClassFixture<BuilderWindowFixture>
+{
+    private static readonly string Folder = Environment.GetEnvironmentVariable("ORBILOOM_SHOTS")
+        ?? Path.Combine(Path.GetTempPath(), "orbiloom-builder-shots");
+
+    private Image Shot(string name, int frames = 4)
+    {
+        Steps.Step(frames);
+        var image = window.host!.ReadScreen()!;
+        Directory.CreateDirectory(Folder);
+        var path = Path.Combine(Folder, name + ".png");
+        Images.SavePng(image, path);
+        output.WriteLine(path);
+        return image;
+    }
+
+    /// <summary>A system worth looking at: two stars, planets on three orbits, a ringed gas giant, some damage, some currency.</summary>
+    private static void Furnish(BuilderRig rig)
+    {
+        rig.AddBody(PlanetType.sun, 0, 1.8f, 180f);
+        var rock = rig.AddBody(PlanetType.rock, 1, 1f, 40f);
+        rig.AddBody(PlanetType.rock, 1, 1.1f, 220f);
+        var gas = rig.AddBody(PlanetType.gas, 2, 1.45f, 130f);
+        rig.solar.AddRing(PlanetCreator.Require().CreateRingDetail(), gas);
+        rig.AddBody(PlanetType.gas, 3, 1.4f, 300f);
+        rig.AddBody(PlanetType.rock, 3, 1.2f, 100f);
+        rock.info.parameter.HP_Reduce = 340;
+        rock.ConfigPlayerPlanet();
+        rig.state.gp = 1250;
+        rig.state.mp = 48600;
+        rig.control.mainMenu.UpdateValue();
+        rig.control.UpdateCamZoom();
+        rig.solar.RedrawOrbit();
+        rig.control.displayValue.Initial();
+    }
+
+    /// <summary>Share of pixels in a rectangle (top-left origin) that differ clearly from the sky.</summary>
+    private static float Lit(Image img, int x0, int y0, int w, int h)
+    {
+        int lit = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                int i = (y * img.width + x) * 4;
+                if (img.pixels[i] + img.pixels[i + 1] + img.pixels[i + 2] > 120) lit++;
+            }
+        return lit / (float)(w * h);
+    }
+
+    [Fact]
+    public void Builder_panels_look_finished()
+    {
+        if (window.host == null) { output.WriteLine("No DISPLAY: screenshots not taken."); return; }
+        using var rig = new BuilderRig(() =>
+        {
+            var s = GameStateManager.share;
+            s.stage = 12;
+            s.SaveStageData();
+            Settings.SetInt(StartMenu.pageIndexKey, 1);
+        }, host: window.host);
+        Furnish(rig);
+        var c = rig.control;
+
+        var main = Shot("01-main", 20);
+        Assert.True(Lit(main, 20, 20, 280, 60) > 0.05f, "the main card's title shows");
+
+        c.marker.Selected(rig.solar.Orbits[2].planetsDetail[0]);
+        Shot("02-selected", 40);
+        c.marker.UnSelected();
+
+        c.LoadExchangeMenu();
+        var exchange = Shot("03-exchange");
+        Assert.True(Lit(exchange, 340, 160, 600, 400) > 0.1f, "the exchange panel shows");
+        c.exchangeMenu.OnClickExchangeMPtoGP2();
+        c.exchangeMenu.OnClickExchangeMPtoGP2();
+        Shot("04-exchange-warning");
+
+        c.LoadBuyMenu();
+        Shot("05-buy-connecting", 2);
+        Steps.Seconds(1.2f);
+        Shot("06-buy-prices");
+        c.buyMenu.OnClickBuyButton0();
+        Shot("07-buy-done");
+        c.BackfromBuyMenu();
+        c.LoadSponsorMenu();
+        Shot("08-sponsor");
+        c.BackFromSponsorMenu();
+        c.BackfromExchangeMenu();
+
+        c.LoadStartGameMenu();
+        var levels = Shot("09-levels");
+        Assert.True(Lit(levels, 300, 150, 680, 420) > 0.1f, "the level panel shows");
+        c.startMenu.OnClickPreviosuButton();
+        Shot("10-levels-first-page");
+        c.BackfromStartMenu();
+
+        c.LoadMessageMenu("Small bonus 200 GP");
+        Shot("11-message");
+        c.BackfromMessageMenu();
+
+        c.LoadMoreMenu();
+        Shot("12-more");
+        c.BackFromMoreMenu();
+
+        c.LoadRepairAllMenu();
+        Shot("13-repair-all");
+        c.BackFromRepairAllMenu();
+
+        c._disableTouch = true;
+        c.SwitchMenu(c.gameExitMenu);
+        Shot("14-exit");
+        c.BackFromExitMenu();
+
+        // The build panels, in the side view and from above.
+        rig.state.mp = 20000;
+        rig.solar.AddSlotToOrbit(2);
+        c.LoadCreatePlanetMenu();
+        Shot("19-create-choice");
+        c.createPlanetMenu.OnClickCreateGasPlanet();
+        Shot("20-create-preview", 30);
+        c.createPlanetMenuZoomed.AcceptPlanet();
+        Shot("21-place");
+        c.addPlanetToOrbitMenu.AddSlot(2);
+        Shot("21b-placed", 10);
+        Steps.Seconds(1f);
+        Assert.False(c.isSideView);
+        c.LoadOrbitMenu();
+        Shot("22-orbits");
+        c.ExitOrbitMenu();
+        var gas = rig.solar.Orbits[2].planetsDetail[0];
+        c.ShowPlanetDetail(gas);
+        Shot("23-detail");
+        c.planetDetailMenu.OnClickConfigPlanetButton();
+        Shot("24-configure", 30);
+        c.planetDetailMenu.OnClickUpGradeButton();
+        Shot("25-upgrade-offer");
+        c.planetDetailMenu.ExitUpgradeMenu();
+        c.planetDetailMenu.OnClickExitConfigPlanetButton();
+        c.SelectNull();
+
+        window.host.SetWindowSize(1024, 768);
+        Shot("15-main-4x3", 10);
+        window.host.SetWindowSize(1600, 900);
+        Shot("16-main-1600", 10);
+        window.host.SetWindowSize(1280, 720);
+        Steps.Step(5);
+
+        c.OnClickCamButton();
+        Shot("17-capture-stand-in", 20);
+        Orbiloom.Engine.Scenes.Load(BattleScene.Name);
+        Shot("18-battle-stand-in", 20);
+    }
+}
