@@ -165,6 +165,8 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         if (mainMenu.sceneObject.activeSelf) return;
         SwitchMenu(mainMenu.sceneObject);
         UpdateCamZoom();
+        // Orbits bought or filled in a panel take the line width of the new framing.
+        solar?.RedrawOrbit();
     }
 
     /// <summary>Orthographic size that shows the whole system across the screen's width.</summary>
