@@ -1,0 +1,34 @@
+using Orbiloom.Engine;
+
+namespace Orbiloom.Device;
+
+/// <summary>
+/// The native plug-in classes present on this platform, by class name. A desktop registers none,
+/// so the device services fall back to the substitute device; a phone build (or a test)
+/// registers the library's classes before the device manager is first used.
+/// </summary>
+public static class NativePlugins
+{
+    private static readonly Dictionary<string, INativePlugin> Classes = new(StringComparer.Ordinal);
+
+    /// <summary>Adds a class, replacing one of the same name.</summary>
+    public static void Register(INativePlugin plugin)
+    {
+        ArgumentNullException.ThrowIfNull(plugin);
+        Classes[plugin.className] = plugin;
+    }
+
+    public static void Unregister(string className) => Classes.Remove(className);
+
+    public static void Clear() => Classes.Clear();
+
+    /// <summary>The class of that name, or null where the platform has none.</summary>
+    public static INativePlugin? Find(string className) => Classes.GetValueOrDefault(className);
+
+    /// <summary>
+    /// The library's way back into the game: the named message with its text goes to the active
+    /// scene object of that name; with no such object or no receiver it is dropped.
+    /// </summary>
+    public static void SendToReceiver(string objectName, string method, string text) =>
+        SceneObject.FindByName(objectName)?.SendMessage(method, text);
+}
