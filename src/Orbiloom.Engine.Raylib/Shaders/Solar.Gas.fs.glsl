@@ -23,9 +23,11 @@ out vec4 finalColor;
 void main()
 {
     vec4 s = texture(_MainTex, fragTexCoord);
-    float w = clamp(s.r * _MainColorScale, 0.0, 1.0);
-    vec3 albedo = mix(_GroundColor.rgb, _Color.rgb, w);
-    albedo *= 0.8 + 0.5 * (s.g - 0.5);
+    // The scale tips the balance between the two colours without flattening the bands.
+    float balance = clamp((_MainColorScale - 0.5) / 1.5, 0.0, 1.0) - 0.5;
+    float w = clamp(smoothstep(0.18, 0.82, s.r) + balance * 0.55, 0.0, 1.0);
+    vec3 albedo = mix(_GroundColor.rgb * 0.8, _Color.rgb, w);
+    albedo *= 0.85 + 0.45 * (s.g - 0.5);
     albedo = mix(albedo, _Color.rgb * 1.2 + 0.08, s.b * 0.6);
     albedo *= _Brightness;
 
@@ -33,5 +35,5 @@ void main()
     float d = sunDiffuse(n, fragPosition, _Sun);
     float mu = facing(n, fragPosition, cameraPosition);
     vec3 glow = _Emission.rgb * _EmissionLevel * (pow(1.0 - mu, 2.5) * (0.4 + 1.2 * d) + 0.12);
-    finalColor = vec4(albedo * (0.06 + d) + glow, 1.0);
+    finalColor = vec4(albedo * (0.1 + d) + glow, 1.0);
 }

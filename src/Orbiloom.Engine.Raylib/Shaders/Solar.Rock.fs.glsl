@@ -28,20 +28,21 @@ void main()
 {
     vec4 s = texture(_MainTex, fragTexCoord);
     float mask = texture(_TopMask, fragTexCoord).r;
-    float share = clamp((_MainSize - 0.45) * 1.3, 0.15, 0.72);
+    float share = clamp(_MainSize * 0.8, 0.45, 0.8);
     float land = smoothstep(share + 0.03, share - 0.03, mask);
 
     float t = s.r;
     vec3 high = mix(_GroundColor.rgb, _Color.rgb, smoothstep(_ColorShift - 0.22, _ColorShift + 0.22, t));
     high *= 0.78 + 0.55 * (s.g - 0.5);
-    vec3 low = _GroundColor.rgb * (0.32 + 0.35 * t) * (0.9 + 0.3 * (s.g - 0.5));
+    vec3 low = _GroundColor.rgb * (0.45 + 0.35 * t) * (0.9 + 0.3 * (s.g - 0.5));
     vec3 albedo = mix(low, high, land);
 
     vec3 n = normalize(fragNormal);
     float d = sunDiffuse(n, fragPosition, _Sun);
     float mu = facing(n, fragPosition, cameraPosition);
-    float crack = s.b * (0.45 + 0.55 * (1.0 - land));
-    vec3 glow = mix(_EmissionDeep.rgb, _Emission.rgb, s.b) * crack * _EmissionLevel * 2.2 * (0.3 + 0.7 * (1.0 - d));
+    float night = 1.0 - d;
+    float crack = s.b * (0.35 + 0.65 * (1.0 - land));
+    vec3 glow = mix(_EmissionDeep.rgb, _Emission.rgb, s.b) * crack * _EmissionLevel * 2.5 * (0.1 + 0.9 * night * night);
     glow += _Emission.rgb * _EmissionLevel * pow(1.0 - mu, 3.0) * 0.6;
-    finalColor = vec4(albedo * (0.05 + d) + glow, 1.0);
+    finalColor = vec4(albedo * (0.09 + d) + glow, 1.0);
 }

@@ -16,7 +16,7 @@ out vec4 finalColor;
 void main()
 {
     float mu = facing(normalize(fragNormal), fragPosition, cameraPosition);
-    float rim = pow(1.0 - mu, 2.2);
-    float shimmer = 0.85 + 0.15 * sin(time * 3.0 + fragTexCoord.y * 40.0);
-    finalColor = vec4(_Color.rgb * (0.06 + rim * 0.9) * shimmer, 1.0);
+    float rim = pow(1.0 - mu, 3.0);
+    float shimmer = 0.8 + 0.2 * sin(time * 3.0 + fragTexCoord.y * 40.0);
+    finalColor = vec4(_Color.rgb * (0.03 + rim * 0.75) * shimmer, 1.0);
 }

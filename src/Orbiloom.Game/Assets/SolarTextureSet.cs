@@ -80,7 +80,7 @@ public sealed class SolarTextureSet
         (15f, 0.10f, 2.5f, 0.0f, 1.0f),
         (6f, 0.30f, 1.6f, 0.0f, 1.0f),
         (10f, 0.16f, 2.2f, 1.0f, 0.95f),
-        (8f, 0.07f, 1.2f, 0.0f, 0.6f),
+        (8f, 0.07f, 1.2f, 0.0f, 0.8f),
     };
 
     private static Image MakeGas(int style, ProceduralNoise n)
@@ -96,7 +96,7 @@ public sealed class SolarTextureSet
                 float d = (p - stormAt).Length();
                 storm = MathF.Exp(-d * d / 0.035f) * stormStrength;
                 // Bands swirl round the storm.
-                w += storm * 0.9f * MathF.Sin(d * 40f);
+                w += storm * 0.35f * MathF.Sin(d * 14f);
             }
             float l = lat + warp * w;
             float band = 0.5f + 0.32f * MathF.Sin(l * freq) + 0.18f * MathF.Sin(l * freq * 2.3f + 1.7f);
@@ -123,7 +123,7 @@ public sealed class SolarTextureSet
             float terrain = 0.5f + 0.5f * n.Fbm(p.X * scale, p.Y * scale, p.Z * scale, 6);
             float detail = n.Ridged(p.X * crater + 5f, p.Y * crater, p.Z * crater, 4);
             float crack = n.Ridged(p.X * cracks + 17f, p.Y * cracks, p.Z * cracks, 3);
-            crack = MathF.Max(0f, (crack - 0.72f) / 0.28f);
+            crack = MathF.Max(0f, (crack - 0.8f) / 0.2f);
             return (terrain, detail, crack * crack);
         });
     }

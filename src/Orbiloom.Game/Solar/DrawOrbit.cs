@@ -13,7 +13,14 @@ public sealed class DrawOrbit : Component
     /// <summary>Whether the line is drawn, and its points in the orbit's local space.</summary>
     public bool lineEnabled { get; private set; }
     public Vector3[] linePoints { get; private set; } = Array.Empty<Vector3>();
-    public float lineWidth { get; private set; } = 0.05f;
+    /// <summary>The line's width in world units.</summary>
+    public float lineWidth => line?.startWidth ?? _width;
+
+    private float _width = 0.05f;
+
+    private LineRenderer? _line;
+
+    private LineRenderer? line => _line ??= GetComponent<LineRenderer>();
 
     protected override void Start() => cam = Camera.main;
 
@@ -23,10 +30,15 @@ public sealed class DrawOrbit : Component
         if (radius == 0f)
         {
             lineEnabled = false;
+            if (line != null) line.enabled = false;
             return;
         }
         lineEnabled = true;
         linePoints = CirclePoints(radius);
+        if (line == null) return;
+        line.enabled = true;
+        line.useWorldSpace = false;
+        line.SetPositions(linePoints);
     }
 
     public void ChangeOrbitThickness()
@@ -34,7 +46,10 @@ public sealed class DrawOrbit : Component
         cam ??= Camera.main;
         if (cam == null) return;
         zoom = cam.orthographicSize;
-        lineWidth = zoom / 400f;
+        _width = zoom / 400f;
+        if (line == null) return;
+        line.startWidth = _width;
+        line.endWidth = _width;
     }
 
     /// <summary>Number of segments of a circle of this radius: 2r², at least 30.</summary>

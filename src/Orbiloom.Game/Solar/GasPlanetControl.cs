@@ -10,9 +10,10 @@ public sealed class GasPlanetControl : Component
     /// <summary>The visible sphere; set in the template.</summary>
     public Transform? image;
 
-    public void CreatePlanet(GasPlanetDetail detail)
+    public void CreatePlanet(GasPlanetDetail detail, Texture? texture)
     {
         if (image == null) return;
+        BodyLook.SetTexture(image, "_MainTex", texture);
         BodyLook.SetColor(image, "_Color", detail.mainColor.color);
         BodyLook.SetColor(image, "_GroundColor", detail.groundColor.color);
         BodyLook.SetFloat(image, "_MainColorScale", detail.mainColorScale);

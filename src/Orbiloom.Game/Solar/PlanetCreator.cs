@@ -14,6 +14,12 @@ public sealed class PlanetCreator : Component
 
     /// <summary>Body templates by slot: star, gas planet, rock planet, ring, satellite.</summary>
     public Template?[] model = new Template?[5];
+    /// <summary>Surface textures by <see cref="GasPlanetDetail.textureNumber"/>.</summary>
+    public Texture[] gasPlanetTexture = Array.Empty<Texture>();
+    /// <summary>Surface textures by <see cref="RockPlanetDetail.textureNumber"/>.</summary>
+    public Texture[] rockPlanetTexture = Array.Empty<Texture>();
+    /// <summary>Top masks by <see cref="RockPlanetDetail.aplhaMaskNumber"/>.</summary>
+    public Texture[] rockAlphaMaskTexture = Array.Empty<Texture>();
 
     public static PlanetCreator? share { get; private set; }
 
@@ -43,7 +49,7 @@ public sealed class PlanetCreator : Component
     public Transform CreateGasPlanet(GasPlanetDetail detail)
     {
         var obj = Build(GasSlot);
-        obj.GetComponent<GasPlanetControl>()?.CreatePlanet(detail);
+        obj.GetComponent<GasPlanetControl>()?.CreatePlanet(detail, Pick(gasPlanetTexture, detail.textureNumber));
         RequirePlanet(obj).ConfigDetail(detail);
         return FinishBody(obj, detail);
     }
@@ -51,7 +57,8 @@ public sealed class PlanetCreator : Component
     public Transform CreateRockPlanet(RockPlanetDetail detail)
     {
         var obj = Build(RockSlot);
-        obj.GetComponent<RockPlanetControl>()?.CreatePlanet(detail);
+        obj.GetComponent<RockPlanetControl>()?.CreatePlanet(detail,
+            Pick(rockAlphaMaskTexture, detail.aplhaMaskNumber), Pick(rockPlanetTexture, detail.textureNumber));
         RequirePlanet(obj).ConfigDetail(detail);
         return FinishBody(obj, detail);
     }
@@ -70,6 +77,10 @@ public sealed class PlanetCreator : Component
         control.CreatePlanet(detail);
         return control;
     }
+
+    // A number from a hand-edited file may lie outside the set; it wraps instead of failing.
+    private static Texture? Pick(Texture[] set, int number) =>
+        set.Length == 0 ? null : set[((number % set.Length) + set.Length) % set.Length];
 
     private SceneObject Build(int slot)
     {

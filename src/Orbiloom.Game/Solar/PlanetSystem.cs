@@ -57,7 +57,7 @@ public sealed class PlanetSystem : Component
     {
         info = GetDetail;
         var game = BattleLink.gameControl;
-        if (game != null && sound != null && !game.IsPlayerSolar(ownerSolar)) QuietSound();
+        if (game != null && sound != null && !game.IsPlayerSolar(ownerSolar)) sound.volume = 0.2f;
         if (_motion == null || _motion.isDone) _motion = StartSequence(MotionLoop());
     }
 
@@ -245,9 +245,9 @@ public sealed class PlanetSystem : Component
             Explosion();
             ownerSolar?.PlanetHasDestory();
         }
-        else if (sound != null)
+        else
         {
-            PlayHitSound();
+            sound?.Play();
         }
         return damage;
     }
@@ -301,10 +301,6 @@ public sealed class PlanetSystem : Component
     }
 
     public void UserSelectOnScreen(IMenuUIControl control) => control.ShowPlanetDetail(this);
-
-    // PENDING-RENDER: audio API
-    private void QuietSound() { }
-    private void PlayHitSound() { }
 
     // ---- timed sequences
 

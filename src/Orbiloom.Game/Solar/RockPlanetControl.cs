@@ -10,13 +10,15 @@ public sealed class RockPlanetControl : Component
     /// <summary>The visible sphere; set in the template.</summary>
     public Transform? image;
 
-    public void CreatePlanet(RockPlanetDetail detail)
+    public void CreatePlanet(RockPlanetDetail detail, Texture? AlphaTexture, Texture? texture)
     {
         if (image == null) return;
+        BodyLook.SetTexture(image, "_TopMask", AlphaTexture);
         BodyLook.SetFloat(image, "_MainSize", detail.mainBodysize);
         BodyLook.SetColor(image, "_Color", detail.mainColor.color);
         BodyLook.SetColor(image, "_GroundColor", detail.groundColor.color);
         BodyLook.SetFloat(image, "_ColorShift", detail.mainColorShift);
+        BodyLook.SetTexture(image, "_MainTex", texture);
         BodyLook.SetColor(image, "_Emission", detail.emissionColor.color);
         BodyLook.SetColor(image, "_EmissionDeep", detail.emissionDeepColor.color);
         BodyLook.SetFloat(image, "_EmissionLevel", detail.emissionLevel);

@@ -9,18 +9,22 @@ public sealed class SunLight : Component
     public const string SunProperty = "_Sun";
 
     public Transform? sunPosition;
+    /// <summary>The renderer of this object.</summary>
+    public MeshRenderer? image;
+
+    protected override void Awake() => image = GetComponent<MeshRenderer>();
 
     public void ConfigSunPosition(Transform? position) => sunPosition = position;
 
     protected override void Update()
     {
-        if (sunPosition == null) return;
+        if (sunPosition == null || image == null) return;
         if (sunPosition.sceneObject.isDestroyed)
         {
             sunPosition = null;
             return;
         }
         var p = sunPosition.position;
-        BodyLook.SetVector(transform, SunProperty, new Vector4(p, 0f));
+        image.material.SetVector(SunProperty, new Vector4(p, 0f));
     }
 }
