@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Globalization;
+using Orbiloom.Device;
+using Orbiloom.Engine;
+using Orbiloom.State;
+
+namespace Orbiloom.Builder;
+
+/// <summary>
+/// Sells the three GP packs through the device's store: asks for prices when opened, offers the
+/// packs, waits for the store and shows the result. The exit is hidden only while waiting.
+/// </summary>
+public sealed class BuyMenu : Component, IPurchaseMenu
+{
+    public const string connectingText = "Connecting Server ...";
+    public const string requestingText = "Requesting Server ...";
+    public const string canceledText = "Purchase Cancel";
+    public const string pendingText = "Waiting you finish purchase";
+
+    /// <summary>Seconds after which a store that never answers no longer keeps the player here.</summary>
+    public const float storeTimeout = 20f;
+
+    private static readonly WaitSeconds PriceDelay = Wait.Seconds(1f);
+    private static readonly WaitSeconds StoreTimeoutWait = Wait.Seconds(storeTimeout);
+
+    /// <summary>GP granted by packs 0, 1 and 2.</summary>
+    public static IReadOnlyList<int> GP_value => GPPackCredit.GP_value;
+
+    public MenuUIControl? menu;
+    public UILabel? message;
+    public UILabel?[] priceMessage = new UILabel?[3];
+    public SceneObject? BuyButtons;
+    public SceneObject? ExitButton;
+
+    private Sequence? _timeout;
+
+    protected override void OnEnable()
+    {
+        SetMessage(connectingText);
+        SetWaiting(true);
+        StartSequence(LoadPricesLater());
+    }
+
+    private IEnumerator LoadPricesLater()
+    {
+        yield return PriceDelay;
+        LoadPrices();
+    }
+
+    public void LoadPrices() => (menu?.device ?? DeviceCallManager.share).LoadPrices(this);
+
+    public void ConfigPrice(int index, string priceString)
+    {
+        if (index < 0 || index >= priceMessage.Length || index >= GP_value.Count) return;
+        var label = priceMessage[index];
+        if (label != null) label.text = string.Format(CultureInfo.InvariantCulture, "Buy {0} GP, use {1}", GP_value[index], priceString);
+    }
+
+    public void PriceUpdateCompleted()
+    {
+        SetMessage("");
+        SetWaiting(false);
+        BuyButtons?.SetActive(true);
+    }
+
+    public void OnClickBuyButton0() => Buy(0);
+    public void OnClickBuyButton1() => Buy(1);
+    public void OnClickBuyButton2() => Buy(2);
+
+    private void Buy(int number)
+    {
+        // Shown before asking: a store that answers at once must find the panel already waiting.
+        SetMessage(requestingText);
+        SetWaiting(true);
+        (menu?.device ?? DeviceCallManager.share).PurchaseItem(number);
+    }
+
+    public void FinishedPurchaseItem(int number)
+    {
+        if (number < 0 || number >= GP_value.Count)
+        {
+            AppstoreError(DeviceCallManager.serverErrorText);
+            return;
+        }
+        int amount = GP_value[number];
+        SetMessage(string.Format(CultureInfo.InvariantCulture, "Added {0} GP", amount));
+        var state = GameStateManager.share;
+        state.gp += amount;
+        state.SaveData();
+        Result();
+    }
+
+    public void PurchaseCanceled()
+    {
+        SetMessage(canceledText);
+        Result();
+    }
+
+    public void AppstoreError(string parameter)
+    {
+        SetMessage(parameter);
+        Result();
+    }
+
+    public void PendingPurchase()
+    {
+        SetMessage(pendingText);
+        Result();
+    }
+
+    public void ExitMenu() => menu?.BackfromBuyMenu();
+
+    /// <summary>Credits a pack bought while this panel was not waiting; the amount, or 0 for no pack.</summary>
+    public static int HiddenAddGP(int number) => GPPackCredit.HiddenAddGP(number);
+
+    private void Result()
+    {
+        StopSequence(_timeout);
+        _timeout = null;
+        BuyButtons?.SetActive(false);
+        ExitButton?.SetActive(true);
+    }
+
+    private void SetWaiting(bool waiting)
+    {
+        StopSequence(_timeout);
+        _timeout = null;
+        if (waiting)
+        {
+            BuyButtons?.SetActive(false);
+            ExitButton?.SetActive(false);
+            if (sceneObject.activeInHierarchy) _timeout = StartSequence(ExitAfterTimeout());
+        }
+        else ExitButton?.SetActive(true);
+    }
+
+    private IEnumerator ExitAfterTimeout()
+    {
+        yield return StoreTimeoutWait;
+        ExitButton?.SetActive(true);
+    }
+
+    private void SetMessage(string text)
+    {
+        if (message != null) message.text = text;
+    }
+}

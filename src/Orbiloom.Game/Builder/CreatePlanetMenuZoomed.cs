@@ -1,0 +1,99 @@
+using System.Numerics;
+using GameDefine;
+using Orbiloom.Engine;
+using Orbiloom.Solar;
+using Orbiloom.State;
+
+namespace Orbiloom.Builder;
+
+/// <summary>
+/// The close-up preview of a newly bought body in the side view; the player may re-roll it for
+/// GP until it pleases, then accept it for placement.
+/// </summary>
+public sealed class CreatePlanetMenuZoomed : Component
+{
+    public const int regenerateCost = 10;
+
+    public PlanetCreator? planet;
+    /// <summary>The preview stage; it answers "ResetPosition".</summary>
+    public SceneObject? targetPostion;
+    public Transform? virtualSun;
+    public Transform? virtualPlanet;
+    public SceneObject? RegenerateButton;
+    /// <summary>Shown where the re-roll button would be when GP are short.</summary>
+    public UILabel? regenerateNote;
+    public PlanetType currentType;
+    public MainPlanetDetail? detail;
+    public Transform? planetPosition;
+
+    public void CreatePlanet(PlanetType type)
+    {
+        currentType = type;
+        var creator = planet ??= PlanetCreator.share;
+        if (creator != null && type is PlanetType.sun or PlanetType.gas or PlanetType.rock)
+        {
+            targetPostion?.SendMessage("ResetPosition");
+            var level = PlanetLevel.shareOrTables;
+            Transform body;
+            switch (type)
+            {
+                case PlanetType.gas:
+                {
+                    var d = creator.CreateGasPlanetDetail(level.getPlanetRadius(PlanetType.gas, 1));
+                    detail = d;
+                    body = creator.CreateGasPlanet(d);
+                    body.sceneObject.GetComponent<PlanetSystem>()?.ConfigSunPosition(virtualSun);
+                    break;
+                }
+                case PlanetType.rock:
+                {
+                    var d = creator.CreateRockPlanetDetail(level.getPlanetRadius(PlanetType.rock, 1));
+                    detail = d;
+                    body = creator.CreateRockPlanet(d);
+                    body.sceneObject.GetComponent<PlanetSystem>()?.ConfigSunPosition(virtualSun);
+                    break;
+                }
+                default:
+                {
+                    float size = level.getPlanetRadius(PlanetType.sun, 1);
+                    // A re-rolled star always changes colour.
+                    var d = creator.CreateSunDetail(size);
+                    if (detail is SunDetail previous)
+                        while (d.color == previous.color) d = creator.CreateSunDetail(size);
+                    detail = d;
+                    body = creator.CreateSun(d);
+                    break;
+                }
+            }
+            planetPosition = body;
+            if (virtualPlanet != null) body.SetParent(virtualPlanet, false);
+            body.localPosition = Vector3.Zero;
+        }
+        bool canRegenerate = GameStateManager.share.gp > regenerateCost - 1;
+        RegenerateButton?.SetActive(canRegenerate);
+        regenerateNote?.sceneObject.SetActive(!canRegenerate);
+    }
+
+    public void ReGenerate()
+    {
+        var state = GameStateManager.share;
+        if (state.gp < regenerateCost) return;
+        state.gp -= regenerateCost;
+        if (planetPosition != null) Destroy(planetPosition.sceneObject);
+        planetPosition = null;
+        CreatePlanet(currentType);
+    }
+
+    public void AcceptPlanet()
+    {
+        if (detail == null) return;
+        var accepted = detail;
+        // The next star starts without a colour to avoid.
+        detail = null;
+        OnAccepted(currentType, accepted);
+    }
+
+    private void OnAccepted(PlanetType type, MainPlanetDetail accepted)
+    {
+    }
+}

@@ -1,0 +1,523 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using GameDefine;
+using Orbiloom.Device;
+using Orbiloom.Engine;
+using Orbiloom.InputBridge;
+using Orbiloom.Solar;
+using Orbiloom.State;
+
+namespace Orbiloom.Builder;
+
+using Scenes = Orbiloom.Engine.Scenes;
+
+/// <summary>
+/// The builder scene's controller: it loads the player's solar system and frames it from above,
+/// keeps exactly one menu panel active, holds the touch lock of the modal panels, brokers the
+/// rewarded videos (free GP, free repair), answers Escape, and leaves for the battle (after a
+/// save and a zoom-out) or for the photo scene.
+/// </summary>
+public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
+{
+    public const string battleSceneName = "GameScene";
+    public const string captureSceneName = "CaptureScene";
+    public const string repairedText = "Planets are repaired";
+
+    /// <summary>Where the side view looks from, far from any solar system; the previews sit in front of it.</summary>
+    public static readonly Vector3 sideViewPosition = new(10000f, 0f, -50f);
+    public const float sideViewSize = 5.5f;
+    /// <summary>Orthographic size at which the leave sequence changes scene.</summary>
+    public const float leaveZoom = 100f;
+    /// <summary>Orthographic size per second of the start zoom and the leave zoom.</summary>
+    public const float zoomSpeed = 100f;
+
+    private static readonly WaitSeconds Wait01 = Wait.Seconds(0.1f);
+    private static readonly WaitSeconds Wait2 = Wait.Seconds(2f);
+    private static readonly WaitSeconds Wait4 = Wait.Seconds(4f);
+    private static readonly WaitSeconds Wait5 = Wait.Seconds(5f);
+
+    // Set in the scene.
+    public UIRoot root = null!;
+    public Camera cam = null!;
+    public Camera mainCam = null!;
+    public SelectedMarker marker = null!;
+    public ValueDisplay displayValue = null!;
+    public MainMenu mainMenu = null!;
+    public CreateOrbitMenu createOrbitMenu = null!;
+    public CreatePlanetMenu createPlanetMenu = null!;
+    public CreatePlanetMenuZoomed createPlanetMenuZoomed = null!;
+    public AddPlanetToOrbitMenu addPlanetToOrbitMenu = null!;
+    public PlanetDetailMenu planetDetailMenu = null!;
+    public ExchangeMenu exchangeMenu = null!;
+    public BuyMenu buyMenu = null!;
+    public RepairAllPlanetMenu repairMenu = null!;
+    public StartMenu startMenu = null!;
+    public MessageMenu messageMenu = null!;
+    public SceneObject moreMenu = null!, gameExitMenu = null!, sponsorMenu = null!;
+    public SceneObject? captureCamButton, inviteButton;
+
+    // Taken when the scene starts.
+    public DeviceCallManager device = null!;
+    public GameStateManager state = null!;
+    public SolarSystem? solar;
+    public SolarCreator? creator;
+
+    public bool _disableTouch;
+    public Vector2 _screenSize;
+    public Vector3 camPosition, camAngle;
+    public float camZoom;
+    public SceneObject? currentMenu;
+
+    private Sequence? _startZoom;
+    private bool _leaving;
+
+    /// <summary>Taps on the solar system are ignored while a modal panel is open.</summary>
+    public bool isDisableTouch => _disableTouch;
+
+    /// <summary>UI width and height in UI units; follows the window when it is resized.</summary>
+    public Vector2 screenSize
+    {
+        get
+        {
+            if (cam != null) _screenSize = new Vector2(cam.aspect * root.activeHeight, root.activeHeight);
+            return _screenSize;
+        }
+    }
+
+    /// <summary>True once the leave sequence for the battle has begun.</summary>
+    public bool isLeaving => _leaving;
+
+    protected override void Awake()
+    {
+        device = DeviceCallManager.share;
+        _screenSize = new Vector2(cam.aspect * root.activeHeight, root.activeHeight);
+        UIScreenSize.CalculateWithHeight(cam.aspect, root.activeHeight);
+        currentMenu = mainMenu.sceneObject;
+        state = GameStateManager.share;
+        device.needFullScreenAd = state.needFullScreenAd;
+        displayValue.Initial();
+        inviteButton?.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        creator = SolarCreator.share;
+        solar = PlayerLoader.LoadPlayer();
+        if (device.isSetup)
+        {
+            if (device.IsFullScreenAdAvailable(0)) device.ShowFullScreenAd(0);
+            else device.LoadFullScreenAd(0);
+        }
+        mainMenu.sceneObject.SetActive(true);
+        mainMenu.SetupMenu(solar);
+        _startZoom = StartSequence(StartZoom());
+        StartSequence(RewardLoop());
+        device.CheckAndroidIAP();
+    }
+
+    protected override void Update()
+    {
+        if (!InputSystemBridge.GetKeyDown(KeyCode.Escape)) return;
+        if (mainMenu.sceneObject.activeSelf)
+        {
+            _disableTouch = true;
+            SwitchMenu(gameExitMenu);
+        }
+        else if (gameExitMenu.activeSelf)
+        {
+            _disableTouch = false;
+            SwitchMainMenu();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SavePlayer();
+    }
+
+    protected override void OnApplicationQuit() => SavePlayer();
+
+    // Once the leave sequence has written the file and hidden the system, a save from the live
+    // system would read every body as destroyed in battle.
+    private void SavePlayer()
+    {
+        if (_leaving || solar == null || solar.isDestroyed) return;
+        TryWrite(() => PlayerLoader.SaveFile(solar));
+    }
+
+    // ---- panels
+
+    public void SwitchMenu(SceneObject nextMenu)
+    {
+        nextMenu.SetActive(true);
+        // Switching to the panel already shown must not hide it.
+        if (currentMenu != null && currentMenu != nextMenu) currentMenu.SetActive(false);
+        currentMenu = nextMenu;
+    }
+
+    public void SwitchMainMenu()
+    {
+        if (mainMenu.sceneObject.activeSelf) return;
+        SwitchMenu(mainMenu.sceneObject);
+        UpdateCamZoom();
+    }
+
+    /// <summary>Orthographic size that shows the whole system across the screen's width.</summary>
+    public float framingSize => ((solar != null ? solar.parameter.radius : 0f) + 2f) / mainCam.aspect;
+
+    public void UpdateCamZoom() => mainCam.orthographicSize = framingSize;
+
+    public void ShowPlanetDetail(PlanetSystem planet)
+    {
+        marker.Selected(planet);
+        planetDetailMenu.SetupMenu(planet);
+        if (!planetDetailMenu.sceneObject.activeSelf) SwitchMenu(planetDetailMenu.sceneObject);
+    }
+
+    public void SelectNull()
+    {
+        marker.UnSelected();
+        SwitchMainMenu();
+    }
+
+    public void LoadOrbitMenu()
+    {
+        if (solar == null) return;
+        _disableTouch = true;
+        createOrbitMenu.ShowMenu(solar);
+        SwitchMenu(createOrbitMenu.sceneObject);
+    }
+
+    public void ExitOrbitMenu()
+    {
+        _disableTouch = false;
+        createOrbitMenu.RemoveMenuContent();
+        SwitchMainMenu();
+    }
+
+    public void LoadCreatePlanetMenu()
+    {
+        if (solar == null) return;
+        _disableTouch = true;
+        createPlanetMenu.ShowMenu(solar);
+        SwitchMenu(createPlanetMenu.sceneObject);
+    }
+
+    public void ExitCreatePlanetMenu()
+    {
+        _disableTouch = false;
+        SwitchMainMenu();
+    }
+
+    public void LoadCreatePlanetDetailMenu(PlanetType type)
+    {
+        currentMenu = createPlanetMenu.sceneObject;
+        SwitchMenu(createPlanetMenuZoomed.sceneObject);
+        CamChangeToSideView();
+        createPlanetMenuZoomed.CreatePlanet(type);
+    }
+
+    public void AcceptGeneratedPlanet(PlanetType type, MainPlanetDetail? detail)
+    {
+        if (solar == null) return;
+        addPlanetToOrbitMenu.ShowMenu(solar, type, detail);
+        SwitchMenu(addPlanetToOrbitMenu.sceneObject);
+    }
+
+    public void ExitAddPlanetToOrbitMenu()
+    {
+        _disableTouch = false;
+        CamChangeToStandardView();
+        SwitchMainMenu();
+    }
+
+    public void CamChangeToSideView()
+    {
+        var t = mainCam.transform;
+        camPosition = t.position;
+        camAngle = t.eulerAngles;
+        camZoom = mainCam.orthographicSize;
+        t.position = sideViewPosition;
+        t.eulerAngles = Vector3.Zero;
+        mainCam.orthographicSize = sideViewSize;
+    }
+
+    public void CamChangeToStandardView()
+    {
+        var t = mainCam.transform;
+        t.position = camPosition;
+        t.eulerAngles = camAngle;
+        mainCam.orthographicSize = camZoom;
+    }
+
+    public void BackFromDestroyPlanet()
+    {
+        CamChangeToStandardView();
+        SwitchMainMenu();
+    }
+
+    // ---- repair of all planets
+
+    public void LoadRepairAllMenu()
+    {
+        if (solar == null) return;
+        _disableTouch = true;
+        SwitchMenu(repairMenu.sceneObject);
+        repairMenu.LoadMenuDetail(solar.parameter.totalInjure);
+    }
+
+    public void RepairAllPlanet(bool isPaid)
+    {
+        if (solar == null) return;
+        if (isPaid) state.mp -= solar.parameter.totalInjure;
+        foreach (var orbit in solar.Orbits)
+            foreach (var planet in orbit.planetsDetail)
+            {
+                planet.info.parameter.HP_Reduce = 0;
+                planet.ConfigPlayerPlanet();
+            }
+        solar.CalaulateSolorParameter();
+        if (!isPaid) return;
+        _disableTouch = false;
+        SwitchMainMenu();
+    }
+
+    public void BackFromRepairAllMenu()
+    {
+        _disableTouch = false;
+        SwitchMainMenu();
+    }
+
+    public void RequestFreeRepairAllPlanet()
+    {
+        repairMenu.sceneObject.SetActive(false);
+        if (!RequestRewardVideo()) FeedbackOfFreeRepairAllPlanet(false, DeviceCallManager.noRewardAdText);
+        else device.RequestFreeRepair();
+    }
+
+    public void FeedbackOfFreeRepairAllPlanet(bool isSuccess, string errorMessage)
+    {
+        if (isSuccess)
+        {
+            RepairAllPlanet(false);
+            LoadMessageMenu(repairedText);
+        }
+        else LoadMessageMenu(errorMessage);
+    }
+
+    // ---- messages
+
+    public void LoadMessageMenu(string text)
+    {
+        if (messageMenu.label != null) messageMenu.label.text = text;
+        SwitchMenu(messageMenu.sceneObject);
+    }
+
+    public void BackfromMessageMenu()
+    {
+        _disableTouch = false;
+        SwitchMainMenu();
+    }
+
+    // ---- economy
+
+    public void LoadExchangeMenu()
+    {
+        _disableTouch = true;
+        SwitchMenu(exchangeMenu.sceneObject);
+    }
+
+    public void BackfromExchangeMenu()
+    {
+        _disableTouch = false;
+        SwitchMainMenu();
+    }
+
+    public void LoadBuyMenu() => SwitchMenu(buyMenu.sceneObject);
+
+    public void BackfromBuyMenu() => SwitchMenu(exchangeMenu.sceneObject);
+
+    public void LoadSponsorMenu() => SwitchMenu(sponsorMenu);
+
+    public void BackFromSponsorMenu() => SwitchMenu(exchangeMenu.sceneObject);
+
+    public void RequestFreeGP()
+    {
+        if (!RequestRewardVideo()) FeedbackOfGetFreeGP(false, DeviceCallManager.noRewardAdText);
+        else device.RequestFreeGP();
+        exchangeMenu.sceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Makes sure the answer to a video request comes here. False when no video can be played at
+    /// all (no ad consent): nothing would ever answer, and the player must not be left waiting.
+    /// </summary>
+    private bool RequestRewardVideo()
+    {
+        if (device.noAd) return false;
+        device.control = this;
+        return true;
+    }
+
+    public void FeedbackOfGetFreeGP(bool isSuccess, string errorMessage)
+    {
+        if (!isSuccess)
+        {
+            LoadMessageMenu(errorMessage);
+            return;
+        }
+        var (amount, prefix) = DrawFreeGP(Rng.shared);
+        LoadMessageMenu(prefix + amount.ToString(CultureInfo.InvariantCulture) + " GP");
+        state.gp += amount;
+    }
+
+    /// <summary>The free-GP reward: 1000 once in a hundred, else 200 once in fifty, else 75.</summary>
+    public static (int amount, string prefix) DrawFreeGP(Rng random)
+    {
+        if (random.Range(0, 100) == 0) return (1000, "Big bonus ");
+        if (random.Range(0, 50) == 0) return (200, "Small bonus ");
+        return (75, "Got ");
+    }
+
+    // ---- more panel
+
+    public void LoadMoreMenu()
+    {
+        _disableTouch = true;
+        SwitchMenu(moreMenu);
+    }
+
+    public void BackFromMoreMenu()
+    {
+        _disableTouch = false;
+        SwitchMainMenu();
+    }
+
+    public void WriteReview() => device.OpenStoreReview();
+
+    public void OpenPrivacyLink() => PrivacyPolicy.Open();
+
+    public void ShowMoreGames() => device.OpenAllOtherGameLinks();
+
+    // ---- level choice and leaving
+
+    public void LoadStartGameMenu()
+    {
+        _disableTouch = true;
+        SwitchMenu(startMenu.sceneObject);
+    }
+
+    public void BackfromStartMenu()
+    {
+        _disableTouch = false;
+        SwitchMainMenu();
+    }
+
+    public void LoadGameScene()
+    {
+        startMenu.sceneObject.SetActive(false);
+        if (_leaving || solar == null) return;
+        _leaving = true;
+        StopSequence(_startZoom);
+        StartSequence(LeaveForBattle());
+    }
+
+    public void ExitGame()
+    {
+        _disableTouch = false;
+        SwitchMainMenu();
+        device.GameExit();
+    }
+
+    public void BackFromExitMenu()
+    {
+        _disableTouch = false;
+        SwitchMainMenu();
+    }
+
+    public void OnClickCamButton()
+    {
+        if (_leaving || solar == null) return;
+        PlayerLoader.ChangeScene(solar);
+        // The photo scene may be the last one of the run: what was built must already be on disk.
+        var data = state.data;
+        if (data != null) TryWrite(() => PlayerLoader.SaveFile(data));
+        Scenes.Load(captureSceneName);
+    }
+
+    public void OnClickInviteButton() { }
+
+    // ---- free additions (no control offers them)
+
+    public void AddOrbit()
+    {
+        if (solar == null) return;
+        (creator ?? SolarCreator.share)?.AddOrbit(solar);
+    }
+
+    public void AddPlanet()
+    {
+        if (solar == null || solar.numberOfOrbit < 2) return;
+        var solars = creator ?? SolarCreator.share;
+        if (solars == null) return;
+        solars.AddSimpleRockPlanet(solar, 1).ConfigPlayerPlanet();
+        solar.ReconfigOrbitPlant();
+    }
+
+    // ---- timed sequences
+
+    private IEnumerator StartZoom()
+    {
+        float target = framingSize;
+        while (mainCam.orthographicSize > target)
+        {
+            mainCam.orthographicSize -= zoomSpeed * Time.deltaTime;
+            if (mainCam.orthographicSize < target) mainCam.orthographicSize = target;
+            yield return Wait.EndOfFrame;
+        }
+        UpdateCamZoom();
+        solar?.RedrawOrbit();
+    }
+
+    private IEnumerator RewardLoop()
+    {
+        yield return Wait2;
+        device.LoadAdReward(this);
+        yield return Wait4;
+        while (true)
+        {
+            yield return Wait5;
+            while (device.isRewardAdAvaialble()) yield return Wait5;
+            yield return Wait01;
+            device.LoadAdReward(this);
+            yield return Wait5;
+        }
+    }
+
+    private IEnumerator LeaveForBattle()
+    {
+        state.UpdateValue(0, 0);
+        PlayerLoader.ChangeScene(solar!);
+        var data = state.data;
+        if (data != null) TryWrite(() => PlayerLoader.SaveFile(data));
+        while (mainCam.orthographicSize < leaveZoom)
+        {
+            mainCam.orthographicSize = MathF.Min(leaveZoom, mainCam.orthographicSize + zoomSpeed * Time.deltaTime);
+            yield return Wait.EndOfFrame;
+        }
+        solar!.sceneObject.SetActive(false);
+        yield return Wait01;
+        Scenes.Load(battleSceneName);
+    }
+
+    // A full disk must not stop the game: the previous file stays as it was (files are written whole).
+    private static void TryWrite(Action write)
+    {
+        try { write(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Player file not written: {e.Message}");
+        }
+    }
+}

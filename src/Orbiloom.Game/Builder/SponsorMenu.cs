@@ -1,0 +1,74 @@
+using System.Globalization;
+using Orbiloom.Device;
+using Orbiloom.Engine;
+using Orbiloom.State;
+
+namespace Orbiloom.Builder;
+
+/// <summary>Opens the sponsor offers and claims the GP they earned.</summary>
+public sealed class SponsorMenu : Component
+{
+    public const string noMoreSponsorText = "No more sponsor";
+    public const string loadingText = "Loading";
+    public const string nothingToClaimText = "No sponsor GP can claim";
+
+    public MenuUIControl? control;
+    public UILabel? messageLabel;
+    /// <summary>The offer controls: the explanation with the collect and claim buttons.</summary>
+    public SceneObject? all;
+    public SceneObject? CollectButton, ClaimButton, CloseButton, OkButton;
+
+    protected override void OnEnable() => ShowOffering();
+
+    public void OnClickOkButton() => ShowOffering();
+
+    public void OnClickCollectButton()
+    {
+        if (RewardOffer.HasOfferAvailable())
+        {
+            RewardOffer.ShowOffer();
+            return;
+        }
+        all?.SetActive(false);
+        SetMessage(noMoreSponsorText);
+        OkButton?.SetActive(true);
+    }
+
+    public void OnClickClaimButton()
+    {
+        SetMessage(loadingText);
+        all?.SetActive(false);
+        CloseButton?.SetActive(false);
+        RewardOffer.CheckOfferCredit(sceneObject);
+    }
+
+    /// <summary>The credit earned; −1 when the sponsor service failed.</summary>
+    public void ReceiveOffer(int credit)
+    {
+        if (credit <= 0) SetMessage(nothingToClaimText);
+        else
+        {
+            SetMessage(string.Format(CultureInfo.InvariantCulture, "{0} {1} GP", "Got", credit));
+            GameStateManager.share.UpdateValue(credit, 0);
+        }
+        CloseButton?.SetActive(true);
+        OkButton?.SetActive(true);
+    }
+
+    public void BackToPreviousMenu() => control?.BackFromSponsorMenu();
+
+    private void ShowOffering()
+    {
+        SetMessage("");
+        all?.SetActive(true);
+        CollectButton?.SetActive(true);
+        ClaimButton?.SetActive(true);
+        CloseButton?.SetActive(true);
+        OkButton?.SetActive(false);
+    }
+
+    private void SetMessage(string text)
+    {
+        if (messageLabel != null) messageLabel.text = text;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Collections;
+using System.Globalization;
+using Orbiloom.Engine;
+using Orbiloom.State;
+
+namespace Orbiloom.Builder;
+
+/// <summary>The GP and MP counters: each frame they run halfway towards the game state's values, and snap when close.</summary>
+public sealed class ValueDisplay : Component
+{
+    public const int SnapDistance = 5;
+
+    public UILabel? GP_valueLabel;
+    public UILabel? MP_valueLabel;
+    public int displayGP;
+    public int displayMP;
+    public GameStateManager? state;
+
+    private Sequence? _counting;
+
+    public void Initial()
+    {
+        state = GameStateManager.share;
+        displayGP = state.gp;
+        displayMP = state.mp;
+        Show(GP_valueLabel, displayGP);
+        Show(MP_valueLabel, displayMP);
+        StopSequence(_counting);
+        _counting = StartSequence(CountLoop());
+    }
+
+    /// <summary>The next value shown on the way from <paramref name="shown"/> to <paramref name="target"/>.</summary>
+    public static int Step(int shown, int target)
+    {
+        // Halved in long arithmetic: a jump across the whole int range must not overflow.
+        int step = (int)(((long)target - shown) / 2);
+        return Math.Abs((long)step) < SnapDistance ? target : shown + step;
+    }
+
+    private IEnumerator CountLoop()
+    {
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            if (state == null || state.isDestroyed) continue;
+            if (displayGP != state.gp)
+            {
+                displayGP = Step(displayGP, state.gp);
+                Show(GP_valueLabel, displayGP);
+            }
+            if (displayMP != state.mp)
+            {
+                displayMP = Step(displayMP, state.mp);
+                Show(MP_valueLabel, displayMP);
+            }
+        }
+    }
+
+    private static void Show(UILabel? label, int value)
+    {
+        if (label != null) label.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}
