@@ -19,6 +19,7 @@ public static class GameScenes
         ShowcaseScene.Register();
         StartScene.Register();
         MainScene.Register();
+        PhotoScene.Register();
     }
 
     /// <summary>Game figures for the run report.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Photo;
+using Orbiloom.Solar;
 
 namespace Orbiloom.Scenes;
 
@@ -16,6 +18,12 @@ public static class PhotoScene
 
     /// <summary>Rows of the gallery's two-by-two page, in UI units from the centre.</summary>
     public const float GalleryRowY = 140f;
+
+    /// <summary>Layer of the star backdrop, drawn by its own camera so the main camera sees the system alone.</summary>
+    public const int BackdropLayer = 8;
+
+    private const float BackdropSize = 160f;
+    private const float BackdropViewSize = 24f;
 
     // Wider than any screen is, so covers reach both sides whatever the window's shape.
     private const float CoverWidth = 10000f;
@@ -40,6 +48,7 @@ public static class PhotoScene
     public static void Build()
     {
         var cam = BuildCamera();
+        BuildBackdrop();
         var light = new SceneObject("StarlessLight");
         light.transform.position = new Vector3(-20f, 40f, 20f);
         SolarTemplates.CreateCreators(null, light.transform);
@@ -72,7 +81,34 @@ public static class PhotoScene
         cam.nearClipPlane = 1f;
         cam.farClipPlane = 400f;
         cam.backgroundColor = SpaceColor;
+        cam.clearFlags = CameraClearFlags.Depth;
+        cam.cullingMask = ~Layers.Mask(BackdropLayer);
         return cam;
+    }
+
+    private static void BuildBackdrop()
+    {
+        var camObject = new SceneObject("Backdrop Camera");
+        camObject.transform.position = new Vector3(0f, 100f, 0f);
+        camObject.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        var cam = camObject.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = BackdropViewSize;
+        cam.nearClipPlane = 1f;
+        cam.farClipPlane = 400f;
+        cam.backgroundColor = SpaceColor;
+        cam.cullingMask = Layers.Mask(BackdropLayer);
+        cam.depth = -1f;
+
+        // Far below the system, turning slowly.
+        var nebula = new SceneObject("Nebula") { layer = BackdropLayer };
+        nebula.transform.position = new Vector3(0f, -60f, 0f);
+        nebula.AddComponent<NebulaScript>().speed = 0.6f;
+        var backdrop = new SceneObject("Backdrop", nebula.transform) { layer = BackdropLayer };
+        backdrop.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        var quad = backdrop.AddComponent<MeshRenderer>();
+        quad.mesh = Mesh.CreateQuad(BackdropSize, BackdropSize);
+        quad.material = new Material(Material.UnlitShader) { mainTexture = SpaceBackdrop.texture };
     }
 
     private static SceneObject BuildWholeMenu(Transform ui, TakePhotoControl control)

@@ -1,0 +1,20 @@
+using Orbiloom.Device;
+using Orbiloom.Photo;
+
+namespace Orbiloom.Game.Tests.Photo;
+
+/// <summary>Stands in for the phone's share class and writes down every call.</summary>
+internal sealed class RecordingSharePlugin : INativePlugin
+{
+    public readonly List<(string method, object?[] args)> calls = new();
+
+    public string className => ShareManager.libClassName;
+
+    public object? CallStatic(string method, params object?[] args)
+    {
+        calls.Add((method, args));
+        return null;
+    }
+
+    public INativePluginInstance NewInstance() => throw new NotSupportedException();
+}
