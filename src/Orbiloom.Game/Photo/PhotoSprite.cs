@@ -16,7 +16,7 @@ internal static class PhotoSprite
         var texture = new Texture(image) { name = spriteName, wrapMode = TextureWrapMode.Clamp };
         texture.Apply();
         float scale = height / image.height;
-        if (maxWidth > 0f && image.width * scale > maxWidth) scale = maxWidth / image.width;
+        if (maxWidth > 0f && image.width * scale > maxWidth + 1f) scale = maxWidth / image.width;
         sprite.mainTexture = texture;
         sprite.type = UISpriteType.Simple;
         sprite.pivot = UIPivot.Center;

@@ -35,14 +35,21 @@ public sealed class TakePhotoGallery : Component
     public UISprite? selectSquare;
     public TakePhotoGalleryButton? currentButton;
 
+    private bool _shown;
+
     private bool isDeleteMenuOpen => deleteMenu != null && deleteMenu.activeSelf;
 
     protected override void Awake() => enlargeButton = null;
 
-    protected override void Start() => Show();
+    // A gallery that starts out active shows itself; one opened by Show() must not be reset to the stored page.
+    protected override void Start()
+    {
+        if (!_shown) Show();
+    }
 
     public void Show()
     {
+        _shown = true;
         finalIndex = TakePhotoControl.FileIndexCount;
         float aspect = control?.mainCam?.aspect ?? Camera.main?.aspect ?? Screen.aspect;
         int w = (int)(aspect * picHeight);

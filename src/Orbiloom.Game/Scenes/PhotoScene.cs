@@ -329,6 +329,8 @@ public static class PhotoScene
         var anchor = obj.AddComponent<UIAnchor>();
         anchor.side = side;
         anchor.relativeOffset = relativeOffset;
+        // Placed now too: panels shown for the first time are drawn before their anchors' next pass.
+        anchor.Reposition();
     }
 
     private static UIButton MakeButton(Transform parent, string name, float width, float height, string text, int fontSize,
