@@ -16,5 +16,8 @@ internal sealed class RecordingSharePlugin : INativePlugin
         return null;
     }
 
+    /// <summary>The calls as "Method(arg|arg)" lines, for comparing whole.</summary>
+    public IEnumerable<string> lines => calls.Select(c => $"{c.method}({string.Join("|", c.args)})");
+
     public INativePluginInstance NewInstance() => throw new NotSupportedException();
 }
