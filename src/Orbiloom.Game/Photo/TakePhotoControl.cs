@@ -19,7 +19,7 @@ public sealed class TakePhotoControl : Component
     public const string fileNameFormat = "orbiloomImage-{0:000000}.jpg";
     public const string builderSceneName = "MainScene";
 
-    /// <summary>World units of space left around the system's outer orbit, left and right.</summary>
+    /// <summary>World units of space left around the system's outer orbit.</summary>
     public const float framingMargin = 2f;
 
     private static readonly Wait FlashTime = Wait.Seconds(0.1f);
@@ -71,7 +71,17 @@ public sealed class TakePhotoControl : Component
     {
         creator = SolarCreator.share;
         solar = PlayerLoader.LoadPlayer();
-        if (mainCam != null) mainCam.orthographicSize = (solar.parameter.radius + framingMargin) / mainCam.aspect;
+        if (mainCam != null) mainCam.orthographicSize = FramingSize(solar.parameter.radius, mainCam.aspect);
+    }
+
+    /// <summary>
+    /// Half the view height that shows the whole system with the margin around it: across the
+    /// width on a tall screen, and (not cut at the top and bottom) across the height on a wide one.
+    /// </summary>
+    public static float FramingSize(float solarRadius, float aspect)
+    {
+        float size = solarRadius + framingMargin;
+        return aspect > 0f && aspect < 1f ? size / aspect : size;
     }
 
     protected override void OnDestroy()

@@ -7,6 +7,9 @@ namespace Orbiloom.Photo;
 /// <summary>One picture of a gallery page: the picture, its index in the upper right corner and a frame.</summary>
 public sealed class TakePhotoGalleryButton : Component
 {
+    /// <summary>UI units between the index and the picture's edges.</summary>
+    public const float labelInset = 8f;
+
     public TakePhotoGallery? control;
     public UISprite? image;
     public UILabel? indexlabel;
@@ -30,7 +33,8 @@ public sealed class TakePhotoGalleryButton : Component
             square.width = width + 2;
             square.height = picHeight + 2;
         }
-        if (indexlabel != null) indexlabel.transform.localPosition = new Vector3(picWidth / 2f, picHeight / 2f, 0f);
+        // In the upper right corner, held just inside the frame.
+        if (indexlabel != null) indexlabel.transform.localPosition = new Vector3(picWidth / 2f - labelInset, picHeight / 2f - labelInset, 0f);
         // The widget on the button itself carries the click area; its collider follows its size.
         var area = GetComponent<UIWidget>();
         if (area != null)

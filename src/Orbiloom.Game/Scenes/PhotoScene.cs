@@ -34,7 +34,7 @@ public static class PhotoScene
     private static readonly Color ButtonPressed = new(0.09f, 0.19f, 0.42f);
     private static readonly Color DangerColor = new(0.62f, 0.16f, 0.16f);
     private static readonly Color DangerHover = new(0.8f, 0.24f, 0.22f);
-    private static readonly Color PanelColor = new(0.04f, 0.06f, 0.14f, 0.96f);
+    private static readonly Color PanelColor = new(0.04f, 0.06f, 0.14f);
     private static readonly Color FrameColor = new(0.55f, 0.75f, 1f, 0.9f);
     private static readonly Color SelectColor = new(1f, 0.82f, 0.32f);
     private static readonly Color TextColor = new(0.9f, 0.95f, 1f);
@@ -170,8 +170,9 @@ public static class PhotoScene
         }
         gallery.buttons = buttons;
 
-        var select = UISprite.Add(main.transform, "SelectSquare", UIAtlas.PanelOutline, 256f, 256f, SelectColor);
-        select.depth = 6;
+        // Behind the pictures, so only its edge shows around the chosen one.
+        var select = UISprite.Add(main.transform, "SelectSquare", UIAtlas.White, 256f, 256f, SelectColor);
+        select.depth = 1;
         gallery.selectSquare = select;
 
         var close = MakeButton(main.transform, "CloseButton", 130f, 50f, "Close", 24, ButtonColor, ButtonHover);
@@ -210,18 +211,19 @@ public static class PhotoScene
     {
         var plate = UISprite.Add(parent, name, UIAtlas.White, TakePhotoGallery.picHeight, TakePhotoGallery.picHeight, new Color(0.07f, 0.1f, 0.2f));
         plate.transform.localPosition = position;
-        plate.depth = 2;
+        plate.depth = 3;
         var button = plate.sceneObject.AddComponent<TakePhotoGalleryButton>();
         button.control = gallery;
 
+        // A light rectangle just larger than the picture, drawn behind it: a thin sharp frame.
+        var square = UISprite.Add(plate.transform, "Square", UIAtlas.White, TakePhotoGallery.picHeight + 2, TakePhotoGallery.picHeight + 2, FrameColor);
+        square.depth = 2;
+        button.square = square;
+
         var image = UISprite.Add(plate.transform, "Image", null, TakePhotoGallery.picHeight, TakePhotoGallery.picHeight);
-        image.depth = 3;
+        image.depth = 4;
         image.enabled = false;
         button.image = image;
-
-        var square = UISprite.Add(plate.transform, "Square", UIAtlas.PanelOutline, TakePhotoGallery.picHeight + 2, TakePhotoGallery.picHeight + 2, FrameColor);
-        square.depth = 4;
-        button.square = square;
 
         var label = UILabel.Add(plate.transform, "Index", "", 22, UIPivot.TopRight);
         label.depth = 5;

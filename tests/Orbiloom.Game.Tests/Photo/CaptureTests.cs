@@ -77,9 +77,17 @@ public sealed class CaptureTests : IDisposable
         Assert.NotNull(control.solar);
         Assert.Same(control.solar, control.ownerSolar);
         Assert.Equal(-1, control.solar.solarGroupIndex);
-        float expected = (control.solar.parameter.radius + 2f) / control.mainCam!.aspect;
-        Assert.Equal(expected, control.mainCam.orthographicSize, 4);
         Assert.True(control.solar.parameter.radius > 0f);
+        Assert.Equal(control.solar.parameter.radius + 2f, control.mainCam!.orthographicSize, 4);
+    }
+
+    [Theory]
+    [InlineData(10f, 0.5f, 24f)]  // tall: the width holds the system and its margin
+    [InlineData(10f, 16f / 9f, 12f)] // wide: the height does, so nothing is cut off
+    [InlineData(10f, 1f, 12f)]
+    public void The_whole_system_and_its_margin_fit_the_shorter_side(float radius, float aspect, float expected)
+    {
+        Assert.Equal(expected, TakePhotoControl.FramingSize(radius, aspect), 4);
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public sealed class GalleryTests : IDisposable
             Assert.Equal(w, b.picWidth);
             Assert.Equal(w + 45f * 2f, MathF.Abs(b.transform.localPosition.X) * 2f, 3);
             Assert.Equal((w + 2f, 252f), (b.square!.width, b.square.height));
-            Assert.Equal(new System.Numerics.Vector3(w / 2f, 125f, 0f), b.indexlabel!.transform.localPosition);
+            Assert.Equal(new System.Numerics.Vector3(w / 2f - 8f, 125f - 8f, 0f), b.indexlabel!.transform.localPosition);
         }
         Assert.True(g.buttons[0].transform.localPosition.X < 0f && g.buttons[1].transform.localPosition.X > 0f);
         // The picture is 250 units tall and as wide as its own shape makes it.
