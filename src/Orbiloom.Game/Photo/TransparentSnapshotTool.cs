@@ -42,6 +42,11 @@ public abstract class TransparentSnapshotTool : Component
 
     protected override void OnApplicationQuit() => Settings.SetInt(countKey, count);
 
+    protected override void OnDestroy()
+    {
+        if (captureCamera != null && captureCamera.sceneObject == sceneObject) captureCamera = null;
+    }
+
     private IEnumerator Save()
     {
         yield return Wait.EndOfFrame;

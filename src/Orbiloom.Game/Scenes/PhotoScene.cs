@@ -134,6 +134,8 @@ public static class PhotoScene
         shutterButton.hoverColor = new Color(1f, 0.86f, 0.5f);
         shutterButton.pressedColor = new Color(0.75f, 0.8f, 0.9f);
         shutterButton.clicked += _ => control.OnClickCaptureButton();
+        var lens = UISprite.Add(shutter.transform, "Lens", UIAtlas.Ring, 56f, 56f, ButtonColor);
+        lens.depth = 3;
         var shutterLabel = UILabel.Add(shutter.transform, "Label", "Capture", 22);
         shutterLabel.transform.localPosition = new Vector3(0f, -88f, 0f);
         shutterLabel.color = TextColor;
