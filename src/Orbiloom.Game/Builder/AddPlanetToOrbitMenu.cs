@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using GameDefine;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
@@ -9,10 +10,14 @@ namespace Orbiloom.Builder;
 public sealed class AddPlanetToOrbitMenu : Component
 {
     public const float closeDelay = 0.8f;
+    public const string placeHint = "Tap + on an orbit with a free slot";
+    public const string starHint = "Stars may go on any orbit with a free slot";
 
     public Template? OrbitLabelTemplate, SlotEmptyTemplate, SlotFullTemplate, SlotAddTemplate;
+    public MenuUIControl? menu;
     public Transform? virtualPlanet;
     public Transform? SlotLabelPosition;
+    public MenuUIControl? uiControl;
     public UISprite? background;
     public SolarSystem? solar;
     public PlanetType planetType;
@@ -23,8 +28,11 @@ public sealed class AddPlanetToOrbitMenu : Component
     public int stepShift = 55;
     public int offset = 100;
     public bool isAdded;
+    /// <summary>Says what to do, then what was done.</summary>
+    public UILabel? hint;
 
     private readonly List<SceneObject> _rows = new();
+    private float _laidOutWidth;
 
     public void ShowMenu(SolarSystem solar, PlanetType type, MainPlanetDetail? detail)
     {
@@ -33,9 +41,17 @@ public sealed class AddPlanetToOrbitMenu : Component
         planetDetail = detail;
         // A close that never came (the panel was switched away) must not block the next placement.
         isAdded = false;
-        slotshift = slotshiftInit * 0.25f * 3f * mainAspect;
-        if (background != null) background.width = uiWidth + 10f;
+        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.MainAspect(uiControl);
+        LayOut(BuildPanels.UIWidth(uiControl, sceneObject));
+        if (hint != null) hint.text = type == PlanetType.sun ? starHint : placeHint;
         ShowRows(offerSlots: true);
+    }
+
+    private void LayOut(float uiWidth)
+    {
+        _laidOutWidth = uiWidth;
+        BuildPanels.FitSheet(background, uiWidth, CreateOrbitMenu.panelHeight);
+        BuildPanels.PlaceRows(SlotLabelPosition, null, uiWidth);
     }
 
     private void ShowRows(bool offerSlots)
@@ -58,7 +74,8 @@ public sealed class AddPlanetToOrbitMenu : Component
 
     public void ShowLabel(int number, int numberOfSlot, int numberOfFull, bool canAdd)
     {
-        if (SlotLabelPosition == null || templates is not { } t) return;
+        if (SlotLabelPosition == null
+            || OrbitSlotRows.Of(OrbitLabelTemplate, SlotEmptyTemplate, SlotFullTemplate, SlotAddTemplate) is not { } t) return;
         var row = OrbitSlotRows.CreateRow(SlotLabelPosition, t, number, numberOfSlot, numberOfFull,
             slotshift, offset, stepShift, out int slots);
         _rows.Add(row);
@@ -71,17 +88,18 @@ public sealed class AddPlanetToOrbitMenu : Component
         if (isAdded || solar == null || planetDetail == null || !CanTake(index)) return;
         isAdded = true;
         var creator = SolarCreator.share ?? throw new InvalidOperationException("No SolarCreator in this scene.");
-        PlanetSystem? placed = planetType switch
+        PlanetSystem? placed = planetDetail switch
         {
-            PlanetType.sun when planetDetail is SunDetail sun => creator.AddSimpleSun(solar, sun, index),
-            PlanetType.gas when planetDetail is GasPlanetDetail gas => creator.AddSimpleGasPlanet(solar, gas, index),
-            PlanetType.rock when planetDetail is RockPlanetDetail rock => creator.AddSimpleRockPlanet(solar, rock, index),
+            SunDetail sun when planetType == PlanetType.sun => creator.AddSimpleSun(solar, sun, index),
+            GasPlanetDetail gas when planetType == PlanetType.gas => creator.AddSimpleGasPlanet(solar, gas, index),
+            RockPlanetDetail rock when planetType == PlanetType.rock => creator.AddSimpleRockPlanet(solar, rock, index),
             _ => null,
         };
         placed?.ConfigPlayerPlanet();
         solar.ReconfigOrbitPlant();
         ClearRows();
         ShowRows(offerSlots: false);
+        if (hint != null) hint.text = "Placed on Orbit " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         StartSequence(CloseLater());
     }
 
@@ -97,12 +115,9 @@ public sealed class AddPlanetToOrbitMenu : Component
         ClearRows();
         if (virtualPlanet != null)
             for (int i = 0; i < virtualPlanet.childCount; i++) Destroy(virtualPlanet.GetChild(i).sceneObject);
-        OnClosed();
+        menu?.ExitAddPlanetToOrbitMenu();
     }
 
-    private void OnClosed()
-    {
-    }
 
     private void ClearRows()
     {
@@ -110,11 +125,38 @@ public sealed class AddPlanetToOrbitMenu : Component
         _rows.Clear();
     }
 
-    private OrbitSlotRows.Templates? templates =>
-        OrbitLabelTemplate != null && SlotEmptyTemplate != null && SlotFullTemplate != null && SlotAddTemplate != null
-            ? new OrbitSlotRows.Templates(OrbitLabelTemplate, SlotEmptyTemplate, SlotFullTemplate, SlotAddTemplate)
-            : null;
+    protected override void Update()
+    {
+        if (solar == null || _rows.Count == 0) return;
+        if (MathF.Abs(BuildPanels.UIWidth(uiControl, sceneObject) - _laidOutWidth) < 0.5f) return;
+        LayOut(BuildPanels.UIWidth(uiControl, sceneObject));
+        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.MainAspect(uiControl);
+        ClearRows();
+        ShowRows(offerSlots: !isAdded);
+    }
 
-    private float mainAspect => Camera.main?.aspect ?? Screen.aspect;
-    private float uiWidth => UIRoot.Of(sceneObject)?.size.X ?? UIRoot.ActiveHeight * Screen.aspect;
+    /// <summary>The panel: a see-through sheet (the new body stays visible behind it) with a row per orbit number.</summary>
+    public static AddPlanetToOrbitMenu BuildPanel(Transform uiParent, MenuUIControl control)
+    {
+        var style = BuilderStyle.standard;
+        var root = new SceneObject("AddPlanetToOrbitMenu", uiParent);
+        var menu = root.AddComponent<AddPlanetToOrbitMenu>();
+        menu.uiControl = control;
+        menu.menu = control;
+        var rows = OrbitSlotRows.standard;
+        menu.OrbitLabelTemplate = rows.orbitLabel;
+        menu.SlotEmptyTemplate = rows.slotEmpty;
+        menu.SlotFullTemplate = rows.slotFull;
+        menu.SlotAddTemplate = rows.slotAdd;
+        menu.virtualPlanet = PreviewStage.Ensure().virtualPlanet;
+
+        menu.background = BuildPanels.Sheet(root.transform, "Choose an Orbit", CreateOrbitMenu.panelHeight, CreateOrbitMenu.panelY);
+        menu.background.color = style.panelFill.WithAlpha(0.72f);
+        menu.SlotLabelPosition = new SceneObject("SlotLabelPosition", root.transform).transform;
+        menu.hint = style.Muted(root.transform, "Hint", placeHint, style.bodySize);
+        menu.hint.transform.localPosition = new Vector3(0f,
+            CreateOrbitMenu.panelY - CreateOrbitMenu.panelHeight / 2f + 30f, 0f);
+        root.SetActive(false);
+        return menu;
+    }
 }

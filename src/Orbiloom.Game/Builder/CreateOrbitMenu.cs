@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -15,9 +16,12 @@ public sealed class CreateOrbitMenu : Component
     public const string blockedText = "Nil -- Add a new orbit require at least one planet on each orbit";
     public const string nilText = "Nil";
 
+    public const float panelHeight = 640f, panelY = -20f, rowsTop = 215f, rowsLeftMargin = 50f;
+
     public Template? OrbitLabelTemplate, SlotEmptyTemplate, SlotFullTemplate, SlotAddTemplate;
     public Transform? SlotLabelPosition;
     public UILabel? warningMessage;
+    public MenuUIControl? uiControl;
     public UISprite? background;
     public SceneObject?[] slot = Array.Empty<SceneObject?>();
     public SolarSystem? solar;
@@ -25,31 +29,43 @@ public sealed class CreateOrbitMenu : Component
     public float slotshiftInit = 32f;
     public int stepShift = 55;
     public int offset = 100;
+    /// <summary>The close button, kept at the panel's top-right corner.</summary>
+    public Transform? closeButton;
+
+    private float _laidOutWidth;
 
     public void ShowMenu(SolarSystem solar)
     {
         this.solar = solar;
         if (warningMessage != null) warningMessage.text = slotRuleText;
         slot = new SceneObject?[OrbitCost.maxNumberOfOrbit];
-        slotshift = slotshiftInit * 0.25f * 3f * mainAspect;
-        if (background != null) background.width = uiWidth + 10f;
+        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.MainAspect(uiControl);
+        LayOut(BuildPanels.UIWidth(uiControl, sceneObject));
 
-        int n0 = solar.numberOfOrbit;
+        int count = solar.numberOfOrbit;
         bool blocked = false;
-        for (int n = 0; n < n0; n++)
+        for (int n = 0; n < count; n++)
             if (solar.numberOfPlanetOnOrbit(n) == 0) blocked = true;
 
         for (int n = 0; n < OrbitCost.maxNumberOfOrbit; n++)
         {
-            if (n < n0) ShowLabel(n, solar.numberOfSlotOnOrbit(n), solar.numberOfPlanetOnOrbit(n));
-            else if (n == n0) ShowLabel(n, blocked ? -1 : 0, 0);
+            if (n < count) ShowLabel(n, solar.numberOfSlotOnOrbit(n), solar.numberOfPlanetOnOrbit(n));
+            else if (n == count) ShowLabel(n, blocked ? -1 : 0, 0);
             else ShowLabel(n, -10, 0);
         }
     }
 
+    private void LayOut(float uiWidth)
+    {
+        _laidOutWidth = uiWidth;
+        BuildPanels.FitSheet(background, uiWidth, panelHeight);
+        BuildPanels.PlaceRows(SlotLabelPosition, closeButton, uiWidth);
+    }
+
     public void ShowLabel(int number, int numberOfSlot, int numberOfFull)
     {
-        if (SlotLabelPosition == null || templates is not { } t || solar == null) return;
+        if (SlotLabelPosition == null || solar == null
+            || OrbitSlotRows.Of(OrbitLabelTemplate, SlotEmptyTemplate, SlotFullTemplate, SlotAddTemplate) is not { } t) return;
         var row = OrbitSlotRows.CreateRow(SlotLabelPosition, t, number, numberOfSlot, numberOfFull,
             slotshift, offset, stepShift, out int slots);
         if (number < slot.Length) slot[number] = row;
@@ -65,7 +81,7 @@ public sealed class CreateOrbitMenu : Component
             || (numberOfFull >= slots && (number == 0 || solar.numberOfPlanetOnOrbit(0) >= 2));
         if (!offered) return;
         var add = OrbitSlotRows.AddButton(row, t, sceneObject, number, slots, slotshift, offset);
-        OrbitSlotRows.AddPrice(row, add, OrbitCost.cost[number][slots]);
+        if (add != null) OrbitSlotRows.AddPrice(row, add, OrbitCost.cost[number][slots]);
     }
 
     /// <summary>Buys the next slot of orbit <paramref name="index"/>, or the orbit itself when it is the next new one.</summary>
@@ -84,8 +100,8 @@ public sealed class CreateOrbitMenu : Component
         }
         state.gp -= price;
         if (index < slot.Length) Destroy(slot[index]);
-        // The next new orbit is created; orbit 0 of a system without orbits included.
-        if (index == solar.numberOfOrbit) solar.CreateNewOrbit(System.Numerics.Vector3.Zero);
+        // The next new orbit is created; this covers orbit 0 of a system that has no orbit at all.
+        if (index == solar.numberOfOrbit) solar.CreateNewOrbit(Vector3.Zero);
         else solar.AddSlotToOrbit(index);
         RemoveMenuContent();
         ShowMenu(solar);
@@ -97,11 +113,38 @@ public sealed class CreateOrbitMenu : Component
         slot = Array.Empty<SceneObject?>();
     }
 
-    private OrbitSlotRows.Templates? templates =>
-        OrbitLabelTemplate != null && SlotEmptyTemplate != null && SlotFullTemplate != null && SlotAddTemplate != null
-            ? new OrbitSlotRows.Templates(OrbitLabelTemplate, SlotEmptyTemplate, SlotFullTemplate, SlotAddTemplate)
-            : null;
+    // A resized window gets rows spaced for its new width.
+    protected override void Update()
+    {
+        if (solar == null || slot.Length == 0) return;
+        if (MathF.Abs(BuildPanels.UIWidth(uiControl, sceneObject) - _laidOutWidth) < 0.5f) return;
+        var warning = warningMessage?.text;
+        RemoveMenuContent();
+        ShowMenu(solar);
+        if (warningMessage != null && warning != null) warningMessage.text = warning;
+    }
 
-    private float mainAspect => Camera.main?.aspect ?? Screen.aspect;
-    private float uiWidth => UIRoot.Of(sceneObject)?.size.X ?? UIRoot.ActiveHeight * Screen.aspect;
+    /// <summary>The panel: a full-width sheet with a row per orbit number, the warning line and a close button.</summary>
+    public static CreateOrbitMenu BuildPanel(Transform uiParent, MenuUIControl control)
+    {
+        var style = BuilderStyle.standard;
+        var root = new SceneObject("CreateOrbitMenu", uiParent);
+        var menu = root.AddComponent<CreateOrbitMenu>();
+        menu.uiControl = control;
+        var rows = OrbitSlotRows.standard;
+        menu.OrbitLabelTemplate = rows.orbitLabel;
+        menu.SlotEmptyTemplate = rows.slotEmpty;
+        menu.SlotFullTemplate = rows.slotFull;
+        menu.SlotAddTemplate = rows.slotAdd;
+
+        menu.background = BuildPanels.Sheet(root.transform, "Buy Orbits and Slots", panelHeight, panelY);
+        menu.SlotLabelPosition = new SceneObject("SlotLabelPosition", root.transform).transform;
+        menu.warningMessage = style.Warning(root.transform, "Warning");
+        menu.warningMessage.transform.localPosition = new Vector3(0f, panelY - panelHeight / 2f + 30f, 0f);
+        var close = style.Button(root.transform, "CloseButton", "Close", 150f, 44f, BuilderStyle.ButtonKind.Neutral);
+        BuilderStyle.OnClick(close, control.sceneObject, "ExitOrbitMenu");
+        menu.closeButton = close.transform;
+        root.SetActive(false);
+        return menu;
+    }
 }

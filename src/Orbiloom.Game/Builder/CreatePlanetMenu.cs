@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using GameDefine;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
@@ -12,6 +14,7 @@ public sealed class CreatePlanetMenu : Component
     public const string noOrbitForStarText = "*No empty orbit to create star";
     public const string notEnoughMPText = "*Not enough MP";
 
+    public MenuUIControl? menu;
     public UILabel? warningMessage;
     public SolarSystem? solar;
 
@@ -42,11 +45,7 @@ public sealed class CreatePlanetMenu : Component
         }
         // Paid here, before the body is generated; nothing later refunds it.
         state.mp -= price;
-        OnPaid(type);
-    }
-
-    private void OnPaid(PlanetType type)
-    {
+        menu?.LoadCreatePlanetDetailMenu(type);
     }
 
     /// <summary>Some orbit from <paramref name="firstOrbit"/> on holds fewer bodies than slots.</summary>
@@ -60,5 +59,52 @@ public sealed class CreatePlanetMenu : Component
     private void Warn(string text)
     {
         if (warningMessage != null) warningMessage.text = text;
+    }
+
+    /// <summary>The panel: a card per kind of body with its MP price, the warning line and a close button.</summary>
+    public static CreatePlanetMenu BuildPanel(Transform uiParent, MenuUIControl control)
+    {
+        var style = BuilderStyle.standard;
+        var root = new SceneObject("CreatePlanetMenu", uiParent);
+        var menu = root.AddComponent<CreatePlanetMenu>();
+        menu.menu = control;
+        style.Backdrop(root.transform);
+        var panel = style.TitledPanel(root.transform, "Panel", "Create a New Body", 780f, 400f, out _);
+        var level = PlanetLevel.shareOrTables;
+        Card(panel.transform, root, "RockButton", "Rock Planet", level.getCreateMP(PlanetType.rock), -245f,
+            new Color(0.72f, 0.55f, 0.42f), nameof(OnClickCreateRockPlanet));
+        Card(panel.transform, root, "GasButton", "Gas Planet", level.getCreateMP(PlanetType.gas), 0f,
+            new Color(0.95f, 0.66f, 0.38f), nameof(OnClickCreateGasPlanet));
+        Card(panel.transform, root, "StarButton", "Star", level.getCreateMP(PlanetType.sun), 245f,
+            new Color(1f, 0.9f, 0.45f), nameof(OnClickCreateStarPlanet));
+        menu.warningMessage = style.Warning(panel.transform, "Warning");
+        menu.warningMessage.transform.localPosition = new Vector3(0f, -112f, 0f);
+        var close = style.Button(panel.transform, "CloseButton", "Close", 160f, 44f, BuilderStyle.ButtonKind.Neutral);
+        close.transform.localPosition = new Vector3(0f, -162f, 0f);
+        BuilderStyle.OnClick(close, control.sceneObject, "ExitCreatePlanetMenu");
+        root.SetActive(false);
+        return menu;
+    }
+
+    // A card: the body's name, a disc in its typical colour, and its price.
+    private static void Card(Transform panel, SceneObject target, string name, string caption, int price, float x,
+        Color bodyColor, string method)
+    {
+        var style = BuilderStyle.standard;
+        var card = style.Button(panel, name, caption, 220f, 180f, BuilderStyle.ButtonKind.Primary);
+        card.transform.localPosition = new Vector3(x, 30f, 0f);
+        var label = BuilderStyle.CaptionOf(card);
+        if (label != null) label.transform.localPosition = new Vector3(0f, -34f, 0f);
+        var glow = UISprite.Add(card.transform, "Glow", UIAtlas.Glow, 110f, 110f, bodyColor.WithAlpha(0.35f));
+        glow.depth = BuilderStyle.DepthCaption;
+        glow.transform.localPosition = new Vector3(0f, 34f, 0f);
+        var disc = UISprite.Add(card.transform, "Body", UIAtlas.Circle, 62f, 62f, bodyColor);
+        disc.depth = BuilderStyle.DepthCaption;
+        disc.transform.localPosition = new Vector3(0f, 34f, 0f);
+        var cost = style.Label(card.transform, "Price", price.ToString(CultureInfo.InvariantCulture) + " MP",
+            style.smallSize, style.mpColor);
+        cost.depth = BuilderStyle.DepthCaption;
+        cost.transform.localPosition = new Vector3(0f, -64f, 0f);
+        BuilderStyle.OnClick(card, target, method);
     }
 }

@@ -14,6 +14,7 @@ public sealed class CreatePlanetMenuZoomed : Component
 {
     public const int regenerateCost = 10;
 
+    public MenuUIControl? menu;
     public PlanetCreator? planet;
     /// <summary>The preview stage; it answers "ResetPosition".</summary>
     public SceneObject? targetPostion;
@@ -25,6 +26,8 @@ public sealed class CreatePlanetMenuZoomed : Component
     public PlanetType currentType;
     public MainPlanetDetail? detail;
     public Transform? planetPosition;
+    /// <summary>Names the kind of body shown.</summary>
+    public UILabel? kindLabel;
 
     public void CreatePlanet(PlanetType type)
     {
@@ -68,6 +71,8 @@ public sealed class CreatePlanetMenuZoomed : Component
             planetPosition = body;
             if (virtualPlanet != null) body.SetParent(virtualPlanet, false);
             body.localPosition = Vector3.Zero;
+            PreviewStage.Fit(virtualPlanet, type);
+            if (kindLabel != null) kindLabel.text = "New " + PlanetDetailMenu.KindName(type);
         }
         bool canRegenerate = GameStateManager.share.gp > regenerateCost - 1;
         RegenerateButton?.SetActive(canRegenerate);
@@ -87,13 +92,40 @@ public sealed class CreatePlanetMenuZoomed : Component
     public void AcceptPlanet()
     {
         if (detail == null) return;
-        var accepted = detail;
+        menu?.AcceptGeneratedPlanet(currentType, detail);
         // The next star starts without a colour to avoid.
         detail = null;
-        OnAccepted(currentType, accepted);
     }
 
-    private void OnAccepted(PlanetType type, MainPlanetDetail accepted)
+    /// <summary>The panel: a bar along the bottom of the side view with re-roll and accept.</summary>
+    public static CreatePlanetMenuZoomed BuildPanel(Transform uiParent, MenuUIControl control)
     {
+        var style = BuilderStyle.standard;
+        var root = new SceneObject("CreatePlanetMenuZoomed", uiParent);
+        var menu = root.AddComponent<CreatePlanetMenuZoomed>();
+        menu.menu = control;
+        var stage = PreviewStage.Ensure();
+        menu.targetPostion = stage.sceneObject;
+        menu.virtualPlanet = stage.virtualPlanet;
+        menu.virtualSun = stage.virtualSun;
+
+        var bar = style.Panel(root.transform, "Panel", 640f, 150f);
+        bar.transform.localPosition = new Vector3(0f, -262f, 0f);
+        menu.kindLabel = style.Title(bar.transform, "Kind", "New Planet");
+        menu.kindLabel.transform.localPosition = new Vector3(0f, 42f, 0f);
+
+        var regenerate = style.Button(bar.transform, "RegenerateButton", "Re-roll  " + regenerateCost + " GP", 240f, 52f,
+            BuilderStyle.ButtonKind.Gold);
+        regenerate.transform.localPosition = new Vector3(-140f, -22f, 0f);
+        BuilderStyle.OnClick(regenerate, root, nameof(ReGenerate));
+        menu.RegenerateButton = regenerate.sceneObject;
+        menu.regenerateNote = style.Warning(bar.transform, "RegenerateNote", "*Not enough GP");
+        menu.regenerateNote.transform.localPosition = new Vector3(-140f, -22f, 0f);
+
+        var accept = style.Button(bar.transform, "AcceptButton", "Accept", 240f, 52f, BuilderStyle.ButtonKind.Accept);
+        accept.transform.localPosition = new Vector3(140f, -22f, 0f);
+        BuilderStyle.OnClick(accept, root, nameof(AcceptPlanet));
+        root.SetActive(false);
+        return menu;
     }
 }

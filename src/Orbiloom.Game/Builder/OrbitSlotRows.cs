@@ -12,8 +12,32 @@ internal static class OrbitSlotRows
 {
     public const string RowPrefix = "OrbitLabel-";
     public const string AddSlotMessage = "AddSlot";
+    public const string AddButtonName = "AddSlot";
 
     public sealed record Templates(Template orbitLabel, Template slotEmpty, Template slotFull, Template slotAdd);
+
+    private static BuilderStyle style => BuilderStyle.standard;
+
+    public static readonly Template OrbitLabel = new("OrbitLabel", () =>
+        Holder("OrbitLabel", t => style.Label(t, "Text", "", style.bodySize, style.text, UIPivot.Left)));
+    public static readonly Template SlotEmpty = new("SlotEmpty", () => Holder("SlotEmpty", t => style.SlotIcon(t, "Icon", false)));
+    public static readonly Template SlotFull = new("SlotFull", () => Holder("SlotFull", t => style.SlotIcon(t, "Icon", true)));
+    public static readonly Template SlotAdd = new("SlotAdd", () => Holder("SlotAdd", t => style.AddSlotButton(t, AddButtonName)));
+
+    /// <summary>The four row templates of the builder's look.</summary>
+    public static Templates standard => new(OrbitLabel, SlotEmpty, SlotFull, SlotAdd);
+
+    private static SceneObject Holder(string name, Action<Transform> fill)
+    {
+        var o = new SceneObject(name);
+        fill(o.transform);
+        return o;
+    }
+
+    public static Templates? Of(Template? orbitLabel, Template? slotEmpty, Template? slotFull, Template? slotAdd) =>
+        orbitLabel != null && slotEmpty != null && slotFull != null && slotAdd != null
+            ? new Templates(orbitLabel, slotEmpty, slotFull, slotAdd)
+            : null;
 
     /// <summary>The row object at (0, −n × step, 0) with its orbit label and slot icons (clipped to the maximum).</summary>
     public static SceneObject CreateRow(Transform parent, Templates t, int number, int numberOfSlot, int numberOfFull,
@@ -25,7 +49,7 @@ internal static class OrbitSlotRows
 
         var label = t.orbitLabel.Instantiate(row.transform);
         label.transform.localPosition = Vector3.Zero;
-        var text = label.GetComponent<UILabel>() ?? label.GetComponentInChildren<UILabel>();
+        var text = label.GetComponentInChildren<UILabel>(includeInactive: true);
         if (text != null) text.text = "Orbit " + number.ToString(CultureInfo.InvariantCulture);
 
         clippedSlots = Math.Min(numberOfSlot, OrbitCost.maxNumberOfSlot);
@@ -40,29 +64,28 @@ internal static class OrbitSlotRows
     /// <summary>The note a row without slots shows, left of where the first icon would be.</summary>
     public static UILabel AddNote(SceneObject row, string text, float offset)
     {
-        var note = UILabel.Add(row.transform, "Nil", text, 20, UIPivot.Left);
+        var note = style.Muted(row.transform, "Nil", text, 20, UIPivot.Left);
         note.transform.localPosition = new Vector3(offset - 13f, 0f, 0f);
-        note.color = BuilderLook.mutedText;
         return note;
     }
 
     /// <summary>An add button after the row's icons whose click sends "AddSlot" with the orbit number to the panel.</summary>
-    public static SceneObject AddButton(SceneObject row, Templates t, SceneObject panel, int number, int iconCount,
+    public static UIButton? AddButton(SceneObject row, Templates t, SceneObject panel, int number, int iconCount,
         float slotshift, float offset)
     {
         var add = t.slotAdd.Instantiate(row.transform);
         add.transform.localPosition = new Vector3(slotshift * iconCount + offset, 0f, 0f);
-        var button = add.GetComponent<UIButton>() ?? add.GetComponentInChildren<UIButton>();
-        button?.onClick.Add(new UIEventDelegate(panel, AddSlotMessage, number));
-        return add;
+        var button = add.GetComponentInChildren<UIButton>(includeInactive: true);
+        if (button != null) OnClickAction.Attach(button, panel, AddSlotMessage, number);
+        return button;
     }
 
     /// <summary>The price beside an add button, up and to the right of it.</summary>
-    public static UILabel AddPrice(SceneObject row, SceneObject addButton, int price)
+    public static UILabel AddPrice(SceneObject row, UIButton addButton, int price)
     {
-        var label = UILabel.Add(row.transform, "Price", price.ToString(CultureInfo.InvariantCulture), 13, UIPivot.Left);
-        label.transform.localPosition = addButton.transform.localPosition + new Vector3(15f, 6f, 0f);
-        label.color = BuilderLook.priceText;
+        var label = style.Label(row.transform, "Price", price.ToString(CultureInfo.InvariantCulture) + " GP", 13,
+            style.gpColor, UIPivot.Left);
+        label.transform.localPosition = row.transform.InverseTransformPoint(addButton.transform.position) + new Vector3(15f, 6f, 0f);
         return label;
     }
 }

@@ -15,9 +15,14 @@ public sealed class PlanetDetailMenu : Component
 {
     public const float destroyRefund = 0.6f;
 
+    public const float valueRight = 214f;
+
+    public Template? LabelTemplate;
     public PlanetCreator? creator;
     public Transform? virtualSun;
     public Transform? virtualPlanet;
+    public MenuUIControl? control;
+    public MenuInputManager? menuTouch;
     public UILabel? title;
     public SceneObject? allLabelsParent;
     public SceneObject? ConfigButton, RepairButton;
@@ -27,8 +32,13 @@ public sealed class PlanetDetailMenu : Component
     public bool isModified;
     public PlanetSystem? planet;
     public float shiftX = 10f, shiftY = -80f, offset = -27f;
+    public List<LabelValue> labels = new();
     public PlanetSystem? copyedPlanet;
     public int destroyGP, destroyMP;
+    /// <summary>The figures column (left edge) and the configuration buttons (right edge).</summary>
+    public Transform? column, configColumn;
+
+    private float _laidOutWidth;
 
     protected override void Awake()
     {
@@ -36,6 +46,23 @@ public sealed class PlanetDetailMenu : Component
     }
 
     private PlanetLevel tables => detail ??= PlanetLevel.shareOrTables;
+
+    protected override void OnEnable() => LayOut();
+
+    // Edges follow the window when it is resized.
+    protected override void Update()
+    {
+        if (MathF.Abs(BuildPanels.UIWidth(control, sceneObject) - _laidOutWidth) >= 0.5f) LayOut();
+    }
+
+    private void LayOut()
+    {
+        float width = BuildPanels.UIWidth(control, sceneObject);
+        _laidOutWidth = width;
+        float top = UIRoot.ActiveHeight / 2f;
+        if (column != null) column.localPosition = new Vector3(-width / 2f, top - 40f, 0f);
+        if (configColumn != null) configColumn.localPosition = new Vector3(width / 2f, 0f, 0f);
+    }
 
     public void SetupMenu(PlanetSystem planet)
     {
@@ -121,13 +148,40 @@ public sealed class PlanetDetailMenu : Component
 
     private void ShowFigure(PlanetFigure row)
     {
+        var label = CreateLabel(row.name, new Vector3(0f, offset * row.step, 0f));
+        if (label == null) return;
+        switch (row.kind)
+        {
+            case PlanetFigureKind.Header: label.MakeHeader(BuilderStyle.standard); break;
+            case PlanetFigureKind.Int: label.UpdateValue(row.number); break;
+            case PlanetFigureKind.Float: label.UpdateValue(row.amount); break;
+            case PlanetFigureKind.Percent: label.UpdatePercentageValue(row.amount); break;
+        }
+        if (row.more != null) label.UpdateMoreText(row.more);
+    }
+
+    /// <summary>A row under the label block at <paramref name="location"/>, named <paramref name="nameValue"/>.</summary>
+    public LabelValue? CreateLabel(string nameValue, Vector3 location)
+    {
+        if (LabelTemplate == null || allLabelsParent == null) return null;
+        var o = LabelTemplate.Instantiate(allLabelsParent.transform);
+        o.transform.localPosition = location;
+        o.transform.localScale = Vector3.One;
+        var label = o.GetComponent<LabelValue>();
+        if (label == null) return null;
+        label.SetName(nameValue);
+        labels.Add(label);
+        return label;
     }
 
     public void Clear()
     {
-        if (allLabelsParent == null) return;
-        var t = allLabelsParent.transform;
-        for (int i = 0; i < t.childCount; i++) Destroy(t.GetChild(i).sceneObject);
+        if (allLabelsParent != null)
+        {
+            var t = allLabelsParent.transform;
+            for (int i = 0; i < t.childCount; i++) Destroy(t.GetChild(i).sceneObject);
+        }
+        labels = new List<LabelValue>();
     }
 
     public void ShowMainButtons(bool state)
@@ -183,6 +237,42 @@ public sealed class PlanetDetailMenu : Component
         d.parameter.HP_Reduce = fromPlanet.GetDetail.parameter.HP_Reduce;
         copy.ConfigPlayerPlanet();
         copyedPlanet = copy;
+    }
+
+    // ---- configuration mode
+
+    public void OnClickConfigPlanetButton()
+    {
+        if (planet == null || copyedPlanet != null) return;
+        SetTouchLock(true);
+        SideView();
+        CreatePlanet(planet);
+        PreviewStage.Fit(virtualPlanet, planet.info.type);
+        if (copyedPlanet == null) return;
+        UpdateMenu(copyedPlanet);
+        ShowMainButtons(false);
+        ShowConfigButtons(true);
+    }
+
+    public void OnClickExitConfigPlanetButton()
+    {
+        var copy = copyedPlanet;
+        if (copy == null) return;
+        if (isModified && planet != null && planet.ownerSolar is { } solar)
+        {
+            MarkSelected(copy);
+            solar.ReplacePlanet(planet, copy);
+            SetupMenu(copy);
+        }
+        else
+        {
+            Destroy(copy.sceneObject);
+        }
+        SetTouchLock(false);
+        StandardView();
+        copyedPlanet = null;
+        ShowConfigButtons(false);
+        ShowMainButtons(true);
     }
 
     // ---- offers
@@ -278,6 +368,7 @@ public sealed class PlanetDetailMenu : Component
     public void OnClickRepairButton()
     {
         if (planet == null || upgradeMenu == null) return;
+        SetTouchLock(true);
         upgradeMenu.ConfigValue(tables.status.HP_Reduce);
         upgradeMenu.ShowMenu(UpgradeMenu.typeRepair);
         ShowMainButtons(false);
@@ -286,6 +377,7 @@ public sealed class PlanetDetailMenu : Component
     public void RepairPlanet()
     {
         if (planet == null) return;
+        SetTouchLock(false);
         int damage = tables.status.HP_Reduce;
         planet.GetDetail.parameter.HP_Reduce = 0;
         GameStateManager.share.mp -= damage;
@@ -297,6 +389,7 @@ public sealed class PlanetDetailMenu : Component
 
     public void NotRepair()
     {
+        SetTouchLock(false);
         upgradeMenu?.sceneObject.SetActive(false);
         ShowMainButtons(true);
     }
@@ -307,10 +400,94 @@ public sealed class PlanetDetailMenu : Component
         var state = GameStateManager.share;
         state.gp += destroyGP;
         state.mp += destroyMP;
+        ClearMarker();
         planet.ownerSolar?.ReplacePlanet(planet, null);
         if (copyedPlanet != null) Destroy(copyedPlanet.sceneObject);
         upgradeMenu?.sceneObject.SetActive(false);
+        SetTouchLock(false);
         copyedPlanet = null;
         planet = null;
+        StandardView();
+        ToMainMenu();
+    }
+
+    // ---- the controller
+
+    private void SetTouchLock(bool locked)
+    {
+        menuTouch ??= control?.GetComponent<MenuInputManager>();
+        if (menuTouch != null) menuTouch.disableTouch = locked;
+    }
+
+    private void MarkSelected(PlanetSystem target) => control?.marker?.Selected(target);
+    private void ClearMarker() => control?.marker?.UnSelected();
+    private void SideView() => control?.CamChangeToSideView();
+    private void StandardView() => control?.CamChangeToStandardView();
+    private void ToMainMenu() => control?.SwitchMainMenu();
+
+    // ---- the panel
+
+    public const float panelWidth = 344f, panelHeight = 690f;
+
+    /// <summary>
+    /// The panel: a column at the left edge with the figures and the main-mode buttons, the
+    /// configuration buttons in a column at the right edge, and the confirmation panel along the bottom.
+    /// </summary>
+    public static PlanetDetailMenu BuildPanel(Transform uiParent, MenuUIControl control)
+    {
+        var style = BuilderStyle.standard;
+        var root = new SceneObject("PlanetDetailMenu", uiParent);
+        var menu = root.AddComponent<PlanetDetailMenu>();
+        menu.control = control;
+        var stage = PreviewStage.Ensure();
+        menu.virtualPlanet = stage.virtualPlanet;
+        menu.virtualSun = stage.virtualSun;
+        menu.LabelTemplate = LabelValue.CreateTemplate(style, valueRight, "PlanetFigureRow");
+
+        // The column hangs from the top-left corner; its origin is the figures' frame.
+        var column = new SceneObject("Column", root.transform);
+        menu.column = column.transform;
+        var panel = style.Panel(column.transform, "Panel", panelWidth, panelHeight, UIPivot.TopLeft);
+        panel.transform.localPosition = new Vector3(8f, 16f, 0f);
+        var strip = UISprite.Add(panel.transform, "TitleStrip", UIAtlas.Panel, panelWidth - 8f, 52f, style.panelStrip);
+        strip.depth = BuilderStyle.DepthEdge;
+        strip.transform.localPosition = new Vector3(panelWidth / 2f, -30f, 0f);
+        menu.title = style.Title(column.transform, "Title", "Planet");
+        menu.title.transform.localPosition = new Vector3(8f + panelWidth / 2f, -14f, 0f);
+
+        var rows = new SceneObject("Figures", column.transform);
+        rows.transform.localPosition = new Vector3(menu.shiftX + 16f, menu.shiftY, 0f);
+        menu.allLabelsParent = rows;
+
+        float buttonsY = 16f - panelHeight + 36f;
+        var config = style.Button(column.transform, "ConfigButton", "Configure", 150f, 48f, BuilderStyle.ButtonKind.Primary);
+        config.transform.localPosition = new Vector3(8f + 86f, buttonsY, 0f);
+        BuilderStyle.OnClick(config, root, nameof(OnClickConfigPlanetButton));
+        menu.ConfigButton = config.sceneObject;
+        var repair = style.Button(column.transform, "RepairButton", "Repair", 150f, 48f, BuilderStyle.ButtonKind.Gold);
+        repair.transform.localPosition = new Vector3(8f + panelWidth - 86f, buttonsY, 0f);
+        BuilderStyle.OnClick(repair, root, nameof(OnClickRepairButton));
+        menu.RepairButton = repair.sceneObject;
+
+        // Configuration buttons, at the right edge beside the close-up.
+        var side = new SceneObject("ConfigButtons", root.transform);
+        menu.configColumn = side.transform;
+        SceneObject SideButton(string name, string caption, float y, BuilderStyle.ButtonKind kind, string method)
+        {
+            var b = style.Button(side.transform, name, caption, 220f, 52f, kind);
+            b.transform.localPosition = new Vector3(-136f, y, 0f);
+            BuilderStyle.OnClick(b, root, method);
+            b.sceneObject.SetActive(false);
+            return b.sceneObject;
+        }
+        menu.UpGradeButton = SideButton("UpGradeButton", "Upgrade", 150f, BuilderStyle.ButtonKind.Primary, nameof(OnClickUpGradeButton));
+        menu.AddSubPlanetButton = SideButton("AddSubPlanetButton", "Add Satellite", 86f, BuilderStyle.ButtonKind.Primary, nameof(OnClickAddSubPlanetButton));
+        menu.AddRingButton = SideButton("AddRingButton", "Add Ring", 22f, BuilderStyle.ButtonKind.Primary, nameof(OnClickAddRingButton));
+        menu.DestroyButton = SideButton("DestroyButton", "Destroy", -62f, BuilderStyle.ButtonKind.Danger, nameof(OnClickDestroyPlanet));
+        menu.ExitButton = SideButton("ExitButton", "Done", -150f, BuilderStyle.ButtonKind.Accept, nameof(OnClickExitConfigPlanetButton));
+
+        menu.upgradeMenu = UpgradeMenu.BuildPanel(root.transform, menu);
+        root.SetActive(false);
+        return menu;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Orbiloom.Engine;
 using Orbiloom.State;
 
@@ -7,6 +8,9 @@ namespace Orbiloom.Builder;
 /// <summary>Repairs every planet at once, for 1 MP per lost HP or for watching a rewarded video.</summary>
 public sealed class RepairAllPlanetMenu : Component
 {
+    public const string notEnoughMPText = "*Not enough MP";
+
+    public MenuUIControl? control;
     public UILabel? requiredMPLabel;
     /// <summary>Exactly one group is shown while the panel is open.</summary>
     public SceneObject? EnoughButton, NotEnoughButton, EnoughButton_noAD, NotEnoughButton_noAD;
@@ -32,5 +36,62 @@ public sealed class RepairAllPlanetMenu : Component
         NotEnoughButton_noAD?.SetActive(false);
     }
 
-    private bool rewardAdAvailable => false;
+    public void OnClickAcceptButton() => control?.RepairAllPlanet(true);
+
+    public void OnClickRejectButton() => control?.BackFromRepairAllMenu();
+
+    public void OnClickNotEnoughButton() => control?.BackFromRepairAllMenu();
+
+    public void OnClickFreeRepairButton() => control?.RequestFreeRepairAllPlanet();
+
+    private bool rewardAdAvailable => control?.device is { } device && device.isRewardAdAvaialble();
+
+    /// <summary>The panel: the price, then one of four button groups by whether MP suffice and a video is ready.</summary>
+    public static RepairAllPlanetMenu BuildPanel(Transform uiParent, MenuUIControl control)
+    {
+        var style = BuilderStyle.standard;
+        var root = new SceneObject("RepairAllPlanetMenu", uiParent);
+        var menu = root.AddComponent<RepairAllPlanetMenu>();
+        menu.control = control;
+        style.Backdrop(root.transform);
+        var panel = style.TitledPanel(root.transform, "Panel", "Repair All Planets", 600f, 300f, out _);
+        var note = style.Muted(panel.transform, "Note", "Every planet gets its lost HP back: 1 MP per HP", style.smallSize);
+        note.transform.localPosition = new Vector3(0f, 70f, 0f);
+        menu.requiredMPLabel = style.Label(panel.transform, "Required", "", style.headingSize, style.mpColor);
+        menu.requiredMPLabel.transform.localPosition = new Vector3(0f, 30f, 0f);
+
+        SceneObject Group(string name, bool enough, bool video)
+        {
+            var g = new SceneObject(name, panel.transform);
+            g.transform.localPosition = new Vector3(0f, -60f, 0f);
+            var buttons = new List<(string name, string caption, BuilderStyle.ButtonKind kind, string method)>();
+            if (enough) buttons.Add(("AcceptButton", "Repair", BuilderStyle.ButtonKind.Accept, nameof(OnClickAcceptButton)));
+            else
+            {
+                var warning = style.Warning(g.transform, "Warning", notEnoughMPText);
+                warning.transform.localPosition = new Vector3(0f, 44f, 0f);
+            }
+            if (video) buttons.Add(("FreeRepairButton", "Watch Video", BuilderStyle.ButtonKind.Gold, nameof(OnClickFreeRepairButton)));
+            buttons.Add(enough
+                ? ("RejectButton", "Cancel", BuilderStyle.ButtonKind.Neutral, nameof(OnClickRejectButton))
+                : ("NotEnoughButton", "Close", BuilderStyle.ButtonKind.Neutral, nameof(OnClickNotEnoughButton)));
+            float width = 170f, gap = 14f;
+            float x = -(buttons.Count * width + (buttons.Count - 1) * gap) / 2f + width / 2f;
+            foreach (var (n, caption, kind, method) in buttons)
+            {
+                var b = style.Button(g.transform, n, caption, width, 50f, kind);
+                b.transform.localPosition = new Vector3(x, -10f, 0f);
+                BuilderStyle.OnClick(b, root, method);
+                x += width + gap;
+            }
+            g.SetActive(false);
+            return g;
+        }
+        menu.EnoughButton = Group("EnoughButton", enough: true, video: true);
+        menu.NotEnoughButton = Group("NotEnoughButton", enough: false, video: true);
+        menu.EnoughButton_noAD = Group("EnoughButton_noAD", enough: true, video: false);
+        menu.NotEnoughButton_noAD = Group("NotEnoughButton_noAD", enough: false, video: false);
+        root.SetActive(false);
+        return menu;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Orbiloom.Engine;
 using Orbiloom.State;
 
@@ -45,6 +46,8 @@ public sealed class UpgradeMenu : Component
         this.type = type;
         if (title != null) title.text = TitleOf(type);
         acceptButton?.SetActive(isEnough);
+        if (acceptButton?.GetComponent<UIButton>() is { } accept)
+            BuilderStyle.standard.Paint(accept, type == typeDestroy ? BuilderStyle.ButtonKind.Danger : BuilderStyle.ButtonKind.Accept);
         rejectButton?.SetActive(isEnough);
         nextTimeButton?.SetActive(!isEnough);
         sceneObject.SetActive(true);
@@ -91,5 +94,34 @@ public sealed class UpgradeMenu : Component
     private void SetWarning(string text)
     {
         if (warning != null) warning.text = text;
+    }
+
+    /// <summary>The panel, along the bottom of the screen so the planet stays in sight; hidden until an offer.</summary>
+    public static UpgradeMenu BuildPanel(Transform parent, PlanetDetailMenu menu)
+    {
+        var style = BuilderStyle.standard;
+        var root = new SceneObject("UpgradeMenu", parent);
+        root.transform.localPosition = new Vector3(0f, -UIRoot.ActiveHeight / 2f + 128f, 0f);
+        var upgrade = root.AddComponent<UpgradeMenu>();
+        upgrade.menu = menu;
+        var panel = style.TitledPanel(root.transform, "Panel", "Upgrade Planet", 500f, 220f, out var title);
+        upgrade.title = title;
+        upgrade.required = style.Text(panel.transform, "Required", "");
+        upgrade.required.transform.localPosition = new Vector3(0f, 22f, 0f);
+        upgrade.warning = style.Warning(panel.transform, "Warning");
+        upgrade.warning.transform.localPosition = new Vector3(0f, -14f, 0f);
+
+        UIButton Choice(string name, string caption, float x, BuilderStyle.ButtonKind kind, string method)
+        {
+            var b = style.Button(panel.transform, name, caption, 170f, 50f, kind);
+            b.transform.localPosition = new Vector3(x, -66f, 0f);
+            BuilderStyle.OnClick(b, root, method);
+            return b;
+        }
+        upgrade.acceptButton = Choice("AcceptButton", "Accept", -100f, BuilderStyle.ButtonKind.Accept, nameof(OnClickAccept)).sceneObject;
+        upgrade.rejectButton = Choice("RejectButton", "Cancel", 100f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickReject)).sceneObject;
+        upgrade.nextTimeButton = Choice("NextTimeButton", "Next Time", 0f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickNextTimes)).sceneObject;
+        root.SetActive(false);
+        return upgrade;
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Orbiloom.Device;
 using Orbiloom.Engine;
+using Orbiloom.InputBridge;
 using Orbiloom.Solar;
 using Orbiloom.State;
 
@@ -84,9 +85,23 @@ public sealed class TakePhotoControl : Component
         return aspect > 0f && aspect < 1f ? size / aspect : size;
     }
 
+    protected override void Update()
+    {
+        if (InputSystemBridge.GetKeyDown(KeyCode.Escape)) OnPressBackKey();
+    }
+
     protected override void OnDestroy()
     {
         if (share == this) share = null;
+    }
+
+    /// <summary>Escape (a phone's back key): closes the uppermost panel, or leaves for the builder.</summary>
+    public void OnPressBackKey()
+    {
+        if (isCapturing) return;
+        if (shareMenu != null && shareMenu.sceneObject.activeSelf) shareMenu.OnClickNotShareButton();
+        else if (galleryMenu != null && galleryMenu.sceneObject.activeSelf) galleryMenu.OnPressBackKey();
+        else OnClickQuitButton();
     }
 
     public void OnClickCaptureButton()

@@ -149,6 +149,14 @@ public sealed class TakePhotoGallery : Component
 
     public void OnClickBackButton() => control?.ReturnFromGalleryMenu();
 
+    /// <summary>Closes the enlarged view or the delete question when open, else the gallery.</summary>
+    public void OnPressBackKey()
+    {
+        if (enlargeMenu != null && enlargeMenu.sceneObject.activeSelf) enlargeMenu.OnClickOkButton();
+        else if (isDeleteMenuOpen) ReturnFromDeleteMenu();
+        else OnClickBackButton();
+    }
+
     public void OnClickDeleteButton()
     {
         if (currentButton == null) return;

@@ -19,6 +19,7 @@ public static class GameScenes
         ShowcaseScene.Register();
         StartScene.Register();
         MainScene.Register();
+        BattleScene.Register();
         PhotoScene.Register();
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Orbiloom.Assets;
+using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -6,70 +8,135 @@ using Orbiloom.State;
 namespace Orbiloom.Scenes;
 
 /// <summary>
-/// A stand-in "MainScene" until the builder lands: it shows the player's system from above with
-/// the balances, and saves the system when the game is paused or quits, as the builder will.
+/// The builder scene "MainScene": the player's solar system seen from above by an orthographic
+/// camera, the far-away side-view stage for close-ups, the selection light, and every panel of
+/// the builder wired to its controller.
 /// </summary>
 public static class MainScene
 {
     public const string Name = "MainScene";
+
+    /// <summary>Larger than any framing size, so the view zooms in when the scene opens.</summary>
+    public const float startZoom = 60f;
+    public const float cameraHeight = 100f;
+
+    public static readonly Color spaceColor = new(0.006f, 0.01f, 0.028f);
 
     public static void Register() => Orbiloom.Engine.Scenes.Register(Name, Build);
 
     public static void Build()
     {
         TempSetting.Create();
-        var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
-        camObj.transform.position = new Vector3(0f, 100f, 0f);
-        camObj.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        var cam = camObj.AddComponent<Camera>();
-        cam.orthographic = true;
-        cam.orthographicSize = 10f;
-        cam.nearClipPlane = 1f;
-        cam.farClipPlane = 400f;
-        cam.backgroundColor = new Color(0.005f, 0.008f, 0.02f);
-
+        var mainCam = SolarCamera(startZoom);
         var light = new SceneObject("StarlessLight");
         light.transform.position = new Vector3(-20f, 40f, 20f);
         SolarTemplates.CreateCreators(null, light.transform);
+        Sky(mainCam);
+
+        var markerObject = new SceneObject("SelectedMarker");
+        var pointLight = markerObject.AddComponent<PointLight>();
+        pointLight.enabled = false;
+        pointLight.range = 0f;
+        pointLight.intensity = 1.5f;
+        var marker = markerObject.AddComponent<SelectedMarker>();
+        Halo(markerObject.transform, pointLight);
 
         var ui = UIRoot.Create();
-        var balances = UILabel.Add(ui.transform, "Balances", "", 28);
-        balances.transform.localPosition = new Vector3(0f, 320f, 0f);
+        var uiCam = ui.uiCamera!;
+        var controlObject = new SceneObject("MenuUIControl");
+        var control = controlObject.AddComponent<MenuUIControl>();
+        control.root = ui;
+        control.cam = uiCam;
+        control.mainCam = mainCam;
+        control.marker = marker;
 
-        var view = new SceneObject("PlayerView").AddComponent<PlayerView>();
-        view.cam = cam;
-        view.balances = balances;
+        var u = ui.transform;
+        var main = BuilderPanels.BuildMainMenu(u, controlObject);
+        control.mainMenu = main.menu;
+        control.captureCamButton = main.photoButton;
+        control.inviteButton = main.inviteButton;
+
+        control.createOrbitMenu = CreateOrbitMenu.BuildPanel(u, control);
+        control.createPlanetMenu = CreatePlanetMenu.BuildPanel(u, control);
+        control.createPlanetMenuZoomed = CreatePlanetMenuZoomed.BuildPanel(u, control);
+        control.addPlanetToOrbitMenu = AddPlanetToOrbitMenu.BuildPanel(u, control);
+        control.planetDetailMenu = PlanetDetailMenu.BuildPanel(u, control);
+        control.repairMenu = RepairAllPlanetMenu.BuildPanel(u, control);
+
+        control.exchangeMenu = BuilderPanels.BuildExchange(u, control);
+        control.buyMenu = BuilderPanels.BuildBuy(u, control);
+        control.sponsorMenu = BuilderPanels.BuildSponsor(u, control).sceneObject;
+        control.startMenu = BuilderPanels.BuildStart(u, control);
+        control.messageMenu = BuilderPanels.BuildMessage(u, controlObject);
+        control.moreMenu = BuilderPanels.BuildMore(u, controlObject);
+        control.gameExitMenu = BuilderPanels.BuildExit(u, controlObject);
+
+        // Made last among the UI, so the counters draw over every panel built before them.
+        control.displayValue = BuilderPanels.BuildCounters(u, out var counters);
+
+        var shift = controlObject.AddComponent<MenuShiftControl>();
+        shift.group_UI = new[] { new ShiftGroup(main.leftAnchors, new Vector2(60f, 0f)) };
+
+        var input = new SceneObject("MenuInputManager").AddComponent<MenuInputManager>();
+        input.control = control;
+        input.cam = mainCam;
+        input.uiCam = uiCam;
     }
 
-    private sealed class PlayerView : Component
+    /// <summary>The camera looking straight down at the plane of the systems, +z at the top of the screen.</summary>
+    public static Camera SolarCamera(float orthographicSize)
     {
-        public Camera? cam;
-        public UILabel? balances;
-        private SolarSystem? _solar;
+        var o = new SceneObject("Main Camera") { tag = "MainCamera" };
+        o.transform.position = new Vector3(0f, cameraHeight, 0f);
+        o.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        var cam = o.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = orthographicSize;
+        cam.nearClipPlane = 1f;
+        cam.farClipPlane = 400f;
+        cam.backgroundColor = spaceColor;
+        return cam;
+    }
 
-        protected override void Start()
+    /// <summary>The starry sky behind whatever the camera looks at.</summary>
+    public static void Sky(Camera cam)
+    {
+        // Headless runs draw nothing; the sky's texture is only made where it is seen.
+        SkyBackdrop.Create(cam, Engine.Engine.isHeadless ? null : SpaceBackdrop.texture);
+    }
+
+    private static void Halo(Transform marker, PointLight light)
+    {
+        var o = new SceneObject("Halo", marker);
+        var halo = o.AddComponent<MarkerHalo>();
+        halo.light = light;
+
+        var ring = new SceneObject("Ring", o.transform).AddComponent<MeshRenderer>();
+        ring.mesh = Mesh.CreateRing(1f, 1.12f, 96);
+        ring.material = new Material(Material.AdditiveShader) { blendMode = BlendMode.Additive, mainTexture = Band(0.5f, 0.5f) };
+        halo.ring = ring;
+
+        var glow = new SceneObject("Glow", o.transform);
+        glow.transform.localPosition = new Vector3(0f, -0.05f, 0f);
+        var g = glow.AddComponent<MeshRenderer>();
+        g.mesh = Mesh.CreateRing(0.55f, 1.6f, 96);
+        g.material = new Material(Material.AdditiveShader) { blendMode = BlendMode.Additive, mainTexture = Band(0.28f, 0.72f) };
+        halo.glow = g;
+    }
+
+    /// <summary>A band across a ring (u from its inner to its outer edge) brightest at <paramref name="peak"/>, fading to both edges.</summary>
+    private static Texture Band(float peak, float width)
+    {
+        const int n = 64;
+        var t = new Texture(n, 1) { name = "HaloBand", wrapMode = TextureWrapMode.Clamp };
+        for (int i = 0; i < n; i++)
         {
-            var state = GameStateManager.Setup();
-            _solar = PlayerLoader.LoadPlayer();
-            if (cam != null) cam.orthographicSize = MathF.Max(4f, _solar.parameter.radius * 1.3f);
-            if (balances != null) balances.text = $"GP {state.gp}   MP {state.mp}   Stage {state.stage}";
+            float u = (i + 0.5f) / n;
+            float d = MathF.Abs(u - peak) / width;
+            float a = MathF.Max(0f, 1f - d * d);
+            t.SetPixel(i, 0, new Color(1f, 1f, 1f, a));
         }
-
-        protected override void OnApplicationPause(bool paused)
-        {
-            if (paused) Save();
-        }
-
-        protected override void OnApplicationQuit() => Save();
-
-        private void Save()
-        {
-            if (_solar == null) return;
-            try { PlayerLoader.SaveFile(_solar); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warn($"The player's system was not saved: {e.Message}");
-            }
-        }
+        t.Apply();
+        return t;
     }
 }

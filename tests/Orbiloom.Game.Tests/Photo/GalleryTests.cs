@@ -211,4 +211,42 @@ public sealed class GalleryTests : IDisposable
         Assert.False(enlarge.sceneObject.activeSelf);
         Assert.True(g.mainMenu.activeSelf);
     }
+
+    [Fact]
+    public void Escape_closes_the_uppermost_panel_first_and_then_leaves()
+    {
+        _rig.WritePictures(0, 1);
+        var g = Open();
+        var control = TakePhotoControl.share!;
+        void Escape()
+        {
+            Steps.input.TapKey(Orbiloom.Engine.Input.Key.Escape);
+            Steps.Step(2);
+        }
+
+        g.OnClickImageButton(g.buttons[0]);
+        g.OnClickShareButton();
+        Escape();
+        Assert.False(g.shareMenu!.sceneObject.activeSelf);
+        Assert.True(g.mainMenu!.activeSelf);
+        Assert.Empty(_rig.share.calls);
+
+        g.OnClickDeleteButton();
+        Escape();
+        Assert.False(g.deleteMenu!.activeSelf);
+        Assert.True(g.sceneObject.activeSelf && File.Exists(PhotoRig.PicturePath(0)));
+
+        g.LoadEnlargeMenu();
+        Escape();
+        Assert.False(g.enlargeMenu!.sceneObject.activeSelf);
+        Assert.True(g.sceneObject.activeSelf);
+
+        Escape();
+        Assert.False(g.sceneObject.activeSelf);
+        Assert.True(control.wholeMenu!.activeSelf);
+
+        Escape();
+        Steps.Step();
+        Assert.Equal(TakePhotoControl.builderSceneName, Orbiloom.Engine.Scenes.activeSceneName);
+    }
 }

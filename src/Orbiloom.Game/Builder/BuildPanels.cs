@@ -1,0 +1,44 @@
+using System.Numerics;
+using Orbiloom.Engine;
+
+namespace Orbiloom.Builder;
+
+/// <summary>Layout pieces the build menus share.</summary>
+internal static class BuildPanels
+{
+    /// <summary>Aspect of the camera that looks at the solar system.</summary>
+    public static float MainAspect(MenuUIControl? control) =>
+        control?.mainCam is { } cam ? cam.aspect : Camera.main?.aspect ?? Screen.aspect;
+
+    /// <summary>Width of the UI in UI units.</summary>
+    public static float UIWidth(MenuUIControl? control, SceneObject panel) =>
+        control?.cam != null && control.root != null ? control.screenSize.X
+        : UIRoot.Of(panel)?.size.X ?? UIRoot.ActiveHeight * Screen.aspect;
+
+    /// <summary>A full-width sheet with a title strip; its width follows the UI on every opening.</summary>
+    public static UISprite Sheet(Transform root, string title, float height, float y)
+    {
+        var style = BuilderStyle.standard;
+        var sheet = style.TitledPanel(root, "Background", title, 1290f, height, out _);
+        sheet.transform.localPosition = new Vector3(0f, y, 0f);
+        return sheet;
+    }
+
+    /// <summary>Fits a sheet made by <see cref="Sheet"/> to the UI's width (10 units wider, so no edge shows).</summary>
+    public static void FitSheet(UISprite? sheet, float uiWidth, float height)
+    {
+        if (sheet == null) return;
+        BuilderStyle.standard.ResizePanel(sheet, uiWidth + 10f, height);
+        var strip = sheet.sceneObject.Find("TitleStrip")?.GetComponent<UISprite>();
+        if (strip != null) strip.width = uiWidth + 2f;
+    }
+
+    /// <summary>Rows start near the left edge; the close button sits in the title strip's right end.</summary>
+    public static void PlaceRows(Transform? rows, Transform? closeButton, float uiWidth)
+    {
+        if (rows != null) rows.localPosition = new Vector3(-uiWidth / 2f + CreateOrbitMenu.rowsLeftMargin, CreateOrbitMenu.rowsTop, 0f);
+        if (closeButton != null)
+            closeButton.localPosition = new Vector3(uiWidth / 2f - 100f,
+                CreateOrbitMenu.panelY + CreateOrbitMenu.panelHeight / 2f - 30f, 0f);
+    }
+}

@@ -1,0 +1,335 @@
+using System.Numerics;
+using Orbiloom.Builder;
+using Orbiloom.Engine;
+
+namespace Orbiloom.Scenes;
+
+using Kind = BuilderStyle.ButtonKind;
+
+/// <summary>
+/// The builder's own panels, made from code in the builder look: the main panel with its action
+/// bar, the GP/MP counters, and the exchange, purchase, sponsor, level, message, more and exit
+/// panels. Each returns its panel inactive, wired to the controller's object by message names.
+/// </summary>
+internal static class BuilderPanels
+{
+    private static BuilderStyle style => BuilderStyle.standard;
+
+    // ---- pieces
+
+    /// <summary>An empty object held to a screen corner or side.</summary>
+    public static UIAnchor Anchor(Transform parent, string name, UIAnchorSide side)
+    {
+        var o = new SceneObject(name, parent);
+        var anchor = o.AddComponent<UIAnchor>();
+        anchor.side = side;
+        return anchor;
+    }
+
+    private static void Place(Component c, float x, float y) => c.transform.localPosition = new Vector3(x, y, 0f);
+
+    private static UIButton Button(Transform parent, string name, string caption, float x, float y, float w, float h,
+        Kind kind, SceneObject target, string method)
+    {
+        var b = style.Button(parent, name, caption, w, h, kind);
+        Place(b, x, y);
+        BuilderStyle.OnClick(b, target, method);
+        return b;
+    }
+
+    /// <summary>A modal panel: the veil over the screen and a titled card in the middle.</summary>
+    private static UISprite Modal(SceneObject root, string title, float width, float height)
+    {
+        style.Backdrop(root.transform);
+        return style.TitledPanel(root.transform, "Panel", title, width, height, out _);
+    }
+
+    // ---- main panel
+
+    public sealed record MainParts(MainMenu menu, SceneObject photoButton, SceneObject inviteButton, UIAnchor[] leftAnchors, UIAnchor[] rightAnchors);
+
+    public static MainParts BuildMainMenu(Transform uiParent, SceneObject control)
+    {
+        var corner = Anchor(uiParent, "TopLeft", UIAnchorSide.TopLeft);
+        var root = new SceneObject("MainMenu", corner.transform);
+        root.transform.localPosition = new Vector3(16f, -16f, 0f);
+        var menu = root.AddComponent<MainMenu>();
+        menu.LabelTemplate = LabelValue.CreateTemplate(style, 270f, "MainMenuRow");
+
+        var card = style.Panel(root.transform, "Card", 300f, menu.fullHeight, UIPivot.TopLeft);
+        menu.background = card;
+        var title = style.Label(root.transform, "Title", "Solar System", style.headingSize + 4, style.titleText);
+        Place(title, 150f, -34f);
+        var rule = UISprite.Add(root.transform, "Rule", UIAtlas.White, 268f, 2f, style.panelEdge);
+        rule.depth = BuilderStyle.DepthContent;
+        Place(rule, 150f, -62f);
+
+        var repair = style.Button(root.transform, "RepairButton", "Repair", 130f, 40f, Kind.Gold);
+        BuilderStyle.OnClick(repair, control, nameof(MenuUIControl.LoadRepairAllMenu));
+        menu.repairButton = repair.sceneObject;
+
+        var hint = Anchor(root.transform, "Hint", UIAnchorSide.Top);
+        var hintText = style.Muted(hint.transform, "Text", "Tap a planet to see its figures and build on it", style.smallSize);
+        Place(hintText, 0f, -30f);
+
+        // The actions along the bottom.
+        var bar = Anchor(root.transform, "ActionBar", UIAnchorSide.Bottom);
+        string[] captions = { "Orbits", "Create Planet", "Exchange", "Battle" };
+        string[] methods =
+        {
+            nameof(MenuUIControl.LoadOrbitMenu), nameof(MenuUIControl.LoadCreatePlanetMenu),
+            nameof(MenuUIControl.LoadExchangeMenu), nameof(MenuUIControl.LoadStartGameMenu),
+        };
+        Kind[] kinds = { Kind.Primary, Kind.Primary, Kind.Primary, Kind.Gold };
+        const float w = 196f, gap = 18f;
+        float x0 = -(captions.Length - 1) * (w + gap) / 2f;
+        for (int i = 0; i < captions.Length; i++)
+            Button(bar.transform, methods[i], captions[i], x0 + i * (w + gap), 52f, w, 62f, kinds[i], control, methods[i]);
+
+        var bottomLeft = Anchor(root.transform, "BottomLeft", UIAnchorSide.BottomLeft);
+        var more = style.RoundButton(bottomLeft.transform, "MoreButton", "More", 70f);
+        Place(more, 58f, 52f);
+        BuilderStyle.OnClick(more, control, nameof(MenuUIControl.LoadMoreMenu));
+        menu.moreButton = more.sceneObject;
+
+        var bottomRight = Anchor(root.transform, "BottomRight", UIAnchorSide.BottomRight);
+        bottomRight.sceneObject.AddComponent<UISafeAreaAdjust>().adjust = Adjust.RIGHT;
+        var photo = style.RoundButton(bottomRight.transform, "PhotoButton", "Photo", 70f);
+        Place(photo, -58f, 52f);
+        BuilderStyle.OnClick(photo, control, nameof(MenuUIControl.OnClickCamButton));
+        var invite = style.RoundButton(bottomRight.transform, "InviteButton", "Invite", 70f);
+        Place(invite, -142f, 52f);
+        BuilderStyle.OnClick(invite, control, nameof(MenuUIControl.OnClickInviteButton));
+        invite.sceneObject.SetActive(false);
+
+        return new MainParts(menu, photo.sceneObject, invite.sceneObject, new[] { corner, bottomLeft }, new[] { bottomRight });
+    }
+
+    // ---- counters
+
+    public static ValueDisplay BuildCounters(Transform uiParent, out UIAnchor anchor)
+    {
+        anchor = Anchor(uiParent, "Counters", UIAnchorSide.TopRight);
+        anchor.sceneObject.AddComponent<UISafeAreaAdjust>().adjust = Adjust.RIGHT;
+        // Above every panel, even the full-width sheets.
+        anchor.sceneObject.AddComponent<UIPanel>().depth = 100;
+        var display = anchor.sceneObject.AddComponent<ValueDisplay>();
+        display.GP_valueLabel = Counter(anchor.transform, "GP", -226f, style.gpColor);
+        display.MP_valueLabel = Counter(anchor.transform, "MP", -16f, style.mpColor);
+        return display;
+    }
+
+    private static UILabel Counter(Transform parent, string currency, float right, Color color)
+    {
+        const float w = 196f, h = 46f;
+        var pill = style.Panel(parent, currency + "Counter", w, h, UIPivot.TopRight);
+        // Counters never swallow a tap meant for the panel or the system below them.
+        Component.Destroy(pill.GetComponent<BoxCollider>());
+        Place(pill, right, -16f);
+        var dot = UISprite.Add(pill.transform, "Icon", UIAtlas.Circle, 22f, 22f, color);
+        dot.depth = BuilderStyle.DepthContent;
+        Place(dot, -w + 24f, -h / 2f);
+        var glow = UISprite.Add(dot.transform, "Glow", UIAtlas.Glow, 40f, 40f, color.WithAlpha(0.45f));
+        glow.depth = BuilderStyle.DepthEdge;
+        var tag = style.Label(pill.transform, "Tag", currency, style.smallSize, color, UIPivot.Left);
+        Place(tag, -w + 42f, -h / 2f);
+        var value = style.Label(pill.transform, "Value", "0", style.bodySize + 2, style.text, UIPivot.Right);
+        Place(value, -14f, -h / 2f);
+        return value;
+    }
+
+    // ---- exchange
+
+    public static ExchangeMenu BuildExchange(Transform uiParent, MenuUIControl control)
+    {
+        var root = new SceneObject("ExchangeMenu", uiParent);
+        var menu = root.AddComponent<ExchangeMenu>();
+        menu.menu = control;
+        var panel = Modal(root, "Exchange", 700f, 520f);
+        var p = panel.transform;
+
+        var left = style.Label(p, "GPtoMP", "Pay GP, get MP", style.headingSize, style.gpColor);
+        Place(left, -165f, 160f);
+        var right = style.Label(p, "MPtoGP", "Pay MP, get GP", style.headingSize, style.mpColor);
+        Place(right, 165f, 160f);
+        for (int i = 0; i < 3; i++)
+        {
+            var (payG, getM) = ExchangeMenu.GPtoMP[i];
+            Button(p, "GPtoMP" + i, $"{payG} GP  →  {getM} MP", -165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root,
+                "OnClickExchangeGPtoMP" + i);
+            var (payM, getG) = ExchangeMenu.MPtoGP[i];
+            Button(p, "MPtoGP" + i, $"{payM} MP  →  {getG} GP", 165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root,
+                "OnClickExchangeMPtoGP" + i);
+        }
+        menu.warningMessage = style.Warning(p, "Warning");
+        Place(menu.warningMessage, 0f, -66f);
+
+        menu.buyButton = Button(p, "BuyButton", "Buy GP", -165f, -128f, 300f, 54f, Kind.Gold, root, nameof(ExchangeMenu.OnClickBuyGP)).sceneObject;
+        menu.freeButton = Button(p, "FreeButton", "Free GP  (watch a video)", 165f, -128f, 300f, 54f, Kind.Accept, root, nameof(ExchangeMenu.OnClickFreeGP)).sceneObject;
+        menu.midFreeButton = Button(p, "MidFreeButton", "Free GP", 0f, -128f, 300f, 54f, Kind.Accept, root, nameof(ExchangeMenu.OnClickFreeGP)).sceneObject;
+        menu.midBuyButton = Button(p, "MidBuyButton", "Buy GP", 0f, -128f, 300f, 54f, Kind.Gold, root, nameof(ExchangeMenu.OnClickBuyGP)).sceneObject;
+        menu.sponsorButton = Button(p, "SponsorButton", "Sponsor", -165f, -200f, 220f, 48f, Kind.Primary, root, nameof(ExchangeMenu.OnClickSponsorButton)).sceneObject;
+        Button(p, "CloseButton", "Close", 165f, -200f, 220f, 48f, Kind.Neutral, root, nameof(ExchangeMenu.ExitMenu));
+        foreach (var o in new[] { menu.buyButton, menu.freeButton, menu.midFreeButton, menu.midBuyButton, menu.sponsorButton })
+            o.SetActive(false);
+        root.SetActive(false);
+        return menu;
+    }
+
+    // ---- purchase
+
+    public static BuyMenu BuildBuy(Transform uiParent, MenuUIControl control)
+    {
+        var root = new SceneObject("BuyMenu", uiParent);
+        var menu = root.AddComponent<BuyMenu>();
+        menu.menu = control;
+        var panel = Modal(root, "Buy GP", 620f, 440f);
+        var p = panel.transform;
+        menu.message = style.Text(p, "Message", "");
+        Place(menu.message, 0f, 136f);
+
+        var group = new SceneObject("BuyButtons", p);
+        for (int i = 0; i < 3; i++)
+        {
+            var b = Button(group.transform, "BuyButton" + i, $"Buy {BuyMenu.GP_value[i]} GP", 0f, 66f - 66f * i, 480f, 54f,
+                Kind.Gold, root, "OnClickBuyButton" + i);
+            menu.priceMessage[i] = BuilderStyle.CaptionOf(b);
+        }
+        menu.BuyButtons = group;
+        var exit = Button(p, "ExitButton", "Back", 0f, -170f, 200f, 50f, Kind.Neutral, root, nameof(BuyMenu.ExitMenu));
+        menu.ExitButton = exit.sceneObject;
+        root.SetActive(false);
+        return menu;
+    }
+
+    // ---- sponsor
+
+    public static SponsorMenu BuildSponsor(Transform uiParent, MenuUIControl control)
+    {
+        var root = new SceneObject("SponsorMenu", uiParent);
+        var menu = root.AddComponent<SponsorMenu>();
+        menu.control = control;
+        var panel = Modal(root, "Sponsor", 600f, 420f);
+        var p = panel.transform;
+
+        var all = new SceneObject("Offers", p);
+        var text = style.Paragraph(all.transform, "About", "Complete an offer of our sponsors, then claim the GP it earned you.",
+            500f, style.bodySize, style.text);
+        Place(text, 0f, 130f);
+        menu.CollectButton = Button(all.transform, "CollectButton", "Open Offers", -130f, 20f, 230f, 54f, Kind.Primary, root,
+            nameof(SponsorMenu.OnClickCollectButton)).sceneObject;
+        menu.ClaimButton = Button(all.transform, "ClaimButton", "Claim GP", 130f, 20f, 230f, 54f, Kind.Gold, root,
+            nameof(SponsorMenu.OnClickClaimButton)).sceneObject;
+        menu.all = all;
+
+        menu.messageLabel = style.Label(p, "Message", "", style.headingSize, style.gpColor);
+        Place(menu.messageLabel, 0f, -60f);
+        menu.CloseButton = Button(p, "CloseButton", "Back", -110f, -150f, 190f, 50f, Kind.Neutral, root,
+            nameof(SponsorMenu.BackToPreviousMenu)).sceneObject;
+        menu.OkButton = Button(p, "OkButton", "OK", 110f, -150f, 190f, 50f, Kind.Accept, root,
+            nameof(SponsorMenu.OnClickOkButton)).sceneObject;
+        root.SetActive(false);
+        return menu;
+    }
+
+    // ---- level choice
+
+    public static StartMenu BuildStart(Transform uiParent, MenuUIControl control)
+    {
+        var root = new SceneObject("StartMenu", uiParent);
+        // Fields first, so the panel finds them when it wakes on its first opening.
+        var menu = root.AddComponent<StartMenu>();
+        menu.menu = control;
+        menu.buttonTemplate = LevelButtonTemplate();
+        var panel = Modal(root, "Choose a Level", 800f, 480f);
+        var p = panel.transform;
+        menu.pageLabel = style.Muted(root.transform, "Page", "", style.bodySize);
+        Place(menu.pageLabel, 0f, 150f);
+        menu.PrevButton = Button(root.transform, "PrevButton", "←", -345f, 15f, 54f, 110f, Kind.Neutral, root,
+            nameof(StartMenu.OnClickPreviosuButton)).sceneObject;
+        menu.NextButton = Button(root.transform, "NextButton", "→", 345f, 15f, 54f, 110f, Kind.Neutral, root,
+            nameof(StartMenu.OnClickNextButton)).sceneObject;
+        Button(p, "RoamingButton", "Free Roaming", -120f, -180f, 260f, 56f, Kind.Accept, root, nameof(StartMenu.OnClickRoamingButton));
+        Button(p, "ExitButton", "Back", 160f, -180f, 190f, 56f, Kind.Neutral, root, nameof(StartMenu.OnClickExitButton));
+        root.SetActive(false);
+        return menu;
+    }
+
+    /// <summary>A level button: its number, and a padlock shown while the level is locked.</summary>
+    private static Template LevelButtonTemplate() => new("LevelButton", () =>
+    {
+        // Made at the top of the tree; the panel parents each copy.
+        var b = style.Button(null!, "LevelButton", "1", 100f, 100f, Kind.Primary, 34);
+        var lockImage = new SceneObject("Lock", b.transform);
+        lockImage.transform.localPosition = new Vector3(0f, 16f, 0f);
+        var shackle = UISprite.Add(lockImage.transform, "Shackle", UIAtlas.Ring, 26f, 30f, style.mutedText);
+        shackle.depth = BuilderStyle.DepthCaption;
+        Place(shackle, 0f, 10f);
+        var body = UISprite.Add(lockImage.transform, "Body", UIAtlas.Button, 34f, 26f, style.mutedText);
+        body.depth = BuilderStyle.DepthCaption + 1;
+        lockImage.SetActive(false);
+        OnClickButtonAction.Attach(b, null, StartMenu.stageButtonMessage, 0, BuilderStyle.CaptionOf(b), lockImage);
+        return b.sceneObject;
+    });
+
+    // ---- message, more, exit
+
+    public static MessageMenu BuildMessage(Transform uiParent, SceneObject control)
+    {
+        var root = new SceneObject("MessageMenu", uiParent);
+        var menu = root.AddComponent<MessageMenu>();
+        style.Backdrop(root.transform);
+        var panel = style.Panel(root.transform, "Panel", 560f, 230f);
+        menu.label = style.Paragraph(panel.transform, "Label", "", 500f, style.headingSize, style.text);
+        Place(menu.label, 0f, 64f);
+        Button(panel.transform, "OkButton", "OK", 0f, -62f, 200f, 52f, Kind.Accept, control, nameof(MenuUIControl.BackfromMessageMenu));
+        root.SetActive(false);
+        return menu;
+    }
+
+    public static SceneObject BuildMore(Transform uiParent, SceneObject control)
+    {
+        var root = new SceneObject("MoreMenu", uiParent);
+        var menu = root.AddComponent<MoreMenu>();
+        var panel = Modal(root, "More", 460f, 500f);
+        var p = panel.transform;
+        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 150f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.WriteReview)).sceneObject;
+        Button(p, "PrivacyButton", "Privacy Policy", 0f, 88f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.OpenPrivacyLink));
+        Button(p, "MoreGamesButton", "More Games", 0f, 26f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.ShowMoreGames));
+
+        var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
+        Place(soundButton, 0f, -36f);
+        // The switch lives outside the panel: a stored mute must hold from the scene's first frame.
+        var sound = new SceneObject("SoundControl", uiParent).AddComponent<SoundControl>();
+        var ban = UISprite.Add(soundButton.transform, "Off", UIAtlas.White, 96f, 4f, style.warningText);
+        ban.depth = BuilderStyle.DepthCaption + 1;
+        ban.transform.localEulerAngles = new Vector3(0f, 0f, 14f);
+        sound.banImage = ban.sceneObject;
+        BuilderStyle.OnClick(soundButton, sound.sceneObject, nameof(SoundControl.OnClickChange));
+
+        var fullScreen = style.Button(p, "WindowButton", "Leave Full Screen", 320f, 50f, Kind.Neutral);
+        Place(fullScreen, 0f, -98f);
+        var detect = root.AddComponent<FullScreenDetect>();
+        detect.exitButton = fullScreen.sceneObject;
+        BuilderStyle.OnClick(fullScreen, root, nameof(FullScreenDetect.OnClickButton));
+
+        Button(p, "BackButton", "Back", 0f, -170f, 200f, 50f, Kind.Neutral, control, nameof(MenuUIControl.BackFromMoreMenu));
+        var fps = style.Muted(p, "FPS", "", 14, UIPivot.Right);
+        Place(fps, 214f, -232f);
+        root.AddComponent<ShowFPS>().fpsLabel = fps;
+        root.SetActive(false);
+        return root;
+    }
+
+    public static SceneObject BuildExit(Transform uiParent, SceneObject control)
+    {
+        var root = new SceneObject("GameExitMenu", uiParent);
+        var panel = Modal(root, "Exit Game?", 500f, 250f);
+        var note = style.Muted(panel.transform, "Note", "Your solar system is kept until you come back.", style.smallSize);
+        Place(note, 0f, 30f);
+        Button(panel.transform, "ExitButton", "Exit", -115f, -62f, 200f, 54f, Kind.Danger, control, nameof(MenuUIControl.ExitGame));
+        Button(panel.transform, "CancelButton", "Cancel", 115f, -62f, 200f, 54f, Kind.Neutral, control, nameof(MenuUIControl.BackFromExitMenu));
+        root.SetActive(false);
+        return root;
+    }
+}

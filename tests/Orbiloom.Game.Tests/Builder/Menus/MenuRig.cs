@@ -1,0 +1,170 @@
+using System.Numerics;
+using GameDefine;
+using Orbiloom.Builder;
+using Orbiloom.Device;
+using Orbiloom.Engine;
+using Orbiloom.Game.Tests.State;
+using Orbiloom.Scenes;
+using Orbiloom.Solar;
+using Orbiloom.State;
+
+namespace Orbiloom.Game.Tests.Builder.Menus;
+
+/// <summary>
+/// A small builder scene: the player's system seen from above, the UI, the controller with the
+/// build menus made by their own panel builders, and the few other panels the controller needs.
+/// </summary>
+internal sealed class MenuRig : IDisposable
+{
+    private readonly StateRig _state = new();
+
+    public readonly Camera mainCam;
+    public readonly UIRoot ui;
+    public readonly MenuUIControl control;
+    public readonly MenuInputManager input;
+    public readonly SolarTemplates.Creators creators;
+
+    public MenuRig(Action<SolarSystem, PlanetCreator>? build = null)
+    {
+        NativePlugins.Clear();
+        var camObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        camObject.transform.position = new Vector3(0f, 100f, 0f);
+        camObject.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        mainCam = camObject.AddComponent<Camera>();
+        mainCam.orthographic = true;
+        mainCam.orthographicSize = 60f;
+        mainCam.farClipPlane = 400f;
+
+        creators = SolarTemplates.CreateCreators();
+        ui = UIRoot.Create();
+        using (Scene.Construct())
+        {
+            var o = new SceneObject("MenuUIControl");
+            control = o.AddComponent<MenuUIControl>();
+            input = o.AddComponent<MenuInputManager>();
+            input.control = control;
+            input.cam = mainCam;
+            input.uiCam = ui.uiCamera;
+            control.root = ui;
+            control.cam = ui.uiCamera!;
+            control.mainCam = mainCam;
+            var markerObject = new SceneObject("Marker");
+            markerObject.AddComponent<PointLight>().enabled = false;
+            control.marker = markerObject.AddComponent<SelectedMarker>();
+            control.displayValue = new SceneObject("Values", ui.transform).AddComponent<ValueDisplay>();
+            control.mainMenu = new SceneObject("MainMenu", ui.transform).AddComponent<MainMenu>();
+            control.messageMenu = Hidden<MessageMenu>("MessageMenu");
+            control.messageMenu.label = UILabel.Add(control.messageMenu.transform, "Label", "");
+            control.exchangeMenu = Hidden<ExchangeMenu>("ExchangeMenu");
+            control.buyMenu = Hidden<BuyMenu>("BuyMenu");
+            control.startMenu = Hidden<StartMenu>("StartMenu");
+            control.moreMenu = Hidden<MessageMenu>("MoreMenu").sceneObject;
+            control.gameExitMenu = Hidden<MessageMenu>("GameExitMenu").sceneObject;
+            control.sponsorMenu = Hidden<MessageMenu>("SponsorMenu").sceneObject;
+
+            control.createOrbitMenu = CreateOrbitMenu.BuildPanel(ui.transform, control);
+            control.createPlanetMenu = CreatePlanetMenu.BuildPanel(ui.transform, control);
+            control.createPlanetMenuZoomed = CreatePlanetMenuZoomed.BuildPanel(ui.transform, control);
+            control.addPlanetToOrbitMenu = AddPlanetToOrbitMenu.BuildPanel(ui.transform, control);
+            control.planetDetailMenu = PlanetDetailMenu.BuildPanel(ui.transform, control);
+            control.repairMenu = RepairAllPlanetMenu.BuildPanel(ui.transform, control);
+        }
+        if (build != null) GameStateManager.share.data = BuildData(build);
+        Steps.Step(2);
+        // Let the opening zoom finish: it would otherwise keep shrinking the side view too.
+        Assert.True(Steps.RunUntil(() => MathF.Abs(mainCam.orthographicSize - control.framingSize) < 1e-4f, 3f));
+        Steps.Step(2);
+    }
+
+    private T Hidden<T>(string name) where T : Component, new()
+    {
+        var o = new SceneObject(name, ui.transform);
+        o.SetActive(false);
+        return o.AddComponent<T>();
+    }
+
+    // A description made with a throwaway system, so the scene loads it as it would a saved one.
+    private SolarData BuildData(Action<SolarSystem, PlanetCreator> build)
+    {
+        var s = creators.solars.CreateEmptySolarSystem();
+        build(s, creators.planets);
+        foreach (var o in s.Orbits)
+            foreach (var p in o.planetsDetail) p.ConfigPlayerPlanet();
+        s.ReconfigOrbitPlant();
+        var data = s.GenetateSolarSystemData();
+        SceneObject.Destroy(s.sceneObject);
+        return data;
+    }
+
+    public SolarSystem solar => control.solar!;
+    public GameStateManager state => GameStateManager.share;
+
+    public void SetMoney(int gp, int mp)
+    {
+        state.gp = gp;
+        state.mp = mp;
+    }
+
+    /// <summary>A tap at the widget's centre, as a player's click; then one frame for it to land.</summary>
+    public void Click(SceneObject widget)
+    {
+        Assert.True(widget.activeInHierarchy, $"'{widget.name}' is not shown, so it cannot be clicked");
+        var w = widget.GetComponent<UIWidget>();
+        var centre = w != null ? widget.transform.TransformPoint(w.localCenter) : widget.transform.position;
+        var p = ui.uiCamera!.WorldToScreenPoint(centre);
+        Steps.input.Click(new Vector2(p.X, p.Y));
+        Steps.Step(2);
+    }
+
+    /// <summary>A tap on a body of the solar system, as the player sees it from above.</summary>
+    public void TapPlanet(PlanetSystem planet)
+    {
+        var p = mainCam.WorldToScreenPoint(planet.transform.position);
+        Steps.input.Click(new Vector2(p.X, p.Y));
+        Steps.Step(2);
+    }
+
+    public void Click(Component widget) => Click(widget.sceneObject);
+
+    /// <summary>The active descendant of <paramref name="root"/> with this name.</summary>
+    public static SceneObject Find(Component root, string name) => Find(root.sceneObject, name);
+
+    public static SceneObject Find(SceneObject root, string name) =>
+        TryFind(root, name) ?? throw new Xunit.Sdk.XunitException($"No active '{name}' under '{root.name}'");
+
+    public static SceneObject? TryFind(SceneObject root, string name)
+    {
+        var t = root.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).sceneObject;
+            if (child.isDestroyed || !child.activeInHierarchy) continue;
+            if (child.name == name) return child;
+            var deeper = TryFind(child, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>The texts of the active labels under <paramref name="root"/>.</summary>
+    public static List<string> Texts(SceneObject root)
+    {
+        var list = new List<string>();
+        foreach (var l in root.GetComponentsInChildren<UILabel>())
+            if (!l.sceneObject.isDestroyed && l.sceneObject.activeInHierarchy) list.Add(l.text);
+        return list;
+    }
+
+    /// <summary>The live row object of an orbit panel for orbit <paramref name="n"/>.</summary>
+    public static SceneObject Row(Component panel, int n) => Find(panel, "OrbitLabel-" + n);
+
+    public static SceneObject AddButtonOf(SceneObject row) => Find(row, "AddSlot");
+
+    public PlanetSystem PlanetOn(int orbit, int index = 0) => solar.Orbits[orbit].planetsDetail[index];
+
+    public void Dispose()
+    {
+        NativePlugins.Clear();
+        _state.Dispose();
+    }
+}
