@@ -226,7 +226,8 @@ public sealed class TakePhotoGallery : Component
         return false;
     }
 
-    public void LoadStartIndex() => startIndex = Math.Max(0, Settings.GetInt(galleryIndexKey));
+    /// <summary>A start past the next picture's index would show an empty page too, and is held there so the search back stays short.</summary>
+    public void LoadStartIndex() => startIndex = Math.Clamp(Settings.GetInt(galleryIndexKey), 0, Math.Max(0, finalIndex));
 
     public void SaveStartIndex()
     {

@@ -92,13 +92,15 @@ public sealed class GalleryTests : IDisposable
     [Theory]
     [InlineData(-4, "0,1,3,4")]
     [InlineData(2, "3,4,5,6")]
+    [InlineData(int.MaxValue, "-,-,-,-")]
     public void A_stored_page_start_is_moved_to_the_first_picture_from_it(int stored, string expected)
     {
         TenWithTheThirdDeleted();
         Settings.SetInt(TakePhotoGallery.galleryIndexKey, stored);
         var g = Open();
         Assert.Equal(expected, Page(g));
-        Assert.Equal(int.Parse(expected.Split(',')[0]), g.startIndex);
+        if (expected[0] != '-') Assert.Equal(int.Parse(expected.Split(',')[0]), g.startIndex);
+        else Assert.Equal((10, true), (g.startIndex, g.prevButton!.activeSelf));
     }
 
     [Fact]
