@@ -53,6 +53,7 @@ public sealed unsafe class RaylibHost : IHost
         if (_options.audio) _audio.Start();
         // Labels lay out with the real font's widths from the first frame on.
         Fonts.EnsureLoaded();
+        Clipboard.Install(static text => Raylib_cs.Raylib.SetClipboardText(text));
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
     }
 
@@ -240,6 +241,7 @@ public sealed unsafe class RaylibHost : IHost
     {
         if (_shutDown) return;
         _shutDown = true;
+        Clipboard.Install(null);
         if (_frameOpen) { Raylib_cs.Raylib.EndDrawing(); _frameOpen = false; }
         _audio.Shutdown();
         if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);

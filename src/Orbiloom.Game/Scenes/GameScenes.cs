@@ -20,7 +20,7 @@ public static class GameScenes
         StartScene.Register();
         MainScene.Register();
         BattleScene.Register();
-        CaptureScene.Register();
+        PhotoScene.Register();
     }
 
     /// <summary>Game figures for the run report.</summary>

@@ -261,7 +261,7 @@ public class BuilderControllerTests
         rig.AddBody(PlanetType.rock, 1, 1f);
 
         rig.Click(rig.control.captureCamButton!, nameof(MenuUIControl.OnClickCamButton));
-        Assert.Equal(CaptureScene.Name, Orbiloom.Engine.Scenes.activeSceneName);
+        Assert.Equal(PhotoScene.Name, Orbiloom.Engine.Scenes.activeSceneName);
         Assert.Equal(2, rig.state.data!.orbits.Length);
         Assert.Equal(2, PlayerLoader.LoadFile()!.orbits.Length);
 

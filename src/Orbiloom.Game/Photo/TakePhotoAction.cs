@@ -1,0 +1,52 @@
+using System.Collections;
+using Orbiloom.Engine;
+
+namespace Orbiloom.Photo;
+
+using Engine = Orbiloom.Engine.Engine;
+
+/// <summary>
+/// Takes one picture of the screen as it was drawn into the next numbered JPEG file. One lives in
+/// every scene that can take pictures.
+/// </summary>
+public sealed class TakePhotoAction : Component
+{
+    public static TakePhotoAction? share { get; private set; }
+
+    /// <summary>Full path of the last picture.</summary>
+    public string capturedImageFileName = "";
+
+    public Image? capturedImage;
+
+    protected override void Awake() => share = this;
+
+    protected override void OnDestroy()
+    {
+        if (share == this) share = null;
+    }
+
+    /// <summary>Reads the frame after it was drawn; callers start it and wait for its end.</summary>
+    public IEnumerator CaptureSeqence()
+    {
+        yield return Wait.EndOfFrame;
+        // The count is stored before the file is written: an interrupted capture leaves a gap, never a reuse.
+        int index = TakePhotoControl.FileIndexCount;
+        TakePhotoControl.FileIndexCount = index + 1;
+        capturedImageFileName = TakePhotoControl.FullPath(TakePhotoControl.GetFilename(index));
+        CaptureImage();
+        yield return Wait.EndOfFrame;
+    }
+
+    /// <summary>True when the picture was read and written to <see cref="capturedImageFileName"/>.</summary>
+    public bool CaptureImage()
+    {
+        capturedImage = Engine.host.ReadScreen();
+        if (capturedImage == null || capturedImage.width == 0 || capturedImage.height == 0)
+        {
+            capturedImage = null;
+            Log.Warn("The screen could not be read; no picture taken.");
+            return false;
+        }
+        return Images.SaveJpg(capturedImage, capturedImageFileName);
+    }
+}

@@ -1,0 +1,357 @@
+using System.Numerics;
+using Orbiloom.Assets;
+using Orbiloom.Engine;
+using Orbiloom.Photo;
+using Orbiloom.Solar;
+
+namespace Orbiloom.Scenes;
+
+/// <summary>
+/// "CaptureScene": the player's solar system alone under a top-down camera, with a capture
+/// button, the gallery of pictures taken, the share panel and a way back to the builder.
+/// Setting ORBILOOM_CAPTURE_TOOLS=1 adds the developer capture tools (keys "s", "c", "q").
+/// </summary>
+public static class PhotoScene
+{
+    public const string Name = "CaptureScene";
+    public const string CaptureToolsVariable = "ORBILOOM_CAPTURE_TOOLS";
+
+    /// <summary>Rows of the gallery's two-by-two page, in UI units from the centre.</summary>
+    public const float GalleryRowY = 140f;
+
+    /// <summary>Layer of the star backdrop, drawn by its own camera so the main camera sees the system alone.</summary>
+    public const int BackdropLayer = 8;
+
+    private const float BackdropSize = 160f;
+    private const float BackdropViewSize = 24f;
+
+    // Wider than any screen is, so covers reach both sides whatever the window's shape.
+    private const float CoverWidth = 10000f;
+
+    private static readonly Color SpaceColor = new(0.006f, 0.009f, 0.024f);
+    private static readonly Color ButtonColor = new(0.13f, 0.27f, 0.56f);
+    private static readonly Color ButtonHover = new(0.2f, 0.38f, 0.74f);
+    private static readonly Color ButtonPressed = new(0.09f, 0.19f, 0.42f);
+    private static readonly Color DangerColor = new(0.62f, 0.16f, 0.16f);
+    private static readonly Color DangerHover = new(0.8f, 0.24f, 0.22f);
+    private static readonly Color PanelColor = new(0.04f, 0.06f, 0.14f);
+    private static readonly Color FrameColor = new(0.55f, 0.75f, 1f, 0.9f);
+    private static readonly Color SelectColor = new(1f, 0.82f, 0.32f);
+    private static readonly Color TextColor = new(0.9f, 0.95f, 1f);
+    private static readonly Color DimText = new(0.62f, 0.72f, 0.88f);
+
+    /// <summary>True when the developer capture tools are asked for in the environment.</summary>
+    public static bool captureToolsWanted => Environment.GetEnvironmentVariable(CaptureToolsVariable) == "1";
+
+    public static void Register() => Orbiloom.Engine.Scenes.Register(Name, Build);
+
+    public static void Build()
+    {
+        var cam = BuildCamera();
+        BuildBackdrop();
+        var light = new SceneObject("StarlessLight");
+        light.transform.position = new Vector3(-20f, 40f, 20f);
+        SolarTemplates.CreateCreators(null, light.transform);
+
+        var control = new SceneObject("TakePhotoControl").AddComponent<TakePhotoControl>();
+        control.mainCam = cam;
+        new SceneObject("TakePhotoAction").AddComponent<TakePhotoAction>();
+
+        var ui = UIRoot.Create();
+        control.wholeMenu = BuildWholeMenu(ui.transform, control);
+        control.shareMenu = BuildShareMenu(ui.transform);
+        control.galleryMenu = BuildGallery(ui.transform, control, control.shareMenu);
+        control.blackBoard = BuildBlackBoard(ui.transform);
+
+        if (captureToolsWanted)
+        {
+            cam.sceneObject.AddComponent<CameraSnapshot>();
+            new SceneObject("ScreenCapture").AddComponent<ScreenCapture>();
+        }
+    }
+
+    private static Camera BuildCamera()
+    {
+        var camObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        camObject.transform.position = new Vector3(0f, 100f, 0f);
+        camObject.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        var cam = camObject.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 10f;
+        cam.nearClipPlane = 1f;
+        cam.farClipPlane = 400f;
+        cam.backgroundColor = SpaceColor;
+        cam.clearFlags = CameraClearFlags.Depth;
+        cam.cullingMask = ~Layers.Mask(BackdropLayer);
+        return cam;
+    }
+
+    private static void BuildBackdrop()
+    {
+        var camObject = new SceneObject("Backdrop Camera");
+        camObject.transform.position = new Vector3(0f, 100f, 0f);
+        camObject.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        var cam = camObject.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = BackdropViewSize;
+        cam.nearClipPlane = 1f;
+        cam.farClipPlane = 400f;
+        cam.backgroundColor = SpaceColor;
+        cam.cullingMask = Layers.Mask(BackdropLayer);
+        cam.depth = -1f;
+
+        // Far below the system, turning slowly.
+        var nebula = new SceneObject("Nebula") { layer = BackdropLayer };
+        nebula.transform.position = new Vector3(0f, -60f, 0f);
+        nebula.AddComponent<NebulaScript>().speed = 0.6f;
+        var backdrop = new SceneObject("Backdrop", nebula.transform) { layer = BackdropLayer };
+        backdrop.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        var quad = backdrop.AddComponent<MeshRenderer>();
+        quad.mesh = Mesh.CreateQuad(BackdropSize, BackdropSize);
+        quad.material = new Material(Material.UnlitShader) { mainTexture = SpaceBackdrop.texture };
+    }
+
+    private static SceneObject BuildWholeMenu(Transform ui, TakePhotoControl control)
+    {
+        var menu = Group(ui, "WholeMenu");
+
+        var back = MakeButton(menu.transform, "QuitButton", 150f, 54f, "Back", 26, ButtonColor, ButtonHover);
+        back.clicked += _ => control.OnClickQuitButton();
+        Anchor(back.sceneObject, UIAnchorSide.TopLeft, new Vector2(0.07f, -0.07f));
+
+        var hint = UILabel.Add(menu.transform, "Hint", "Frame your solar system and take a picture", 22);
+        hint.color = DimText;
+        hint.effectStyle = UILabelEffect.Shadow;
+        Anchor(hint.sceneObject, UIAnchorSide.Top, new Vector2(0f, -0.07f));
+
+        var shutter = new SceneObject("CaptureButton", menu.transform) { layer = Layers.UI };
+        Anchor(shutter, UIAnchorSide.Right, new Vector2(-0.08f, 0.06f));
+        var rim = UISprite.Add(shutter.transform, "Rim", UIAtlas.Ring, 128f, 128f, new Color(0.9f, 0.95f, 1f, 0.95f));
+        rim.depth = 1;
+        var disc = UISprite.Add(shutter.transform, "Disc", UIAtlas.Circle, 104f, 104f, new Color(0.92f, 0.96f, 1f));
+        disc.depth = 2;
+        var shutterButton = disc.sceneObject.AddComponent<UIButton>();
+        shutterButton.hoverColor = new Color(1f, 0.86f, 0.5f);
+        shutterButton.pressedColor = new Color(0.75f, 0.8f, 0.9f);
+        shutterButton.clicked += _ => control.OnClickCaptureButton();
+        var lens = UISprite.Add(shutter.transform, "Lens", UIAtlas.Ring, 56f, 56f, ButtonColor);
+        lens.depth = 3;
+        var shutterLabel = UILabel.Add(shutter.transform, "Label", "Capture", 22);
+        shutterLabel.transform.localPosition = new Vector3(0f, -88f, 0f);
+        shutterLabel.color = TextColor;
+        shutterLabel.effectStyle = UILabelEffect.Shadow;
+
+        var gallery = MakeButton(menu.transform, "GalleryButton", 150f, 54f, "Gallery", 26, ButtonColor, ButtonHover);
+        gallery.clicked += _ => control.OnClickGalleryButton();
+        Anchor(gallery.sceneObject, UIAnchorSide.Right, new Vector2(-0.08f, -0.2f));
+        return menu;
+    }
+
+    private static TakePhotoGallery BuildGallery(Transform ui, TakePhotoControl control, TakePhotoShare share)
+    {
+        var root = Group(ui, "GalleryMenu");
+        root.AddComponent<UIPanel>().depth = 100;
+        var gallery = root.AddComponent<TakePhotoGallery>();
+        gallery.control = control;
+        gallery.shareMenu = share;
+
+        var main = Group(root.transform, "MainMenu");
+        gallery.mainMenu = main;
+        var backdrop = UISprite.Add(main.transform, "Backdrop", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, PanelColor);
+        backdrop.depth = 0;
+        var title = UILabel.Add(main.transform, "Title", "Gallery", 30);
+        title.color = TextColor;
+        Anchor(title.sceneObject, UIAnchorSide.Top, new Vector2(0f, -0.055f));
+
+        var buttons = new TakePhotoGalleryButton[TakePhotoGallery.amount];
+        for (int j = 0; j < buttons.Length; j++)
+        {
+            // Reading order: the sign of the first x picks the column.
+            float x = j % 2 == 0 ? -1f : 1f, y = j < 2 ? GalleryRowY : -GalleryRowY;
+            buttons[j] = BuildGalleryButton(main.transform, "Picture" + j, new Vector3(x, y, 0f), gallery);
+        }
+        gallery.buttons = buttons;
+
+        // Behind the pictures, so only its edge shows around the chosen one.
+        var select = UISprite.Add(main.transform, "SelectSquare", UIAtlas.White, 256f, 256f, SelectColor);
+        select.depth = 1;
+        gallery.selectSquare = select;
+
+        var close = MakeButton(main.transform, "CloseButton", 130f, 50f, "Close", 24, ButtonColor, ButtonHover);
+        close.clicked += _ => gallery.OnClickBackButton();
+        Anchor(close.sceneObject, UIAnchorSide.TopRight, new Vector2(-0.065f, -0.055f));
+        gallery.closeButton = close.sceneObject;
+
+        var bottom = Group(main.transform, "BottomButtons");
+        gallery.bottomButtons = bottom;
+        var prev = MakeButton(bottom.transform, "PrevButton", 76f, 76f, "<", 34, ButtonColor, ButtonHover, UIAtlas.Circle);
+        prev.clicked += _ => gallery.PrevPage();
+        Anchor(prev.sceneObject, UIAnchorSide.Left, new Vector2(0.05f, 0f));
+        gallery.prevButton = prev.sceneObject;
+        var next = MakeButton(bottom.transform, "NextButton", 76f, 76f, ">", 34, ButtonColor, ButtonHover, UIAtlas.Circle);
+        next.clicked += _ => gallery.NextPage();
+        Anchor(next.sceneObject, UIAnchorSide.Right, new Vector2(-0.05f, 0f));
+        gallery.nextButton = next.sceneObject;
+        var shareButton = MakeButton(bottom.transform, "ShareButton", 150f, 50f, "Share", 24, ButtonColor, ButtonHover);
+        shareButton.transform.localPosition = new Vector3(-95f, -316f, 0f);
+        shareButton.clicked += _ => gallery.OnClickShareButton();
+        gallery.shareButton = shareButton.sceneObject;
+        var deleteButton = MakeButton(bottom.transform, "DeleteButton", 150f, 50f, "Delete", 24, DangerColor, DangerHover);
+        deleteButton.transform.localPosition = new Vector3(95f, -316f, 0f);
+        deleteButton.clicked += _ => gallery.OnClickDeleteButton();
+        gallery.deleteButton = deleteButton.sceneObject;
+
+        gallery.deleteMenu = BuildDeleteMenu(main.transform, gallery);
+        gallery.enlargeMenu = BuildEnlargeMenu(root.transform, gallery);
+
+        gallery.ClearSelect();
+        root.SetActive(false);
+        return gallery;
+    }
+
+    private static TakePhotoGalleryButton BuildGalleryButton(Transform parent, string name, Vector3 position, TakePhotoGallery gallery)
+    {
+        var plate = UISprite.Add(parent, name, UIAtlas.White, TakePhotoGallery.picHeight, TakePhotoGallery.picHeight, new Color(0.07f, 0.1f, 0.2f));
+        plate.transform.localPosition = position;
+        plate.depth = 3;
+        var button = plate.sceneObject.AddComponent<TakePhotoGalleryButton>();
+        button.control = gallery;
+
+        // A light rectangle just larger than the picture, drawn behind it: a thin sharp frame.
+        var square = UISprite.Add(plate.transform, "Square", UIAtlas.White, TakePhotoGallery.picHeight + 2, TakePhotoGallery.picHeight + 2, FrameColor);
+        square.depth = 2;
+        button.square = square;
+
+        var image = UISprite.Add(plate.transform, "Image", null, TakePhotoGallery.picHeight, TakePhotoGallery.picHeight);
+        image.depth = 4;
+        image.enabled = false;
+        button.image = image;
+
+        var label = UILabel.Add(plate.transform, "Index", "", 22, UIPivot.TopRight);
+        label.depth = 5;
+        label.color = TextColor;
+        label.effectStyle = UILabelEffect.Outline;
+        label.effectColor = new Color(0f, 0f, 0f, 0.85f);
+        button.indexlabel = label;
+
+        var click = plate.sceneObject.AddComponent<UIButton>();
+        click.tweenTarget = square.sceneObject;
+        click.hoverColor = new Color(0.85f, 0.93f, 1f);
+        click.pressedColor = SelectColor;
+        click.clicked += _ => button.OnClickButton();
+        return button;
+    }
+
+    private static SceneObject BuildDeleteMenu(Transform parent, TakePhotoGallery gallery)
+    {
+        var menu = Group(parent, "DeleteMenu");
+        var panel = UISprite.Add(menu.transform, "Panel", UIAtlas.Panel, 520f, 220f, new Color(0.06f, 0.08f, 0.17f, 0.98f));
+        panel.depth = 10;
+        var outline = UISprite.Add(menu.transform, "Outline", UIAtlas.PanelOutline, 520f, 220f, FrameColor);
+        outline.depth = 11;
+        var question = UILabel.Add(menu.transform, "Question", "Delete this picture?", 28);
+        question.transform.localPosition = new Vector3(0f, 45f, 0f);
+        question.color = TextColor;
+        question.depth = 12;
+        var yes = MakeButton(menu.transform, "ConfirmDeleteButton", 170f, 54f, "Delete", 24, DangerColor, DangerHover, depth: 12);
+        yes.transform.localPosition = new Vector3(-100f, -45f, 0f);
+        yes.clicked += _ => gallery.OnClickConfirmDeleteButton();
+        var no = MakeButton(menu.transform, "CancelDeleteButton", 170f, 54f, "Keep", 24, ButtonColor, ButtonHover, depth: 12);
+        no.transform.localPosition = new Vector3(100f, -45f, 0f);
+        no.clicked += _ => gallery.ReturnFromDeleteMenu();
+        menu.SetActive(false);
+        return menu;
+    }
+
+    private static TakePhotoEnlarge BuildEnlargeMenu(Transform parent, TakePhotoGallery gallery)
+    {
+        var menu = LargePicturePanel(parent, "EnlargeMenu", 20, out var picture, out var frame, out var title);
+        var enlarge = menu.AddComponent<TakePhotoEnlarge>();
+        enlarge.control = gallery;
+        enlarge.shareImage = picture;
+        enlarge.square = frame;
+        enlarge.shareTitle = title;
+        var ok = MakeButton(menu.transform, "OkButton", 150f, 48f, "OK", 24, ButtonColor, ButtonHover, depth: 5);
+        ok.transform.localPosition = new Vector3(0f, -331f, 0f);
+        ok.clicked += _ => enlarge.OnClickOkButton();
+        menu.SetActive(false);
+        return enlarge;
+    }
+
+    private static TakePhotoShare BuildShareMenu(Transform ui)
+    {
+        var menu = LargePicturePanel(ui, "ShareMenu", 200, out var picture, out var frame, out var title);
+        var share = menu.AddComponent<TakePhotoShare>();
+        share.shareImage = picture;
+        share.square = frame;
+        share.shareTitle = title;
+        title.text = "Share this picture?";
+        var yes = MakeButton(menu.transform, "ShareButton", 170f, 48f, "Share", 24, ButtonColor, ButtonHover, depth: 5);
+        yes.transform.localPosition = new Vector3(-100f, -331f, 0f);
+        yes.clicked += _ => share.OnClickShareButton();
+        share.shareLabel = yes.sceneObject.GetComponentInChildren<UILabel>();
+        var no = MakeButton(menu.transform, "NotShareButton", 170f, 48f, "Cancel", 24, ButtonColor, ButtonHover, depth: 5);
+        no.transform.localPosition = new Vector3(100f, -331f, 0f);
+        no.clicked += _ => share.OnClickNotShareButton();
+        share.notShareLabel = no.sceneObject.GetComponentInChildren<UILabel>();
+        menu.SetActive(false);
+        return share;
+    }
+
+    /// <summary>A full-screen panel for one large picture: a dark cover, the picture in a frame and a title above it.</summary>
+    private static SceneObject LargePicturePanel(Transform parent, string name, int panelDepth, out UISprite picture, out UISprite frame, out UILabel title)
+    {
+        var menu = Group(parent, name);
+        menu.AddComponent<UIPanel>().depth = panelDepth;
+        var cover = UISprite.Add(menu.transform, "Cover", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, new Color(0.01f, 0.015f, 0.04f, 0.97f));
+        cover.depth = 0;
+        frame = UISprite.Add(menu.transform, "Square", UIAtlas.White, 604f, 604f, FrameColor);
+        frame.depth = 1;
+        picture = UISprite.Add(menu.transform, "Image", null, 600f, 600f);
+        picture.depth = 2;
+        picture.enabled = false;
+        title = UILabel.Add(menu.transform, "Title", "", 26);
+        title.transform.localPosition = new Vector3(0f, 331f, 0f);
+        title.color = TextColor;
+        title.depth = 3;
+        return menu;
+    }
+
+    private static SceneObject BuildBlackBoard(Transform ui)
+    {
+        var board = Group(ui, "BlackBoard");
+        board.AddComponent<UIPanel>().depth = 1000;
+        UISprite.Add(board.transform, "Cover", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, Color.black);
+        board.SetActive(false);
+        return board;
+    }
+
+    private static SceneObject Group(Transform parent, string name) => new(name, parent) { layer = Layers.UI };
+
+    private static void Anchor(SceneObject obj, UIAnchorSide side, Vector2 relativeOffset)
+    {
+        var anchor = obj.AddComponent<UIAnchor>();
+        anchor.side = side;
+        anchor.relativeOffset = relativeOffset;
+        // Placed now too: panels shown for the first time are drawn before their anchors' next pass.
+        anchor.Reposition();
+    }
+
+    private static UIButton MakeButton(Transform parent, string name, float width, float height, string text, int fontSize,
+        Color color, Color hover, string spriteName = UIAtlas.Button, int depth = 2)
+    {
+        var button = UIButton.Create(parent, name, width, height, text, fontSize, spriteName);
+        var background = button.GetComponent<UISprite>()!;
+        background.depth = depth;
+        var label = button.sceneObject.GetComponentInChildren<UILabel>();
+        if (label != null)
+        {
+            label.depth = depth + 1;
+            label.color = TextColor;
+        }
+        button.defaultColor = color;
+        button.hoverColor = hover;
+        button.pressedColor = ButtonPressed;
+        return button;
+    }
+}
