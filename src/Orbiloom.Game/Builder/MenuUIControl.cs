@@ -5,6 +5,7 @@ using GameDefine;
 using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.InputBridge;
+using Orbiloom.Photo;
 using Orbiloom.Solar;
 using Orbiloom.State;
 
@@ -458,7 +459,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         Scenes.Load(captureSceneName);
     }
 
-    public void OnClickInviteButton() { }
+    public void OnClickInviteButton() => (GetComponent<CommonInvite>() ?? AddComponent<CommonInvite>()).InviteFriend();
 
     // ---- free additions (no control offers them)
 

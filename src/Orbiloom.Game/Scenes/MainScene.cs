@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbiloom.Assets;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.Photo;
 using Orbiloom.Solar;
 using Orbiloom.State;
 
@@ -45,6 +46,7 @@ public static class MainScene
         var uiCam = ui.uiCamera!;
         var controlObject = new SceneObject("MenuUIControl");
         var control = controlObject.AddComponent<MenuUIControl>();
+        controlObject.AddComponent<CommonInvite>();
         control.root = ui;
         control.cam = uiCam;
         control.mainCam = mainCam;

@@ -272,6 +272,22 @@ public class BuilderControllerTests
     }
 
     [Fact]
+    public void The_invite_button_shares_the_invitation()
+    {
+        using var rig = new BuilderRig();
+        var share = new Orbiloom.Game.Tests.Photo.RecordingSharePlugin();
+        Orbiloom.Device.NativePlugins.Register(share);
+        Assert.True(rig.control.inviteButton!.activeInHierarchy);
+
+        rig.Click(rig.control.inviteButton, nameof(MenuUIControl.OnClickInviteButton));
+
+        var (method, args) = Assert.Single(share.calls);
+        Assert.Equal("ShareLink", method);
+        Assert.Equal("Orbiloom - Build your Planets", args[1]);
+        Assert.True(rig.control.mainMenu.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void The_side_view_is_left_exactly_as_it_was_entered()
     {
         using var rig = new BuilderRig();
