@@ -12,7 +12,7 @@ namespace Orbiloom.Game.Tests.Builder;
 [Collection("Engine")]
 public class BuilderControllerTests
 {
-    private static SceneObject Main(BuilderRig rig) => rig.control.mainMenu.sceneObject;
+    private static SceneObject MainPanel(BuilderRig rig) => rig.control.mainMenu.sceneObject;
 
     [Fact]
     public void A_new_player_starts_with_one_star_framed_from_above()
@@ -21,8 +21,8 @@ public class BuilderControllerTests
 
         Assert.Equal(1, rig.solar.totalNumberOfPlanet);
         Assert.Equal(PlanetType.sun, rig.solar.Orbits[0].planetsDetail[0].info.type);
-        Assert.True(Main(rig).activeSelf);
-        Assert.Same(Main(rig), rig.control.currentMenu);
+        Assert.True(MainPanel(rig).activeSelf);
+        Assert.Same(MainPanel(rig), rig.control.currentMenu);
         Assert.Equal(rig.control.framingSize, rig.mainCam.orthographicSize, 4);
         Assert.True(rig.control.framingSize < MainScene.startZoom, "the view zoomed in");
         Assert.Equal(new Vector2(rig.uiCam.aspect * 720f, 720f), rig.control.screenSize);
@@ -35,11 +35,11 @@ public class BuilderControllerTests
 
         rig.Key(Key.Escape);
         Assert.True(rig.control.gameExitMenu.activeSelf);
-        Assert.False(Main(rig).activeSelf);
+        Assert.False(MainPanel(rig).activeSelf);
         Assert.True(rig.control.isDisableTouch);
 
         rig.Key(Key.Escape);
-        Assert.True(Main(rig).activeSelf);
+        Assert.True(MainPanel(rig).activeSelf);
         Assert.False(rig.control.gameExitMenu.activeSelf);
         Assert.False(rig.control.isDisableTouch);
     }
@@ -48,14 +48,14 @@ public class BuilderControllerTests
     public void Escape_on_any_other_panel_does_nothing()
     {
         using var rig = new BuilderRig();
-        rig.Click(Main(rig), nameof(MenuUIControl.LoadExchangeMenu));
+        rig.Click(MainPanel(rig), nameof(MenuUIControl.LoadExchangeMenu));
         Assert.True(rig.control.exchangeMenu.sceneObject.activeSelf);
 
         rig.Key(Key.Escape);
 
         Assert.True(rig.control.exchangeMenu.sceneObject.activeSelf);
         Assert.False(rig.control.gameExitMenu.activeSelf);
-        Assert.False(Main(rig).activeSelf);
+        Assert.False(MainPanel(rig).activeSelf);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class BuilderControllerTests
         Assert.Equal("-500", rig.control.mainMenu.injure!.labelValue!.text);
         rig.state.mp = 500;
 
-        rig.Click(Main(rig), nameof(MenuUIControl.LoadRepairAllMenu));
+        rig.Click(MainPanel(rig), nameof(MenuUIControl.LoadRepairAllMenu));
         Assert.True(rig.control.repairMenu.sceneObject.activeSelf);
         Assert.True(rig.control.isDisableTouch);
         rig.Click(rig.control.repairMenu.sceneObject, nameof(RepairAllPlanetMenu.OnClickAcceptButton));
@@ -129,7 +129,7 @@ public class BuilderControllerTests
         Assert.All(new[] { a, b }, p => Assert.Equal(0, p.info.parameter.HP_Reduce));
         Assert.Equal(0, a.status.HP_Reduce);
         Assert.Equal(0, rig.solar.parameter.totalInjure);
-        Assert.True(Main(rig).activeSelf);
+        Assert.True(MainPanel(rig).activeSelf);
         Assert.False(rig.control.isDisableTouch);
         Assert.False(rig.control.mainMenu.repairButton.activeSelf);
     }
@@ -145,7 +145,7 @@ public class BuilderControllerTests
         Steps.Seconds(2.5f);
         Assert.Same(rig.control, rig.control.device.control);
 
-        rig.Click(Main(rig), nameof(MenuUIControl.LoadRepairAllMenu));
+        rig.Click(MainPanel(rig), nameof(MenuUIControl.LoadRepairAllMenu));
         rig.control.RequestFreeRepairAllPlanet();
         Steps.Step(2);
 
@@ -156,7 +156,7 @@ public class BuilderControllerTests
         Assert.False(rig.control.repairMenu.sceneObject.activeSelf);
 
         rig.Click(rig.control.messageMenu.sceneObject, nameof(MenuUIControl.BackfromMessageMenu));
-        Assert.True(Main(rig).activeSelf);
+        Assert.True(MainPanel(rig).activeSelf);
         Assert.False(rig.control.isDisableTouch);
         Assert.False(rig.control.mainMenu.injure!.sceneObject.activeSelf);
     }
@@ -188,7 +188,7 @@ public class BuilderControllerTests
         rig.state.mp = 654;
         Assert.Null(PlayerLoader.LoadFile());
 
-        rig.Click(Main(rig), nameof(MenuUIControl.LoadStartGameMenu));
+        rig.Click(MainPanel(rig), nameof(MenuUIControl.LoadStartGameMenu));
         rig.Click(rig.control.startMenu.sceneObject, nameof(StartMenu.OnClickRoamingButton), settleFrames: 0);
 
         Assert.Equal(MainScene.Name, Orbiloom.Engine.Scenes.activeSceneName);
