@@ -177,7 +177,7 @@ public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelp
         Steps.Step(5);
 
         c.OnClickCamButton();
-        Shot("17-capture-stand-in", 20);
+        Shot("17-capture", 20);
         Orbiloom.Engine.Scenes.Load(BattleScene.Name);
         Shot("18-battle-stand-in", 20);
     }
