@@ -236,8 +236,7 @@ public sealed class PlanetDetailMenu : Component
             foreach (var ring in d.rings) copy.AddRing(ring);
         if (d.subPlanets != null)
             foreach (var sub in d.subPlanets) copy.AddSubPlanet(c.CreateSubPlanet(sub));
-        // The copy shares the description, so it already carries the planet's lasting damage.
-        d.parameter.HP_Reduce = fromPlanet.GetDetail.parameter.HP_Reduce;
+        // Sharing the description, the copy already carries the planet's lasting damage.
         copy.ConfigPlayerPlanet();
         copyedPlanet = copy;
     }
