@@ -61,6 +61,11 @@ public sealed class MenuScreenshots(ITestOutputHelper output)
             control.LoadCreatePlanetMenu();
             Steps.Step(10);
             Shot(host, folder, "2-create");
+            control.state.mp = 100;
+            control.createPlanetMenu.OnClickCreateRockPlanet();
+            Steps.Step(5);
+            Shot(host, folder, "2b-create-refused");
+            control.state.mp = 180000;
             control.createPlanetMenu.OnClickCreateGasPlanet();
             Steps.Seconds(1f);
             Shot(host, folder, "3-preview");
@@ -106,6 +111,16 @@ public sealed class MenuScreenshots(ITestOutputHelper output)
             Steps.Step(10);
             Shot(host, folder, "12-repair-all");
             control.BackFromRepairAllMenu();
+
+            solar.AddSlotToOrbit(2);
+            control.state.gp = 5;
+            control.LoadCreatePlanetMenu();
+            control.createPlanetMenu.OnClickCreateStarPlanet();
+            Steps.Seconds(1f);
+            Shot(host, folder, "13-star-preview");
+            control.createPlanetMenuZoomed.AcceptPlanet();
+            Steps.Step(5);
+            Shot(host, folder, "14-star-placement");
         }
         finally
         {
