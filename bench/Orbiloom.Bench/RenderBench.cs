@@ -9,9 +9,9 @@ namespace Orbiloom.Bench;
 
 /// <summary>
 /// Frame time of a busy solar scene in a real 1280 × 720 window with frame pacing off:
-/// 200 lit spheres, 2,000 particles, 40 wide lines. Prints the median and 95th percentile.
+/// 200 lit spheres, 2,000 particles, 40 wide lines, 100 labels. Prints the median and 95th percentile.
 /// Options: --frames N (measured frames, default 300), --warmup N (default 60),
-/// --screenshot FILE (PNG of the last frame), --parts spheres,particles,lines (what to include),
+/// --screenshot FILE (PNG of the last frame), --parts spheres,particles,lines,labels (what to include),
 /// --paced (hold the game's 30 frames per second, to check the pacing).
 /// </summary>
 public static class RenderBench
@@ -23,7 +23,7 @@ public static class RenderBench
         int frames = 300, warmup = 60;
         string? screenshot = null;
         bool paced = false;
-        var parts = new HashSet<string> { "spheres", "particles", "lines" };
+        var parts = new HashSet<string> { "spheres", "particles", "lines", "labels" };
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -42,7 +42,7 @@ public static class RenderBench
         {
             EngineLoop.Reset(host, new EngineOptions { seed = 7, fixedClock = false });
             BuildScene(parts);
-            AddLabels();
+            AddLabels(parts);
 
             for (int i = 0; i < warmup; i++) EngineLoop.Step();
             var times = new double[frames];
@@ -59,7 +59,7 @@ public static class RenderBench
             double median = times[frames / 2], p95 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.95) - 1)];
             int live = 0;
             for (int i = 0; i < RenderRegistry.particleSystems.Count; i++) live += RenderRegistry.particleSystems[i].particleCount;
-            Console.WriteLine($"render: {Spheres} lit spheres, {live} particles, {Lines} wide lines, {host.screenWidth}x{host.screenHeight}, {frames} frames");
+            Console.WriteLine($"render: {Spheres} lit spheres, {live} particles, {Lines} wide lines, {(parts.Contains("labels") ? Labels : 0)} labels, {host.screenWidth}x{host.screenHeight}, {frames} frames");
             Console.WriteLine($"render: median {median:0.00} ms, p95 {p95:0.00} ms, max {times[^1]:0.00} ms");
             return 0;
         }
@@ -156,12 +156,29 @@ public static class RenderBench
         }
     }
 
-    /// <summary>
-    /// Adds nothing yet: the UI widgets land separately. Once they do, this puts 100 text
-    /// labels over the scene so the benchmark counts their drawing too.
-    /// </summary>
-    private static void AddLabels()
+    /// <summary>100 text labels in a grid over the scene, their numbers changing every frame.</summary>
+    private static void AddLabels(HashSet<string> parts)
     {
+        if (!parts.Contains("labels")) return;
+        var root = UIRoot.Create("Bench UI");
+        for (int i = 0; i < Labels; i++)
+        {
+            int col = i % 10, row = i / 10;
+            var label = UILabel.Add(root.transform, $"Label {i}", $"Planet {i}", 18);
+            label.transform.localPosition = new Vector3(-560f + col * 124f, 300f - row * 64f, 0f);
+            label.color = Color.HSVToRGB(i / (float)Labels, 0.4f, 1f);
+            label.sceneObject.AddComponent<Counter>().label = label;
+        }
+    }
+
+    private sealed class Counter : Component
+    {
+        public UILabel? label;
+        private int _n;
+        protected internal override void Update()
+        {
+            if (label != null && (++_n & 7) == 0) label.text = $"HP {_n}";
+        }
     }
 
     private sealed class Crawl : Component

@@ -18,5 +18,5 @@ void main()
     vec4 s = texture(_MainTex, fragTexCoord);
     vec3 albedo = _Color.rgb * (0.8 + 0.6 * (s.r - 0.5) + 0.3 * (s.g - 0.5));
     float d = sunDiffuse(normalize(fragNormal), fragPosition, _Sun);
-    finalColor = vec4(albedo * (0.1 + d), 1.0);
+    finalColor = vec4(albedo * (0.16 + d), 1.0);
 }

@@ -29,7 +29,11 @@ internal static class Messages
                 result = r.method.Invoke(c, r.parameterCount == 0 ? null : new[] { Coerce(arg, r.method.GetParameters()[0].ParameterType) });
             }
             catch (TargetInvocationException e) { Lifecycle.Report(c, e.InnerException ?? e); continue; }
-            catch (ArgumentException e) { Lifecycle.Report(c, e); continue; }
+            catch (Exception e) when (e is ArgumentException or FormatException or InvalidCastException or OverflowException)
+            {
+                Lifecycle.Report(c, e);
+                continue;
+            }
             if (result is IEnumerator routine) c.StartSequence(routine);
         }
         return any;

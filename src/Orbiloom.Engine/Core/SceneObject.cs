@@ -137,6 +137,9 @@ public sealed class SceneObject
     /// <summary>A descendant by name or by a "child/grandchild" path.</summary>
     public SceneObject? Find(string childPath) => transform.Find(childPath)?.sceneObject;
 
+    /// <summary>Every root object of the loaded scenes and the kept objects, in creation order.</summary>
+    public static IReadOnlyList<SceneObject> roots => Lifecycle.roots;
+
     /// <summary>The first active root-level or nested object with this name in the loaded scenes.</summary>
     public static SceneObject? FindByName(string name) => Lifecycle.FindByName(name);
 

@@ -1,8 +1,9 @@
 namespace Orbiloom.Device;
 
 /// <summary>
-/// Ad consent through the plug-in's consent class. Without the class consent is never
-/// initialised, so every ad operation stays silent.
+/// Ad consent through the plug-in's consent class. Where there is no such class (the desktop)
+/// there is no ad network to consent to: consent counts as settled, outside the EU, so the
+/// stand-in device's rewarded videos play.
 /// </summary>
 public static class AdPrivacy
 {
@@ -15,7 +16,7 @@ public static class AdPrivacy
     /// <summary>Lets the user review the consent choice.</summary>
     public static void ChangePrivacy() => NativeCall.Static(className, "ChangePrivacy");
 
-    public static bool IsInitialized => NativeCall.AsBool(NativeCall.Static(className, "IsInitialized"));
+    public static bool IsInitialized => consentPlugin == null || NativeCall.AsBool(NativeCall.Static(className, "IsInitialized"));
 
-    public static bool IsEU => NativeCall.AsBool(NativeCall.Static(className, "IsUserEU"));
+    public static bool IsEU => consentPlugin != null && NativeCall.AsBool(NativeCall.Static(className, "IsUserEU"));
 }

@@ -3,6 +3,7 @@ using Orbiloom.Assets;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
+using Orbiloom.State;
 
 namespace Orbiloom.Scenes;
 
@@ -25,6 +26,7 @@ public static class MainScene
 
     public static void Build()
     {
+        TempSetting.Create();
         var mainCam = SolarCamera(startZoom);
         var light = new SceneObject("StarlessLight");
         light.transform.position = new Vector3(-20f, 40f, 20f);
@@ -100,7 +102,7 @@ public static class MainScene
     public static void Sky(Camera cam)
     {
         // Headless runs draw nothing; the sky's texture is only made where it is seen.
-        SkyBackdrop.Create(cam, Engine.Engine.isHeadless ? null : StarfieldTexture.shared);
+        SkyBackdrop.Create(cam, Engine.Engine.isHeadless ? null : SpaceBackdrop.texture);
     }
 
     private static void Halo(Transform marker, PointLight light)

@@ -12,7 +12,7 @@ namespace Orbiloom.Scenes;
 /// </summary>
 public sealed class SolarShowcase : Component
 {
-    public const float Gap = 4f;
+    public const float Gap = 2.5f;
 
     public SolarCreator? solars;
     public Camera? cam;
@@ -22,8 +22,8 @@ public sealed class SolarShowcase : Component
     {
         if (solars == null) return;
         systems.Add(BuildHome(solars));
-        systems.Add(solars.CreateMultiStarSystem(null, Rng.shared.Range(2, 4), Rng.shared.Range(3, 6), 4, 1.6f, 2.4f));
-        systems.Add(solars.CreateRandomStarSystem(null, 6, 4, 1.6f, 2.6f));
+        systems.Add(solars.CreateMultiStarSystem(null, Rng.shared.Range(2, 4), Rng.shared.Range(3, 5), 4, 1.6f, 2.2f));
+        systems.Add(solars.CreateRandomStarSystem(null, 4, 4, 1.6f, 2.4f));
         for (int i = 0; i < systems.Count; i++)
         {
             var s = systems[i];

@@ -12,6 +12,9 @@ public partial class SolarData
     public const string legacyExtension = ".bytes";
     public const string loadErrorMessage = "Load Data Error! Reset saved data";
 
+    /// <summary>Added to a legacy file that could not be converted, so it is kept but not read again.</summary>
+    public const string setAsideSuffix = ".unconverted";
+
     // A player's system is a few kilobytes; anything near this is not a save of ours.
     internal const long maxFileBytes = 4 * 1024 * 1024;
 

@@ -178,14 +178,25 @@ internal static class LegacyBuild
         };
         gas.parameter.level = 5;
         gas.parameter.HP_Reduce = 40;
-        gas.rings.Add(new RingDetail { mainColorScale = 0.9f, brightness = 0.65f, axis = new Axis { x = 80f } });
-        gas.subPlanets.Add(new SubPlanetDetail { mass = 210, size = 0.4f, revolutionSpeed = -0.7f, selfRotateSpeed = 1.25f, orbitAxis = new Axis { z = 30f } });
+        gas.rings.Add(new RingDetail
+        {
+            mainColorScale = 0.9f, brightness = 0.65f, axis = new Axis { x = 80f },
+            mainColor = new PlanetColor { r = 0.9f, g = 0.8f, b = 0.7f, a = 1f }, groundColor = new PlanetColor { r = 0.4f, g = 0.4f, b = 0.5f, a = 0.5f },
+        });
+        gas.subPlanets.Add(new SubPlanetDetail
+        {
+            mass = 210, size = 0.4f, revolutionSpeed = -0.7f, selfRotateSpeed = 1.25f, orbitAxis = new Axis { z = 30f },
+            axis = new Axis { y = 45f }, mainColor = new PlanetColor { r = 0.7f, g = 0.7f, b = 0.75f, a = 1f },
+        });
         data.orbitPlanets[1].Add(gas);
 
         var rock = new RockPlanetDetail
         {
             type = PlanetType.rock, size = 1.05f, aplhaMaskNumber = 1, mainBodysize = 0.85f, mainColorShift = 0.5f, textureNumber = 3,
             emissionLevel = 0.25f, emissionDeepColor = new PlanetColor { r = 0.2f, a = 1f },
+            mainColor = new PlanetColor { r = 0.6f, g = 0.4f, b = 0.3f, a = 1f },
+            groundColor = new PlanetColor { r = 0.3f, g = 0.25f, b = 0.2f, a = 1f },
+            emissionColor = new PlanetColor { r = 1f, g = 0.3f, b = 0.1f, a = 1f },
         };
         rock.parameter.level = 2;
         data.orbitPlanets[2].Add(rock);

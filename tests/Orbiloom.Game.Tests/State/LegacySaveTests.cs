@@ -46,11 +46,16 @@ public sealed class LegacySaveTests : IDisposable
         Assert.Equal(-3.5f, gas.axis.z);
         var ring = Assert.Single(gas.rings!);
         Assert.Equal((0.9f, 0.65f, 80f), (ring.mainColorScale, ring.brightness, ring.axis.x));
+        Assert.Equal((new PlanetColor(0.9f, 0.8f, 0.7f, 1f), new PlanetColor(0.4f, 0.4f, 0.5f, 0.5f)), (ring.mainColor, ring.groundColor));
         var moon = Assert.Single(gas.subPlanets!);
         Assert.Equal((PlanetType.subPlanet, 210, 0.4f, -0.7f, 1.25f, 30f), (moon.type, moon.mass, moon.size, moon.revolutionSpeed, moon.selfRotateSpeed, moon.orbitAxis.z));
+        Assert.Equal((45f, new PlanetColor(0.7f, 0.7f, 0.75f, 1f)), (moon.axis.y, moon.mainColor));
 
         var rock = Assert.IsType<RockPlanetDetail>(Assert.Single(data.orbitPlanets[2]));
         Assert.Equal((1, 0.85f, 0.5f, 3, 0.25f, 0.2f), (rock.aplhaMaskNumber, rock.mainBodysize, rock.mainColorShift, rock.textureNumber, rock.emissionLevel, rock.emissionDeepColor.r));
+        Assert.Equal(new PlanetColor(0.6f, 0.4f, 0.3f, 1f), rock.mainColor);
+        Assert.Equal(new PlanetColor(0.3f, 0.25f, 0.2f, 1f), rock.groundColor);
+        Assert.Equal(new PlanetColor(1f, 0.3f, 0.1f, 1f), rock.emissionColor);
     }
 
     [Fact]
@@ -68,7 +73,7 @@ public sealed class LegacySaveTests : IDisposable
     public void An_old_save_with_a_body_of_an_unknown_kind_is_unreadable()
     {
         var old = SignedSample();
-        old.orbitPlanets[2].Add(new LegacyBuild.CometDetail { type = LegacyBuild.PlanetType.rock });
+        old.orbitPlanets[2].Add(new LegacyBuild.CometDetail { type = LegacyBuild.PlanetType.rock, tail = 3f });
         WriteLegacy(LegacyBuild.Write(old));
         Assert.Null(SolarData.LoadFile(PlayerLoader.playerfilename));
         Assert.Contains(SolarData.loadErrorMessage, Log.recent);

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Orbiloom.Assets;
+using Orbiloom.Engine;
+using Orbiloom.Solar;
+using Orbiloom.State;
+
+namespace Orbiloom.Scenes;
+
+/// <summary>
+/// The "StartScene": a ringed gas giant in front of a starfield and a slowly turning nebula,
+/// lit by a distant star, with the title lettering and the prompt over it.
+/// </summary>
+public static class StartScene
+{
+    public const string Name = "StartScene";
+    public const string Prompt = "Tap or press any key to start";
+    public const string Subtitle = "Build your Planets";
+    public const float StartFieldOfView = 60f;
+
+    private static readonly Vector3 CameraPosition = new(0f, 0f, -12f);
+    private static readonly Vector3 PlanetPosition = new(0f, -0.75f, 0f);
+    private static readonly Vector3 StarPosition = new(-38f, 22f, 40f);
+    // Where the planet's light comes from: towards the star, but in front of the planet, so the
+    // camera sees its day side as a broad crescent.
+    private static readonly Vector3 SunlightFrom = new(-30f, 16f, -18f);
+    private const float PlanetRadius = 2.1f;
+
+    // The pictures are the same every run, so they are made once per process.
+    private static readonly Lazy<Texture> TitleTexture = new(() => Named(TitleImage.Create(), "Title"));
+    private static readonly Lazy<Texture> StarfieldTexture = new(() => Named(TitleBackdrop.Starfield(), "Starfield"));
+    private static readonly Lazy<Texture> NebulaTexture = new(() => Named(TitleBackdrop.Nebula(), "Nebula"));
+    private static readonly Lazy<Texture> PlanetTexture = new(() => Named(TitleBackdrop.Planet(), "TitlePlanet"));
+    private static readonly Lazy<Texture> RingTexture = new(() => Named(TitleBackdrop.RingBands(), "TitleRing", TextureWrapMode.Clamp));
+    private static readonly Lazy<Texture> GlowTexture = new(() => Named(TitleBackdrop.StarGlow(), "StarGlow", TextureWrapMode.Clamp));
+
+    public static void Register() => Orbiloom.Engine.Scenes.Register(Name, Build);
+
+    public static void Build()
+    {
+        TempSetting.Create();
+
+        var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
+        camObj.transform.position = CameraPosition;
+        var cam = camObj.AddComponent<Camera>();
+        cam.fieldOfView = StartFieldOfView;
+        cam.nearClipPlane = 0.3f;
+        cam.farClipPlane = 500f;
+        cam.backgroundColor = new Color(0f, 0f, 0.01f);
+
+        var body = new SceneObject("Body");
+        BuildSky(body.transform);
+        BuildPlanet(body.transform);
+
+        var ui = UIRoot.Create();
+        var title = UISprite.Add(ui.transform, "Title", null, 900f, 281f);
+        title.mainTexture = TitleTexture.Value;
+        title.transform.localPosition = new Vector3(0f, 210f, 0f);
+        var subtitle = UILabel.Add(title.transform, "Subtitle", Subtitle, 30);
+        subtitle.transform.localPosition = new Vector3(0f, -118f, 0f);
+        subtitle.color = new Color(0.80f, 0.88f, 1f);
+        subtitle.effectStyle = UILabelEffect.Shadow;
+        subtitle.effectColor = new Color(0.02f, 0.03f, 0.12f, 0.9f);
+        subtitle.effectDistance = new Vector2(2f, 2f);
+
+        var message = UILabel.Add(ui.transform, "Message", Prompt, 32);
+        message.transform.localPosition = new Vector3(0f, -280f, 0f);
+        message.color = new Color(1f, 0.93f, 0.75f);
+        message.effectStyle = UILabelEffect.Outline;
+        message.effectColor = new Color(0.08f, 0.05f, 0.02f, 0.85f);
+        message.effectDistance = new Vector2(2f, 2f);
+
+        var script = new SceneObject("StartSceneScript").AddComponent<StartSceneScript>();
+        script.mainCam = cam;
+        script.title = title;
+        script.message = message;
+        script.body = body;
+    }
+
+    private static void BuildSky(Transform parent)
+    {
+        var stars = new SceneObject("Starfield", parent);
+        stars.transform.position = new Vector3(0f, 0f, 300f);
+        Quad(stars, 720f, 405f, Unlit(StarfieldTexture.Value, BlendMode.Opaque));
+
+        // The nebula spins about the line of sight: its pivot's up axis points at the camera.
+        var pivot = new SceneObject("Nebula", parent);
+        pivot.transform.position = new Vector3(100f, 35f, 200f);
+        pivot.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
+        pivot.AddComponent<NebulaScript>().speed = 1.5f;
+        var cloud = new SceneObject("Cloud", pivot.transform);
+        cloud.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        var nebula = Unlit(NebulaTexture.Value, BlendMode.Additive);
+        nebula.shader = Material.AdditiveShader;
+        nebula.color = new Color(1f, 1f, 1f, 0.9f);
+        Quad(cloud, 280f, 280f, nebula);
+
+        var star = new SceneObject("Star", parent);
+        star.transform.position = StarPosition;
+        var glow = new Material(Material.AdditiveShader) { blendMode = BlendMode.Additive, mainTexture = GlowTexture.Value, color = new Color(1f, 0.9f, 0.7f) };
+        var sprite = star.AddComponent<SpriteRenderer>();
+        sprite.texture = GlowTexture.Value;
+        sprite.sharedMaterial = glow;
+        sprite.size = new Vector2(14f, 14f);
+        sprite.billboard = true;
+    }
+
+    private static void BuildPlanet(Transform parent)
+    {
+        var tilt = new SceneObject("Planet", parent);
+        tilt.transform.position = PlanetPosition;
+        tilt.transform.localEulerAngles = new Vector3(-14f, 0f, 16f);
+
+        var sphere = new SceneObject("Surface", tilt.transform);
+        sphere.AddComponent<NebulaScript>().speed = -4f;
+        var surface = new Material(Material.LitShader) { mainTexture = PlanetTexture.Value };
+        surface.SetVector("_Sun", new Vector4(SunlightFrom, 1f));
+        surface.SetColor("_SunColor", new Color(1.15f, 1.05f, 0.95f));
+        surface.SetFloat("_Ambient", 0.06f);
+        var mr = sphere.AddComponent<MeshRenderer>();
+        mr.mesh = Mesh.CreateSphere(PlanetRadius, 64, 32);
+        mr.sharedMaterial = surface;
+
+        var ring = new SceneObject("Ring", tilt.transform);
+        var bands = new Material(Material.LitShader) { mainTexture = RingTexture.Value, blendMode = BlendMode.Alpha };
+        bands.SetVector("_Sun", new Vector4(SunlightFrom, 1f));
+        bands.SetFloat("_Ambient", 0.55f);
+        var rr = ring.AddComponent<MeshRenderer>();
+        rr.mesh = Mesh.CreateRing(PlanetRadius * 1.35f, PlanetRadius * 2.3f, 128);
+        rr.sharedMaterial = bands;
+    }
+
+    private static void Quad(SceneObject obj, float width, float height, Material material)
+    {
+        var mr = obj.AddComponent<MeshRenderer>();
+        mr.mesh = Mesh.CreateQuad(width, height);
+        mr.sharedMaterial = material;
+    }
+
+    private static Material Unlit(Texture texture, BlendMode blend) =>
+        new(Material.UnlitShader) { mainTexture = texture, blendMode = blend };
+
+    private static Texture Named(Image image, string name, TextureWrapMode wrap = TextureWrapMode.Repeat) =>
+        new(image) { name = name, wrapMode = wrap };
+}

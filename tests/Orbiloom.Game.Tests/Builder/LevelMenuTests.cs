@@ -1,0 +1,135 @@
+using System.Numerics;
+using Orbiloom.Builder;
+using Orbiloom.Engine;
+using Orbiloom.Scenes;
+using Orbiloom.State;
+
+namespace Orbiloom.Game.Tests.Builder;
+
+[Collection("Engine")]
+public class LevelMenuTests
+{
+    /// <summary>A stage stored with its integrity code, and a stored page, before the builder opens.</summary>
+    private static Action Stored(int stage, int? page) => () =>
+    {
+        var state = GameStateManager.share;
+        state.stage = stage;
+        state.SaveStageData();
+        // What the player last saw is read from the settings, not from memory.
+        state.stage = 0;
+        if (page is int p) Settings.SetInt(StartMenu.pageIndexKey, p);
+        Settings.Save();
+    };
+
+    private static StartMenu Open(BuilderRig rig)
+    {
+        rig.Click(rig.control.mainMenu.sceneObject, nameof(MenuUIControl.LoadStartGameMenu));
+        Assert.True(rig.control.startMenu.sceneObject.activeSelf);
+        Assert.True(rig.control.isDisableTouch);
+        return rig.control.startMenu;
+    }
+
+    private static int[] Open(StartMenu menu, bool open) =>
+        menu.buttons.Where(b => b!.isLocked != open).Select(b => b!.index).ToArray();
+
+    [Theory]
+    [InlineData(12, 1, 1, new[] { 10, 11, 12 })]
+    [InlineData(0, null, 0, new[] { 0 })]
+    [InlineData(12, 7, 0, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
+    [InlineData(40, 3, 3, new[] { 30, 31, 32, 33, 34, 35, 36, 37, 38, 39 })]
+    [InlineData(35, 3, 3, new[] { 30, 31, 32, 33, 34, 35 })]
+    public void Pages_open_the_levels_up_to_the_stored_stage(int stage, int? page, int shownPage, int[] open)
+    {
+        using var rig = new BuilderRig(Stored(stage, page));
+        var menu = Open(rig);
+
+        Assert.Equal(shownPage, menu.pageIndex);
+        Assert.Equal(stage, rig.state.stage);
+        Assert.Equal(Enumerable.Range(shownPage * 10, 10).ToArray(), menu.buttons.Select(b => b!.index).ToArray());
+        Assert.Equal(Enumerable.Range(shownPage * 10 + 1, 10).Select(i => i.ToString()).ToArray(),
+            menu.buttons.Select(b => b!.label!.text).ToArray());
+        Assert.Equal(open, Open(menu, true));
+        foreach (var b in menu.buttons)
+        {
+            Assert.Equal(b!.isLocked, b.lockImage!.activeSelf);
+            Assert.Equal(b.isLocked ? new Vector3(0f, -18f, 0f) : Vector3.Zero, b.label!.transform.localPosition);
+        }
+        Assert.Equal(shownPage != 0, menu.PrevButton!.activeSelf);
+        Assert.Equal(shownPage != 3, menu.NextButton!.activeSelf);
+    }
+
+    [Fact]
+    public void The_page_buttons_turn_pages_within_the_four()
+    {
+        using var rig = new BuilderRig(Stored(12, 0));
+        var menu = Open(rig);
+
+        rig.Click(menu.sceneObject, nameof(StartMenu.OnClickNextButton));
+        Assert.Equal(1, menu.pageIndex);
+        Assert.Equal(new[] { 10, 11, 12 }, Open(menu, true));
+        Assert.Equal("Levels 11 - 20", menu.pageLabel!.text);
+        rig.Click(menu.sceneObject, nameof(StartMenu.OnClickNextButton));
+        rig.Click(menu.sceneObject, nameof(StartMenu.OnClickNextButton));
+        Assert.Equal(3, menu.pageIndex);
+        Assert.False(menu.NextButton!.activeSelf);
+        menu.OnClickNextButton();
+        Assert.Equal(3, menu.pageIndex);
+        Assert.Empty(Open(menu, true));
+
+        rig.Click(menu.sceneObject, nameof(StartMenu.OnClickPreviosuButton));
+        Assert.Equal(2, menu.pageIndex);
+        menu.pageIndex = 0;
+        menu.OnClickPreviosuButton();
+        Assert.Equal(0, menu.pageIndex);
+    }
+
+    [Fact]
+    public void A_locked_level_ignores_taps_and_an_open_one_starts_the_battle()
+    {
+        using var rig = new BuilderRig(Stored(1, 0));
+        var menu = Open(rig);
+        var locked = menu.buttons[5]!;
+        Assert.True(locked.isLocked);
+
+        rig.Click(rig.ScreenPoint(locked.sceneObject));
+        Assert.False(rig.control.isLeaving);
+        Assert.True(menu.sceneObject.activeSelf);
+
+        rig.Click(rig.ScreenPoint(menu.buttons[1]!.sceneObject));
+        Assert.True(rig.control.isLeaving);
+        Assert.Equal(1, rig.state.playingLevel);
+        Assert.True(Steps.RunUntil(() => Orbiloom.Engine.Scenes.activeSceneName == BattleScene.Name, 5f));
+    }
+
+    [Fact]
+    public void The_page_is_remembered_when_the_scene_ends()
+    {
+        using var rig = new BuilderRig(Stored(30, 0));
+        var menu = Open(rig);
+        menu.OnClickNextButton();
+        menu.OnClickNextButton();
+
+        rig.Restart();
+
+        Assert.Equal(2, Settings.GetInt(StartMenu.pageIndexKey));
+        Assert.Equal(2, Open(rig).pageIndex);
+    }
+
+    [Fact]
+    public void A_level_choice_never_opened_leaves_the_stored_page_alone()
+    {
+        using var rig = new BuilderRig(Stored(30, 2));
+        rig.Restart();
+        Assert.Equal(2, Settings.GetInt(StartMenu.pageIndexKey));
+    }
+
+    [Fact]
+    public void Back_returns_to_the_main_panel_and_unlocks_touch()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig);
+        rig.Click(menu.sceneObject, nameof(StartMenu.OnClickExitButton));
+        Assert.True(rig.control.mainMenu.sceneObject.activeSelf);
+        Assert.False(rig.control.isDisableTouch);
+    }
+}

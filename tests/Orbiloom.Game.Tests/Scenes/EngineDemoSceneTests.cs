@@ -1,0 +1,59 @@
+using System.Numerics;
+using Orbiloom.Engine;
+using Orbiloom.Scenes;
+
+namespace Orbiloom.Game.Tests.Scenes;
+
+[Collection("Engine")]
+public class EngineDemoSceneTests
+{
+    public EngineDemoSceneTests()
+    {
+        Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
+        Orbiloom.Engine.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        Orbiloom.Engine.Engine.LoadFirstScene(EngineDemoScene.Name);
+    }
+
+    private static Vector2 ScreenPointOf(SceneObject widget)
+    {
+        var cam = Camera.allCameras.Single(c => c.isUICamera);
+        var p = cam.WorldToScreenPoint(widget.transform.position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Fact]
+    public void Clicking_the_button_changes_the_planets_and_the_caption()
+    {
+        Steps.Step(2);
+        var button = SceneObject.FindByName("Pulse Button")!;
+        var pulse = button.GetComponent<EngineDemoScene.DemoPulse>()!;
+        var before = pulse.planets[0].material.color;
+
+        Steps.input.Click(ScreenPointOf(button));
+        Steps.Step(3);
+
+        Assert.Equal(1, pulse.clicks);
+        Assert.NotEqual(before, pulse.planets[0].material.color);
+        Assert.Equal("Clicked 1", pulse.caption!.text);
+    }
+
+    [Fact]
+    public void A_click_beside_the_button_does_nothing()
+    {
+        Steps.Step(2);
+        var pulse = SceneObject.FindByName("Pulse Button")!.GetComponent<EngineDemoScene.DemoPulse>()!;
+        Steps.input.Click(new Vector2(20, 400));
+        Steps.Step(3);
+        Assert.Equal(0, pulse.clicks);
+    }
+
+    [Fact]
+    public void Planets_revolve_on_the_fixed_clock()
+    {
+        var planet = SceneObject.FindByName("Planet 0")!;
+        var start = planet.transform.position;
+        Steps.Step(30);
+        Assert.True(Vector3.Distance(start, planet.transform.position) > 0.5f, "planet did not move");
+        Assert.Equal(start.Length(), planet.transform.position.Length(), 3);
+    }
+}
