@@ -475,7 +475,7 @@ public sealed class PlanetDetailMenu : Component
         BuilderStyle.OnClick(repair, root, nameof(OnClickRepairButton));
         menu.RepairButton = repair.sceneObject;
 
-        var note = style.Paragraph(column.transform, "ConfigNote", "Purchases take effect when you press Done",
+        var note = style.Paragraph(column.transform, "ConfigNote", "Changes apply when you press Done",
             panelWidth - 40f, style.smallSize, style.mutedText);
         note.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, buttonsY + 24f, 0f);
         menu.configNote = note.sceneObject;
