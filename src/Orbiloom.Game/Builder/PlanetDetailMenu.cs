@@ -15,7 +15,7 @@ public sealed class PlanetDetailMenu : Component
 {
     public const float destroyRefund = 0.6f;
 
-    public const float valueRight = 214f;
+    public const float valueRight = 204f;
 
     public Template? LabelTemplate;
     public PlanetCreator? creator;
@@ -37,6 +37,8 @@ public sealed class PlanetDetailMenu : Component
     public int destroyGP, destroyMP;
     /// <summary>The figures column (left edge) and the configuration buttons (right edge).</summary>
     public Transform? column, configColumn;
+    /// <summary>Shown in configuration mode, where the main-mode buttons were.</summary>
+    public SceneObject? configNote;
 
     private float _laidOutWidth;
 
@@ -60,7 +62,7 @@ public sealed class PlanetDetailMenu : Component
         float width = BuildPanels.UIWidth(control, sceneObject);
         _laidOutWidth = width;
         float top = UIRoot.ActiveHeight / 2f;
-        if (column != null) column.localPosition = new Vector3(-width / 2f, top - 40f, 0f);
+        if (column != null) column.localPosition = new Vector3(-width / 2f + frameMargin, top - 40f, 0f);
         if (configColumn != null) configColumn.localPosition = new Vector3(width / 2f, 0f, 0f);
     }
 
@@ -194,6 +196,7 @@ public sealed class PlanetDetailMenu : Component
     {
         var copy = copyedPlanet;
         bool on = state && copy != null;
+        configNote?.SetActive(on);
         AddRingButton?.SetActive(on && copy!.info.type == PlanetType.gas && copy.numberOfRing < tables.maxRing);
         UpGradeButton?.SetActive(on && copy!.GetDetail.parameter.level < PlanetLevel.MaxLevel);
         AddSubPlanetButton?.SetActive(on && copy!.numberOfSubPlanet < tables.maxSubPlanet);
@@ -233,8 +236,7 @@ public sealed class PlanetDetailMenu : Component
             foreach (var ring in d.rings) copy.AddRing(ring);
         if (d.subPlanets != null)
             foreach (var sub in d.subPlanets) copy.AddSubPlanet(c.CreateSubPlanet(sub));
-        // The copy shares the description, so it already carries the planet's lasting damage.
-        d.parameter.HP_Reduce = fromPlanet.GetDetail.parameter.HP_Reduce;
+        // Sharing the description, the copy already carries the planet's lasting damage.
         copy.ConfigPlayerPlanet();
         copyedPlanet = copy;
     }
@@ -415,7 +417,9 @@ public sealed class PlanetDetailMenu : Component
 
     private void SetTouchLock(bool locked)
     {
-        menuTouch ??= control?.GetComponent<MenuInputManager>();
+        // Set by the scene; else the scene's input manager, on the controller or on its own object.
+        menuTouch ??= control?.GetComponent<MenuInputManager>()
+                      ?? SceneObject.FindByName(nameof(MenuInputManager))?.GetComponent<MenuInputManager>();
         if (menuTouch != null) menuTouch.disableTouch = locked;
     }
 
@@ -427,7 +431,9 @@ public sealed class PlanetDetailMenu : Component
 
     // ---- the panel
 
-    public const float panelWidth = 344f, panelHeight = 690f;
+    public const float panelWidth = 330f, panelHeight = 690f;
+    /// <summary>Left edge of the panel from the figures' frame, and of the frame from the screen's edge.</summary>
+    public const float panelLeft = -18f, frameMargin = 26f;
 
     /// <summary>
     /// The panel: a column at the left edge with the figures and the main-mode buttons, the
@@ -448,26 +454,32 @@ public sealed class PlanetDetailMenu : Component
         var column = new SceneObject("Column", root.transform);
         menu.column = column.transform;
         var panel = style.Panel(column.transform, "Panel", panelWidth, panelHeight, UIPivot.TopLeft);
-        panel.transform.localPosition = new Vector3(8f, 16f, 0f);
+        panel.transform.localPosition = new Vector3(panelLeft, 16f, 0f);
         var strip = UISprite.Add(panel.transform, "TitleStrip", UIAtlas.Panel, panelWidth - 8f, 52f, style.panelStrip);
         strip.depth = BuilderStyle.DepthEdge;
         strip.transform.localPosition = new Vector3(panelWidth / 2f, -30f, 0f);
         menu.title = style.Title(column.transform, "Title", "Planet");
-        menu.title.transform.localPosition = new Vector3(8f + panelWidth / 2f, -14f, 0f);
+        menu.title.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, -14f, 0f);
 
         var rows = new SceneObject("Figures", column.transform);
-        rows.transform.localPosition = new Vector3(menu.shiftX + 16f, menu.shiftY, 0f);
+        rows.transform.localPosition = new Vector3(menu.shiftX, menu.shiftY, 0f);
         menu.allLabelsParent = rows;
 
         float buttonsY = 16f - panelHeight + 36f;
         var config = style.Button(column.transform, "ConfigButton", "Configure", 150f, 48f, BuilderStyle.ButtonKind.Primary);
-        config.transform.localPosition = new Vector3(8f + 86f, buttonsY, 0f);
+        config.transform.localPosition = new Vector3(panelLeft + 86f, buttonsY, 0f);
         BuilderStyle.OnClick(config, root, nameof(OnClickConfigPlanetButton));
         menu.ConfigButton = config.sceneObject;
         var repair = style.Button(column.transform, "RepairButton", "Repair", 150f, 48f, BuilderStyle.ButtonKind.Gold);
-        repair.transform.localPosition = new Vector3(8f + panelWidth - 86f, buttonsY, 0f);
+        repair.transform.localPosition = new Vector3(panelLeft + panelWidth - 86f, buttonsY, 0f);
         BuilderStyle.OnClick(repair, root, nameof(OnClickRepairButton));
         menu.RepairButton = repair.sceneObject;
+
+        var note = style.Paragraph(column.transform, "ConfigNote", "Changes apply when you press Done",
+            panelWidth - 40f, style.smallSize, style.mutedText);
+        note.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, buttonsY + 24f, 0f);
+        menu.configNote = note.sceneObject;
+        note.sceneObject.SetActive(false);
 
         // Configuration buttons, at the right edge beside the close-up.
         var side = new SceneObject("ConfigButtons", root.transform);

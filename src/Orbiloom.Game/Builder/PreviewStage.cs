@@ -14,7 +14,7 @@ public sealed class PreviewStage : Component
     public static readonly Vector3 viewPosition = new(10000f, 0f, -50f);
     /// <summary>Where the previewed body sits, in front of the camera.</summary>
     public static readonly Vector3 stagePosition = new(10000f, 0f, 0f);
-    public static readonly Vector3 sunOffset = new(-24f, 14f, -30f);
+    public static readonly Vector3 sunOffset = new(-30f, 16f, -18f);
 
     /// <summary>Planets look small at the side view's zoom; stars fill it at their own size.</summary>
     public const float planetScale = 2.2f;

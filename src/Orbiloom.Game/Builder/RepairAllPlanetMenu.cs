@@ -63,7 +63,7 @@ public sealed class RepairAllPlanetMenu : Component
         SceneObject Group(string name, bool enough, bool video)
         {
             var g = new SceneObject(name, panel.transform);
-            g.transform.localPosition = new Vector3(0f, -60f, 0f);
+            g.transform.localPosition = new Vector3(0f, -72f, 0f);
             var buttons = new List<(string name, string caption, BuilderStyle.ButtonKind kind, string method)>();
             if (enough) buttons.Add(("AcceptButton", "Repair", BuilderStyle.ButtonKind.Accept, nameof(OnClickAcceptButton)));
             else

@@ -11,8 +11,8 @@ using Orbiloom.State;
 namespace Orbiloom.Game.Tests.Builder.Menus;
 
 /// <summary>
-/// A small builder scene: the player's system seen from above, the UI, the controller with the
-/// build menus made by their own panel builders, and the few other panels the controller needs.
+/// The builder scene as the game builds it ("MainScene"), headless, started from a player's
+/// system described by the test, with settings and files in a temporary folder.
 /// </summary>
 internal sealed class MenuRig : IDisposable
 {
@@ -22,69 +22,31 @@ internal sealed class MenuRig : IDisposable
     public readonly UIRoot ui;
     public readonly MenuUIControl control;
     public readonly MenuInputManager input;
-    public readonly SolarTemplates.Creators creators;
 
     public MenuRig(Action<SolarSystem, PlanetCreator>? build = null)
     {
         NativePlugins.Clear();
-        var camObject = new SceneObject("Main Camera") { tag = "MainCamera" };
-        camObject.transform.position = new Vector3(0f, 100f, 0f);
-        camObject.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        mainCam = camObject.AddComponent<Camera>();
-        mainCam.orthographic = true;
-        mainCam.orthographicSize = 60f;
-        mainCam.farClipPlane = 400f;
-
-        creators = SolarTemplates.CreateCreators();
-        ui = UIRoot.Create();
-        using (Scene.Construct())
+        GameScenes.RegisterAll();
+        if (build != null)
         {
-            var o = new SceneObject("MenuUIControl");
-            control = o.AddComponent<MenuUIControl>();
-            input = o.AddComponent<MenuInputManager>();
-            input.control = control;
-            input.cam = mainCam;
-            input.uiCam = ui.uiCamera;
-            control.root = ui;
-            control.cam = ui.uiCamera!;
-            control.mainCam = mainCam;
-            var markerObject = new SceneObject("Marker");
-            markerObject.AddComponent<PointLight>().enabled = false;
-            control.marker = markerObject.AddComponent<SelectedMarker>();
-            control.displayValue = new SceneObject("Values", ui.transform).AddComponent<ValueDisplay>();
-            control.mainMenu = new SceneObject("MainMenu", ui.transform).AddComponent<MainMenu>();
-            control.messageMenu = Hidden<MessageMenu>("MessageMenu");
-            control.messageMenu.label = UILabel.Add(control.messageMenu.transform, "Label", "");
-            control.exchangeMenu = Hidden<ExchangeMenu>("ExchangeMenu");
-            control.buyMenu = Hidden<BuyMenu>("BuyMenu");
-            control.startMenu = Hidden<StartMenu>("StartMenu");
-            control.moreMenu = Hidden<MessageMenu>("MoreMenu").sceneObject;
-            control.gameExitMenu = Hidden<MessageMenu>("GameExitMenu").sceneObject;
-            control.sponsorMenu = Hidden<MessageMenu>("SponsorMenu").sceneObject;
-
-            control.createOrbitMenu = CreateOrbitMenu.BuildPanel(ui.transform, control);
-            control.createPlanetMenu = CreatePlanetMenu.BuildPanel(ui.transform, control);
-            control.createPlanetMenuZoomed = CreatePlanetMenuZoomed.BuildPanel(ui.transform, control);
-            control.addPlanetToOrbitMenu = AddPlanetToOrbitMenu.BuildPanel(ui.transform, control);
-            control.planetDetailMenu = PlanetDetailMenu.BuildPanel(ui.transform, control);
-            control.repairMenu = RepairAllPlanetMenu.BuildPanel(ui.transform, control);
+            // The system is described in a scratch scene first, as a saved game would hold it.
+            var creators = SolarTemplates.CreateCreators();
+            GameStateManager.share.data = BuildData(creators, build);
+            SceneObject.Destroy(creators.level.transform.parent!.sceneObject);
         }
-        if (build != null) GameStateManager.share.data = BuildData(build);
+        Orbiloom.Engine.Scenes.Load(MainScene.Name);
         Steps.Step(2);
+        control = SceneObject.FindByName("MenuUIControl")!.GetComponent<MenuUIControl>()!;
+        input = SceneObject.FindByName(nameof(MenuInputManager))!.GetComponent<MenuInputManager>()!;
+        mainCam = control.mainCam;
+        ui = control.root;
         // Let the opening zoom finish: it would otherwise keep shrinking the side view too.
         Assert.True(Steps.RunUntil(() => MathF.Abs(mainCam.orthographicSize - control.framingSize) < 1e-4f, 3f));
         Steps.Step(2);
     }
 
-    private T Hidden<T>(string name) where T : Component, new()
-    {
-        var o = new SceneObject(name, ui.transform);
-        o.SetActive(false);
-        return o.AddComponent<T>();
-    }
-
     // A description made with a throwaway system, so the scene loads it as it would a saved one.
-    private SolarData BuildData(Action<SolarSystem, PlanetCreator> build)
+    private static SolarData BuildData(SolarTemplates.Creators creators, Action<SolarSystem, PlanetCreator> build)
     {
         var s = creators.solars.CreateEmptySolarSystem();
         build(s, creators.planets);

@@ -98,4 +98,19 @@ public sealed class OrbitMenuTests
         Assert.Equal(20, icons);
         Assert.Null(MenuRig.TryFind(row1, "AddSlot"));
     }
+
+    [Fact]
+    public void A_resized_window_gets_a_sheet_and_rows_fitted_to_its_width()
+    {
+        using var rig = new MenuRig();
+        rig.control.LoadOrbitMenu();
+        Steps.Step();
+        var menu = rig.control.createOrbitMenu;
+        Screen.SetResolution(960, 720, false);
+        Steps.Step(2);
+        Assert.Equal(970f, menu.background!.width, 2);
+        Assert.Equal(-480f + CreateOrbitMenu.rowsLeftMargin, menu.SlotLabelPosition!.localPosition.X, 2);
+        Assert.Equal(32f, menu.slotshift, 2);
+        Assert.Equal(menu.slotshift + menu.offset, MenuRig.AddButtonOf(MenuRig.Row(menu, 0)).transform.parent!.localPosition.X, 2);
+    }
 }
