@@ -251,6 +251,7 @@ public sealed unsafe class RaylibHost : IHost
         TextureCache.Shutdown();
         ShaderLibrary.Shutdown();
         Renderer.Shutdown();
+        UIRenderer.Shutdown();
         Fonts.Unload();
         Raylib_cs.Raylib.CloseWindow();
         _open = false;

@@ -18,6 +18,9 @@ internal static partial class UIRenderer
     private static readonly List<UIDrawItem> Items = new();
     private static readonly List<Vector2> Fan = new();
 
+    /// <summary>Releases the UI's own textures when the window closes.</summary>
+    public static void Shutdown() => GeneratedSprites.Shutdown();
+
     static partial void DrawWidgets(Camera uiCamera)
     {
         var root = UIRoot.Of(uiCamera.sceneObject);
@@ -218,6 +221,13 @@ internal static partial class UIRenderer
     private static class GeneratedSprites
     {
         private static readonly Dictionary<string, Texture2D> Cache = new(StringComparer.Ordinal);
+
+        /// <summary>Frees the shapes with the window: a later window has its own GL context and draws them anew.</summary>
+        public static void Shutdown()
+        {
+            foreach (var t in Cache.Values) Rl.UnloadTexture(t);
+            Cache.Clear();
+        }
 
         public static Texture2D Get(string name)
         {
