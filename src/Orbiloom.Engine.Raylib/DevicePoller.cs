@@ -125,7 +125,8 @@ internal sealed class DevicePoller
     {
         int count = Math.Min(Raylib_cs.Raylib.GetTouchPointCount(), TouchSlots);
         // On a desktop raylib mirrors the held left mouse button as touch 0; that is the mouse, not a finger.
-        if (count == 1 && d.mouse != null && d.mouse.leftButton.isPressed)
+        // The raw button state: the mouse control's own state is committed only after this poll.
+        if (count == 1 && d.mouse != null && Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             var t0 = RaylibConvert.WindowToScreen(Raylib_cs.Raylib.GetTouchPosition(0), screenHeight);
             if (Vector2.DistanceSquared(t0, d.mouse.position) < 1f) count = 0;

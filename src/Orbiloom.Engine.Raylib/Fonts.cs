@@ -17,7 +17,7 @@ internal static class Fonts
     public const int BaseSize = 64;
 
     // Every character the game's texts use beyond Latin-1.
-    private const string ExtraCharacters = "下載载不用了知道邀請请你一齊齐玩×→…";
+    private const string ExtraCharacters = "下載载不用了知道邀請请你一齊齐玩×←↑→↓…–—‘’“”•";
 
     private static Font _font;
     private static bool _loaded;
