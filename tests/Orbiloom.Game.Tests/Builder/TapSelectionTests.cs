@@ -81,7 +81,7 @@ public class TapSelectionTests
         Assert.True(rig.control.mainMenu.sceneObject.activeSelf);
         // The main panel was already shown, so nothing re-frames the camera.
         Assert.Equal(3f, rig.mainCam.orthographicSize);
-        Assert.Equal(rig.control.framingSize, (rig.solar.parameter.radius + 2f) / rig.mainCam.aspect, 4);
+        Assert.Equal(rig.control.framingSize, rig.solar.parameter.radius + 2f, 4); // a wide window: the height holds the system
     }
 
     [Fact]
