@@ -20,6 +20,33 @@ internal sealed class DevicePoller
     private readonly int[] _touchIds = new int[TouchSlots];
     private readonly System.Text.StringBuilder _typed = new();
 
+    // Edges seen by extra event polls between frames. raylib keeps only the last poll's
+    // "pressed" flags and loses a press released before the next poll, so the host polls every
+    // few milliseconds while it waits for the next frame and the edges are kept here.
+    private readonly bool[] _keyEdges = new bool[KeyMap.ToRaylib.Length];
+    private readonly bool[] _mouseEdges = new bool[3];
+    private Vector2 _wheel;
+
+    private static readonly MouseButton[] MouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    /// <summary>Keeps what the latest event poll saw, before the next poll forgets it.</summary>
+    public void Sample()
+    {
+        var map = KeyMap.ToRaylib;
+        for (int i = 1; i < map.Length; i++)
+            if (map[i] != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyPressed(map[i])) _keyEdges[i] = true;
+        for (int b = 0; b < MouseButtons.Length; b++)
+            if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButtons[b])) _mouseEdges[b] = true;
+        _wheel += Raylib_cs.Raylib.GetMouseWheelMoveV();
+        DrainTyped();
+    }
+
+    private void DrainTyped()
+    {
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+            if (c >= 0x20 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF) && c != 0x7F) _typed.Append(char.ConvertFromUtf32(c));
+    }
+
     public void Poll(InputDevices d, int screenHeight)
     {
         PollKeyboard(d.keyboard ??= new Keyboard());
@@ -35,12 +62,12 @@ internal sealed class DevicePoller
         {
             var rk = map[i];
             if (rk == KeyboardKey.Null) continue;
-            SetButton(kb[(Key)i], Raylib_cs.Raylib.IsKeyDown(rk), Raylib_cs.Raylib.IsKeyPressed(rk));
+            SetButton(kb[(Key)i], Raylib_cs.Raylib.IsKeyDown(rk), Raylib_cs.Raylib.IsKeyPressed(rk) || _keyEdges[i]);
+            _keyEdges[i] = false;
         }
-        _typed.Clear();
-        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
-            if (c >= 0x20 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF) && c != 0x7F) _typed.Append(char.ConvertFromUtf32(c));
+        DrainTyped();
         if (_typed.Length > 0) kb.Type(_typed.ToString());
+        _typed.Clear();
     }
 
     // A press and release between two polls: record both edges.
@@ -50,13 +77,18 @@ internal sealed class DevicePoller
         b.Set(down);
     }
 
-    private static void PollMouse(Mouse m, int screenHeight)
+    private void PollMouse(Mouse m, int screenHeight)
     {
         m.position = RaylibConvert.WindowToScreen(Raylib_cs.Raylib.GetMousePosition(), screenHeight);
-        SetButton(m.leftButton, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left));
-        SetButton(m.rightButton, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right), Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Right));
-        SetButton(m.middleButton, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle), Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Middle));
-        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        for (int b = 0; b < MouseButtons.Length; b++)
+        {
+            var control = b == 0 ? m.leftButton : b == 1 ? m.rightButton : m.middleButton;
+            bool edge = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButtons[b]) || _mouseEdges[b];
+            SetButton(control, Raylib_cs.Raylib.IsMouseButtonDown(MouseButtons[b]), edge);
+            _mouseEdges[b] = false;
+        }
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV() + _wheel;
+        _wheel = Vector2.Zero;
         if (wheel != Vector2.Zero) m.AddScroll(wheel);
     }
 

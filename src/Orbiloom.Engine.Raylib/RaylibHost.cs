@@ -92,14 +92,22 @@ public sealed unsafe class RaylibHost : IHost
             _frameOpen = false;
         }
         else Raylib_cs.Raylib.PollInputEvents();
+        _devices.Sample();
 
         double now = _clock.Elapsed.TotalSeconds;
         int fps = Application.targetFrameRate;
         if (_options.framePacing && fps > 0)
         {
             double due = _lastFrameStart + 1.0 / fps;
-            // Sleep the bulk, then spin the last stretch: sleeps overshoot by about a millisecond.
-            while (due - now > 0.002) { Thread.Sleep(TimeSpan.FromSeconds(due - now - 0.0015)); now = _clock.Elapsed.TotalSeconds; }
+            // Sleep in short stretches, polling events in between so quick taps are kept; spin the
+            // last stretch: sleeps overshoot by about a millisecond.
+            while (due - now > 0.002)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(due - now - 0.0015, 0.004)));
+                Raylib_cs.Raylib.PollInputEvents();
+                _devices.Sample();
+                now = _clock.Elapsed.TotalSeconds;
+            }
             while (now < due) { Thread.SpinWait(64); now = _clock.Elapsed.TotalSeconds; }
         }
         float dt = (float)(now - _lastFrameStart);
