@@ -1,8 +1,11 @@
 #version 330
+#include "Common.glsl"
 #include "SolarLight.glsl"
 
 // A star's surface: one frame of the sprite sheet (_MainTex tiling selects it), heat in red,
 // filaments in green, coloured between its two palette colours. Stars shine by themselves.
+// The frame is laid on the sphere by three planar projections blended by the normal, so no
+// pole pinches the surface when the star is seen from above.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
@@ -12,12 +15,24 @@ uniform sampler2D _MainTex;
 uniform vec4 _Color1 = vec4(1.0, 0.95, 0.6, 1.0);
 uniform vec4 _Color2 = vec4(0.9, 0.35, 0.1, 1.0);
 uniform vec3 cameraPosition;
+uniform vec4 _MainTex_ST = vec4(1.0, 1.0, 0.0, 0.0);
 
 out vec4 finalColor;
 
+vec4 frameSample(vec2 planar)
+{
+    // Stay a texel inside the frame so neighbouring frames of the sheet do not bleed in.
+    vec2 uv = clamp(planar * 0.5 + 0.5, 0.004, 0.996);
+    return texture(_MainTex, engineTexCoord(uv, _MainTex_ST));
+}
+
 void main()
 {
-    vec4 s = texture(_MainTex, fragTexCoord);
+    vec3 an = abs(normalize(fragNormal));
+    vec3 w = pow(an, vec3(4.0));
+    w /= (w.x + w.y + w.z);
+    vec3 n = normalize(fragNormal);
+    vec4 s = frameSample(n.zy) * w.x + frameSample(n.xz) * w.y + frameSample(n.xy) * w.z;
     float heat = s.r;
     vec3 col = mix(_Color2.rgb, _Color1.rgb, smoothstep(0.15, 0.85, heat));
     col += _Color1.rgb * s.g * 0.45;
