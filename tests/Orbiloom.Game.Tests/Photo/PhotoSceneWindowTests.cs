@@ -146,7 +146,7 @@ public sealed class PhotoSceneWindowTests(WindowFixture window, ITestOutputHelpe
         var cam = control.mainCam!;
         var snapshot = TransparentCapture.Capture(cam, new ScreenRect(0f, 0f, Screen.width, Screen.height));
         Assert.Equal((Screen.width, Screen.height), (snapshot.width, snapshot.height));
-        Assert.True(Share(snapshot, 0.48f, 0.47f, 0.52f, 0.53f, p => p.a > 240 && Warm(p)) > 0.8f, "the star stays opaque");
+        Assert.True(Share(snapshot, 0.48f, 0.47f, 0.52f, 0.53f, p => p.a > 240 && p.r > 150) > 0.8f, "the star stays opaque");
         Assert.True(Share(snapshot, 0f, 0f, 0.1f, 0.1f, p => p.a < 8) > 0.95f, "the stars of the backdrop are not in it");
         Assert.Equal(CameraClearFlags.Depth, cam.clearFlags);
     }
