@@ -76,10 +76,13 @@ public partial class SolarData
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > maxFileBytes) return Unreadable(path, $"{info.Length} bytes", deleteUnreadable);
-            bytes = File.ReadAllBytes(path);
+            var read = FileBytes.Read(path, maxFileBytes);
+            if (read == null) return null;
+            bytes = read;
+        }
+        catch (InvalidDataException e)
+        {
+            return Unreadable(path, e.Message, deleteUnreadable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -248,6 +248,17 @@ public sealed class PlayerFileTests : IDisposable
     }
 
     [Fact]
+    public void A_link_to_an_endless_device_is_unreadable_and_only_the_link_goes()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        File.CreateSymbolicLink(DataFile, "/dev/zero");
+        Assert.Null(PlayerLoader.LoadFile());
+        Assert.Contains(SolarData.loadErrorMessage, Log.recent);
+        Assert.False(File.Exists(DataFile));
+        Assert.True(File.Exists("/dev/zero"));
+    }
+
+    [Fact]
     public void Missing_colour_channels_axes_and_data_members_read_as_zero()
     {
         PlayerLoader.SaveFile(Sample());
