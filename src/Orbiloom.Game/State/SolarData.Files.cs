@@ -18,6 +18,9 @@ public partial class SolarData
     // A player's system is a few kilobytes; anything near this is not a save of ours.
     internal const long maxFileBytes = 4 * 1024 * 1024;
 
+    // Far beyond the largest star any level or mission makes.
+    internal const float maxBodySize = 100f;
+
     private static readonly DataContractSerializer Serializer = new(typeof(SolarData));
 
     /// <summary>The file of <paramref name="name"/> with <paramref name="extension"/> in the data folder.</summary>
@@ -124,16 +127,25 @@ public partial class SolarData
 
     /// <summary>
     /// What the serializer lets through but the game cannot build: holes in the lists, bodies
-    /// that are not one of the three kinds, more body lists than orbits.
+    /// that are not one of the three kinds, more body lists than orbits, more orbits or slots
+    /// than the builder sells, and sizes that are no size at all (the layout and the orbit lines
+    /// grow with them).
     /// </summary>
     private static void Check(SolarData data)
     {
         if (data.orbitPlanets.Length > data.orbits.Length)
             throw new InvalidDataException($"{data.orbitPlanets.Length} body lists for {data.orbits.Length} orbits");
+        if (data.orbits.Length > OrbitCost.maxNumberOfOrbit)
+            throw new InvalidDataException($"{data.orbits.Length} orbits");
         foreach (var orbit in data.orbits)
+        {
             if (orbit == null) throw new InvalidDataException("an orbit is missing");
+            if (orbit.numberOfSlot is < 0 or > OrbitCost.maxNumberOfSlot)
+                throw new InvalidDataException($"an orbit of {orbit.numberOfSlot} slots");
+        }
         foreach (var list in data.orbitPlanets)
         {
+            if (list.Count > OrbitCost.maxNumberOfSlot) throw new InvalidDataException($"{list.Count} bodies on one orbit");
             foreach (var body in list)
             {
                 body.type = body switch
@@ -149,7 +161,14 @@ public partial class SolarData
                 body.subPlanets ??= new List<SubPlanetDetail>();
                 if (body.rings.Contains(null!) || body.subPlanets.Contains(null!))
                     throw new InvalidDataException("a ring or satellite is missing");
+                CheckSize(body.size);
+                foreach (var moon in body.subPlanets) CheckSize(moon.size);
             }
         }
+    }
+
+    private static void CheckSize(float size)
+    {
+        if (!(size > 0f && size <= maxBodySize)) throw new InvalidDataException($"a body of size {size}");
     }
 }
