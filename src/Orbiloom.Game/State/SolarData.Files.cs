@@ -15,6 +15,9 @@ public partial class SolarData
     /// <summary>Added to a legacy file that could not be converted, so it is kept but not read again.</summary>
     public const string setAsideSuffix = ".unconverted";
 
+    /// <summary>Added to a current file the disk would not give back, so the next save does not replace it.</summary>
+    public const string unreadSuffix = ".unread";
+
     // A player's system is a few kilobytes; anything near this is not a save of ours.
     internal const long maxFileBytes = 4 * 1024 * 1024;
 
@@ -22,6 +25,9 @@ public partial class SolarData
     internal const float maxBodySize = 100f;
 
     private static readonly DataContractSerializer Serializer = new(typeof(SolarData));
+
+    /// <summary>Reads a file whole; tests replace it to make the disk fail.</summary>
+    internal static Func<string, long, byte[]?> readBytes = FileBytes.Read;
 
     /// <summary>The file of <paramref name="name"/> with <paramref name="extension"/> in the data folder.</summary>
     public static string FilePath(string name, string extension) => Path.Combine(AppPaths.dataPath, name + extension);
@@ -79,7 +85,7 @@ public partial class SolarData
         byte[] bytes;
         try
         {
-            var read = FileBytes.Read(path, maxFileBytes);
+            var read = readBytes(path, maxFileBytes);
             if (read == null) return null;
             bytes = read;
         }
@@ -89,8 +95,10 @@ public partial class SolarData
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The disk, not the file, failed: keep the save for the next try.
+            // The disk, not the file, failed. The next save would replace the current file, so it
+            // is moved where no save writes, for the player to restore by hand.
             Log.Warn($"Player file '{path}' could not be read: {e.Message}");
+            if (deleteUnreadable) KeepAside(path);
             return null;
         }
 
@@ -108,6 +116,20 @@ public partial class SolarData
         if (data == null) return null;
         if (data.code != SolarPasscode.CalculateChecksum(SeedData(data))) return null;
         return data;
+    }
+
+    private static void KeepAside(string path)
+    {
+        string aside = path + unreadSuffix;
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Warn($"Player file kept as '{aside}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Player file '{path}' could not be kept aside: {e.Message}");
+        }
     }
 
     private static SolarData? Unreadable(string path, string reason, bool delete)

@@ -275,6 +275,27 @@ public sealed class PlayerFileTests : IDisposable
     }
 
     [Fact]
+    public void A_save_the_disk_will_not_give_back_is_moved_where_the_next_save_cannot_replace_it()
+    {
+        PlayerLoader.SaveFile(Sample());
+        byte[] saved = File.ReadAllBytes(DataFile);
+        SolarData.readBytes = (_, _) => throw new IOException("Input/output error");
+        try
+        {
+            Assert.Null(PlayerLoader.LoadFile());
+        }
+        finally
+        {
+            SolarData.readBytes = FileBytes.Read;
+        }
+        Assert.DoesNotContain(SolarData.loadErrorMessage, Log.recent);
+        Assert.Equal(saved, File.ReadAllBytes(DataFile + SolarData.unreadSuffix));
+
+        PlayerLoader.SaveFile(new SolarData(0));
+        Assert.Equal(saved, File.ReadAllBytes(DataFile + SolarData.unreadSuffix));
+    }
+
+    [Fact]
     public void Missing_colour_channels_axes_and_data_members_read_as_zero()
     {
         PlayerLoader.SaveFile(Sample());
