@@ -103,6 +103,22 @@ public sealed class GalleryTests : IDisposable
         else Assert.Equal((10, true), (g.startIndex, g.prevButton!.activeSelf));
     }
 
+    [Theory]
+    [InlineData(0, "0,1,-,-", false)]
+    [InlineData(int.MaxValue - 1, "-,-,-,-", true)]
+    public void A_stored_count_far_past_the_pictures_does_not_make_the_gallery_search_every_index(int storedStart, string page, bool prev)
+    {
+        _rig.WritePictures(0, 1);
+        Settings.SetInt(TakePhotoControl.captureCountKey, int.MaxValue);
+        Settings.SetInt(TakePhotoGallery.galleryIndexKey, storedStart);
+        var g = Open();
+        Assert.Equal(page, Page(g));
+        Assert.Equal((prev, false), PageButtons(g));
+        if (!prev) return;
+        PhotoRig.Click(g.prevButton!);
+        Assert.Equal("0,1,-,-", Page(g));
+    }
+
     [Fact]
     public void Buttons_are_as_wide_as_the_view_in_two_columns()
     {
