@@ -149,6 +149,26 @@ public sealed class GalleryTests : IDisposable
         Assert.Equal("0,2,-,-", Page(g));
     }
 
+    public static TheoryData<string, Action<string>> NotPictures => new()
+    {
+        { "empty", path => File.WriteAllBytes(path, []) },
+        { "text", path => File.WriteAllText(path, "not a picture") },
+        { "jpeg header of 65535 × 65535", path => File.WriteAllBytes(path,
+            [0xFF, 0xD8, 0xFF, 0xC0, 0, 17, 8, 0xFF, 0xFF, 0xFF, 0xFF, 3, 1, 0x22, 0, 2, 0x11, 1, 3, 0x11, 1, .. new byte[50], 0xFF, 0xD9]) },
+        { "folder", path => Directory.CreateDirectory(path) },
+        { "link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotPictures))]
+    public void A_file_under_a_picture_name_that_is_no_picture_is_skipped(string what, Action<string> make)
+    {
+        _rig.WritePictures(0, 2);
+        make(PhotoRig.PicturePath(1));
+        var g = Open();
+        Assert.True(Page(g) == "0,2,-,-", what);
+    }
+
     [Fact]
     public void Selecting_a_picture_shows_the_frame_and_its_actions()
     {
