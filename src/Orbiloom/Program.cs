@@ -32,9 +32,19 @@ public static class Program
         if (cl.dataDir != null) AppPaths.SetDataDir(cl.dataDir);
         Log.OpenDefaultFile();
 
-        IHost host = cl.headless
-            ? new HeadlessHost(cl.window?.width ?? 1280, cl.window?.height ?? 720)
-            : HostFactory.CreateWindow(cl.window ?? (1280, 720), cl.fullscreen);
+        IHost host;
+        try
+        {
+            host = cl.headless
+                ? new HeadlessHost(cl.window?.width ?? 1280, cl.window?.height ?? 720)
+                : HostFactory.CreateWindow(cl.window ?? (1280, 720), cl.fullscreen);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Orbiloom: {e.Message} Use --headless to run without a window.");
+            Log.CloseFile();
+            return 1;
+        }
 
         Engine.Reset(host, new EngineOptions { seed = cl.seed ?? Environment.TickCount, fixedClock = cl.headless });
         GameScenes.RegisterAll();
