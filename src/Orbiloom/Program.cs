@@ -59,6 +59,7 @@ public static class Program
         }
 
         var frameMs = new List<double>();
+        bool written = true;
         var watch = new Stopwatch();
         try
         {
@@ -72,8 +73,8 @@ public static class Program
                 return Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
             });
 
-            if (cl.screenshot != null) WriteScreenshot(host, cl.screenshot);
-            if (cl.report != null) RunReport.Write(cl.report, cl, frameMs);
+            if (cl.screenshot != null) written &= WriteScreenshot(host, cl.screenshot);
+            if (cl.report != null) written &= RunReport.Write(cl.report, cl, frameMs);
         }
         finally
         {
@@ -81,18 +82,24 @@ public static class Program
             host.Shutdown();
             Log.CloseFile();
         }
-        return 0;
+        // A run asked for a file it could not write has failed, whatever it played.
+        return written ? 0 : 1;
     }
 
-    private static void WriteScreenshot(IHost host, string path)
+    private static bool WriteScreenshot(IHost host, string path)
     {
         var image = host.ReadScreen();
         if (image == null)
         {
             Log.Warn("No frame to write as a screenshot.");
-            return;
+            return false;
         }
-        if (!Images.SavePng(image, path)) Log.Warn($"Could not write the screenshot '{path}'.");
-        else Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+        if (!Images.SavePng(image, path))
+        {
+            Log.Warn($"Could not write the screenshot '{path}'.");
+            return false;
+        }
+        Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+        return true;
     }
 }

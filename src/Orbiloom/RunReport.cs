@@ -40,7 +40,8 @@ public static class RunReport
         };
     }
 
-    public static void Write(string path, CommandLine cl, IReadOnlyList<double> frameMs)
+    /// <summary>False (and a log line) when the file could not be written.</summary>
+    public static bool Write(string path, CommandLine cl, IReadOnlyList<double> frameMs)
     {
         var json = ToJson(Build(cl, frameMs));
         try
@@ -48,10 +49,12 @@ public static class RunReport
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             File.WriteAllText(full, json + Environment.NewLine);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not write the report '{path}': {e.Message}");
+            return false;
         }
     }
 
