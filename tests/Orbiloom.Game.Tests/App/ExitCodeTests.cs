@@ -32,7 +32,7 @@ public sealed class ExitCodeTests : IDisposable
 
     [Theory]
     [InlineData("")]
-    [InlineData(":99")]
+    [InlineData(":4711")]
     public async Task Without_a_reachable_display_the_game_says_so_and_exits_with_an_error(string display)
     {
         if (!OperatingSystem.IsLinux()) return;
