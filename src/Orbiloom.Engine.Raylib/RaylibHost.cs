@@ -33,6 +33,8 @@ public sealed unsafe class RaylibHost : IHost
     {
         _options = options ?? new RaylibHostOptions();
         if (_open) throw new InvalidOperationException("A raylib window is already open in this process.");
+        if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
+            throw new InvalidOperationException($"Could not open a window: no display could be reached (DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}').");
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;

@@ -32,9 +32,19 @@ public static class Program
         if (cl.dataDir != null) AppPaths.SetDataDir(cl.dataDir);
         Log.OpenDefaultFile();
 
-        IHost host = cl.headless
-            ? new HeadlessHost(cl.window?.width ?? 1280, cl.window?.height ?? 720)
-            : HostFactory.CreateWindow(cl.window ?? (1280, 720), cl.fullscreen);
+        IHost host;
+        try
+        {
+            host = cl.headless
+                ? new HeadlessHost(cl.window?.width ?? 1280, cl.window?.height ?? 720)
+                : HostFactory.CreateWindow(cl.window ?? (1280, 720), cl.fullscreen);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Orbiloom: {e.Message} Use --headless to run without a window.");
+            Log.CloseFile();
+            return 1;
+        }
 
         Engine.Reset(host, new EngineOptions { seed = cl.seed ?? Environment.TickCount, fixedClock = cl.headless });
         GameScenes.RegisterAll();
@@ -49,6 +59,7 @@ public static class Program
         }
 
         var frameMs = new List<double>();
+        bool written = true;
         var watch = new Stopwatch();
         try
         {
@@ -62,8 +73,8 @@ public static class Program
                 return Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
             });
 
-            if (cl.screenshot != null) WriteScreenshot(host, cl.screenshot);
-            if (cl.report != null) RunReport.Write(cl.report, cl, frameMs);
+            if (cl.screenshot != null) written &= WriteScreenshot(host, cl.screenshot);
+            if (cl.report != null) written &= RunReport.Write(cl.report, cl, frameMs);
         }
         finally
         {
@@ -71,18 +82,24 @@ public static class Program
             host.Shutdown();
             Log.CloseFile();
         }
-        return 0;
+        // A run asked for a file it could not write has failed, whatever it played.
+        return written ? 0 : 1;
     }
 
-    private static void WriteScreenshot(IHost host, string path)
+    private static bool WriteScreenshot(IHost host, string path)
     {
         var image = host.ReadScreen();
         if (image == null)
         {
             Log.Warn("No frame to write as a screenshot.");
-            return;
+            return false;
         }
-        if (!Images.SavePng(image, path)) Log.Warn($"Could not write the screenshot '{path}'.");
-        else Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+        if (!Images.SavePng(image, path))
+        {
+            Log.Warn($"Could not write the screenshot '{path}'.");
+            return false;
+        }
+        Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+        return true;
     }
 }

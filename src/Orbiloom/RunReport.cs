@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Orbiloom.Engine;
 using Orbiloom.Scenes;
 
@@ -39,20 +40,33 @@ public static class RunReport
         };
     }
 
-    public static void Write(string path, CommandLine cl, IReadOnlyList<double> frameMs)
+    /// <summary>False (and a log line) when the file could not be written.</summary>
+    public static bool Write(string path, CommandLine cl, IReadOnlyList<double> frameMs)
     {
-        var json = Build(cl, frameMs).ToJsonString(new JsonSerializerOptions { WriteIndented = true, TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver() });
+        var json = ToJson(Build(cl, frameMs));
         try
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             File.WriteAllText(full, json + Environment.NewLine);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not write the report '{path}': {e.Message}");
+            return false;
         }
     }
+
+    public static string ToJson(JsonObject report) => report.ToJsonString(JsonOptions);
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
+        // A damaged save can make a figure NaN or infinite; the report says so instead of failing.
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     private static JsonNode? ToNode(object? value) => value switch
     {

@@ -56,16 +56,11 @@ public static class Images
         byte[] data;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > MaxFileBytes)
-            {
-                Log.Warn($"Image '{path}' not loaded: {info.Length} bytes is too large.");
-                return null;
-            }
-            data = File.ReadAllBytes(path);
+            var read = FileBytes.Read(path, MaxFileBytes);
+            if (read == null) return null;
+            data = read;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidDataException)
         {
             Log.Warn($"Image '{path}' not read: {e.Message}");
             return null;

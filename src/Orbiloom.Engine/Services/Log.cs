@@ -24,7 +24,7 @@ public static class Log
         {
             try
             {
-                _file?.Dispose();
+                DisposeFile();
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
@@ -59,7 +59,15 @@ public static class Log
 
     public static void CloseFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; }
+        lock (Gate) DisposeFile();
+    }
+
+    // Lines a full disk refused are still buffered, and closing tries them once more.
+    private static void DisposeFile()
+    {
+        try { _file?.Dispose(); }
+        catch (IOException) { }
+        _file = null;
     }
 
     public static void ClearRecent()

@@ -160,12 +160,11 @@ public static class Settings
         byte[] bytes;
         try
         {
-            var info = new FileInfo(_path);
-            if (!info.Exists) return;
-            if (info.Length > MaxFileBytes) { SetAside(Unreadable($"{info.Length} bytes is too large"), keepOriginal: false); return; }
-            bytes = File.ReadAllBytes(_path);
+            var read = FileBytes.Read(_path, MaxFileBytes);
+            if (read == null) return;
+            bytes = read;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             SetAside(Unreadable(e.Message), keepOriginal: false);
             return;

@@ -85,7 +85,7 @@ public sealed class BuyMenu : Component, IPurchaseMenu
         int amount = GP_value[number];
         SetMessage(string.Format(CultureInfo.InvariantCulture, "Added {0} GP", amount));
         var state = GameStateManager.share;
-        state.gp += amount;
+        state.gp = GameStateManager.SaturatingAdd(state.gp, amount);
         state.SaveData();
         Result();
     }

@@ -65,7 +65,7 @@ public sealed class ExchangeMenu : Component
             return;
         }
         state.gp -= pay;
-        state.mp += receive;
+        state.mp = GameStateManager.SaturatingAdd(state.mp, receive);
         Warn("");
     }
 
@@ -79,7 +79,7 @@ public sealed class ExchangeMenu : Component
             return;
         }
         state.mp -= pay;
-        state.gp += receive;
+        state.gp = GameStateManager.SaturatingAdd(state.gp, receive);
         Warn("");
     }
 

@@ -384,7 +384,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         }
         var (amount, prefix) = DrawFreeGP(Rng.shared);
         LoadMessageMenu(prefix + amount.ToString(CultureInfo.InvariantCulture) + " GP");
-        state.gp += amount;
+        state.gp = GameStateManager.SaturatingAdd(state.gp, amount);
     }
 
     /// <summary>The free-GP reward: 1000 once in a hundred, else 200 once in fifty, else 75.</summary>

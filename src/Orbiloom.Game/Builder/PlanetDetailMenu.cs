@@ -400,8 +400,8 @@ public sealed class PlanetDetailMenu : Component
     {
         if (planet == null) return;
         var state = GameStateManager.share;
-        state.gp += destroyGP;
-        state.mp += destroyMP;
+        state.gp = GameStateManager.SaturatingAdd(state.gp, destroyGP);
+        state.mp = GameStateManager.SaturatingAdd(state.mp, destroyMP);
         ClearMarker();
         planet.ownerSolar?.ReplacePlanet(planet, null);
         if (copyedPlanet != null) Destroy(copyedPlanet.sceneObject);

@@ -31,6 +31,14 @@ public sealed class TakePhotoAction : Component
         yield return Wait.EndOfFrame;
         // The count is stored before the file is written: an interrupted capture leaves a gap, never a reuse.
         int index = TakePhotoControl.FileIndexCount;
+        if (index == int.MaxValue)
+        {
+            // The next count would wrap to a negative one, which reads as 0 and would overwrite picture 0.
+            capturedImage = null;
+            Log.Warn("No picture number is left; no picture taken.");
+            yield return Wait.EndOfFrame;
+            yield break;
+        }
         TakePhotoControl.FileIndexCount = index + 1;
         capturedImageFileName = TakePhotoControl.FullPath(TakePhotoControl.GetFilename(index));
         CaptureImage();

@@ -37,6 +37,12 @@ public sealed class TakePhotoGallery : Component
 
     private bool _shown;
 
+    // The highest index of a picture on disk when the gallery was shown, -1 without pictures. The
+    // searches stop there: the stored count alone may lie millions of empty indices higher.
+    private int _lastPicture = -1;
+
+    private int scanEnd => Math.Min(finalIndex, _lastPicture);
+
     private bool isDeleteMenuOpen => deleteMenu != null && deleteMenu.activeSelf;
 
     protected override void Awake() => enlargeButton = null;
@@ -51,6 +57,7 @@ public sealed class TakePhotoGallery : Component
     {
         _shown = true;
         finalIndex = TakePhotoControl.FileIndexCount;
+        _lastPicture = LastPictureOnDisk();
         float aspect = control?.mainCam?.aspect ?? Camera.main?.aspect ?? Screen.aspect;
         int w = (int)(aspect * picHeight);
         float column = w * 0.5f + columnGap;
@@ -84,7 +91,7 @@ public sealed class TakePhotoGallery : Component
         int j = 0;
         while (j < buttons.Length)
         {
-            if (index > finalIndex)
+            if (index > scanEnd)
             {
                 for (; j < buttons.Length; j++) buttons[j].Clear();
                 break;
@@ -111,7 +118,7 @@ public sealed class TakePhotoGallery : Component
 
     public void PrevPage()
     {
-        int index = Math.Max(startIndex - 1, 0);
+        int index = Math.Clamp(startIndex - 1, 0, Math.Max(scanEnd, 0));
         int passed = 0;
         while (true)
         {
@@ -213,7 +220,7 @@ public sealed class TakePhotoGallery : Component
     /// <summary>Whether any picture exists from <paramref name="index"/> down to 0.</summary>
     public bool hasPrevFile(int index)
     {
-        for (int i = index; i >= 0; i--)
+        for (int i = Math.Min(index, scanEnd); i >= 0; i--)
             if (IsFileExist(i)) return true;
         return false;
     }
@@ -221,13 +228,35 @@ public sealed class TakePhotoGallery : Component
     /// <summary>Whether any picture exists from <paramref name="index"/> up to the next picture's index.</summary>
     public bool hasNextFile(int index)
     {
-        for (int i = index; i <= finalIndex; i++)
+        for (int i = index; i <= scanEnd; i++)
             if (IsFileExist(i)) return true;
         return false;
     }
 
     /// <summary>A start past the next picture's index would show an empty page too, and is held there so the search back stays short.</summary>
     public void LoadStartIndex() => startIndex = Math.Clamp(Settings.GetInt(galleryIndexKey), 0, Math.Max(0, finalIndex));
+
+    private static int LastPictureOnDisk()
+    {
+        string format = TakePhotoControl.fileNameFormat;
+        string prefix = format[..format.IndexOf('{')], suffix = Path.GetExtension(format);
+        int last = -1;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(AppPaths.dataPath, prefix + "*" + suffix))
+            {
+                string name = Path.GetFileName(path);
+                if (int.TryParse(name.AsSpan(prefix.Length, name.Length - prefix.Length - suffix.Length),
+                        System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index))
+                    last = Math.Max(last, index);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Pictures not listed: {e.Message}");
+        }
+        return last;
+    }
 
     public void SaveStartIndex()
     {

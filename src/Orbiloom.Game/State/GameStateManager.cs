@@ -162,7 +162,8 @@ public sealed class GameStateManager : Component
     }
 
     // A huge reward must not wrap a balance round to a negative one.
-    private static int SaturatingAdd(int value, int add)
+    /// <summary>A balance plus an amount, held at the ends of int: a wrapped balance would read as negative and be saved as 0.</summary>
+    internal static int SaturatingAdd(int value, int add)
     {
         long sum = (long)value + add;
         return sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;

@@ -15,10 +15,19 @@ public partial class SolarData
     /// <summary>Added to a legacy file that could not be converted, so it is kept but not read again.</summary>
     public const string setAsideSuffix = ".unconverted";
 
+    /// <summary>Added to a current file the disk would not give back, so the next save does not replace it.</summary>
+    public const string unreadSuffix = ".unread";
+
     // A player's system is a few kilobytes; anything near this is not a save of ours.
     internal const long maxFileBytes = 4 * 1024 * 1024;
 
+    // Far beyond the largest star any level or mission makes.
+    internal const float maxBodySize = 100f;
+
     private static readonly DataContractSerializer Serializer = new(typeof(SolarData));
+
+    /// <summary>Reads a file whole; tests replace it to make the disk fail.</summary>
+    internal static Func<string, long, byte[]?> readBytes = FileBytes.Read;
 
     /// <summary>The file of <paramref name="name"/> with <paramref name="extension"/> in the data folder.</summary>
     public static string FilePath(string name, string extension) => Path.Combine(AppPaths.dataPath, name + extension);
@@ -76,15 +85,20 @@ public partial class SolarData
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > maxFileBytes) return Unreadable(path, $"{info.Length} bytes", deleteUnreadable);
-            bytes = File.ReadAllBytes(path);
+            var read = readBytes(path, maxFileBytes);
+            if (read == null) return null;
+            bytes = read;
+        }
+        catch (InvalidDataException e)
+        {
+            return Unreadable(path, e.Message, deleteUnreadable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The disk, not the file, failed: keep the save for the next try.
+            // The disk, not the file, failed. The next save would replace the current file, so it
+            // is moved where no save writes, for the player to restore by hand.
             Log.Warn($"Player file '{path}' could not be read: {e.Message}");
+            if (deleteUnreadable) KeepAside(path);
             return null;
         }
 
@@ -104,6 +118,20 @@ public partial class SolarData
         return data;
     }
 
+    private static void KeepAside(string path)
+    {
+        string aside = path + unreadSuffix;
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Warn($"Player file kept as '{aside}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Player file '{path}' could not be kept aside: {e.Message}");
+        }
+    }
+
     private static SolarData? Unreadable(string path, string reason, bool delete)
     {
         Log.Warn(loadErrorMessage);
@@ -121,16 +149,25 @@ public partial class SolarData
 
     /// <summary>
     /// What the serializer lets through but the game cannot build: holes in the lists, bodies
-    /// that are not one of the three kinds, more body lists than orbits.
+    /// that are not one of the three kinds, more body lists than orbits, more orbits or slots
+    /// than the builder sells, and sizes that are no size at all (the layout and the orbit lines
+    /// grow with them).
     /// </summary>
     private static void Check(SolarData data)
     {
         if (data.orbitPlanets.Length > data.orbits.Length)
             throw new InvalidDataException($"{data.orbitPlanets.Length} body lists for {data.orbits.Length} orbits");
+        if (data.orbits.Length > OrbitCost.maxNumberOfOrbit)
+            throw new InvalidDataException($"{data.orbits.Length} orbits");
         foreach (var orbit in data.orbits)
+        {
             if (orbit == null) throw new InvalidDataException("an orbit is missing");
+            if (orbit.numberOfSlot is < 0 or > OrbitCost.maxNumberOfSlot)
+                throw new InvalidDataException($"an orbit of {orbit.numberOfSlot} slots");
+        }
         foreach (var list in data.orbitPlanets)
         {
+            if (list.Count > OrbitCost.maxNumberOfSlot) throw new InvalidDataException($"{list.Count} bodies on one orbit");
             foreach (var body in list)
             {
                 body.type = body switch
@@ -146,7 +183,14 @@ public partial class SolarData
                 body.subPlanets ??= new List<SubPlanetDetail>();
                 if (body.rings.Contains(null!) || body.subPlanets.Contains(null!))
                     throw new InvalidDataException("a ring or satellite is missing");
+                CheckSize(body.size);
+                foreach (var moon in body.subPlanets) CheckSize(moon.size);
             }
         }
+    }
+
+    private static void CheckSize(float size)
+    {
+        if (!(size > 0f && size <= maxBodySize)) throw new InvalidDataException($"a body of size {size}");
     }
 }

@@ -191,6 +191,11 @@ public sealed class ImagesTests : IDisposable
         File.WriteAllText(_folder.File("text.jpg"), "hello");
         Assert.Null(Images.Load(_folder.File("text.jpg")));
         Assert.Null(Images.Load(_folder.path));
+        if (File.Exists("/dev/zero"))
+        {
+            File.CreateSymbolicLink(_folder.File("zero.jpg"), "/dev/zero");
+            Assert.Null(Images.Load(_folder.File("zero.jpg")));
+        }
     }
 
     [Fact]

@@ -213,6 +213,20 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void AStoreThatIsALinkToAnEndlessDeviceIsSetAsideNotReadForever()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        File.CreateSymbolicLink(storePath, "/dev/zero");
+
+        Assert.Equal(0, Settings.GetInt("GP"));
+        Assert.False(File.Exists(storePath));
+        Settings.SetInt("GP", 3);
+        Assert.True(Settings.Save());
+        Reload();
+        Assert.Equal(3, Settings.GetInt("GP"));
+    }
+
+    [Fact]
     public void UnusableEntriesAreLeftOutAndTheOriginalIsKept()
     {
         const string json = """

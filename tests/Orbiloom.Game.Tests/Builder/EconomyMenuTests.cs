@@ -25,6 +25,8 @@ public class EconomyMenuTests
     [InlineData("OnClickExchangeMPtoGP0", 0, 10000, 10, 0, "")]
     [InlineData("OnClickExchangeMPtoGP1", 3, 25000, 28, 0, "")]
     [InlineData("OnClickExchangeMPtoGP2", 0, 49999, 0, 49999, "*Not enough MP")]
+    [InlineData("OnClickExchangeGPtoMP0", 50, int.MaxValue - 1, 0, int.MaxValue, "")]
+    [InlineData("OnClickExchangeMPtoGP0", int.MaxValue, 10000, int.MaxValue, 0, "")]
     public void Exchanges_pay_at_fixed_rates_and_refuse_what_is_not_there(string button, int gp, int mp, int gpAfter, int mpAfter, string warning)
     {
         using var rig = new BuilderRig();

@@ -71,6 +71,25 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Fact]
+    public void At_the_last_picture_number_nothing_is_taken_and_picture_0_stays()
+    {
+        _rig.WritePictures(0);
+        byte[] first = File.ReadAllBytes(PhotoRig.PicturePath(0));
+        Settings.SetInt(TakePhotoControl.captureCountKey, int.MaxValue);
+        var control = _rig.LoadPhotoScene();
+
+        for (int i = 0; i < 2; i++)
+        {
+            control.OnClickCaptureButton();
+            Assert.True(Steps.RunUntil(() => !control.isCapturing, 2f));
+        }
+        Assert.Equal(int.MaxValue, TakePhotoControl.FileIndexCount);
+        Assert.Equal(first, File.ReadAllBytes(PhotoRig.PicturePath(0)));
+        Assert.Contains(Log.recent, l => l.Contains("No picture number is left"));
+        Assert.True(control.wholeMenu!.activeSelf);
+    }
+
+    [Fact]
     public void The_camera_frames_the_player_system_by_its_radius()
     {
         var control = _rig.LoadPhotoScene();

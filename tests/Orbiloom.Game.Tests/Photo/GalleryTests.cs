@@ -103,6 +103,22 @@ public sealed class GalleryTests : IDisposable
         else Assert.Equal((10, true), (g.startIndex, g.prevButton!.activeSelf));
     }
 
+    [Theory]
+    [InlineData(0, "0,1,-,-", false)]
+    [InlineData(int.MaxValue - 1, "-,-,-,-", true)]
+    public void A_stored_count_far_past_the_pictures_does_not_make_the_gallery_search_every_index(int storedStart, string page, bool prev)
+    {
+        _rig.WritePictures(0, 1);
+        Settings.SetInt(TakePhotoControl.captureCountKey, int.MaxValue);
+        Settings.SetInt(TakePhotoGallery.galleryIndexKey, storedStart);
+        var g = Open();
+        Assert.Equal(page, Page(g));
+        Assert.Equal((prev, false), PageButtons(g));
+        if (!prev) return;
+        PhotoRig.Click(g.prevButton!);
+        Assert.Equal("0,1,-,-", Page(g));
+    }
+
     [Fact]
     public void Buttons_are_as_wide_as_the_view_in_two_columns()
     {
@@ -131,6 +147,26 @@ public sealed class GalleryTests : IDisposable
         File.WriteAllBytes(PhotoRig.PicturePath(1), [0xFF, 0xD8, 0xFF, 0x00]);
         var g = Open();
         Assert.Equal("0,2,-,-", Page(g));
+    }
+
+    public static TheoryData<string, Action<string>> NotPictures => new()
+    {
+        { "empty", path => File.WriteAllBytes(path, []) },
+        { "text", path => File.WriteAllText(path, "not a picture") },
+        { "jpeg header of 65535 × 65535", path => File.WriteAllBytes(path,
+            [0xFF, 0xD8, 0xFF, 0xC0, 0, 17, 8, 0xFF, 0xFF, 0xFF, 0xFF, 3, 1, 0x22, 0, 2, 0x11, 1, 3, 0x11, 1, .. new byte[50], 0xFF, 0xD9]) },
+        { "folder", path => Directory.CreateDirectory(path) },
+        { "link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotPictures))]
+    public void A_file_under_a_picture_name_that_is_no_picture_is_skipped(string what, Action<string> make)
+    {
+        _rig.WritePictures(0, 2);
+        make(PhotoRig.PicturePath(1));
+        var g = Open();
+        Assert.True(Page(g) == "0,2,-,-", what);
     }
 
     [Fact]

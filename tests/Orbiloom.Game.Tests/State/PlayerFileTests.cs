@@ -151,7 +151,7 @@ public sealed class PlayerFileTests : IDisposable
         var sun = root.Descendants(XName.Get("MainPlanetDetail", DefineNs)).First();
         Assert.Equal(text, Child(sun, "size").Value);
 
-        var back = PlayerLoader.LoadFile()!;
+        var back = SolarData.FromXml(File.ReadAllBytes(DataFile))!;
         Assert.Equal(value, back.orbitPlanets[0][0].size);
     }
 
@@ -204,7 +204,23 @@ public sealed class PlayerFileTests : IDisposable
         { "not a number", doc => doc.Descendants(XName.Get("color", DefineNs)).Single().Value = "seven" },
         { "more lists than orbits", doc => doc.Root!.Element(XName.Get("orbitPlanets", RootNs))!.Add(
             new XElement(XName.Get("ArrayOfMainPlanetDetail", DefineNs))) },
+        { "more orbits than are sold", doc => Repeat(doc.Descendants(XName.Get("OrbitDetail", DefineNs)).Last(), OrbitCost.maxNumberOfOrbit - 1) },
+        { "more bodies on an orbit than slots sold", doc => Repeat(Rock(doc), OrbitCost.maxNumberOfSlot - 1) },
+        { "more slots than are sold", doc => SetOf(doc.Descendants(XName.Get("OrbitDetail", DefineNs)).Last(), "numberOfSlot", "21") },
+        { "negative slots", doc => SetOf(doc.Descendants(XName.Get("OrbitDetail", DefineNs)).First(), "numberOfSlot", "-1") },
+        { "size NaN", doc => SetOf(Rock(doc), "size", "NaN") },
+        { "size INF", doc => SetOf(Rock(doc), "size", "INF") },
+        { "size zero", doc => SetOf(Rock(doc), "size", "0") },
+        { "size far too large", doc => SetOf(Rock(doc), "size", "1E+06") },
+        { "satellite size INF", doc => SetOf(doc.Descendants(XName.Get("SubPlanetDetail", DefineNs)).Single(), "size", "INF") },
     };
+
+    private static void Repeat(XElement e, int copies)
+    {
+        for (int i = 0; i < copies; i++) e.AddAfterSelf(new XElement(e));
+    }
+
+    private static void SetOf(XElement e, string member, string value) => e.Element(XName.Get(member, DefineNs))!.Value = value;
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -245,6 +261,38 @@ public sealed class PlayerFileTests : IDisposable
         File.WriteAllBytes(DataFile, new byte[SolarData.maxFileBytes + 1]);
         Assert.Null(PlayerLoader.LoadFile());
         Assert.False(File.Exists(DataFile));
+    }
+
+    [Fact]
+    public void A_link_to_an_endless_device_is_unreadable_and_only_the_link_goes()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        File.CreateSymbolicLink(DataFile, "/dev/zero");
+        Assert.Null(PlayerLoader.LoadFile());
+        Assert.Contains(SolarData.loadErrorMessage, Log.recent);
+        Assert.False(File.Exists(DataFile));
+        Assert.True(File.Exists("/dev/zero"));
+    }
+
+    [Fact]
+    public void A_save_the_disk_will_not_give_back_is_moved_where_the_next_save_cannot_replace_it()
+    {
+        PlayerLoader.SaveFile(Sample());
+        byte[] saved = File.ReadAllBytes(DataFile);
+        SolarData.readBytes = (_, _) => throw new IOException("Input/output error");
+        try
+        {
+            Assert.Null(PlayerLoader.LoadFile());
+        }
+        finally
+        {
+            SolarData.readBytes = FileBytes.Read;
+        }
+        Assert.DoesNotContain(SolarData.loadErrorMessage, Log.recent);
+        Assert.Equal(saved, File.ReadAllBytes(DataFile + SolarData.unreadSuffix));
+
+        PlayerLoader.SaveFile(new SolarData(0));
+        Assert.Equal(saved, File.ReadAllBytes(DataFile + SolarData.unreadSuffix));
     }
 
     [Fact]

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Orbiloom.App;
+
+namespace Orbiloom.Game.Tests.App;
+
+/// <summary>The game run as its own process, as a player or a script starts it.</summary>
+public sealed class ExitCodeTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "orbiloom-exit-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    /// <summary>The exit code and everything the game printed.</summary>
+    private async Task<(int code, string output)> RunGame(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { typeof(Program).Assembly.Location, "--data-dir", _data }.Concat(args)) start.ArgumentList.Add(a);
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var p = Process.Start(start)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        string stdout = await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync();
+        return (p.ExitCode, stdout + await stderr);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(":4711")]
+    public async Task Without_a_reachable_display_the_game_says_so_and_exits_with_an_error(string display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var (code, text) = await RunGame(display, "--frames", "1");
+        Assert.Equal(1, code);
+        Assert.Contains("Could not open a window", text);
+        Assert.Contains("--headless", text);
+        Assert.DoesNotContain("   at ", text);
+    }
+
+    [Theory]
+    [InlineData("--report")]
+    [InlineData("--screenshot")]
+    public async Task A_requested_file_that_cannot_be_written_fails_the_run(string flag)
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "taken"));
+        var (code, text) = await RunGame(null, "--headless", "--frames", "2", flag, Path.Combine(_data, "taken"));
+        Assert.Equal(1, code);
+        Assert.Contains("Could not write", text);
+
+        (code, _) = await RunGame(null, "--headless", "--frames", "2", flag, Path.Combine(_data, "out", "file"));
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(Path.Combine(_data, "out", "file")));
+    }
+}
