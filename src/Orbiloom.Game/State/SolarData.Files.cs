@@ -18,6 +18,9 @@ public partial class SolarData
     /// <summary>Added to a current file the disk would not give back, so the next save does not replace it.</summary>
     public const string unreadSuffix = ".unread";
 
+    /// <summary>Where a copy of a file whose code does not match is kept.</summary>
+    public const string rejectedSuffix = ".rejected";
+
     // A player's system is a few kilobytes; anything near this is not a save of ours.
     internal const long maxFileBytes = 4 * 1024 * 1024;
 
@@ -114,8 +117,28 @@ public partial class SolarData
         }
 
         if (data == null) return null;
-        if (data.code != SolarPasscode.CalculateChecksum(SeedData(data))) return null;
+        if (data.code != SolarPasscode.CalculateChecksum(SeedData(data)))
+        {
+            // The file stays and the next save replaces it; a lost settings store (a new seed)
+            // fails every code, so a copy is kept where no save writes.
+            if (deleteUnreadable) KeepCopy(path, bytes);
+            return null;
+        }
         return data;
+    }
+
+    private static void KeepCopy(string path, byte[] bytes)
+    {
+        string copy = path + rejectedSuffix;
+        try
+        {
+            AtomicFile.WriteAllBytes(copy, bytes);
+            Log.Warn($"Player file's code does not match; a copy is kept as '{copy}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Player file's code does not match and no copy could be kept: {e.Message}");
+        }
     }
 
     private static void KeepAside(string path)

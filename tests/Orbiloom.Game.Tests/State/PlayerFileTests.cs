@@ -189,6 +189,8 @@ public sealed class PlayerFileTests : IDisposable
 
         PlayerLoader.SaveFile(Sample());
         Assert.NotNull(PlayerLoader.LoadFile());
+        // The rejected file survives the save that replaced it, for the player to restore.
+        Assert.Equal(edited, File.ReadAllText(DataFile + SolarData.rejectedSuffix));
     }
 
     private static XElement Rock(XDocument doc) => doc.Descendants(XName.Get("MainPlanetDetail", DefineNs)).Last();
