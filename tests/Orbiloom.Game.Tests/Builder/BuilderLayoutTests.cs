@@ -13,6 +13,8 @@ public sealed class BuilderLayoutTests
     {
         "Hint" => _main.Find("Hint")!.Find("Text")!,
         "Card" => _main.Find("Card")!,
+        "Figures" => SceneObject.FindByName("PlanetDetailMenu")!.Find("Column")!.Find("Panel")!,
+        "Offer" => SceneObject.FindByName("UpgradeMenu")!.Find("Panel")!,
         _ => SceneObject.FindByName(name)!,
     };
 
@@ -60,5 +62,15 @@ public sealed class BuilderLayoutTests
         Assert.InRange(min.X - centre.X, -ui.size.X / 2f, 0f);
         Assert.InRange(max.X - centre.X, 0f, ui.size.X / 2f);
         Assert.True(Box("LoadOrbitMenu").max.X - min.X > 120f);
+
+        // An offer for the selected star opens beside its figures, not over them.
+        var star = rig.solar.Orbits[0].planetsDetail[0];
+        rig.control.ShowPlanetDetail(star);
+        rig.control.planetDetailMenu.OnClickConfigPlanetButton();
+        rig.control.planetDetailMenu.OnClickUpGradeButton();
+        Steps.Step(2);
+        Assert.False(Overlap("Offer", "Figures"), $"the offer covers the figures at {width}×{height}");
+        var (_, offerMax) = Box("Offer");
+        Assert.InRange(offerMax.X - centre.X, 0f, ui.size.X / 2f);
     }
 }
