@@ -37,7 +37,7 @@ public sealed class BuilderLayoutTests
     [InlineData(1680, 1050)]
     [InlineData(1600, 1200)]
     [InlineData(1280, 1024)]
-    public void Corner_buttons_counters_and_hint_keep_clear_of_each_other(int width, int height)
+    public void Builder_controls_keep_clear_of_each_other_on_any_display_shape(int width, int height)
     {
         // Full screen: the window watch only reshapes windows.
         var host = new HeadlessHost(width, height) { displayWidth = width, displayHeight = height };
