@@ -24,6 +24,7 @@ internal sealed class DevicePoller
     // "pressed" flags and loses a press released before the next poll, so the host polls every
     // few milliseconds while it waits for the next frame and the edges are kept here.
     private readonly bool[] _keyEdges = new bool[KeyMap.ToRaylib.Length];
+    private readonly bool[] _keyPressedThisFrame = new bool[KeyMap.ToRaylib.Length];
     private readonly bool[] _mouseEdges = new bool[3];
     private Vector2 _wheel;
 
@@ -62,13 +63,17 @@ internal sealed class DevicePoller
         {
             var rk = map[i];
             if (rk == KeyboardKey.Null) continue;
-            SetButton(kb[(Key)i], Raylib_cs.Raylib.IsKeyDown(rk), Raylib_cs.Raylib.IsKeyPressed(rk) || _keyEdges[i]);
+            _keyPressedThisFrame[i] = Raylib_cs.Raylib.IsKeyPressed(rk) || _keyEdges[i];
+            SetButton(kb[(Key)i], Raylib_cs.Raylib.IsKeyDown(rk), _keyPressedThisFrame[i]);
             _keyEdges[i] = false;
         }
         DrainTyped();
         if (_typed.Length > 0) kb.Type(_typed.ToString());
         _typed.Clear();
     }
+
+    /// <summary>The key went down since the frame before, as the last <see cref="Poll"/> saw it.</summary>
+    public bool WasPressed(Key key) => _keyPressedThisFrame[(int)key];
 
     // A press and release between two polls: record both edges.
     private static void SetButton(ButtonControl b, bool down, bool pressedSinceLastPoll)

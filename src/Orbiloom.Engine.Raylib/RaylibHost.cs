@@ -120,7 +120,8 @@ public sealed unsafe class RaylibHost : IHost
     public void PollDevices(InputDevices devices)
     {
         _devices.Poll(devices, screenHeight);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!isFullScreen);
+        // raylib's own "pressed" flag only covers the last of the frame's event polls.
+        if (_devices.WasPressed(Key.F11)) SetFullScreen(!isFullScreen);
     }
 
     public void Render()

@@ -39,6 +39,8 @@ public sealed class PlanetDetailMenu : Component
     public Transform? column, configColumn;
     /// <summary>Shown in configuration mode, where the main-mode buttons were.</summary>
     public SceneObject? configNote;
+    /// <summary>Tells how to leave the figures: the panel has no close button of its own.</summary>
+    public SceneObject? closeNote;
 
     private float _laidOutWidth;
 
@@ -189,6 +191,7 @@ public sealed class PlanetDetailMenu : Component
     public void ShowMainButtons(bool state)
     {
         ConfigButton?.SetActive(state);
+        closeNote?.SetActive(state);
         RepairButton?.SetActive(state && tables.status.HP_Reduce != 0);
     }
 
@@ -480,6 +483,11 @@ public sealed class PlanetDetailMenu : Component
         note.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, buttonsY + 24f, 0f);
         menu.configNote = note.sceneObject;
         note.sceneObject.SetActive(false);
+        var closeNote = style.Paragraph(column.transform, "CloseNote", "Tap empty space to close",
+            panelWidth - 40f, style.smallSize, style.mutedText);
+        closeNote.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, buttonsY + 48f, 0f);
+        menu.closeNote = closeNote.sceneObject;
+        closeNote.sceneObject.SetActive(false);
 
         // Configuration buttons, at the right edge beside the close-up.
         var side = new SceneObject("ConfigButtons", root.transform);

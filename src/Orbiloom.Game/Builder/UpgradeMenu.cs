@@ -104,7 +104,14 @@ public sealed class UpgradeMenu : Component
         root.transform.localPosition = new Vector3(0f, -UIRoot.ActiveHeight / 2f + 128f, 0f);
         var upgrade = root.AddComponent<UpgradeMenu>();
         upgrade.menu = menu;
-        var panel = style.TitledPanel(root.transform, "Panel", "Upgrade Planet", 500f, 220f, out var title);
+        const float width = 500f;
+        var panel = style.TitledPanel(root.transform, "Panel", "Upgrade Planet", width, 220f, out var title);
+        // On a screen narrower than 16:9 the centred panel would cover the figures column: it moves right.
+        const float columnRight = PlanetDetailMenu.frameMargin + PlanetDetailMenu.panelLeft + PlanetDetailMenu.panelWidth + 8f;
+        var fit = root.AddComponent<UIFitWidth>();
+        fit.naturalWidth = width;
+        fit.reserve = 2f * columnRight;
+        fit.moveWhenNarrow = new Vector2(150f, 0f);
         upgrade.title = title;
         upgrade.required = style.Text(panel.transform, "Required", "");
         upgrade.required.transform.localPosition = new Vector3(0f, 22f, 0f);

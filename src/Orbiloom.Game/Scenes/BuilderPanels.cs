@@ -48,6 +48,10 @@ internal static class BuilderPanels
 
     public sealed record MainParts(MainMenu menu, SceneObject photoButton, SceneObject inviteButton, UIAnchor[] leftAnchors, UIAnchor[] rightAnchors);
 
+    // Room taken at the top by the wider of the totals card and the counters, and at the bottom by
+    // the wider corner (photo and invite), measured from the screen edge, with a small gap.
+    private const float CountersWidth = 422f, CardRight = 316f, HintWidth = 320f, CornerButtonsWidth = 190f;
+
     public static MainParts BuildMainMenu(Transform uiParent, SceneObject control)
     {
         var corner = Anchor(uiParent, "TopLeft", UIAnchorSide.TopLeft);
@@ -71,6 +75,12 @@ internal static class BuilderPanels
         var hint = Anchor(root.transform, "Hint", UIAnchorSide.Top);
         var hintText = style.Muted(hint.transform, "Text", "Tap a planet to see its figures and build on it", style.smallSize);
         Place(hintText, 0f, -30f);
+        // Between the totals card and the counters; when it does not fit there, below the counters
+        // and centred in the room right of the card.
+        var hintFit = hintText.sceneObject.AddComponent<UIFitWidth>();
+        hintFit.naturalWidth = HintWidth;
+        hintFit.reserve = 2f * CountersWidth + 16f;
+        hintFit.moveWhenNarrow = new Vector2(CardRight / 2f, -56f);
 
         // The actions along the bottom.
         var bar = Anchor(root.transform, "ActionBar", UIAnchorSide.Bottom);
@@ -85,6 +95,10 @@ internal static class BuilderPanels
         float x0 = -(captions.Length - 1) * (w + gap) / 2f;
         for (int i = 0; i < captions.Length; i++)
             Button(bar.transform, methods[i], captions[i], x0 + i * (w + gap), 52f, w, 62f, kinds[i], control, methods[i]);
+        // The bar shrinks rather than run under the round buttons in the corners.
+        var barFit = bar.sceneObject.AddComponent<UIFitWidth>();
+        barFit.naturalWidth = captions.Length * w + (captions.Length - 1) * gap;
+        barFit.reserve = 2f * CornerButtonsWidth;
 
         var bottomLeft = Anchor(root.transform, "BottomLeft", UIAnchorSide.BottomLeft);
         var more = style.RoundButton(bottomLeft.transform, "MoreButton", "More", 70f);

@@ -117,7 +117,7 @@ public static class PhotoScene
 
         var back = MakeButton(menu.transform, "QuitButton", 150f, 54f, "Back", 26, ButtonColor, ButtonHover);
         back.clicked += _ => control.OnClickQuitButton();
-        Anchor(back.sceneObject, UIAnchorSide.TopLeft, new Vector2(0.07f, -0.07f));
+        AnchorInset(back.sceneObject, UIAnchorSide.TopLeft, new Vector2(0.07f, -0.07f));
 
         var hint = UILabel.Add(menu.transform, "Hint", "Frame your solar system and take a picture", 22);
         hint.color = DimText;
@@ -125,7 +125,7 @@ public static class PhotoScene
         Anchor(hint.sceneObject, UIAnchorSide.Top, new Vector2(0f, -0.07f));
 
         var shutter = new SceneObject("CaptureButton", menu.transform) { layer = Layers.UI };
-        Anchor(shutter, UIAnchorSide.Right, new Vector2(-0.08f, 0.06f));
+        AnchorInset(shutter, UIAnchorSide.Right, new Vector2(-0.08f, 0.06f));
         var rim = UISprite.Add(shutter.transform, "Rim", UIAtlas.Ring, 128f, 128f, new Color(0.9f, 0.95f, 1f, 0.95f));
         rim.depth = 1;
         var disc = UISprite.Add(shutter.transform, "Disc", UIAtlas.Circle, 104f, 104f, new Color(0.92f, 0.96f, 1f));
@@ -143,7 +143,7 @@ public static class PhotoScene
 
         var gallery = MakeButton(menu.transform, "GalleryButton", 150f, 54f, "Gallery", 26, ButtonColor, ButtonHover);
         gallery.clicked += _ => control.OnClickGalleryButton();
-        Anchor(gallery.sceneObject, UIAnchorSide.Right, new Vector2(-0.08f, -0.2f));
+        AnchorInset(gallery.sceneObject, UIAnchorSide.Right, new Vector2(-0.08f, -0.2f));
         return menu;
     }
 
@@ -179,7 +179,7 @@ public static class PhotoScene
 
         var close = MakeButton(main.transform, "CloseButton", 130f, 50f, "Close", 24, ButtonColor, ButtonHover);
         close.clicked += _ => gallery.OnClickBackButton();
-        Anchor(close.sceneObject, UIAnchorSide.TopRight, new Vector2(-0.065f, -0.055f));
+        AnchorInset(close.sceneObject, UIAnchorSide.TopRight, new Vector2(-0.065f, -0.055f));
         gallery.closeButton = close.sceneObject;
 
         var bottom = Group(main.transform, "BottomButtons");
@@ -335,6 +335,19 @@ public static class PhotoScene
         anchor.relativeOffset = relativeOffset;
         // Placed now too: panels shown for the first time are drawn before their anchors' next pass.
         anchor.Reposition();
+    }
+
+    /// <summary>
+    /// Like <see cref="Anchor"/>, but the sideways offset is a fraction of a 16:9 screen's width,
+    /// kept in UI units: on a narrower screen a fraction of its own width would push the control
+    /// past the edge.
+    /// </summary>
+    private static void AnchorInset(SceneObject obj, UIAnchorSide side, Vector2 relativeOffset)
+    {
+        var holder = new SceneObject(obj.name + "Anchor", obj.transform.parent) { layer = Layers.UI };
+        Anchor(holder, side, new Vector2(0f, relativeOffset.Y));
+        obj.transform.SetParent(holder.transform, false);
+        obj.transform.localPosition = new Vector3(relativeOffset.X * UIRoot.ActiveHeight * 16f / 9f, 0f, 0f);
     }
 
     private static UIButton MakeButton(Transform parent, string name, float width, float height, string text, int fontSize,

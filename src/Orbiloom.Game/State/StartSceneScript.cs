@@ -58,7 +58,8 @@ public sealed class StartSceneScript : Component
 
     public static bool CheckFile() => File.Exists(SolarData.FilePath(playerfilename, SolarData.legacyExtension));
 
-    private static bool AnyInput() => InputSystemBridge.anyKey || InputSystemBridge.touchCount > 0;
+    // A tap shorter than a frame is no longer held when the frame looks, but it was pressed.
+    private static bool AnyInput() => InputSystemBridge.anyKey || InputSystemBridge.anyKeyDown || InputSystemBridge.touchCount > 0;
 
     private IEnumerator TitleSequence()
     {

@@ -100,6 +100,17 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_key_tap_shorter_than_a_frame_still_starts_the_game()
+    {
+        var script = Load();
+        Assert.True(Steps.RunUntil(() => script.phase == "prompt", 10f));
+        Steps.input.PressKey(Key.Space);
+        Steps.input.ReleaseKey(Key.Space);
+        Steps.Step(2);
+        Assert.Equal("zoom", script.phase);
+    }
+
+    [Fact]
     public void A_legacy_save_is_converted_before_the_builder_reads_it_and_is_deleted()
     {
         var old = LegacyBuild.Sample();

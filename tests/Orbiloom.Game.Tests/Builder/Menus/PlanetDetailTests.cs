@@ -28,6 +28,26 @@ public sealed class PlanetDetailTests
     }
 
     [Fact]
+    public void The_figures_tell_how_to_close_them_and_an_empty_tap_does()
+    {
+        using var rig = WithGasPlanet();
+        var menu = Open(rig, rig.PlanetOn(1));
+        Assert.Contains("Tap empty space to close", MenuRig.Texts(menu.sceneObject));
+
+        rig.Click(MenuRig.Find(menu, "ConfigButton"));
+        Assert.Null(MenuRig.TryFind(menu.sceneObject, "CloseNote"));
+        Assert.NotNull(MenuRig.TryFind(menu.sceneObject, "ConfigNote"));
+        rig.Click(MenuRig.Find(menu, "ExitButton"));
+        Assert.NotNull(MenuRig.TryFind(menu.sceneObject, "CloseNote"));
+
+        // A corner of the sky, far from every body and clear of the panels.
+        Steps.input.Click(new System.Numerics.Vector2(Screen.width * 0.75f, Screen.height * 0.3f));
+        Steps.Step(2);
+        Assert.False(menu.sceneObject.activeSelf);
+        Assert.True(rig.control.mainMenu.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void Configuring_upgrade_satellite_and_ring_then_leaving_puts_the_copy_in_the_planets_place()
     {
         using var rig = WithGasPlanet();
