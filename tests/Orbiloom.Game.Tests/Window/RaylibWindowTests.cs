@@ -8,7 +8,7 @@ namespace Orbiloom.Game.Tests.Window;
 
 [Collection("Engine")]
 [Trait("Category", "Window")]
-public class RaylibWindowTests(WindowFixture window, ITestOutputHelper output) : IClassFixture<WindowFixture>
+public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper output) : IClassFixture<AudioWindowFixture>
 {
     private static readonly Color Background = new(0.05f, 0.05f, 0.1f);
     private static readonly Color Red = new(1f, 0.15f, 0.1f);
