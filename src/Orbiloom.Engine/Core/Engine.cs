@@ -64,7 +64,6 @@ public static class Engine
         Time.Advance(host.TakeFrameSeconds());
 
         // 1
-        InputDevices.BeginFrame();
         host.PollDevices(InputDevices.instance);
         InputDevices.EndPoll();
         NotifyFocus();

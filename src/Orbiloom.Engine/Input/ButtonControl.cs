@@ -39,7 +39,6 @@ public sealed class ButtonControl(string name)
         isPressed = _raw;
         wasPressedThisFrame = _pressEdge || (_raw && !_prev);
         wasReleasedThisFrame = _releaseEdge || (!_raw && _prev && !_pressEdge);
-        if (_pressEdge && _releaseEdge && !_raw) wasReleasedThisFrame = true;
         _prev = _raw;
         _pressEdge = _releaseEdge = false;
     }

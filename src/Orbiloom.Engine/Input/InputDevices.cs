@@ -44,8 +44,6 @@ public sealed class InputDevices
 
     internal static void Reset() => instance = new InputDevices();
 
-    internal static void BeginFrame() { }
-
     internal static void EndPoll() => instance.Commit();
 
     private void Commit()

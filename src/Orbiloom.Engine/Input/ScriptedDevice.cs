@@ -9,8 +9,8 @@ namespace Orbiloom.Engine.Input;
 /// </summary>
 public sealed class ScriptedDevice
 {
-    private readonly List<Action<InputDevices>> _queued = new();
-    private readonly List<Action<InputDevices>> _followUp = new();
+    private List<Action<InputDevices>> _queued = new(), _queuedSpare = new();
+    private List<Action<InputDevices>> _followUp = new(), _followUpSpare = new();
     private int _nextTouchId = 1;
 
     public bool hasKeyboard { get; set; } = true;
@@ -123,12 +123,17 @@ public sealed class ScriptedDevice
                 else if (t.phase is TouchPhase.Began or TouchPhase.Moved) { t.phase = TouchPhase.Stationary; t.delta = Vector2.Zero; }
             }
 
-        var now = _followUp.ToArray();
-        _followUp.Clear();
-        foreach (var a in now) a(d);
-        var queued = _queued.ToArray();
-        _queued.Clear();
-        foreach (var a in queued) a(d);
+        // Swap the lists rather than copying them: an action may queue follow-ups while they run.
+        RunAll(ref _followUp, ref _followUpSpare, d);
+        RunAll(ref _queued, ref _queuedSpare, d);
+    }
+
+    private static void RunAll(ref List<Action<InputDevices>> list, ref List<Action<InputDevices>> spare, InputDevices d)
+    {
+        if (list.Count == 0) return;
+        (list, spare) = (spare, list);
+        foreach (var a in spare) a(d);
+        spare.Clear();
     }
 
     private static ButtonControl? MouseButton(InputDevices d, int button) => d.mouse == null ? null : button switch

@@ -171,9 +171,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     }
 
     /// <summary>Orthographic size that shows the whole system.</summary>
-    // Radius + 2 over the aspect fits the width, which suits a tall phone screen; on a wide window
-    // it would cut the outer orbits off at the top and bottom, so there the height holds radius + 2.
-    public float framingSize => Orbiloom.Photo.TakePhotoControl.FramingSize(solar != null ? solar.parameter.radius : 0f, mainCam.aspect);
+    public float framingSize => Orbiloom.Solar.SolarFraming.OrthographicSize(solar != null ? solar.parameter.radius : 0f, mainCam.aspect);
 
     public void UpdateCamZoom() => mainCam.orthographicSize = framingSize;
 

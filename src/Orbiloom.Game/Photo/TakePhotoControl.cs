@@ -21,7 +21,7 @@ public sealed class TakePhotoControl : Component
     public const string builderSceneName = "MainScene";
 
     /// <summary>World units of space left around the system's outer orbit.</summary>
-    public const float framingMargin = 2f;
+    public const float framingMargin = Orbiloom.Solar.SolarFraming.margin;
 
     private static readonly Wait FlashTime = Wait.Seconds(0.1f);
 
@@ -79,11 +79,7 @@ public sealed class TakePhotoControl : Component
     /// Half the view height that shows the whole system with the margin around it: across the
     /// width on a tall screen, and (not cut at the top and bottom) across the height on a wide one.
     /// </summary>
-    public static float FramingSize(float solarRadius, float aspect)
-    {
-        float size = solarRadius + framingMargin;
-        return aspect > 0f && aspect < 1f ? size / aspect : size;
-    }
+    public static float FramingSize(float solarRadius, float aspect) => Orbiloom.Solar.SolarFraming.OrthographicSize(solarRadius, aspect);
 
     protected override void Update()
     {

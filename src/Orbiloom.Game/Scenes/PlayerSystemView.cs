@@ -52,7 +52,7 @@ internal static class PlayerSystemView
         protected override void Start()
         {
             solar = PlayerLoader.LoadPlayer();
-            if (cam != null) cam.orthographicSize = Orbiloom.Photo.TakePhotoControl.FramingSize(solar.parameter.radius, cam.aspect);
+            if (cam != null) cam.orthographicSize = Orbiloom.Solar.SolarFraming.OrthographicSize(solar.parameter.radius, cam.aspect);
             solar.RedrawOrbit();
         }
 
