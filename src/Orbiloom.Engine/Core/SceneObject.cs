@@ -11,6 +11,9 @@ public sealed class SceneObject
     internal bool destroyQueued;
     internal bool keptAcrossScenes;
     internal bool registeredRoot;
+    // Set by the pool that made this object; idle while it waits under the pool's holder.
+    internal ObjectPool? pool;
+    internal bool pooledIdle;
 
     public SceneObject(string name = "SceneObject", Transform? parent = null)
     {

@@ -1,0 +1,60 @@
+namespace Orbiloom.Engine.Tests.Core;
+
+public class ObjectPoolTests : EngineTestBase
+{
+    private static (ObjectPool pool, SceneObject holder) NewPool()
+    {
+        var holder = new SceneObject("holder");
+        return (new ObjectPool("bullet", () => new SceneObject("bullet"), holder.transform), holder);
+    }
+
+    [Fact]
+    public void Returned_objects_are_reused_first_child_first_and_new_ones_are_built_only_when_empty()
+    {
+        var (pool, holder) = NewPool();
+        var a = pool.Take();
+        var b = pool.Take();
+        Assert.Equal((2, 2, 0), (pool.made, pool.live, pool.idle));
+
+        pool.Return(a);
+        pool.Return(b);
+        Assert.False(a.activeSelf);
+        Assert.Same(holder.transform, a.transform.parent);
+        Assert.Same(a, holder.transform.GetChild(0).sceneObject);
+        Assert.Equal((2, 0, 2), (pool.made, pool.live, pool.idle));
+
+        var again = pool.Take(null);
+        Assert.Same(a, again);
+        Assert.True(again.activeInHierarchy);
+        Assert.Null(again.transform.parent);
+        pool.Take();
+        pool.Take();
+        Assert.Equal((3, 3, 0), (pool.made, pool.live, pool.idle));
+    }
+
+    [Fact]
+    public void Returning_twice_or_to_another_pool_is_refused()
+    {
+        var (pool, _) = NewPool();
+        var (other, _) = NewPool();
+        var a = pool.Take();
+        Assert.Throws<InvalidOperationException>(() => other.Return(a));
+        Assert.Throws<InvalidOperationException>(() => pool.Return(new SceneObject("stray")));
+        pool.Return(a);
+        Assert.Throws<InvalidOperationException>(() => pool.Return(a));
+        Assert.Equal((1, 0, 1), (pool.made, pool.live, pool.idle));
+    }
+
+    [Fact]
+    public void An_object_destroyed_while_idle_is_skipped_by_the_next_take()
+    {
+        var (pool, _) = NewPool();
+        var a = pool.Take();
+        pool.Return(a);
+        SceneObject.Destroy(a);
+        Steps.Step(1);
+        var b = pool.Take();
+        Assert.NotSame(a, b);
+        Assert.Equal(2, pool.made);
+    }
+}
