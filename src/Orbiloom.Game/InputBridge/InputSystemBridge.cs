@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbiloom.Engine;
 using Orbiloom.Engine.Input;
 
 namespace Orbiloom.InputBridge;
@@ -14,6 +15,9 @@ public static class InputSystemBridge
     private static InputDevices? _trackedDevices;
 
     public static bool isInitialized { get; private set; }
+
+    // A new run of the engine finds the facade as a fresh process does.
+    static InputSystemBridge() => Services.OnClear("InputSystemBridge", ServiceScope.Process, ResetForTests);
 
     /// <summary>Switches on finger tracking; does nothing once the facade is initialised.</summary>
     public static void Initialize()
@@ -43,6 +47,7 @@ public static class InputSystemBridge
         _trackedDevices = null;
         MouseTranslator.Reset();
         IMETranslator.Reset();
+        TouchTranslator.Forget();
     }
 
     // Axes and buttons
