@@ -5,6 +5,7 @@ internal static class Program
     private const string Usage =
         "usage: Orbiloom.Bench <benchmark> [options]\n" +
         "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres\n" +
+        "  churn [--frames N] [--count N]       a pool of objects taken and returned, each flown by a timed sequence\n" +
         "  render [options]                     rendered frames in a real window (needs a display)";
 
     private static int Main(string[] args)
@@ -15,6 +16,7 @@ internal static class Program
         {
             case "colliders": return ColliderBench.Run(rest);
             case "render": return RenderBench.Run(rest);
+            case "churn": return ChurnBench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

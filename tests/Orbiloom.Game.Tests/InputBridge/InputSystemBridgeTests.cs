@@ -51,16 +51,18 @@ public sealed class InputSystemBridgeTests
     }
 
     [Fact]
-    public void A_fresh_device_layer_gets_finger_tracking_while_the_facade_stays_initialised()
+    public void A_reset_leaves_the_facade_as_a_fresh_process_finds_it_and_the_next_query_follows_fingers_again()
     {
         var input = InputRig.Start(mouse: false, touchscreen: true);
         Assert.True(InputSystemBridge.isInitialized);
+        InputSystemBridge.simulateMouseWithTouches = false;
 
         Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
         Steps.input.hasTouchscreen = true;
         var fresh = InputDevices.instance;
         Assert.False(fresh.fingerTrackingEnabled);
-        Assert.True(InputSystemBridge.isInitialized);
+        Assert.False(InputSystemBridge.isInitialized);
+        Assert.True(InputSystemBridge.simulateMouseWithTouches);
 
         Assert.Equal(0, InputSystemBridge.touchCount);
         Assert.True(fresh.fingerTrackingEnabled);
