@@ -5,14 +5,13 @@ using Orbiloom.Scenes;
 namespace Orbiloom.Game.Tests.Scenes;
 
 [Collection("Engine")]
-public class EngineDemoSceneTests
+public sealed class EngineDemoSceneTests : IDisposable
 {
-    public EngineDemoSceneTests()
-    {
-        Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
-        Orbiloom.Engine.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build);
-        Orbiloom.Engine.Engine.LoadFirstScene(EngineDemoScene.Name);
-    }
+    private readonly GameRig _rig = new();
+
+    public EngineDemoSceneTests() => _rig.Load(EngineDemoScene.Name, frames: 0);
+
+    public void Dispose() => _rig.Dispose();
 
     private static Vector2 ScreenPointOf(SceneObject widget)
     {

@@ -14,7 +14,7 @@ namespace Orbiloom.Game.Tests.State;
 [Trait("Category", "Window")]
 public sealed class StartSceneWindowTests(WindowFixture window, ITestOutputHelper output) : IClassFixture<WindowFixture>, IDisposable
 {
-    private StateRig? _rig;
+    private GameRig? _rig;
 
     public void Dispose() => _rig?.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class StartSceneWindowTests(WindowFixture window, ITestOutputHelpe
             output.WriteLine("No DISPLAY: window test not run.");
             return false;
         }
-        _rig = new StateRig();
+        _rig = new GameRig();
         EngineLoop.Reset(window.host, new EngineOptions { seed = 1, rethrowComponentErrors = true });
         Orbiloom.Scenes.StartScene.Register();
         Orbiloom.Engine.Scenes.Register(StartSceneScript.nextScene, () => new SceneObject("Builder"));
