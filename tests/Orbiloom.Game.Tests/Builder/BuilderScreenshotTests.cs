@@ -78,17 +78,17 @@ public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelp
         return lit / (float)(w * h);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Builder_panels_look_finished()
     {
-        if (window.host == null) { output.WriteLine("No DISPLAY: screenshots not taken."); return; }
+        var host = GameRig.RequireDisplay(window.host);
         using var rig = new BuilderRig(() =>
         {
             var s = GameStateManager.share;
             s.stage = 12;
             s.SaveStageData();
             Settings.SetInt(StartMenu.pageIndexKey, 1);
-        }, host: window.host);
+        }, host: host);
         Furnish(rig);
         var c = rig.control;
 
@@ -169,11 +169,11 @@ public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelp
         c.planetDetailMenu.OnClickExitConfigPlanetButton();
         c.SelectNull();
 
-        window.host.SetWindowSize(1024, 768);
+        host.SetWindowSize(1024, 768);
         Shot("15-main-4x3", 10);
-        window.host.SetWindowSize(1600, 900);
+        host.SetWindowSize(1600, 900);
         Shot("16-main-1600", 10);
-        window.host.SetWindowSize(1280, 720);
+        host.SetWindowSize(1280, 720);
         Steps.Step(5);
 
         c.OnClickCamButton();

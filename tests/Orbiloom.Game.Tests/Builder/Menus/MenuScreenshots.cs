@@ -6,131 +6,108 @@ using Orbiloom.Scenes;
 using Orbiloom.Solar;
 using Orbiloom.State;
 using Xunit.Abstractions;
-using EngineLoop = Orbiloom.Engine.Engine;
 
 namespace Orbiloom.Game.Tests.Builder.Menus;
 
 /// <summary>
-/// Pictures of the build menus in a real window, for looking at: set ORBILOOM_MENU_SHOTS to a
-/// folder and run this test under a display. Without both it does nothing.
+/// The build menus in a real window: each menu opened over the builder must change the
+/// picture where it shows, and the star preview must show a star. The pictures are written to
+/// ORBILOOM_MENU_SHOTS when it names a folder (at ORBILOOM_MENU_SHOTS_WIDTH × _HEIGHT, 1280 ×
+/// 720 by default), for a person to look at.
 /// </summary>
 [Collection("Engine")]
 [Trait("Category", "Window")]
 public sealed class MenuScreenshots(ITestOutputHelper output)
 {
-    [Fact]
-    public void Capture_the_build_menus()
+    [SkippableFact]
+    public void The_build_menus_show_over_the_builder()
     {
+        SkipTest.Unless(GameRig.HasDisplay, GameRig.NoDisplay);
         var folder = Environment.GetEnvironmentVariable("ORBILOOM_MENU_SHOTS");
-        if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("ORBILOOM_MENU_SHOTS or DISPLAY not set: no pictures taken.");
-            return;
-        }
-        Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         int width = int.TryParse(Environment.GetEnvironmentVariable("ORBILOOM_MENU_SHOTS_WIDTH"), out var w) ? w : 1280;
         int height = int.TryParse(Environment.GetEnvironmentVariable("ORBILOOM_MENU_SHOTS_HEIGHT"), out var h) ? h : 720;
-        var data = Path.Combine(Path.GetTempPath(), "orbiloom-shots-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
         var host = new RaylibHost(new RaylibHostOptions { width = width, height = height, framePacing = false, audio = false });
         try
         {
-            EngineLoop.Reset(host, new EngineOptions { seed = 3, rethrowComponentErrors = true });
-            Settings.Reset(data);
-            AppPaths.SetDataDir(data);
-            GameScenes.RegisterAll();
-            Orbiloom.Engine.Scenes.Load(MainScene.Name);
-            Steps.Step(3);
-            var control = SceneObject.FindByName("MenuUIControl")!.GetComponent<MenuUIControl>()!;
+            using var rig = new GameRig(host, seed: 3);
+            rig.Load(MainScene.Name, frames: 3);
+            var control = GameRig.Find<MenuUIControl>("MenuUIControl");
             var solar = control.solar!;
             GrowSystem(solar);
             control.state.gp = 24000;
             control.state.mp = 180000;
-            Steps.Seconds(1.5f);
+            rig.Seconds(1.5f);
             control.UpdateCamZoom();
             solar.RedrawOrbit();
             control.mainMenu.UpdateValue();
-            Steps.Step(10);
-            Shot(host, folder, "0-main");
+            rig.Step(10);
+            var main = Shot(host, folder, "0-main");
+            Assert.True(Lit(main) > 0.01f, $"the builder shows something, lit {Lit(main):P1}");
 
             control.LoadOrbitMenu();
-            Steps.Step(10);
-            Shot(host, folder, "1-orbits");
+            rig.Step(10);
+            AssertChanged(main, Shot(host, folder, "1-orbits"), "the orbit menu");
             control.ExitOrbitMenu();
 
-            control.LoadCreatePlanetMenu();
-            Steps.Step(10);
-            Shot(host, folder, "2-create");
-            control.state.mp = 100;
-            control.createPlanetMenu.OnClickCreateRockPlanet();
-            Steps.Step(5);
-            Shot(host, folder, "2b-create-refused");
-            control.state.mp = 180000;
-            control.createPlanetMenu.OnClickCreateGasPlanet();
-            Steps.Seconds(1f);
-            Shot(host, folder, "3-preview");
-            control.createPlanetMenuZoomed.AcceptPlanet();
-            Steps.Step(10);
-            Shot(host, folder, "4-placement");
-            control.addPlanetToOrbitMenu.AddSlot(3);
-            Steps.Step(3);
-            Shot(host, folder, "5-placed");
-            Steps.Seconds(1f);
-
-            var gas = solar.Orbits[2].planetsDetail[0];
-            control.ShowPlanetDetail(gas);
-            Steps.Step(10);
-            Shot(host, folder, "6-detail");
-            control.planetDetailMenu.OnClickConfigPlanetButton();
-            Steps.Seconds(1f);
-            Shot(host, folder, "7-configure");
-            control.planetDetailMenu.OnClickAddRingButton();
-            Steps.Step(10);
-            Shot(host, folder, "8-offer");
-            control.planetDetailMenu.upgradeMenu!.OnClickAccept();
-            control.planetDetailMenu.OnClickAddSubPlanetButton();
-            control.planetDetailMenu.upgradeMenu.OnClickAccept();
-            Steps.Seconds(1f);
-            Shot(host, folder, "9-configured");
-            control.planetDetailMenu.OnClickExitConfigPlanetButton();
-            Steps.Step(5);
-
-            var star = solar.Orbits[0].planetsDetail[0];
-            star.GetDetail.parameter.HP_Reduce = 800;
-            star.ConfigPlayerPlanet();
-            solar.CalaulateSolorParameter();
-            control.ShowPlanetDetail(star);
-            Steps.Step(10);
-            Shot(host, folder, "10-damaged-star");
-            control.planetDetailMenu.OnClickRepairButton();
-            Steps.Step(10);
-            Shot(host, folder, "11-repair-offer");
-            control.planetDetailMenu.upgradeMenu.OnClickReject();
-            control.SelectNull();
             control.LoadRepairAllMenu();
-            Steps.Step(10);
-            Shot(host, folder, "12-repair-all");
+            rig.Step(10);
+            AssertChanged(main, Shot(host, folder, "12-repair-all"), "the repair-all menu");
             control.BackFromRepairAllMenu();
 
             solar.AddSlotToOrbit(2);
             control.state.gp = 5;
             control.LoadCreatePlanetMenu();
             control.createPlanetMenu.OnClickCreateStarPlanet();
-            Steps.Seconds(1f);
-            Shot(host, folder, "13-star-preview");
+            rig.Seconds(1f);
+            var preview = Shot(host, folder, "13-star-preview");
+            AssertChanged(main, preview, "the star preview");
+            // The star's colour is drawn at random; whatever it is, it fills the middle brightly.
+            float star = Share(preview, static (r, g, b) => r + g + b > 250, preview.width / 3, preview.height / 4, preview.width / 3, preview.height / 2);
+            Assert.True(star > 0.1f, $"the star preview shows a bright star in the middle, {star:P1} of it bright");
             control.createPlanetMenuZoomed.AcceptPlanet();
-            Steps.Step(5);
-            Shot(host, folder, "14-star-placement");
+            rig.Step(5);
+            AssertChanged(preview, Shot(host, folder, "14-star-placement"), "placing the star");
         }
         finally
         {
-            EngineLoop.Reset();
             host.Shutdown();
-            Settings.Reset();
-            AppPaths.Reset();
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
         }
+    }
+
+    private static void AssertChanged(Image before, Image after, string what)
+    {
+        float changed = Difference(before, after);
+        Assert.True(changed > 0.02f, $"{what} changes the picture: {changed:P1} of the pixels differ");
+    }
+
+    // Share of pixels whose colour moved clearly between two pictures of one size.
+    private static float Difference(Image a, Image b)
+    {
+        Assert.Equal((a.width, a.height), (b.width, b.height));
+        int differ = 0, n = a.width * a.height;
+        for (int i = 0; i < n; i++)
+        {
+            int d = Math.Abs(a.pixels[i * 4] - b.pixels[i * 4]) + Math.Abs(a.pixels[i * 4 + 1] - b.pixels[i * 4 + 1])
+                    + Math.Abs(a.pixels[i * 4 + 2] - b.pixels[i * 4 + 2]);
+            if (d > 60) differ++;
+        }
+        return differ / (float)n;
+    }
+
+    private static float Lit(Image img) => Share(img, static (r, g, b) => r + g + b > 120, 0, 0, img.width, img.height);
+
+    // Share of the pixels in a rectangle (top-left origin) that pass the test.
+    private static float Share(Image img, Func<int, int, int, bool> test, int x0, int y0, int w, int h)
+    {
+        int hits = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                int i = (y * img.width + x) * 4;
+                if (test(img.pixels[i], img.pixels[i + 1], img.pixels[i + 2])) hits++;
+            }
+        return hits / (float)(w * h);
     }
 
     // A few planets of each kind, so the panels have something to show.
@@ -150,12 +127,16 @@ public sealed class MenuScreenshots(ITestOutputHelper output)
         solar.ReconfigOrbitPlant();
     }
 
-    private void Shot(RaylibHost host, string folder, string name)
+    private Image Shot(RaylibHost host, string? folder, string name)
     {
         var image = host.ReadScreen();
         Assert.NotNull(image);
-        var path = Path.Combine(folder, name + ".png");
-        Assert.True(Images.SavePng(image!, path));
-        output.WriteLine(path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            var path = Path.Combine(folder, name + ".png");
+            Assert.True(Images.SavePng(image!, path));
+            output.WriteLine(path);
+        }
+        return image!;
     }
 }
