@@ -10,8 +10,15 @@ namespace Orbiloom.Solar;
 /// A star or planet alive in a scene: its description and working values, its motion along
 /// its orbit, its satellites and rings, regeneration, damage and explosion.
 /// </summary>
-public sealed class PlanetSystem : Component
+public sealed class PlanetSystem : Component, IStateHashed
 {
+    void IStateHashed.AddState(ref StateWriter state)
+    {
+        state.Add(status.HP); state.Add(status.HP_Max); state.Add(status.shieldEnergy); state.Add(status.energy);
+        state.Add(status.mass); state.Add(status.level); state.Add(status.HP_Reduce);
+        state.Add(maxHP); state.Add(maxShield); state.Add(accAngle); state.Add(isPause);
+    }
+
     /// <summary>Label style of hits that come from contacts and asteroids.</summary>
     public const int ContactLabelStyle = 4;
     public const int PlanetExplosionEffect = 100;

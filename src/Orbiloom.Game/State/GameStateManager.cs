@@ -9,8 +9,13 @@ namespace Orbiloom.State;
 /// Currencies and stage are stored in the settings, each beside an integrity code; a value
 /// whose code does not match is not believed.
 /// </summary>
-public sealed class GameStateManager : Component
+public sealed class GameStateManager : Component, IStateHashed
 {
+    void IStateHashed.AddState(ref StateWriter state)
+    {
+        state.Add(gp); state.Add(mp); state.Add(stage); state.Add(playingLevel);
+    }
+
     public const string objectName = "GameState Manager";
     public const int maxStage = 40;
 
