@@ -75,13 +75,15 @@ internal static class ChurnBench
             }
         }
         Console.WriteLine($"churn: a pool of {count} objects with a timed sequence each, {frames} headless frames after {WarmupFrames} warm-up");
+        Measure(count, frames, freshIterator: false, null); // lets the JIT settle before anything counts
         Measure(count, frames, freshIterator: false, "reused routine ");
         Measure(count, frames, freshIterator: true, "iterator per go");
+        MeasurePointer(frames);
         Engine.Reset();
         return 0;
     }
 
-    private static void Measure(int count, int frames, bool freshIterator, string label)
+    private static void Measure(int count, int frames, bool freshIterator, string? label)
     {
         Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1 });
         var field = new SceneObject("Field").transform;
@@ -133,10 +135,30 @@ internal static class ChurnBench
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         long collections = GC.CollectionCount(0) - gcBefore;
         Array.Sort(times);
+        if (label == null) return;
         Console.WriteLine($"  {label}  median {Percentile(times, 0.5):F3} ms  p95 {Percentile(times, 0.95):F3} ms  max {times[^1]:F3} ms" +
                           $"  {allocated / (double)frames:F1} bytes per frame" +
                           $"  ({liveSum / (double)frames:F0} live, {perFrame:F0} launched a frame, {pool.made} made, {Sequences.runningCount} sequences running, {collections} gen-0 collections)");
         if (pool.made > taken + count) Console.WriteLine("  note: the pool kept building new objects during the run");
+    }
+
+    // The HUD under a resting pointer: each frame the UI pass hit-tests it against a grid of buttons.
+    private static void MeasurePointer(int frames)
+    {
+        Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1 });
+        Steps.input.hasMouse = true;
+        var root = UIRoot.Create();
+        for (int i = 0; i < 40; i++)
+        {
+            var b = UIButton.Create(root.transform, $"B{i}", 120f, 60f, $"B{i}");
+            b.transform.localPosition = new Vector3(-450f + (i % 8) * 130f, -200f + (i / 8) * 80f, 0f);
+        }
+        Steps.input.MoveMouse(root.UIToScreen(new Vector2(-450f, -200f)));
+        Steps.Step(WarmupFrames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        Steps.Step(frames);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine($"  pointer over one of 40 buttons ({UICamera.hoveredObject?.name ?? "none"} under it): {allocated / (double)frames:F1} bytes per frame");
     }
 
     private static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
