@@ -269,7 +269,11 @@ internal static class Lifecycle
             DestroyNow(child);
         }
         if (obj.activeInHierarchy)
-            foreach (var c in obj.components.ToArray()) Disable(c);
+        {
+            // Components added by an OnDisable here are not yet enabled, so the first count is enough.
+            var list = obj.components;
+            for (int i = 0, n = list.Count; i < n && i < list.Count; i++) Disable(list[i]);
+        }
         Sequences.StopAllOnObject(obj);
         obj.MarkDestroyed();
         foreach (var c in obj.components)

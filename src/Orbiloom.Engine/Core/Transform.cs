@@ -27,8 +27,8 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public Transform root => _parent == null ? this : _parent.root;
 
-    /// <summary>Raised after any local value of this transform changed (not its parents').</summary>
-    internal int version { get; private set; }
+    /// <summary>Counts changes of this transform's local values (not its parents'), so a cache of them knows when to look again.</summary>
+    public int version { get; private set; }
 
     /// <summary>Raised after any change to any transform, so caches of world positions know when to look again.</summary>
     internal static int anyChange { get; private set; }
