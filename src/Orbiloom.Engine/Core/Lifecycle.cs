@@ -270,7 +270,7 @@ internal static class Lifecycle
         }
         if (obj.activeInHierarchy)
         {
-            // Components added by an OnDisable here are not yet enabled, so the first count is enough.
+            // The components present when the destroy began, as before: no copy of the list.
             var list = obj.components;
             for (int i = 0, n = list.Count; i < n && i < list.Count; i++) Disable(list[i]);
         }
