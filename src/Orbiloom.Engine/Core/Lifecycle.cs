@@ -270,7 +270,7 @@ internal static class Lifecycle
         }
         if (obj.activeInHierarchy)
         {
-            // The components present when the destroy began, as before: no copy of the list.
+            // Only the components present when the destroy began, as before, without copying the list.
             var list = obj.components;
             for (int i = 0, n = list.Count; i < n && i < list.Count; i++) Disable(list[i]);
         }

@@ -14,7 +14,7 @@ public sealed class BuilderWindowFixture : IDisposable
 {
     public BuilderWindowFixture()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        if (!GameRig.HasDisplay) return;
         host = new RaylibHost(new RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false });
     }
 

@@ -17,7 +17,7 @@ public class WindowFixture : IDisposable
 
     protected WindowFixture(bool audio)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        if (!GameRig.HasDisplay) return;
         host = new RaylibHost(new RaylibHostOptions { width = Width, height = Height, framePacing = false, audio = audio });
     }
 
