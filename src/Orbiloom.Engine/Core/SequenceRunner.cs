@@ -39,12 +39,14 @@ internal sealed class SequenceRunner
 
     public void Stop()
     {
-        if (phase == Phase.Done) return;
-        phase = Phase.Done;
-        _stack.Clear();
-        until = null;
-        awaited = null;
-        awaitingSequence = false;
+        if (phase != Phase.Done)
+        {
+            phase = Phase.Done;
+            _stack.Clear();
+            until = null;
+            awaited = null;
+            awaitingSequence = false;
+        }
         Unlink();
     }
 

@@ -17,7 +17,7 @@ public static class InputSystemBridge
     public static bool isInitialized { get; private set; }
 
     // A new run of the engine finds the facade as a fresh process does.
-    static InputSystemBridge() => Services.OnClear("InputSystemBridge", ServiceScope.Process, ResetForTests);
+    static InputSystemBridge() => Services.OnClear("InputSystemBridge", ServiceScope.Process, Reset);
 
     /// <summary>Switches on finger tracking; does nothing once the facade is initialised.</summary>
     public static void Initialize()
@@ -41,7 +41,7 @@ public static class InputSystemBridge
     }
 
     /// <summary>Puts the facade and its translators back as a fresh process finds them.</summary>
-    internal static void ResetForTests()
+    internal static void Reset()
     {
         isInitialized = false;
         _trackedDevices = null;

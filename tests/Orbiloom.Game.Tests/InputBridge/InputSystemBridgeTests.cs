@@ -91,7 +91,7 @@ public sealed class InputSystemBridgeTests
         Assert.Equal(new Vector2(12, 34), IMETranslator.compositionCursorPos);
         Assert.Equal("", IMETranslator.compositionString);
 
-        InputSystemBridge.ResetForTests();
+        InputSystemBridge.Reset();
         Assert.Equal(IMECompositionMode.Auto, InputSystemBridge.imeCompositionMode);
         Assert.Equal(Vector2.Zero, InputSystemBridge.compositionCursorPos);
     }
@@ -103,7 +103,7 @@ public sealed class InputSystemBridgeTests
         Assert.True(InputSystemBridge.simulateMouseWithTouches);
         MouseTranslator.simulateMouseWithTouches = false;
         Assert.False(InputSystemBridge.simulateMouseWithTouches);
-        InputSystemBridge.ResetForTests();
+        InputSystemBridge.Reset();
         Assert.True(InputSystemBridge.simulateMouseWithTouches);
     }
 }
