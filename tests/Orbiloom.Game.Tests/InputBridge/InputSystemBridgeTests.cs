@@ -57,7 +57,7 @@ public sealed class InputSystemBridgeTests
         Assert.True(InputSystemBridge.isInitialized);
         InputSystemBridge.simulateMouseWithTouches = false;
 
-        Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
+        GameRig.Reset(new HeadlessHost(), seed: 1);
         Steps.input.hasTouchscreen = true;
         var fresh = InputDevices.instance;
         Assert.False(fresh.fingerTrackingEnabled);
