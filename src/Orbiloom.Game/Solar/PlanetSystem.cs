@@ -12,13 +12,6 @@ namespace Orbiloom.Solar;
 /// </summary>
 public sealed class PlanetSystem : Component, IStateHashed
 {
-    void IStateHashed.AddState(ref StateWriter state)
-    {
-        state.Add(status.HP); state.Add(status.HP_Max); state.Add(status.shieldEnergy); state.Add(status.energy);
-        state.Add(status.mass); state.Add(status.level); state.Add(status.HP_Reduce);
-        state.Add(maxHP); state.Add(maxShield); state.Add(accAngle); state.Add(isPause);
-    }
-
     /// <summary>Label style of hits that come from contacts and asteroids.</summary>
     public const int ContactLabelStyle = 4;
     public const int PlanetExplosionEffect = 100;
@@ -360,5 +353,13 @@ public sealed class PlanetSystem : Component, IStateHashed
                 status.shieldEnergy = Math.Min(status.shieldEnergy + status.shieldEnergyIncreaceRate, maxShield);
             yield return OneSecond;
         }
+    }
+
+    // The values two runs of a battle are compared by.
+    void IStateHashed.AddState(ref StateWriter state)
+    {
+        state.Add(status.HP); state.Add(status.HP_Max); state.Add(status.shieldEnergy); state.Add(status.energy);
+        state.Add(status.mass); state.Add(status.level); state.Add(status.HP_Reduce);
+        state.Add(maxHP); state.Add(maxShield); state.Add(accAngle); state.Add(isPause);
     }
 }

@@ -10,13 +10,6 @@ namespace Orbiloom.Solar;
 /// </summary>
 public sealed class SolarSystem : Component, IStateHashed
 {
-    void IStateHashed.AddState(ref StateWriter state)
-    {
-        state.Add(solarGroupIndex);
-        state.Add(parameter.currentEnergy); state.Add(parameter.totalMaxEnergy);
-        state.Add(parameter.totalMaxHP); state.Add(parameter.totalInjure); state.Add(parameter.totalMass);
-    }
-
     public const string SolarWeaponChild = "SolarWeapon";
     public const string SolarBodyChild = "SolarBody";
 
@@ -469,5 +462,13 @@ public sealed class SolarSystem : Component, IStateHashed
         ReconfigOrbitPlant();
         EnableSolarWeapon(parameter.radius);
         return true;
+    }
+
+    // The values two runs of a battle are compared by.
+    void IStateHashed.AddState(ref StateWriter state)
+    {
+        state.Add(solarGroupIndex);
+        state.Add(parameter.currentEnergy); state.Add(parameter.totalMaxEnergy);
+        state.Add(parameter.totalMaxHP); state.Add(parameter.totalInjure); state.Add(parameter.totalMass);
     }
 }

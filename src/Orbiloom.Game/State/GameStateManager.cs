@@ -11,11 +11,6 @@ namespace Orbiloom.State;
 /// </summary>
 public sealed class GameStateManager : Component, IStateHashed
 {
-    void IStateHashed.AddState(ref StateWriter state)
-    {
-        state.Add(gp); state.Add(mp); state.Add(stage); state.Add(playingLevel);
-    }
-
     public const string objectName = "GameState Manager";
     public const int maxStage = 40;
 
@@ -172,5 +167,11 @@ public sealed class GameStateManager : Component, IStateHashed
     {
         long sum = (long)value + add;
         return sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
+    }
+
+    // The values two runs of a battle are compared by.
+    void IStateHashed.AddState(ref StateWriter state)
+    {
+        state.Add(gp); state.Add(mp); state.Add(stage); state.Add(playingLevel);
     }
 }

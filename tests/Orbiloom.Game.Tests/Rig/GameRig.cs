@@ -64,10 +64,16 @@ internal sealed class GameRig : IDisposable
 
     /// <summary>
     /// Everything a run leaves behind, cleared, and the data folder and device in place: for
-    /// tests that need no rig object (no data of their own to keep), on a folder shared by them
-    /// and removed when the tests end.
+    /// tests that need no rig object (no data of their own to keep). They share one data folder,
+    /// emptied here so no test sees another's files, and removed when the tests end.
     /// </summary>
-    public static void Reset(IHost host, int seed) => Reset(host, seed, SharedFolder.Value);
+    public static void Reset(IHost host, int seed)
+    {
+        var shared = new DirectoryInfo(SharedFolder.Value);
+        foreach (var f in shared.GetFiles()) f.Delete();
+        foreach (var d in shared.GetDirectories()) d.Delete(recursive: true);
+        Reset(host, seed, shared.FullName);
+    }
 
     private static readonly Lazy<string> SharedFolder = new(() =>
     {
