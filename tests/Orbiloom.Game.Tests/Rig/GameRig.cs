@@ -22,7 +22,9 @@ using EngineLoop = Orbiloom.Engine.Engine;
 /// rig.Report();  rig.Figure("gp");          // what --report would write, and one game figure of it
 /// rig.Restart();                            // the next run of the game: memory gone, disk kept
 /// using var battle = GameRig.RunBattle(level, seed, seconds);
-/// var host = GameRig.RequireDisplay(...)    // in a [SkippableFact]: skipped, not passed, without one
+/// var host = GameRig.RequireDisplay(fixture.host);  // in a [SkippableFact] or [SkippableTheory]:
+///                                           // reported skipped, not passed, without a display
+/// GameRig.Reset(host, seed);                // the same reset for tests that keep no data of their own
 /// </code>
 /// Scene-specific rigs (builder, menus, photo, devices, input) add hands on top of this one.
 /// </summary>
