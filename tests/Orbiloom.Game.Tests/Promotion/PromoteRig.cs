@@ -94,6 +94,15 @@ internal sealed class PromoteRig : IDisposable
         return Images.EncodeJpg(img, 85);
     }
 
+    /// <summary>A whole JPEG of noise, which no encoder can make small (well over 64 KiB).</summary>
+    public static byte[] NoisyPicture(int size = 512)
+    {
+        var img = new Image(size, size);
+        var rng = new Rng(11);
+        for (int i = 0; i < img.pixels.Length; i++) img.pixels[i] = (byte)rng.Range(0, 256);
+        return Images.EncodeJpg(img, 95);
+    }
+
     public void Dispose()
     {
         PromoteLink.Reset();

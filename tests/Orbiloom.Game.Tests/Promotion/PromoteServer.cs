@@ -10,7 +10,7 @@ namespace Orbiloom.Game.Tests.Promotion;
 /// including the ways a real server or network fails (missing file, an answer slower than any
 /// timeout, a body cut off halfway, a body larger than allowed), and counts the requests.
 /// </summary>
-internal sealed class PromoteServer : IDisposable
+public sealed class PromoteServer : IDisposable
 {
     public enum Fault { None, NotFound, Slow, Truncated }
 
