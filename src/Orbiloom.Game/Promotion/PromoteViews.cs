@@ -18,7 +18,7 @@ internal static class PromoteViews
 
     public const float cardWidth = 220f;
     public const float iconSize = 88f;
-    public const float pictureSide = 400f;
+    public const float pictureSide = 370f;
 
     // Over the builder's panels, under the GP and MP counters.
     private const int PanelDepth = 50;
@@ -105,7 +105,7 @@ internal static class PromoteViews
         root.AddComponent<UIPanel>().depth = PanelDepth;
         var body = new SceneObject("MenuBody", root.transform);
         style.Backdrop(body.transform);
-        const float width = 720f, height = 640f;
+        const float width = 700f, height = 580f;
         var panel = style.TitledPanel(body.transform, "Panel", "", width, height, out var title);
         title.overflowMethod = UILabelOverflow.ShrinkContent;
         title.width = width - 40f;
@@ -113,7 +113,7 @@ internal static class PromoteViews
         title.fontSize = style.headingSize;
         var p = panel.transform;
 
-        const float pictureY = 18f;
+        const float pictureY = 10f;
         var square = UISprite.Add(p, "Square", PromoteIcons.squareSprite, pictureSide + 16f, pictureSide + 16f, style.panelStrip);
         square.atlas = atlas;
         square.type = UISpriteType.Simple;
