@@ -15,6 +15,9 @@ public sealed class DownloadClient : Component
 
     private static DownloadClient? _share;
 
+    /// <summary>The longest side of a picture taken, in pixels; the maker's pictures are 1024 square.</summary>
+    public const int maxPictureSide = 2048;
+
     /// <summary>The largest picture taken.</summary>
     public int maxPictureBytes = 4 * 1024 * 1024;
 
@@ -92,7 +95,7 @@ public sealed class DownloadClient : Component
 
     /// <summary>
     /// A web GET whose successful body replaces <paramref name="filename"/>. A picture (".jpg" or
-    /// ".png") is kept only when it decodes whole.
+    /// ".png") is kept only when it decodes whole and is no larger than the panel can use.
     /// </summary>
     public IEnumerator DownloadFile(string url, string filename)
     {
@@ -101,7 +104,7 @@ public sealed class DownloadClient : Component
         yield return request;
         var body = request.bytes;
         if (!request.succeeded || body == null) yield break;
-        if (IsPicture(filename) && Images.Decode(body) == null) yield break;
+        if (IsPicture(filename) && Images.Decode(body) is not { width: <= maxPictureSide, height: <= maxPictureSide }) yield break;
         TryWrite(filename, body);
     }
 

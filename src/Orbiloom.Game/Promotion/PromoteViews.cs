@@ -89,10 +89,10 @@ internal static class PromoteViews
         sprite.atlas = atlas;
         sprite.type = UISpriteType.Simple;
         sprite.depth = BuilderStyle.DepthButton;
-        // Icons keep their own colours; hovering brightens them only a little.
+        // Icons keep their own colours; hovering and pressing only shade them.
         button.defaultColor = Color.white;
-        button.hoverColor = new Color(1f, 1f, 1f);
-        button.pressedColor = new Color(0.75f, 0.75f, 0.8f);
+        button.hoverColor = new Color(0.88f, 0.93f, 1f);
+        button.pressedColor = new Color(0.7f, 0.72f, 0.8f);
         button.duration = 0.1f;
         button.transform.localPosition = new Vector3(x, y, 0f);
         return button;

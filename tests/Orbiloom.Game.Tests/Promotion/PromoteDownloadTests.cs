@@ -100,6 +100,7 @@ public sealed class PromoteDownloadTests
         { "larger than allowed", PromoteRig.NoisyPicture(), Fault.None },
         { "not a picture", System.Text.Encoding.UTF8.GetBytes("<html>Moved</html>"), Fault.None },
         { "a picture missing its end", PromoteRig.Picture()[..^600], Fault.None },
+        { "a picture too large to show", Images.EncodeJpg(Image.Filled(DownloadClient.maxPictureSide + 8, 16, Color.white)), Fault.None },
     };
 
     [Theory]
