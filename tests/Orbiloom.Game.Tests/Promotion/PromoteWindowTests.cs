@@ -87,6 +87,14 @@ public class PromoteWindowTests(BuilderWindowFixture window, ITestOutputHelper o
             PromoteIconMenu.Instance.OnClickNotDownload();
             Shot("03-back-to-more", 6);
             Assert.True(c.moreMenu.activeSelf);
+
+            // A game whose picture the server does not have: the panel waits with its loading text.
+            string waiting = strip.shownKeys[1];
+            strip.OnClickPromoteIcon(waiting);
+            Shot("04-waiting-for-a-picture", 10);
+            Assert.True(PromoteIconMenu.Instance.loadingLabel!.sceneObject.activeInHierarchy);
+            Assert.False(PromoteIconMenu.Instance.promoteImage.sceneObject.activeSelf);
+            PromoteIconMenu.Instance.OnClickNotDownload();
         }
         finally { PromoteRig.Reset(null); }
     }
