@@ -99,6 +99,7 @@ public static class PromoteLink
     /// <summary>The key of the game with application identifier <paramref name="id"/>, or null.</summary>
     public static string? FindCurrentGame(string? id)
     {
+        EnsureInitial();
         if (string.IsNullOrEmpty(id)) return null;
         if (special.TryGetValue(id, out var key)) return key;
         foreach (var (k, fragment) in gameKey)

@@ -31,6 +31,24 @@ public sealed class PromoteRuleTests
         Assert.All(c.special.Values, k => Assert.Contains(k, keys));
     }
 
+    [Fact]
+    public void The_makers_server_is_reached_over_https_with_the_pictures_in_their_own_folder()
+    {
+        Assert.StartsWith("https://", Orbiloom.Device.DeviceAccountSettings.promoteUrl);
+        Assert.EndsWith("/", Orbiloom.Device.DeviceAccountSettings.promoteUrl);
+        Assert.EndsWith("/PromoteImage/", Orbiloom.Device.DeviceAccountSettings.promoteImageUrl);
+        Assert.EndsWith("?id=" + Orbiloom.Device.DeviceAccountSettings.developerId, Orbiloom.Device.DeviceAccountSettings.developerPage);
+        Assert.True(DownloadClient.IsAllowedAddress(Orbiloom.Device.DeviceAccountSettings.promoteUrl + "external_v2.json"));
+    }
+
+    [Fact]
+    public void The_running_game_is_known_before_anything_else_asks_for_the_catalogue()
+    {
+        PromoteLink.Reset();
+        try { Assert.Equal("orbiloom", PromoteLink.FindCurrentGame(PromoteRig.runningGame)); }
+        finally { PromoteLink.Reset(); }
+    }
+
     [Theory]
     [InlineData("com.velmora.orbiloom.r", "orbiloom")]
     [InlineData("com.velmora.orbiloom", "orbiloom")]
