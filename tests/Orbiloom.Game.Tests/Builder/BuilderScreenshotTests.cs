@@ -29,7 +29,7 @@ public sealed class BuilderWindowFixture : IDisposable
 /// </summary>
 [Collection("Engine")]
 [Trait("Category", "Window")]
-public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelper output) : IClassFixture<BuilderWindowFixture>
+public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelper output) : IClassFixture<BuilderWindowFixture>
 {
     private static readonly string Folder = Environment.GetEnvironmentVariable("ORBILOOM_SHOTS")
         ?? Path.Combine(Path.GetTempPath(), "orbiloom-builder-shots");

@@ -7,27 +7,26 @@ using Orbiloom.Solar;
 using Orbiloom.State;
 using Xunit.Abstractions;
 
-namespace Orbiloom.Game.Tests.Builder.Menus;
+namespace Orbiloom.Game.Tests.Builder;
 
 /// <summary>
-/// The build menus in a real window: each menu opened over the builder must change the
-/// picture where it shows, and the star preview must show a star. The pictures are written to
+/// The build menus in the builder's window (no window of their own: every window start is a
+/// chance for the display to fail): each menu opened over the builder must change the picture
+/// where it shows, and the star preview must show a star. The pictures are written to
 /// ORBILOOM_MENU_SHOTS when it names a folder (at ORBILOOM_MENU_SHOTS_WIDTH × _HEIGHT, 1280 ×
 /// 720 by default), for a person to look at.
 /// </summary>
-[Collection("Engine")]
-[Trait("Category", "Window")]
-public sealed class MenuScreenshots(ITestOutputHelper output)
+public partial class BuilderScreenshotTests
 {
     [SkippableFact]
     public void The_build_menus_show_over_the_builder()
     {
-        SkipTest.Unless(GameRig.HasDisplay, GameRig.NoDisplay);
+        var host = GameRig.RequireDisplay(window.host);
         var folder = Environment.GetEnvironmentVariable("ORBILOOM_MENU_SHOTS");
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         int width = int.TryParse(Environment.GetEnvironmentVariable("ORBILOOM_MENU_SHOTS_WIDTH"), out var w) ? w : 1280;
         int height = int.TryParse(Environment.GetEnvironmentVariable("ORBILOOM_MENU_SHOTS_HEIGHT"), out var h) ? h : 720;
-        var host = new RaylibHost(new RaylibHostOptions { width = width, height = height, framePacing = false, audio = false });
+        if ((width, height) != (1280, 720)) host.SetWindowSize(width, height);
         try
         {
             using var rig = new GameRig(host, seed: 3);
@@ -42,17 +41,18 @@ public sealed class MenuScreenshots(ITestOutputHelper output)
             solar.RedrawOrbit();
             control.mainMenu.UpdateValue();
             rig.Step(10);
-            var main = Shot(host, folder, "0-main");
-            Assert.True(Lit(main) > 0.01f, $"the builder shows something, lit {Lit(main):P1}");
+            var main = MenuShot(host, folder, "0-main");
+            float lit = Lit(main, 0, 0, main.width, main.height);
+            Assert.True(lit > 0.01f, $"the builder shows something, lit {lit:P1}");
 
             control.LoadOrbitMenu();
             rig.Step(10);
-            AssertChanged(main, Shot(host, folder, "1-orbits"), "the orbit menu");
+            AssertChanged(main, MenuShot(host, folder, "1-orbits"), "the orbit menu");
             control.ExitOrbitMenu();
 
             control.LoadRepairAllMenu();
             rig.Step(10);
-            AssertChanged(main, Shot(host, folder, "12-repair-all"), "the repair-all menu");
+            AssertChanged(main, MenuShot(host, folder, "12-repair-all"), "the repair-all menu");
             control.BackFromRepairAllMenu();
 
             solar.AddSlotToOrbit(2);
@@ -60,18 +60,18 @@ public sealed class MenuScreenshots(ITestOutputHelper output)
             control.LoadCreatePlanetMenu();
             control.createPlanetMenu.OnClickCreateStarPlanet();
             rig.Seconds(1f);
-            var preview = Shot(host, folder, "13-star-preview");
+            var preview = MenuShot(host, folder, "13-star-preview");
             AssertChanged(main, preview, "the star preview");
             // The star's colour is drawn at random; whatever it is, it fills the middle brightly.
             float star = Share(preview, static (r, g, b) => r + g + b > 250, preview.width / 3, preview.height / 4, preview.width / 3, preview.height / 2);
             Assert.True(star > 0.1f, $"the star preview shows a bright star in the middle, {star:P1} of it bright");
             control.createPlanetMenuZoomed.AcceptPlanet();
             rig.Step(5);
-            AssertChanged(preview, Shot(host, folder, "14-star-placement"), "placing the star");
+            AssertChanged(preview, MenuShot(host, folder, "14-star-placement"), "placing the star");
         }
         finally
         {
-            host.Shutdown();
+            if ((width, height) != (1280, 720)) host.SetWindowSize(1280, 720);
         }
     }
 
@@ -94,8 +94,6 @@ public sealed class MenuScreenshots(ITestOutputHelper output)
         }
         return differ / (float)n;
     }
-
-    private static float Lit(Image img) => Share(img, static (r, g, b) => r + g + b > 120, 0, 0, img.width, img.height);
 
     // Share of the pixels in a rectangle (top-left origin) that pass the test.
     private static float Share(Image img, Func<int, int, int, bool> test, int x0, int y0, int w, int h)
@@ -127,7 +125,7 @@ public sealed class MenuScreenshots(ITestOutputHelper output)
         solar.ReconfigOrbitPlant();
     }
 
-    private Image Shot(RaylibHost host, string? folder, string name)
+    private Image MenuShot(RaylibHost host, string? folder, string name)
     {
         var image = host.ReadScreen();
         Assert.NotNull(image);
