@@ -73,7 +73,14 @@ internal static class Lifecycle
 
     internal static void Reset()
     {
-        foreach (var r in RootsSnapshot()) DestroyNow(r);
+        // An OnDestroy may make a new object (a service created on first use); destroy those too.
+        for (int pass = 0; pass < 4; pass++)
+        {
+            var left = RootsSnapshot();
+            if (left.Length == 0) break;
+            foreach (var r in left) DestroyNow(r);
+        }
+        foreach (var o in RootSlots) if (o != null) o.rootSlot = -1;
         RootSlots.Clear();
         _rootHoles = 0;
         Updaters.Clear(); LateUpdaters.Clear();

@@ -188,3 +188,24 @@ public class RootListTests : EngineTestBase
         Assert.Null(SceneObject.FindByName("o3"));
     }
 }
+
+public class ResetTests : EngineTestBase
+{
+    private sealed class MakesOnDestroy : Component
+    {
+        public static SceneObject? made;
+        protected internal override void OnDestroy() => made = new SceneObject("made while leaving");
+    }
+
+    [Fact]
+    public void Objects_made_while_the_last_run_is_torn_down_do_not_survive_the_reset()
+    {
+        new SceneObject("leaving").AddComponent<MakesOnDestroy>();
+        Engine.Reset();
+        Assert.Empty(SceneObject.roots);
+        Assert.True(MakesOnDestroy.made!.isDestroyed);
+
+        var fresh = new SceneObject("fresh");
+        Assert.Same(fresh, Assert.Single(SceneObject.roots));
+    }
+}
