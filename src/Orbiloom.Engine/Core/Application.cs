@@ -8,6 +8,16 @@ public static class Application
     /// <summary>The game's target frame rate; the window host paces frames to it.</summary>
     public static int targetFrameRate { get; set; } = 30;
 
+    /// <summary>Whether frames wait for the display's refresh.</summary>
+    public static bool verticalSync => Engine.host.verticalSync;
+
+    /// <summary>Sets the frame cap (0: none) and vertical sync, and tells the host.</summary>
+    public static void SetFramePacing(int framesPerSecond, bool verticalSync)
+    {
+        targetFrameRate = Math.Max(0, framesPerSecond);
+        Engine.host.SetFramePacing(targetFrameRate, verticalSync);
+    }
+
     /// <summary>The operating system's language, e.g. "en", "zh-Hans", "zh-Hant".</summary>
     public static string systemLanguage { get; set; } = DetectLanguage();
 
