@@ -1,12 +1,15 @@
 using System.Numerics;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 
 namespace Orbiloom.Builder;
 
 /// <summary>
-/// The builder's one look: deep-space panels with a light-blue edge, rounded buttons whose
-/// colour says what they do, warm titles, gold GP and cyan MP. Every panel of the builder is
-/// made through these factories, so a change here changes the whole builder.
+/// The game's one look, first made for the builder: deep-space panels with a light-blue edge,
+/// rounded buttons whose colour says what they do, warm titles, gold GP and cyan MP. Every panel
+/// of the builder, the photo scene and the battle's heads-up display is made through these
+/// factories, so a change here changes the whole game. Buttons made here tick when the pointer
+/// comes over them and click when pressed.
 /// </summary>
 /// <remarks>
 /// Depths inside a panel: backdrop 0, fill 1, edge 2, content 3, buttons 4, captions 5.
@@ -175,6 +178,7 @@ public sealed class BuilderStyle
         var background = button.GetComponent<UISprite>()!;
         background.depth = DepthButton;
         Paint(button, kind);
+        AddSounds(button);
         var label = CaptionOf(button);
         if (label != null)
         {
@@ -210,6 +214,17 @@ public sealed class BuilderStyle
         button.disabledColor = disabledButton;
         button.duration = 0.12f;
         button.defaultColor = normal;
+    }
+
+    /// <summary>The hover tick and the press click of a button.</summary>
+    public static UIButton AddSounds(UIButton button)
+    {
+        button.pressed += static _ => GameSounds.Play(SoundId.Click);
+        button.hoverChanged += static (_, over) =>
+        {
+            if (over) GameSounds.Play(SoundId.Hover);
+        };
+        return button;
     }
 
     public static UILabel? CaptionOf(UIButton button) => button.sceneObject.Find("Label")?.GetComponent<UILabel>();

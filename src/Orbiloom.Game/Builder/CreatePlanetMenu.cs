@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GameDefine;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -45,6 +46,7 @@ public sealed class CreatePlanetMenu : Component
         }
         // Paid here, before the body is generated; nothing later refunds it.
         state.mp -= price;
+        GameSounds.Play(SoundId.Create);
         menu?.LoadCreatePlanetDetailMenu(type);
     }
 
@@ -59,6 +61,7 @@ public sealed class CreatePlanetMenu : Component
     private void Warn(string text)
     {
         if (warningMessage != null) warningMessage.text = text;
+        GameSounds.Play(SoundId.Refusal);
     }
 
     /// <summary>The panel: a card per kind of body with its MP price, the warning line and a close button.</summary>

@@ -37,6 +37,18 @@ public sealed class ValueDisplay : Component
         return Math.Abs((long)step) < SnapDistance ? target : shown + step;
     }
 
+    /// <summary>
+    /// The next value for a frame of <paramref name="seconds"/>: halfway at 30 frames a second,
+    /// and at another rate so much that the counter arrives as soon.
+    /// </summary>
+    public static int Step(int shown, int target, float seconds)
+    {
+        float kept = PerFrame.Factor(0.5f, seconds);
+        if (kept == 0.5f) return Step(shown, target);
+        int step = (int)(((long)target - shown) * (double)(1f - kept));
+        return Math.Abs((long)step) < SnapDistance ? target : shown + step;
+    }
+
     private IEnumerator CountLoop()
     {
         while (true)
@@ -45,12 +57,12 @@ public sealed class ValueDisplay : Component
             if (state == null || state.isDestroyed) continue;
             if (displayGP != state.gp)
             {
-                displayGP = Step(displayGP, state.gp);
+                displayGP = Step(displayGP, state.gp, Time.unscaledDeltaTime);
                 Show(GP_valueLabel, displayGP);
             }
             if (displayMP != state.mp)
             {
-                displayMP = Step(displayMP, state.mp);
+                displayMP = Step(displayMP, state.mp, Time.unscaledDeltaTime);
                 Show(MP_valueLabel, displayMP);
             }
         }

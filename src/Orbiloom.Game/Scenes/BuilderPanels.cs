@@ -317,18 +317,23 @@ internal static class BuilderPanels
         return menu;
     }
 
-    public static SceneObject BuildMore(Transform uiParent, SceneObject control)
+    public static SceneObject BuildMore(Transform uiParent, MenuUIControl control, OptionsMenu options)
     {
+        var target = control.sceneObject;
         var root = new SceneObject("MoreMenu", uiParent);
         var menu = root.AddComponent<MoreMenu>();
-        var panel = Modal(root, "More", 500f, 450f);
+        menu.control = control;
+        menu.optionsMenu = options;
+        const float height = 510f;
+        var panel = Modal(root, "More", 500f, height);
         var p = panel.transform;
-        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 122f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.WriteReview)).sceneObject;
-        Button(p, "PrivacyButton", "Privacy Policy", 0f, 62f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.OpenPrivacyLink));
-        Button(p, "MoreGamesButton", "More Games", 0f, 2f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.ShowMoreGames));
+        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 150f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.WriteReview)).sceneObject;
+        Button(p, "PrivacyButton", "Privacy Policy", 0f, 92f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.OpenPrivacyLink));
+        Button(p, "MoreGamesButton", "More Games", 0f, 34f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.ShowMoreGames));
+        Button(p, "OptionsButton", "Options", 0f, -24f, 320f, 50f, Kind.Primary, root, nameof(MoreMenu.OnClickOptions));
 
         var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
-        Place(soundButton, 0f, -58f);
+        Place(soundButton, 0f, -82f);
         // The switch lives outside the panel: a stored mute must hold from the scene's first frame.
         var sound = new SceneObject("SoundControl", uiParent).AddComponent<SoundControl>();
         var ban = UISprite.Add(soundButton.transform, "Off", UIAtlas.White, 96f, 4f, style.warningText);
@@ -337,14 +342,14 @@ internal static class BuilderPanels
         sound.banImage = ban.sceneObject;
         BuilderStyle.OnClick(soundButton, sound.sceneObject, nameof(SoundControl.OnClickChange));
 
-        var exits = BuilderStyle.Row(p, "Exits", -146f, 24f);
+        var exits = BuilderStyle.Row(p, "Exits", -166f, 24f);
         var fullScreen = style.Button(exits, "WindowButton", "Leave Full Screen", 220f, 50f, Kind.Neutral);
         var detect = root.AddComponent<FullScreenDetect>();
         detect.exitButton = fullScreen.sceneObject;
         BuilderStyle.OnClick(fullScreen, root, nameof(FullScreenDetect.OnClickButton));
-        Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, control, nameof(MenuUIControl.BackFromMoreMenu));
+        Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, target, nameof(MenuUIControl.BackFromMoreMenu));
         var fps = style.Muted(p, "FPS", "", 14, UIPivot.Right);
-        Place(fps, 234f, -207f);
+        Place(fps, 234f, -height / 2f + 18f);
         root.AddComponent<ShowFPS>().fpsLabel = fps;
         root.SetActive(false);
         return root;
