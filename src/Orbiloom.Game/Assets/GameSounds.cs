@@ -16,13 +16,16 @@ public static class GameSounds
     /// <summary>Level of each sound before the player's volumes, so they sound even beside each other.</summary>
     public static float Level(SoundId id) => id switch
     {
+        // Set from the loudest 50 ms of each: clicks about half as loud as the events, the tick far below.
         SoundId.Hover => 0.12f,
-        SoundId.Click => 0.32f,
-        SoundId.Shutter => 0.45f,
-        SoundId.Refusal => 0.4f,
-        SoundId.Purchase or SoundId.Upgrade => 0.42f,
-        SoundId.Create or SoundId.Place => 0.45f,
-        SoundId.Destroy => 0.55f,
+        SoundId.Click => 0.4f,
+        SoundId.Shutter => 0.6f,
+        SoundId.Refusal => 0.26f,
+        SoundId.Purchase => 0.46f,
+        SoundId.Upgrade => 0.55f,
+        SoundId.Create => 0.33f,
+        SoundId.Place => 0.42f,
+        SoundId.Destroy => 0.5f,
         SoundId.Ambient => 0.5f,
         _ => 0.4f,
     };
