@@ -45,8 +45,10 @@ public sealed class ValueDisplay : Component
     {
         float kept = PerFrame.Factor(0.5f, seconds);
         if (kept == 0.5f) return Step(shown, target);
-        int step = (int)(((long)target - shown) * (double)(1f - kept));
-        return Math.Abs((long)step) < SnapDistance ? target : shown + step;
+        long gap = (long)target - shown;
+        // Snaps from the same distance as at 30, where a half step below SnapDistance means a gap below twice that.
+        if (Math.Abs(gap) < 2 * SnapDistance) return target;
+        return shown + (int)(gap * (double)(1f - kept));
     }
 
     private IEnumerator CountLoop()
