@@ -39,10 +39,11 @@ public sealed class FrameRateOverlay : Component
         // Nothing here takes clicks; its camera must not compete for the pointer either.
         if (root.uiCamera?.GetComponent<UICamera>() is { } events) events.enabled = false;
         var corner = new SceneObject("Corner", root.transform);
-        corner.AddComponent<UIAnchor>().side = UIAnchorSide.TopLeft;
+        // Below the currency counters, where no scene puts a control.
+        corner.AddComponent<UIAnchor>().side = UIAnchorSide.TopRight;
         var style = BuilderStyle.standard;
-        var text = style.Label(corner.transform, "FPS", "", style.smallSize, style.gpColor, UIPivot.TopLeft);
-        text.transform.localPosition = new Vector3(10f, -6f, 0f);
+        var text = style.Label(corner.transform, "FPS", "", style.smallSize, style.gpColor, UIPivot.TopRight);
+        text.transform.localPosition = new Vector3(-20f, -70f, 0f);
         var overlay = root.sceneObject.AddComponent<FrameRateOverlay>();
         overlay.label = text;
         return overlay;

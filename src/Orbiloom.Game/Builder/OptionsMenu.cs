@@ -107,8 +107,10 @@ public sealed class OptionsMenu : Component
 
     // ---- the panel
 
-    public const float panelWidth = 640f, panelHeight = 660f;
-    private const float RowLeft = -290f, ControlX = 70f, RowGap = 62f;
+    public const float panelWidth = 640f, panelHeight = 590f;
+    // Below the currency counters, which stay over every panel.
+    public const float panelY = -12f;
+    private const float RowLeft = -290f, ControlLeft = -92f, RowGap = 56f, ChoiceWidth = 122f;
 
     /// <summary>
     /// Builds the panel, inactive, under <paramref name="uiParent"/>: a veil, a titled card, a row
@@ -126,11 +128,12 @@ public sealed class OptionsMenu : Component
         // Narrow windows (portrait) shrink the card rather than cut it.
         var fit = holder.AddComponent<UIFitWidth>();
         fit.naturalWidth = panelWidth + 20f;
+        holder.transform.localPosition = new Vector3(0f, panelY, 0f);
         var panel = style.TitledPanel(holder.transform, "Panel", "Options", panelWidth, panelHeight, out _);
         var p = panel.transform;
         var target = root;
 
-        float y = panelHeight / 2f - 100f;
+        float y = panelHeight / 2f - 92f;
         menu.masterSlider = Slider(p, "Master volume", y, menu.SetMasterVolume, menu.StoreVolumes);
         menu.musicSlider = Slider(p, "Music", y -= RowGap, menu.SetMusicVolume, menu.StoreVolumes);
         menu.effectsSlider = Slider(p, "Effects", y -= RowGap, menu.SetEffectsVolume, menu.StoreVolumes);
@@ -140,11 +143,11 @@ public sealed class OptionsMenu : Component
 
         RowLabel(p, "Window size", y -= RowGap);
         menu.windowSizeButtons = Choices(p, "WindowSize", y, target, nameof(OnClickWindowSize),
-            Array.ConvertAll(GameOptions.windowSizes, s => string.Format(CultureInfo.InvariantCulture, "{0}×{1}", s.width, s.height)), 128f);
+            Array.ConvertAll(GameOptions.windowSizes, s => string.Format(CultureInfo.InvariantCulture, "{0}×{1}", s.width, s.height)));
 
         RowLabel(p, "Frame rate", y -= RowGap);
         menu.frameRateButtons = Choices(p, "FrameRate", y, target, nameof(OnClickFrameRate),
-            Array.ConvertAll(GameOptions.frameRates, GameOptions.FrameRateCaption), 128f);
+            Array.ConvertAll(GameOptions.frameRates, GameOptions.FrameRateCaption));
 
         RowLabel(p, "Vertical sync", y -= RowGap);
         menu.verticalSyncButton = Toggle(p, "VerticalSyncButton", y, target, nameof(OnClickVerticalSync));
@@ -152,7 +155,7 @@ public sealed class OptionsMenu : Component
         RowLabel(p, "Show frame rate", y -= RowGap);
         menu.frameRateDisplayButton = Toggle(p, "ShowFrameRateButton", y, target, nameof(OnClickShowFrameRate));
 
-        var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 48f, 30f);
+        var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 44f, 30f);
         menu.resetViewButton = BuilderStyle.OnClick(style.Button(exits, "ResetViewButton", "Reset View", 200f, 50f, Kind.Primary),
             target, nameof(OnClickResetView));
         BuilderStyle.OnClick(style.Button(exits, "BackButton", "Back", 200f, 50f, Kind.Neutral), target, nameof(OnClickBack));
@@ -168,20 +171,19 @@ public sealed class OptionsMenu : Component
 
     private static UIButton Toggle(Transform p, string name, float y, SceneObject target, string method)
     {
-        var b = BuilderStyle.standard.Button(p, name, "Off", 128f, 46f, Kind.Neutral);
-        b.transform.localPosition = new Vector3(ControlX - 144f + 64f, y, 0f);
+        var b = BuilderStyle.standard.Button(p, name, "Off", ChoiceWidth, 44f, Kind.Neutral);
+        b.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth / 2f, y, 0f);
         return BuilderStyle.OnClick(b, target, method);
     }
 
-    private static UIButton[] Choices(Transform p, string name, float y, SceneObject target, string method, string[] captions, float width)
+    private static UIButton[] Choices(Transform p, string name, float y, SceneObject target, string method, string[] captions)
     {
         var buttons = new UIButton[captions.Length];
         const float gap = 10f;
-        float x0 = ControlX - 144f + width / 2f;
         for (int i = 0; i < captions.Length; i++)
         {
-            var b = BuilderStyle.standard.Button(p, name + i, captions[i], width, 46f, Kind.Neutral, BuilderStyle.standard.smallSize);
-            b.transform.localPosition = new Vector3(x0 + i * (width + gap), y, 0f);
+            var b = BuilderStyle.standard.Button(p, name + i, captions[i], ChoiceWidth, 44f, Kind.Neutral, BuilderStyle.standard.smallSize);
+            b.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth / 2f + i * (ChoiceWidth + gap), y, 0f);
             buttons[i] = BuilderStyle.OnClick(b, target, method, i);
         }
         return buttons;
@@ -191,20 +193,20 @@ public sealed class OptionsMenu : Component
     {
         var style = BuilderStyle.standard;
         RowLabel(p, text, y);
-        const float w = 300f, h = 14f;
+        const float w = 300f, h = 8f;
         string name = text.Replace(" ", "");
         var holder = new SceneObject(name + "Slider", p);
-        holder.transform.localPosition = new Vector3(ControlX - 144f + w / 2f, y, 0f);
+        holder.transform.localPosition = new Vector3(ControlLeft + 12f + w / 2f, y, 0f);
         var slider = holder.AddComponent<OptionSlider>();
 
-        var trackSprite = UISprite.Add(holder.transform, "Track", UIAtlas.Panel, w, h, style.panelStrip);
+        var trackSprite = UISprite.Add(holder.transform, "Track", UIAtlas.White, w, h, style.disabledButton);
         trackSprite.depth = BuilderStyle.DepthButton;
-        var fill = UISprite.Add(trackSprite.transform, "Fill", UIAtlas.Panel, w, h, style.mpColor);
+        var fill = UISprite.Add(trackSprite.transform, "Fill", UIAtlas.White, w, h, style.mpColor);
         fill.type = UISpriteType.Filled;
         fill.depth = BuilderStyle.DepthButton + 1;
         var bar = trackSprite.sceneObject.AddComponent<UIProgressBar>();
         bar.foregroundWidget = fill;
-        var knob = UISprite.Add(trackSprite.transform, "Knob", UIAtlas.Circle, 30f, 30f, style.text);
+        var knob = UISprite.Add(trackSprite.transform, "Knob", UIAtlas.Circle, 26f, 26f, style.text);
         knob.depth = BuilderStyle.DepthCaption;
         var track = trackSprite.sceneObject.AddComponent<UIButton>();
         // A taller hit area than the thin track, so the slider is easy to catch.

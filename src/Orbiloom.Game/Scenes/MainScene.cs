@@ -71,7 +71,8 @@ public static class MainScene
         control.startMenu = BuilderPanels.BuildStart(u, control);
         control.messageMenu = BuilderPanels.BuildMessage(u, controlObject);
         var view = SolarCamera.AddViewControl(mainCam, uiCam, () => control.framingSize,
-            () => !control.isSideView && !control.isLeaving && !control.isStartZooming && !control.isDisableTouch);
+            () => !control.isSideView && !control.isLeaving && !control.isStartZooming && !control.isDisableTouch,
+            () => control.solar?.RedrawOrbit());
         var options = OptionsMenu.BuildPanel(u, () => control.SwitchMenu(control.moreMenu), view.ResetView);
         control.moreMenu = BuilderPanels.BuildMore(u, control, options);
         control.gameExitMenu = BuilderPanels.BuildExit(u, controlObject);

@@ -62,7 +62,8 @@ public static class PhotoScene
         // The hint promises framing: the wheel zooms, a right or middle drag pans, Home resets.
         SolarCamera.AddViewControl(cam, ui.uiCamera,
             () => TakePhotoControl.FramingSize(control.solar != null ? control.solar.parameter.radius : 0f, cam.aspect),
-            () => !control.isCapturing && control.wholeMenu != null && control.wholeMenu.activeSelf);
+            () => !control.isCapturing && control.wholeMenu != null && control.wholeMenu.activeSelf,
+            () => control.solar?.RedrawOrbit());
 
         if (captureToolsWanted)
         {

@@ -33,13 +33,14 @@ public static class SolarCamera
     /// Gives a top-down camera the mouse zoom and pan (<see cref="SolarViewControl"/>), with the
     /// framing it returns to and the UI camera whose controls keep the pointer for themselves.
     /// </summary>
-    public static SolarViewControl AddViewControl(Camera cam, Camera? uiCam, Func<float> framingSize, Func<bool>? allowed = null)
+    public static SolarViewControl AddViewControl(Camera cam, Camera? uiCam, Func<float> framingSize, Func<bool>? allowed = null, Action? zoomed = null)
     {
         var view = cam.sceneObject.AddComponent<SolarViewControl>();
         view.cam = cam;
         view.uiCam = uiCam;
         view.framingSize = framingSize;
         view.allowed = allowed;
+        view.zoomed = zoomed;
         return view;
     }
 }

@@ -27,6 +27,8 @@ public sealed class SolarViewControl : Component
     public Func<float>? framingSize;
     /// <summary>Whether the view may be moved now (not during a scene's own camera moves or a modal panel).</summary>
     public Func<bool>? allowed;
+    /// <summary>Called after every change of size, so lines whose width follows the view can follow it.</summary>
+    public Action? zoomed;
 
     private bool _dragging;
     private Vector2 _last;
@@ -91,7 +93,9 @@ public sealed class SolarViewControl : Component
     /// <summary>Back to the scene's framing, centred on the system.</summary>
     public void ResetView()
     {
-        if (cam != null) SolarFraming.Apply(cam, framing);
+        if (cam == null) return;
+        SolarFraming.Apply(cam, framing);
+        zoomed?.Invoke();
     }
 
     /// <summary>Scales the view by <paramref name="factor"/> (below 1 zooms in), keeping the world point under <paramref name="screenPoint"/> where it is.</summary>
@@ -106,6 +110,7 @@ public sealed class SolarViewControl : Component
         var moved = under + (c - under) * (next / old);
         cam.orthographicSize = next;
         MoveTo(moved);
+        zoomed?.Invoke();
     }
 
     /// <summary>Drags the system by a pointer move in pixels: the world follows the pointer.</summary>

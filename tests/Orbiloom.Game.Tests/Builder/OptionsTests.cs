@@ -151,6 +151,24 @@ public class OptionsTests
         Assert.Equal(16f / 9f, host.screenWidth / (float)host.screenHeight, 2);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    [InlineData(3840, 2160)]
+    public void The_panel_fits_the_window(int width, int height)
+    {
+        using var rig = new BuilderRig(host: new HeadlessHost(width, height));
+        var menu = Open(rig);
+        Steps.Step(2);
+        var ui = UIRoot.Of(menu.sceneObject)!;
+        var corners = menu.sceneObject.Find("Card")!.transform.GetChild(0).sceneObject.GetComponent<UIWidget>()!.worldCorners;
+        float left = ui.transform.position.X - ui.size.X / 2f, right = ui.transform.position.X + ui.size.X / 2f;
+        float bottom = ui.transform.position.Y - ui.size.Y / 2f, top = ui.transform.position.Y + ui.size.Y / 2f;
+        Assert.True(corners[0].X >= left && corners[2].X <= right, $"the card spans {corners[0].X - left:0}..{corners[2].X - left:0} of {ui.size.X:0}");
+        Assert.True(corners[0].Y >= bottom && corners[2].Y <= top, $"the card spans {corners[0].Y - bottom:0}..{corners[2].Y - bottom:0} of {ui.size.Y:0}");
+    }
+
     [Fact]
     public void Reset_view_frames_the_system_again()
     {
