@@ -235,17 +235,13 @@ public sealed class BuilderStyle
         if (label != null) label.text = caption;
     }
 
-    /// <summary>Wires a click to a named method of <paramref name="target"/>'s components.</summary>
+    /// <summary>
+    /// Wires a click to a method of <paramref name="target"/>'s components, named with <c>nameof</c>:
+    /// the one way buttons are wired in every scene, so a renamed handler fails to build instead of going quiet.
+    /// </summary>
     public static UIButton OnClick(UIButton button, SceneObject target, string methodName, object? argument = null)
     {
         button.onClick.Add(new UIEventDelegate(target, methodName, argument));
-        return button;
-    }
-
-    /// <summary>Wires a click to code.</summary>
-    public static UIButton OnClick(UIButton button, Action action)
-    {
-        button.clicked += _ => action();
         return button;
     }
 

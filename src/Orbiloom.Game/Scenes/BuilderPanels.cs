@@ -166,14 +166,14 @@ internal static class BuilderPanels
         Place(left, -165f, 160f);
         var right = style.Label(p, "MPtoGP", "Pay MP, get GP", style.headingSize, style.mpColor);
         Place(right, 165f, 160f);
+        string[] gpToMp = { nameof(ExchangeMenu.OnClickExchangeGPtoMP0), nameof(ExchangeMenu.OnClickExchangeGPtoMP1), nameof(ExchangeMenu.OnClickExchangeGPtoMP2) };
+        string[] mpToGp = { nameof(ExchangeMenu.OnClickExchangeMPtoGP0), nameof(ExchangeMenu.OnClickExchangeMPtoGP1), nameof(ExchangeMenu.OnClickExchangeMPtoGP2) };
         for (int i = 0; i < 3; i++)
         {
             var (payG, getM) = ExchangeMenu.GPtoMP[i];
-            Button(p, "GPtoMP" + i, $"{payG} GP  →  {getM} MP", -165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root,
-                "OnClickExchangeGPtoMP" + i);
+            Button(p, "GPtoMP" + i, $"{payG} GP  →  {getM} MP", -165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root, gpToMp[i]);
             var (payM, getG) = ExchangeMenu.MPtoGP[i];
-            Button(p, "MPtoGP" + i, $"{payM} MP  →  {getG} GP", 165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root,
-                "OnClickExchangeMPtoGP" + i);
+            Button(p, "MPtoGP" + i, $"{payM} MP  →  {getG} GP", 165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root, mpToGp[i]);
         }
         menu.warningMessage = style.Warning(p, "Warning");
         Place(menu.warningMessage, 0f, -66f);
@@ -205,10 +205,11 @@ internal static class BuilderPanels
         Place(menu.message, 0f, 136f);
 
         var group = new SceneObject("BuyButtons", p);
+        string[] buy = { nameof(BuyMenu.OnClickBuyButton0), nameof(BuyMenu.OnClickBuyButton1), nameof(BuyMenu.OnClickBuyButton2) };
         for (int i = 0; i < 3; i++)
         {
             var b = Button(group.transform, "BuyButton" + i, $"Buy {BuyMenu.GP_value[i]} GP", 0f, 66f - 66f * i, 480f, 54f,
-                Kind.Gold, root, "OnClickBuyButton" + i);
+                Kind.Gold, root, buy[i]);
             menu.priceMessage[i] = BuilderStyle.CaptionOf(b);
         }
         menu.BuyButtons = group;
