@@ -101,7 +101,7 @@ public static class PhotoScene
     {
         var menu = Group(ui, "WholeMenu");
 
-        var back = MakeButton(menu.transform, "QuitButton", 150f, 54f, "Back", BuilderStyle.ButtonKind.Neutral);
+        var back = MakeButton(menu.transform, "QuitButton", 150f, 54f, "Back");
         BuilderStyle.OnClick(back, control.sceneObject, nameof(TakePhotoControl.OnClickQuitButton));
         AnchorInset(back.sceneObject, UIAnchorSide.TopLeft, new Vector2(0.07f, -0.07f));
 
