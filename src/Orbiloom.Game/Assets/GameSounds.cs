@@ -41,16 +41,40 @@ public static class GameSounds
         return SoundMixer.Play(Clip(id), Level(id) * volume, AudioChannel.Effects);
     }
 
-    /// <summary>The ambient loop; already playing, it goes on without a restart.</summary>
-    public static void PlayMusic() => SoundMixer.PlayMusic(Clip(SoundId.Ambient), Level(SoundId.Ambient));
+    private static int _preparing;
+
+    /// <summary>True once the clip exists (made here or by <see cref="Prepare"/>).</summary>
+    public static bool IsReady(SoundId id) => Clips[(int)id].IsValueCreated;
+
+    /// <summary>
+    /// The ambient loop; already playing, it goes on without a restart. In a window a loop still
+    /// being made starts as soon as it is ready, so no frame waits for it.
+    /// </summary>
+    public static void PlayMusic()
+    {
+        if (IsReady(SoundId.Ambient) || Engine.Engine.isHeadless) StartMusicNow();
+        else
+        {
+            Prepare();
+            new SceneObject("MusicCue").AddComponent<MusicCue>();
+        }
+    }
+
+    internal static void StartMusicNow() => SoundMixer.PlayMusic(Clip(SoundId.Ambient), Level(SoundId.Ambient));
 
     public static void StopMusic() => SoundMixer.StopMusic();
 
-    /// <summary>Makes every clip on a worker thread, so the first click or the title's music does not wait for it.</summary>
-    public static void Prepare() => Task.Run(() =>
+    /// <summary>Makes every clip on a worker thread, once, so the first click or the title's music does not wait for it.</summary>
+    public static void Prepare()
     {
-        foreach (var c in Clips) _ = c.Value;
-    });
+        if (Interlocked.Exchange(ref _preparing, 1) == 1) return;
+        // The loop first: the title asks for it at once; the effects wait for a click.
+        Task.Run(() =>
+        {
+            _ = Clips[(int)SoundId.Ambient].Value;
+            foreach (var c in Clips) _ = c.Value;
+        });
+    }
 
     private static Lazy<AudioClip>[] Make()
     {

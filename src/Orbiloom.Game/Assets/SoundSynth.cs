@@ -40,10 +40,11 @@ internal sealed class SoundSynth
         int n = (int)(length * rate), s0 = (int)(start * rate);
         double phase = 0;
         float ratio = toHz / fromHz;
+        bool sweep = ratio != 1f;
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / rate;
-            float f = fromHz * MathF.Pow(ratio, (float)i / n);
+            float f = sweep ? fromHz * MathF.Pow(ratio, (float)i / n) : fromHz;
             if (vibratoHz > 0f) f *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t);
             phase += f / rate;
             float p = (float)(phase - Math.Floor(phase)) * 2f * MathF.PI;
