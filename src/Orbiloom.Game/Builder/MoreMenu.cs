@@ -1,4 +1,5 @@
 using Orbiloom.Engine;
+using Orbiloom.Promotion;
 
 namespace Orbiloom.Builder;
 
@@ -8,6 +9,19 @@ public sealed class MoreMenu : Component
     public SceneObject? reviewButton;
     public MenuUIControl? control;
     public OptionsMenu? optionsMenu;
+
+    // The maker's other games, on a card beside the panel; made the first time the panel opens.
+    public PromoteIcon? promoteIcon;
+    public OtherGamesButton? otherGamesButton;
+
+    protected override void Awake()
+    {
+        var panel = sceneObject.Find("Panel")?.GetComponent<UISprite>();
+        if (transform.parent == null || panel == null) return;
+        var games = PromoteViews.Build(sceneObject, transform.parent, panel.width, panel.height);
+        promoteIcon = games.strip;
+        otherGamesButton = games.otherGames;
+    }
 
     /// <summary>Opens the options panel in place of this one; its back button returns here.</summary>
     public void OnClickOptions()
