@@ -236,12 +236,19 @@ public sealed class BuilderStyle
     }
 
     /// <summary>
-    /// Wires a click to a method of <paramref name="target"/>'s components, named with <c>nameof</c>:
-    /// the one way buttons are wired in every scene, so a renamed handler fails to build instead of going quiet.
+    /// Wires a click to a method of <paramref name="target"/>'s components, named with <c>nameof</c>
+    /// (so a renamed handler fails to build instead of going quiet): how buttons are wired in every scene.
     /// </summary>
     public static UIButton OnClick(UIButton button, SceneObject target, string methodName, object? argument = null)
     {
         button.onClick.Add(new UIEventDelegate(target, methodName, argument));
+        return button;
+    }
+
+    /// <summary>Wires a click to a typed delegate, for a handler that needs a value only known when the click comes.</summary>
+    public static UIButton OnClick(UIButton button, Action action)
+    {
+        button.clicked += _ => action();
         return button;
     }
 
