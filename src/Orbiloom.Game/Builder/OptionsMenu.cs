@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 
 namespace Orbiloom.Builder;
@@ -33,7 +34,9 @@ public sealed class OptionsMenu : Component
     protected override void Update()
     {
         if (fullScreenButton != null) SetToggle(fullScreenButton, Screen.fullScreen);
-        foreach (var b in windowSizeButtons) b.isEnabled = !Screen.fullScreen;
+        // Only on a change: setting it every frame would wipe a button's hover colour.
+        foreach (var b in windowSizeButtons)
+            if (b.isEnabled == Screen.fullScreen) b.isEnabled = !Screen.fullScreen;
     }
 
     /// <summary>Shows the stored options.</summary>
@@ -56,6 +59,13 @@ public sealed class OptionsMenu : Component
     public void SetMusicVolume(float v) => Change(options with { musicVolume = v }, store: false);
     public void SetEffectsVolume(float v) => Change(options with { effectsVolume = v }, store: false);
     public void StoreVolumes() => options.Save();
+
+    /// <summary>Stores the volumes and lets the player hear the new effects level.</summary>
+    public void StoreAndPreviewVolumes()
+    {
+        options.Save();
+        GameSounds.Play(SoundId.Purchase);
+    }
 
     public void OnClickFullScreen() => Change(options with { fullScreen = !Screen.fullScreen });
 
@@ -134,9 +144,9 @@ public sealed class OptionsMenu : Component
         var target = root;
 
         float y = panelHeight / 2f - 92f;
-        menu.masterSlider = Slider(p, "Master volume", y, menu.SetMasterVolume, menu.StoreVolumes);
+        menu.masterSlider = Slider(p, "Master volume", y, menu.SetMasterVolume, menu.StoreAndPreviewVolumes);
         menu.musicSlider = Slider(p, "Music", y -= RowGap, menu.SetMusicVolume, menu.StoreVolumes);
-        menu.effectsSlider = Slider(p, "Effects", y -= RowGap, menu.SetEffectsVolume, menu.StoreVolumes);
+        menu.effectsSlider = Slider(p, "Effects", y -= RowGap, menu.SetEffectsVolume, menu.StoreAndPreviewVolumes);
 
         RowLabel(p, "Full screen", y -= RowGap);
         menu.fullScreenButton = Toggle(p, "FullScreenButton", y, target, nameof(OnClickFullScreen));

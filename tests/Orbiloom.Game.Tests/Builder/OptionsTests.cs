@@ -170,6 +170,21 @@ public class OptionsTests
     }
 
     [Fact]
+    public void A_hovered_choice_keeps_its_hover_and_letting_go_of_a_volume_plays_a_sample()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig);
+        var size = menu.windowSizeButtons[1];
+        Steps.input.MoveMouse(rig.ScreenPoint(size.sceneObject));
+        Steps.Step(5);
+        Assert.Equal(UIButtonState.Hover, size.state);
+
+        SoundMixer.ClearRequests();
+        Drag(rig, menu.effectsSlider!, 0.5f);
+        Assert.Contains(SoundMixer.recentRequests, r => r.clipName == nameof(SoundId.Purchase) && r.audible);
+    }
+
+    [Fact]
     public void Reset_view_frames_the_system_again()
     {
         using var rig = new BuilderRig();
