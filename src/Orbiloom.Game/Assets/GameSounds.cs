@@ -47,17 +47,13 @@ public static class GameSounds
     public static bool IsReady(SoundId id) => Clips[(int)id].IsValueCreated;
 
     /// <summary>
-    /// The ambient loop; already playing, it goes on without a restart. In a window a loop still
-    /// being made starts as soon as it is ready, so no frame waits for it.
+    /// The ambient loop; already playing, it goes on without a restart. In a window a loop not yet
+    /// made is made on a worker once the first frame is up, and starts when ready: no frame waits for it.
     /// </summary>
     public static void PlayMusic()
     {
         if (IsReady(SoundId.Ambient) || Engine.Engine.isHeadless) StartMusicNow();
-        else
-        {
-            Prepare();
-            new SceneObject("MusicCue").AddComponent<MusicCue>();
-        }
+        else new SceneObject("MusicCue").AddComponent<MusicCue>();
     }
 
     internal static void StartMusicNow() => SoundMixer.PlayMusic(Clip(SoundId.Ambient), Level(SoundId.Ambient));

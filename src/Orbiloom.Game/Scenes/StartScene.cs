@@ -38,8 +38,6 @@ public static class StartScene
     public static void Build()
     {
         TempSetting.Create();
-        // Made on a worker while the title shows, so no click waits for its sound.
-        if (!Engine.Engine.isHeadless) GameSounds.Prepare();
         GameSounds.PlayMusic();
 
         var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
