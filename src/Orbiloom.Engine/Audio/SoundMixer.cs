@@ -73,6 +73,10 @@ public static class SoundMixer
         return true;
     }
 
+    /// <summary>Notes a clip an audio source plays itself (the backend follows the source), so every sound asked is in one list.</summary>
+    internal static void NoteSourcePlay(AudioClip clip, float volume, AudioChannel channel, float pitch) =>
+        Record(new SoundRequest(clip.name, channel, volume, pitch, Time.unscaledTime, volume * Gain(channel) > 0f));
+
     /// <summary>Takes the next queued one-shot (the backend, once per frame until false).</summary>
     public static bool TryTake(out PendingSound sound) => Pending.TryDequeue(out sound);
 

@@ -52,6 +52,7 @@ public sealed class AudioSource : Component, IRegistered
         _startTime = Time.unscaledTime;
         playSerial++;
         Record(clip, _volume, oneShot: false, loop);
+        SoundMixer.NoteSourcePlay(clip, mute ? 0f : _volume, channel, _pitch);
     }
 
     public void Stop() => _playing = false;

@@ -140,6 +140,19 @@ public class SoundMixerTests
     }
 
     [Fact]
+    public void A_clip_an_audio_source_plays_itself_is_listed_but_not_queued()
+    {
+        var src = new SceneObject("Gun").AddComponent<AudioSource>();
+        src.playOnAwake = false;
+        src.clip = Clip("shot");
+        src.volume = 0.3f;
+        src.Play();
+        var r = Assert.Single(SoundMixer.recentRequests);
+        Assert.Equal(("shot", 0.3f, true), (r.clipName, r.volume, r.audible));
+        Assert.Equal(0, SoundMixer.pendingCount);
+    }
+
+    [Fact]
     public void Reset_forgets_requests_music_and_volumes()
     {
         SoundMixer.masterVolume = 0.2f;
