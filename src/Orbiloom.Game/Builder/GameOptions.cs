@@ -63,9 +63,11 @@ public sealed record GameOptions
         Settings.Save();
     }
 
-    /// <summary>Puts the options into effect: volumes in the mixer, the frame pacing, the display, full screen.</summary>
+    /// <summary>Puts the options into effect: the sound switch and volumes in the mixer, the frame pacing, the display, full screen.</summary>
     public void Apply()
     {
+        // The sound switch lives in the builder's More panel, but a stored mute holds from the title on.
+        AudioSource.globalVolume = Settings.GetInt(SoundControl.soundStateKey) == 1 ? 0f : 1f;
         SoundMixer.masterVolume = masterVolume;
         SoundMixer.musicVolume = musicVolume;
         SoundMixer.effectsVolume = effectsVolume;

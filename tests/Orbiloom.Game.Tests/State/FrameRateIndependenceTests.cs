@@ -34,6 +34,16 @@ public sealed class FrameRateIndependenceTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_mute_silences_the_title_too()
+    {
+        Settings.SetInt(SoundControl.soundStateKey, 1);
+        TitleFadeSeconds(30);
+        Assert.True(SoundMixer.muted);
+        Assert.Equal(0f, SoundMixer.musicGain);
+        Assert.Equal(nameof(Orbiloom.Assets.SoundId.Ambient), SoundMixer.music?.name);
+    }
+
+    [Fact]
     public void The_title_fades_in_as_long_at_sixty_as_at_thirty()
     {
         float at30 = TitleFadeSeconds(30), at60 = TitleFadeSeconds(60);
