@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Orbiloom.Device;
 using Orbiloom.Assets;
+using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.State;
 
