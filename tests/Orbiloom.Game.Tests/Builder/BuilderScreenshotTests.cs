@@ -206,6 +206,15 @@ public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelp
         menu.OnClickShowFrameRate();
         Shot("32-options-changed", 20);
         menu.OnClickShowFrameRate();
+        // Vertical sync on and off again in a real window, and the cap taken by the window's pacing.
+        menu.OnClickVerticalSync();
+        menu.OnClickFrameRate(1);
+        Steps.Step(3);
+        Assert.True(window.host.verticalSync);
+        Assert.Equal(60, Application.targetFrameRate);
+        menu.OnClickVerticalSync();
+        menu.OnClickFrameRate(0);
+        Assert.False(window.host.verticalSync);
         menu.OnClickBack();
         c.BackFromMoreMenu();
 
