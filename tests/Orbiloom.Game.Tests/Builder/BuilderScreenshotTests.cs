@@ -184,11 +184,11 @@ public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOu
     }
 
     // The options and a zoomed view share the builder's window: every window opened is another start that can fail.
-    [Fact]
+    [SkippableFact]
     public void Options_and_a_zoomed_view_look_finished()
     {
-        if (window.host == null) { output.WriteLine("No DISPLAY: screenshots not taken."); return; }
-        using var rig = new BuilderRig(host: window.host);
+        var host = GameRig.RequireDisplay(window.host);
+        using var rig = new BuilderRig(host: host);
         rig.AddBody(PlanetType.rock, 1, 0.8f, 60f);
         rig.AddBody(PlanetType.gas, 2, 1.3f, 200f);
         rig.AddBody(PlanetType.rock, 4, 0.6f, 300f);
@@ -210,11 +210,11 @@ public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOu
         menu.OnClickVerticalSync();
         menu.OnClickFrameRate(1);
         Steps.Step(3);
-        Assert.True(window.host.verticalSync);
+        Assert.True(host.verticalSync);
         Assert.Equal(60, Application.targetFrameRate);
         menu.OnClickVerticalSync();
         menu.OnClickFrameRate(0);
-        Assert.False(window.host.verticalSync);
+        Assert.False(host.verticalSync);
         menu.OnClickBack();
         c.BackFromMoreMenu();
 

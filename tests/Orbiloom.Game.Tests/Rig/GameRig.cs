@@ -57,11 +57,14 @@ internal sealed class GameRig : IDisposable
 
     public string PathOf(string file) => Path.Combine(folder, file);
 
-    /// <summary>The next run of the game: the engine and every registered service start over; the data folder stays.</summary>
-    public void Restart(IHost? host = null, int? seed = null)
+    /// <summary>
+    /// The next run of the game: the engine and every registered service start over; the data
+    /// folder stays. <paramref name="fixedStep"/> (seconds per frame) runs the clock at another rate.
+    /// </summary>
+    public void Restart(IHost? host = null, int? seed = null, float? fixedStep = null)
     {
         if (seed is int s) this.seed = s;
-        Reset(host ?? new HeadlessHost(1280, 720), this.seed, folder);
+        Reset(host ?? new HeadlessHost(1280, 720), this.seed, folder, fixedStep);
     }
 
     /// <summary>
@@ -90,9 +93,9 @@ internal sealed class GameRig : IDisposable
     });
 
     /// <summary>Everything a run leaves behind, cleared, and the test's data folder and device in place.</summary>
-    public static void Reset(IHost host, int seed, string folder)
+    public static void Reset(IHost host, int seed, string folder, float? fixedStep = null)
     {
-        EngineLoop.Reset(host, new EngineOptions { seed = seed, rethrowComponentErrors = true });
+        EngineLoop.Reset(host, new EngineOptions { seed = seed, rethrowComponentErrors = true, fixedStep = fixedStep ?? Time.DefaultFixedStep });
         AppPaths.SetDataDir(folder);
         Settings.Reset(folder);
         DeviceModel.overrideName = DeviceName;
