@@ -10,7 +10,7 @@ namespace Orbiloom.Builder;
 public sealed class AddPlanetToOrbitMenu : Component
 {
     public const float closeDelay = 0.8f;
-    public const string placeHint = "Tap + on an orbit with a free slot";
+    public const string placeHint = "Click + on an orbit with a free slot";
     public const string starHint = "Stars may go on any orbit with a free slot";
 
     public Template? OrbitLabelTemplate, SlotEmptyTemplate, SlotFullTemplate, SlotAddTemplate;
@@ -97,6 +97,12 @@ public sealed class AddPlanetToOrbitMenu : Component
         };
         placed?.ConfigPlayerPlanet();
         solar.ReconfigOrbitPlant();
+        if (placed != null)
+        {
+            // On disk at once: the body is paid for, and the game may end before the next save.
+            uiControl?.SavePlayer();
+            PendingBody.Placed();
+        }
         ClearRows();
         ShowRows(offerSlots: false);
         if (hint != null) hint.text = "Placed on Orbit " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);

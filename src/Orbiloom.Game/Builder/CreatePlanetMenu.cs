@@ -43,8 +43,8 @@ public sealed class CreatePlanetMenu : Component
             Warn(notEnoughMPText);
             return;
         }
-        // Paid here, before the body is generated; nothing later refunds it.
-        state.mp -= price;
+        // Paid here, before the body is generated; held until the body is placed, refunded if it never is.
+        PendingBody.Pay(state, price);
         menu?.LoadCreatePlanetDetailMenu(type);
     }
 

@@ -107,6 +107,8 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     protected override void Start()
     {
+        // A body paid for when the game last ended before it was placed.
+        if (PendingBody.Refund(state) > 0) Log.Info("MP of a body that was not placed refunded.");
         creator = SolarCreator.share;
         solar = PlayerLoader.LoadPlayer();
         if (device.isSetup)
@@ -141,14 +143,20 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         if (paused) SavePlayer();
     }
 
-    protected override void OnApplicationQuit() => SavePlayer();
-
-    // Once the leave sequence has written the file and hidden the system, a save from the live
-    // system would read every body as destroyed in battle.
-    private void SavePlayer()
+    protected override void OnApplicationQuit()
     {
+        // The body in the preview or waiting for an orbit will not be placed now.
+        PendingBody.Refund(state);
+        SavePlayer();
+    }
+
+    /// <summary>Saves the balances and the live system together (after a placement, at pause and quit).</summary>
+    public void SavePlayer()
+    {
+        // Once the leave sequence has written the file and hidden the system, a save from the live
+        // system would read every body as destroyed in battle.
         if (_leaving || solar == null || solar.isDestroyed) return;
-        TryWrite(() => PlayerLoader.SaveFile(solar));
+        state.SaveGame(solar.GenetateSolarSystemData());
     }
 
     // ---- panels
@@ -453,9 +461,9 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     {
         if (_leaving || solar == null) return;
         PlayerLoader.ChangeScene(solar);
-        // The photo scene may be the last one of the run: what was built must already be on disk.
-        var data = state.data;
-        if (data != null) TryWrite(() => PlayerLoader.SaveFile(data));
+        // The photo scene may be the last one of the run: what was built, and what it cost, must
+        // already be on disk.
+        state.SaveGame(state.data);
         Scenes.Load(captureSceneName);
     }
 
@@ -510,10 +518,8 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     private IEnumerator LeaveForBattle()
     {
-        state.UpdateValue(0, 0);
         PlayerLoader.ChangeScene(solar!);
-        var data = state.data;
-        if (data != null) TryWrite(() => PlayerLoader.SaveFile(data));
+        state.SaveGame(state.data);
         while (mainCam.orthographicSize < leaveZoom)
         {
             mainCam.orthographicSize = MathF.Min(leaveZoom, mainCam.orthographicSize + zoomSpeed * Time.deltaTime);
@@ -522,15 +528,5 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         solar!.sceneObject.SetActive(false);
         yield return Wait01;
         Scenes.Load(battleSceneName);
-    }
-
-    // A full disk must not stop the game: the previous file stays as it was (files are written whole).
-    private static void TryWrite(Action write)
-    {
-        try { write(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Player file not written: {e.Message}");
-        }
     }
 }

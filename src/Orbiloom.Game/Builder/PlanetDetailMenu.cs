@@ -31,7 +31,9 @@ public sealed class PlanetDetailMenu : Component
     public PlanetLevel? detail;
     public bool isModified;
     public PlanetSystem? planet;
-    public float shiftX = 10f, shiftY = -80f, offset = -27f;
+    public float shiftX = 10f, shiftY = -80f, offset = defaultOffset;
+    /// <summary>UI units from one row step to the next, downwards.</summary>
+    public const float defaultOffset = -27f;
     public List<LabelValue> labels = new();
     public PlanetSystem? copyedPlanet;
     public int destroyGP, destroyMP;
@@ -82,7 +84,40 @@ public sealed class PlanetDetailMenu : Component
         var status = tables.ReadPlanetStatus(targetPlanet);
         if (title != null) title.text = KindName(targetPlanet.info.type);
         Clear();
-        foreach (var row in Figures(targetPlanet, tables, status)) ShowFigure(row);
+        var rows = Figures(targetPlanet, tables, status);
+        var places = RowPlaces(rows, MathF.Abs(offset));
+        for (int i = 0; i < rows.Count; i++) ShowFigure(rows[i], places[i]);
+    }
+
+    /// <summary>How far below the first row the last one may sit (UI units): clear of the notes and buttons at the panel's foot.</summary>
+    public const float rowRoom = 490f;
+
+    /// <summary>
+    /// Each row's distance below the first, in UI units: <see cref="offset"/> per step, as long as
+    /// the rows fit above the panel's foot. A large planet (damaged, with shield, satellites and
+    /// rings) has more rows than that: then the blank steps before the headers close up by half
+    /// and the pitch shrinks until the last row fits.
+    /// </summary>
+    public static float[] RowPlaces(IReadOnlyList<PlanetFigure> rows, float pitch)
+    {
+        var places = new float[rows.Count];
+        if (rows.Count == 0) return places;
+        int last = rows[^1].step;
+        if (last * pitch <= rowRoom)
+        {
+            for (int i = 0; i < rows.Count; i++) places[i] = rows[i].step * pitch;
+            return places;
+        }
+        var steps = new float[rows.Count];
+        steps[0] = rows[0].step;
+        for (int i = 1; i < rows.Count; i++)
+        {
+            int gap = rows[i].step - rows[i - 1].step;
+            steps[i] = steps[i - 1] + (gap > 1 ? 1f + (gap - 1) * 0.5f : gap);
+        }
+        pitch = MathF.Min(pitch, rowRoom / MathF.Max(1f, steps[^1]));
+        for (int i = 0; i < rows.Count; i++) places[i] = steps[i] * pitch;
+        return places;
     }
 
     public static string KindName(PlanetType type) => type switch
@@ -150,9 +185,9 @@ public sealed class PlanetDetailMenu : Component
 
     private static string PerSecond(int rate) => "+" + rate.ToString(CultureInfo.InvariantCulture) + "/s";
 
-    private void ShowFigure(PlanetFigure row)
+    private void ShowFigure(PlanetFigure row, float below)
     {
-        var label = CreateLabel(row.name, new Vector3(0f, offset * row.step, 0f));
+        var label = CreateLabel(row.name, new Vector3(0f, -below, 0f));
         if (label == null) return;
         switch (row.kind)
         {
@@ -483,7 +518,7 @@ public sealed class PlanetDetailMenu : Component
         note.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, buttonsY + 24f, 0f);
         menu.configNote = note.sceneObject;
         note.sceneObject.SetActive(false);
-        var closeNote = style.Paragraph(column.transform, "CloseNote", "Tap empty space to close",
+        var closeNote = style.Paragraph(column.transform, "CloseNote", "Click empty space to close",
             panelWidth - 40f, style.smallSize, style.mutedText);
         closeNote.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, buttonsY + 48f, 0f);
         menu.closeNote = closeNote.sceneObject;

@@ -73,7 +73,7 @@ internal static class BuilderPanels
         menu.repairButton = repair.sceneObject;
 
         var hint = Anchor(root.transform, "Hint", UIAnchorSide.Top);
-        var hintText = style.Muted(hint.transform, "Text", "Tap a planet to see its figures and build on it", style.smallSize);
+        var hintText = style.Muted(hint.transform, "Text", "Click a planet to see its figures and build on it", style.smallSize);
         Place(hintText, 0f, -30f);
         // Between the totals card and the counters; when it does not fit there, below the counters
         // and centred in the room right of the card.
