@@ -117,11 +117,18 @@ public sealed class AddPlanetToOrbitMenu : Component
 
     public void ExitMenu()
     {
+        Discard();
+        menu?.ExitAddPlanetToOrbitMenu();
+    }
+
+    /// <summary>Clears the rows and the body waiting under the preview anchor, without leaving the panel.</summary>
+    public void Discard()
+    {
         isAdded = false;
+        planetDetail = null;
         ClearRows();
         if (virtualPlanet != null)
             for (int i = 0; i < virtualPlanet.childCount; i++) Destroy(virtualPlanet.GetChild(i).sceneObject);
-        menu?.ExitAddPlanetToOrbitMenu();
     }
 
 

@@ -81,7 +81,8 @@ public sealed class CreatePlanetMenu : Component
         menu.warningMessage.transform.localPosition = new Vector3(0f, -112f, 0f);
         var close = style.Button(panel.transform, "CloseButton", "Close", 160f, 44f, BuilderStyle.ButtonKind.Neutral);
         close.transform.localPosition = new Vector3(0f, -162f, 0f);
-        BuilderStyle.OnClick(close, control.sceneObject, "ExitCreatePlanetMenu");
+        BuilderStyle.OnClick(close, control.sceneObject, nameof(MenuUIControl.ExitCreatePlanetMenu));
+        KeyButton.Mark(close, KeyRole.Back);
         root.SetActive(false);
         return menu;
     }

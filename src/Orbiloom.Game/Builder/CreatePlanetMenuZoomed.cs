@@ -89,6 +89,14 @@ public sealed class CreatePlanetMenuZoomed : Component
         CreatePlanet(currentType);
     }
 
+    /// <summary>Drops the body in the preview (the purchase was stepped back from).</summary>
+    public void Discard()
+    {
+        if (planetPosition != null) Destroy(planetPosition.sceneObject);
+        planetPosition = null;
+        detail = null;
+    }
+
     public void AcceptPlanet()
     {
         if (detail == null) return;
@@ -125,6 +133,7 @@ public sealed class CreatePlanetMenuZoomed : Component
         var accept = style.Button(bar.transform, "AcceptButton", "Accept", 240f, 52f, BuilderStyle.ButtonKind.Accept);
         accept.transform.localPosition = new Vector3(140f, -22f, 0f);
         BuilderStyle.OnClick(accept, root, nameof(AcceptPlanet));
+        KeyButton.Mark(accept, KeyRole.Confirm);
         root.SetActive(false);
         return menu;
     }

@@ -125,17 +125,69 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     protected override void Update()
     {
-        if (!InputSystemBridge.GetKeyDown(KeyCode.Escape)) return;
+        if (InputSystemBridge.GetKeyDown(KeyCode.Escape)) Back();
+        else if (InputSystemBridge.GetKeyDown(KeyCode.Return) || InputSystemBridge.GetKeyDown(KeyCode.KeypadEnter)) Confirm();
+    }
+
+    /// <summary>
+    /// Escape: closes the uppermost panel or steps back out of it (its button marked for Escape,
+    /// where it has one); on the main panel asks whether to leave the game, and takes the
+    /// question back when asked again.
+    /// </summary>
+    public void Back()
+    {
+        if (_leaving) return;
         if (mainMenu.sceneObject.activeSelf)
         {
             _disableTouch = true;
             SwitchMenu(gameExitMenu);
+            return;
         }
-        else if (gameExitMenu.activeSelf)
+        if (gameExitMenu.activeSelf)
         {
-            _disableTouch = false;
-            SwitchMainMenu();
+            BackFromExitMenu();
+            return;
         }
+        var current = currentMenu;
+        if (current == planetDetailMenu.sceneObject)
+        {
+            planetDetailMenu.Back();
+            return;
+        }
+        if (current == createPlanetMenuZoomed.sceneObject || current == addPlanetToOrbitMenu.sceneObject)
+        {
+            CancelNewBody();
+            return;
+        }
+        if (KeyButton.Find(current, KeyRole.Back)?.Press() == true) return;
+        // A panel that hides its way back for now (a purchase waiting for the store) keeps Escape waiting too.
+        if (KeyButton.Has(current, KeyRole.Back)) return;
+        _disableTouch = false;
+        CamChangeToStandardView();
+        SwitchMainMenu();
+    }
+
+    /// <summary>Enter: presses the default button of the dialog shown, if it has one.</summary>
+    public void Confirm()
+    {
+        if (_leaving) return;
+        KeyButton.Find(currentMenu, KeyRole.Confirm)?.Press();
+    }
+
+    /// <summary>
+    /// Steps back out of the preview or the placement of a new body: the body is not made, its MP
+    /// come back, and the creation panel shows again. Once placed, the body stays.
+    /// </summary>
+    public void CancelNewBody()
+    {
+        if (addPlanetToOrbitMenu.isAdded) return;
+        PendingBody.Refund(state);
+        addPlanetToOrbitMenu.Discard();
+        createPlanetMenuZoomed.Discard();
+        CamChangeToStandardView();
+        if (solar != null) createPlanetMenu.ShowMenu(solar);
+        _disableTouch = true;
+        SwitchMenu(createPlanetMenu.sceneObject);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -279,6 +279,25 @@ public sealed class PlanetDetailMenu : Component
         copyedPlanet = copy;
     }
 
+    /// <summary>
+    /// Escape on the panel: declines the offer shown, else leaves configuration as Done does
+    /// (what was paid for is kept), else closes the panel.
+    /// </summary>
+    public void Back()
+    {
+        if (upgradeMenu != null && upgradeMenu.sceneObject.activeSelf)
+        {
+            KeyButton.Find(upgradeMenu.sceneObject, KeyRole.Back)?.Press();
+            return;
+        }
+        if (copyedPlanet != null)
+        {
+            OnClickExitConfigPlanetButton();
+            return;
+        }
+        control?.SelectNull();
+    }
+
     // ---- configuration mode
 
     public void OnClickConfigPlanetButton()
@@ -540,6 +559,7 @@ public sealed class PlanetDetailMenu : Component
         menu.AddRingButton = SideButton("AddRingButton", "Add Ring", 22f, BuilderStyle.ButtonKind.Primary, nameof(OnClickAddRingButton));
         menu.DestroyButton = SideButton("DestroyButton", "Destroy", -62f, BuilderStyle.ButtonKind.Danger, nameof(OnClickDestroyPlanet));
         menu.ExitButton = SideButton("ExitButton", "Done", -150f, BuilderStyle.ButtonKind.Accept, nameof(OnClickExitConfigPlanetButton));
+        KeyButton.Mark(menu.ExitButton.GetComponent<UIButton>()!, KeyRole.Back);
 
         menu.upgradeMenu = UpgradeMenu.BuildPanel(root.transform, menu);
         root.SetActive(false);

@@ -125,9 +125,9 @@ public sealed class UpgradeMenu : Component
             BuilderStyle.OnClick(b, root, method);
             return b;
         }
-        upgrade.acceptButton = Choice("AcceptButton", "Accept", -100f, BuilderStyle.ButtonKind.Accept, nameof(OnClickAccept)).sceneObject;
-        upgrade.rejectButton = Choice("RejectButton", "Cancel", 100f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickReject)).sceneObject;
-        upgrade.nextTimeButton = Choice("NextTimeButton", "Next Time", 0f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickNextTimes)).sceneObject;
+        upgrade.acceptButton = KeyButton.Mark(Choice("AcceptButton", "Accept", -100f, BuilderStyle.ButtonKind.Accept, nameof(OnClickAccept)), KeyRole.Confirm).sceneObject;
+        upgrade.rejectButton = KeyButton.Mark(Choice("RejectButton", "Cancel", 100f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickReject)), KeyRole.Back).sceneObject;
+        upgrade.nextTimeButton = KeyButton.Mark(Choice("NextTimeButton", "Next Time", 0f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickNextTimes)), KeyRole.Back).sceneObject;
         root.SetActive(false);
         return upgrade;
     }

@@ -185,7 +185,7 @@ internal static class BuilderPanels
         menu.midBuyButton = Button(offers, "MidBuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, root, nameof(ExchangeMenu.OnClickBuyGP)).sceneObject;
         var exits = BuilderStyle.Row(p, "Exits", -200f, 30f);
         menu.sponsorButton = Button(exits, "SponsorButton", "Sponsor", 0f, 0f, 220f, 48f, Kind.Primary, root, nameof(ExchangeMenu.OnClickSponsorButton)).sceneObject;
-        Button(exits, "CloseButton", "Close", 0f, 0f, 220f, 48f, Kind.Neutral, root, nameof(ExchangeMenu.ExitMenu));
+        KeyButton.Mark(Button(exits, "CloseButton", "Close", 0f, 0f, 220f, 48f, Kind.Neutral, root, nameof(ExchangeMenu.ExitMenu)), KeyRole.Back);
         foreach (var o in new[] { menu.buyButton, menu.freeButton, menu.midFreeButton, menu.midBuyButton, menu.sponsorButton })
             o.SetActive(false);
         root.SetActive(false);
@@ -212,7 +212,7 @@ internal static class BuilderPanels
             menu.priceMessage[i] = BuilderStyle.CaptionOf(b);
         }
         menu.BuyButtons = group;
-        var exit = Button(p, "ExitButton", "Back", 0f, -170f, 200f, 50f, Kind.Neutral, root, nameof(BuyMenu.ExitMenu));
+        var exit = KeyButton.Mark(Button(p, "ExitButton", "Back", 0f, -170f, 200f, 50f, Kind.Neutral, root, nameof(BuyMenu.ExitMenu)), KeyRole.Back);
         menu.ExitButton = exit.sceneObject;
         root.SetActive(false);
         return menu;
@@ -241,8 +241,8 @@ internal static class BuilderPanels
         menu.messageLabel = style.Label(p, "Message", "", style.headingSize, style.gpColor);
         Place(menu.messageLabel, 0f, -60f);
         var exits = BuilderStyle.Row(p, "Exits", -150f, 30f);
-        menu.CloseButton = Button(exits, "CloseButton", "Back", 0f, 0f, 190f, 50f, Kind.Neutral, root,
-            nameof(SponsorMenu.BackToPreviousMenu)).sceneObject;
+        menu.CloseButton = KeyButton.Mark(Button(exits, "CloseButton", "Back", 0f, 0f, 190f, 50f, Kind.Neutral, root,
+            nameof(SponsorMenu.BackToPreviousMenu)), KeyRole.Back).sceneObject;
         menu.OkButton = Button(exits, "OkButton", "OK", 0f, 0f, 190f, 50f, Kind.Accept, root,
             nameof(SponsorMenu.OnClickOkButton)).sceneObject;
         root.SetActive(false);
@@ -276,7 +276,7 @@ internal static class BuilderPanels
             arrow.fontSize = 36;
         }
         Button(p, "RoamingButton", "Free Roaming", -120f, -180f, 260f, 56f, Kind.Accept, root, nameof(StartMenu.OnClickRoamingButton));
-        Button(p, "ExitButton", "Back", 160f, -180f, 190f, 56f, Kind.Neutral, root, nameof(StartMenu.OnClickExitButton));
+        KeyButton.Mark(Button(p, "ExitButton", "Back", 160f, -180f, 190f, 56f, Kind.Neutral, root, nameof(StartMenu.OnClickExitButton)), KeyRole.Back);
         root.SetActive(false);
         return menu;
     }
@@ -312,7 +312,8 @@ internal static class BuilderPanels
         var panel = style.Panel(root.transform, "Panel", 560f, 230f);
         menu.label = style.Paragraph(panel.transform, "Label", "", 500f, style.headingSize, style.text);
         Place(menu.label, 0f, 64f);
-        Button(panel.transform, "OkButton", "OK", 0f, -62f, 200f, 52f, Kind.Accept, control, nameof(MenuUIControl.BackfromMessageMenu));
+        KeyButton.Mark(Button(panel.transform, "OkButton", "OK", 0f, -62f, 200f, 52f, Kind.Accept, control, nameof(MenuUIControl.BackfromMessageMenu)),
+            KeyRole.Confirm | KeyRole.Back);
         root.SetActive(false);
         return menu;
     }
@@ -342,7 +343,7 @@ internal static class BuilderPanels
         var detect = root.AddComponent<FullScreenDetect>();
         detect.exitButton = fullScreen.sceneObject;
         BuilderStyle.OnClick(fullScreen, root, nameof(FullScreenDetect.OnClickButton));
-        Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, control, nameof(MenuUIControl.BackFromMoreMenu));
+        KeyButton.Mark(Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, control, nameof(MenuUIControl.BackFromMoreMenu)), KeyRole.Back);
         var fps = style.Muted(p, "FPS", "", 14, UIPivot.Right);
         Place(fps, 234f, -207f);
         root.AddComponent<ShowFPS>().fpsLabel = fps;
@@ -356,8 +357,8 @@ internal static class BuilderPanels
         var panel = Modal(root, "Exit Game?", 500f, 250f);
         var note = style.Muted(panel.transform, "Note", "Your solar system is kept until you come back.", style.smallSize);
         Place(note, 0f, 30f);
-        Button(panel.transform, "ExitButton", "Exit", -115f, -62f, 200f, 54f, Kind.Danger, control, nameof(MenuUIControl.ExitGame));
-        Button(panel.transform, "CancelButton", "Cancel", 115f, -62f, 200f, 54f, Kind.Neutral, control, nameof(MenuUIControl.BackFromExitMenu));
+        KeyButton.Mark(Button(panel.transform, "ExitButton", "Exit", -115f, -62f, 200f, 54f, Kind.Danger, control, nameof(MenuUIControl.ExitGame)), KeyRole.Confirm);
+        KeyButton.Mark(Button(panel.transform, "CancelButton", "Cancel", 115f, -62f, 200f, 54f, Kind.Neutral, control, nameof(MenuUIControl.BackFromExitMenu)), KeyRole.Back);
         root.SetActive(false);
         return root;
     }

@@ -74,6 +74,8 @@ public static class StartScene
         script.title = title;
         script.message = message;
         script.body = body;
+        var quit = Orbiloom.Builder.QuitDialog.Build(ui.transform);
+        script.inputHeld = () => quit.holdsInput;
     }
 
     private static void BuildSky(Transform parent)
