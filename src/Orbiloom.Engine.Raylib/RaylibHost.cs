@@ -332,7 +332,7 @@ public sealed unsafe class RaylibHost : IHost
         if (!isFullScreen) Raylib_cs.Raylib.SetWindowSize(width, height);
     }
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         // The address is one argument to the opener, never part of a shell command line.
         var psi = OperatingSystem.IsWindows()
@@ -342,12 +342,14 @@ public sealed unsafe class RaylibHost : IHost
         try
         {
             using var p = Process.Start(psi);
-            if (p == null) Log.Warn($"Could not open '{url}'.");
+            if (p != null) return true;
+            Log.Warn($"Could not open '{url}'.");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Warn($"Could not open '{url}': {e.Message}");
         }
+        return false;
     }
 
     public void Shutdown()

@@ -30,6 +30,8 @@ public sealed class AddPlanetToOrbitMenu : Component
     public bool isAdded;
     /// <summary>Says what to do, then what was done.</summary>
     public UILabel? hint;
+    /// <summary>Steps back out of the purchase (the MP come back); gone once the body is placed.</summary>
+    public Transform? cancelButton;
 
     private readonly List<SceneObject> _rows = new();
     private float _laidOutWidth;
@@ -41,6 +43,7 @@ public sealed class AddPlanetToOrbitMenu : Component
         planetDetail = detail;
         // A close that never came (the panel was switched away) must not block the next placement.
         isAdded = false;
+        cancelButton?.sceneObject.SetActive(true);
         slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.MainAspect(uiControl);
         LayOut(BuildPanels.UIWidth(uiControl, sceneObject));
         if (hint != null) hint.text = type == PlanetType.sun ? starHint : placeHint;
@@ -51,7 +54,7 @@ public sealed class AddPlanetToOrbitMenu : Component
     {
         _laidOutWidth = uiWidth;
         BuildPanels.FitSheet(background, uiWidth, CreateOrbitMenu.panelHeight);
-        BuildPanels.PlaceRows(SlotLabelPosition, null, uiWidth);
+        BuildPanels.PlaceRows(SlotLabelPosition, cancelButton, uiWidth);
     }
 
     private void ShowRows(bool offerSlots)
@@ -105,6 +108,7 @@ public sealed class AddPlanetToOrbitMenu : Component
         }
         ClearRows();
         ShowRows(offerSlots: false);
+        cancelButton?.sceneObject.SetActive(false);
         if (hint != null) hint.text = "Placed on Orbit " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         StartSequence(CloseLater());
     }
@@ -166,6 +170,10 @@ public sealed class AddPlanetToOrbitMenu : Component
         menu.background = BuildPanels.Sheet(root.transform, "Choose an Orbit", CreateOrbitMenu.panelHeight, CreateOrbitMenu.panelY);
         menu.background.color = style.panelFill.WithAlpha(0.72f);
         menu.SlotLabelPosition = new SceneObject("SlotLabelPosition", root.transform).transform;
+        var cancel = style.Button(root.transform, "CancelButton", "Cancel", 150f, 44f, BuilderStyle.ButtonKind.Neutral);
+        BuilderStyle.OnClick(cancel, control.sceneObject, nameof(MenuUIControl.CancelNewBody));
+        KeyButton.Mark(cancel, KeyRole.Back);
+        menu.cancelButton = cancel.transform;
         menu.hint = style.Muted(root.transform, "Hint", placeHint, style.bodySize);
         menu.hint.transform.localPosition = new Vector3(0f,
             CreateOrbitMenu.panelY - CreateOrbitMenu.panelHeight / 2f + 30f, 0f);

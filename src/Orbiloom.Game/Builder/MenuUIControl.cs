@@ -56,6 +56,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     public StartMenu startMenu = null!;
     public MessageMenu messageMenu = null!;
     public SceneObject moreMenu = null!, gameExitMenu = null!, sponsorMenu = null!;
+    public SceneObject? privacyMenu;
     public SceneObject? captureCamButton, inviteButton;
 
     // Taken when the scene starts.
@@ -469,7 +470,19 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     public void WriteReview() => device.OpenStoreReview();
 
-    public void OpenPrivacyLink() => PrivacyPolicy.Open();
+    /// <summary>The policy: in the game on the desktop, where it is shipped; the phone opens its page.</summary>
+    public void OpenPrivacyLink()
+    {
+        if (privacyMenu == null || device.device is Device_Android)
+        {
+            PrivacyPolicy.Open();
+            return;
+        }
+        _disableTouch = true;
+        SwitchMenu(privacyMenu);
+    }
+
+    public void BackFromPrivacyMenu() => SwitchMenu(moreMenu);
 
     public void ShowMoreGames() => device.OpenAllOtherGameLinks();
 

@@ -44,7 +44,9 @@ public sealed class PlanetDetailMenu : Component
     /// <summary>Tells how to leave the figures: the panel has no close button of its own.</summary>
     public SceneObject? closeNote;
 
-    private float _laidOutWidth;
+    private float _laidOutWidth, _laidOutHeight;
+
+    private float uiHeight => UIRoot.Of(sceneObject)?.activeHeight ?? UIRoot.ActiveHeight;
 
     protected override void Awake()
     {
@@ -58,14 +60,15 @@ public sealed class PlanetDetailMenu : Component
     // Edges follow the window when it is resized.
     protected override void Update()
     {
-        if (MathF.Abs(BuildPanels.UIWidth(control, sceneObject) - _laidOutWidth) >= 0.5f) LayOut();
+        if (MathF.Abs(BuildPanels.UIWidth(control, sceneObject) - _laidOutWidth) >= 0.5f || MathF.Abs(uiHeight - _laidOutHeight) >= 0.5f) LayOut();
     }
 
     private void LayOut()
     {
         float width = BuildPanels.UIWidth(control, sceneObject);
         _laidOutWidth = width;
-        float top = UIRoot.ActiveHeight / 2f;
+        _laidOutHeight = uiHeight;
+        float top = _laidOutHeight / 2f;
         if (column != null) column.localPosition = new Vector3(-width / 2f + frameMargin, top - 40f, 0f);
         if (configColumn != null) configColumn.localPosition = new Vector3(width / 2f, 0f, 0f);
     }

@@ -100,8 +100,11 @@ public sealed class UpgradeMenu : Component
     public static UpgradeMenu BuildPanel(Transform parent, PlanetDetailMenu menu)
     {
         var style = BuilderStyle.standard;
-        var root = new SceneObject("UpgradeMenu", parent);
-        root.transform.localPosition = new Vector3(0f, -UIRoot.ActiveHeight / 2f + 128f, 0f);
+        // Held to the bottom edge, however tall the UI is.
+        var bottom = new SceneObject("UpgradeMenuBottom", parent).AddComponent<UIAnchor>();
+        bottom.side = UIAnchorSide.Bottom;
+        var root = new SceneObject("UpgradeMenu", bottom.transform);
+        root.transform.localPosition = new Vector3(0f, 128f, 0f);
         var upgrade = root.AddComponent<UpgradeMenu>();
         upgrade.menu = menu;
         const float width = 500f;

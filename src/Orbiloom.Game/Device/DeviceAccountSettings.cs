@@ -41,6 +41,28 @@ public static class DeviceAccountSettings
     public const string storeWebAppPage = "https://store.example.com/apps/details?id={0}";
 
     public const string developerPage = "https://store.example.com/apps/developer?id=Orbiloom";
+
+    /// <summary>
+    /// The project's home page, where a desktop build sends the review, developer-page and
+    /// social links and which an invitation carries. Empty in a build without one: those
+    /// buttons are then hidden and an invitation carries no address. A player or tester may set
+    /// it with the "ProjectHomePage" setting.
+    /// </summary>
+    public const string defaultProjectHomePage = "";
+
+    public const string projectHomePageKey = "ProjectHomePage";
+
+    /// <summary>The home page to use (a web address), or "" when there is none.</summary>
+    public static string projectHomePage
+    {
+        get
+        {
+            string page = Orbiloom.Engine.Settings.GetString(projectHomePageKey, defaultProjectHomePage).Trim();
+            return Uri.TryCreate(page, UriKind.Absolute, out var uri) && (uri.Scheme == "https" || uri.Scheme == "http") ? uri.AbsoluteUri : "";
+        }
+    }
+
+    public static bool hasProjectHomePage => projectHomePage.Length > 0;
     public const string socialPage = "https://social.example.com/orbiloom";
     public const string privacyPolicyAddress = "https://orbiloom.example.com/privacy";
 }

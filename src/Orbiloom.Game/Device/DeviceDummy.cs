@@ -4,8 +4,10 @@ using Orbiloom.Engine;
 namespace Orbiloom.Device;
 
 /// <summary>
-/// The device where no native plug-in exists: no ads, links open in the browser, and prices,
-/// purchases and rewarded videos answer at once, so their flows run without a phone.
+/// The device where no native plug-in exists: no ads; the review, developer and social links
+/// (and other games' pages) go to the project's home page in the browser, or nowhere when the
+/// build has none; prices, purchases and rewarded videos answer at once, so their flows run
+/// without a phone.
 /// </summary>
 public sealed class DeviceDummy : DeviceInterface
 {
@@ -20,13 +22,13 @@ public sealed class DeviceDummy : DeviceInterface
 
     public void InitSetup() { }
 
-    public void OpenStoreReview() { }
+    public void OpenStoreReview() => StoreLinks.Open(DeviceAccountSettings.projectHomePage);
 
-    public void OpenOtherGameLink(string linkAddress) => StoreLinks.OpenAppPage(DeviceAccountSettings.storeWebAppPage, linkAddress);
+    public void OpenOtherGameLink(string linkAddress) => StoreLinks.Open(DeviceAccountSettings.projectHomePage);
 
-    public void OpenAllOtherGameLinks() => StoreLinks.Open(DeviceAccountSettings.developerPage);
+    public void OpenAllOtherGameLinks() => StoreLinks.Open(DeviceAccountSettings.projectHomePage);
 
-    public void OpenFacebookLink() => StoreLinks.Open(DeviceAccountSettings.socialPage);
+    public void OpenFacebookLink() => StoreLinks.Open(DeviceAccountSettings.projectHomePage);
 
     public void LoadPrices() => _manager.PriceLoaded("");
 

@@ -51,6 +51,8 @@ internal static class BuilderPanels
     // Room taken at the top by the wider of the totals card and the counters, and at the bottom by
     // the wider corner (photo and invite), measured from the screen edge, with a small gap.
     private const float CountersWidth = 422f, CardRight = 316f, HintWidth = 320f, CornerButtonsWidth = 190f;
+    // Height the action bar rises by to clear the corner buttons when they leave it no room.
+    private const float BarLift = 86f;
 
     public static MainParts BuildMainMenu(Transform uiParent, SceneObject control)
     {
@@ -93,12 +95,14 @@ internal static class BuilderPanels
         Kind[] kinds = { Kind.Primary, Kind.Primary, Kind.Primary, Kind.Gold };
         const float w = 196f, gap = 18f;
         float x0 = -(captions.Length - 1) * (w + gap) / 2f;
+        var buttons = new SceneObject("Buttons", bar.transform);
         for (int i = 0; i < captions.Length; i++)
-            Button(bar.transform, methods[i], captions[i], x0 + i * (w + gap), 52f, w, 62f, kinds[i], control, methods[i]);
-        // The bar shrinks rather than run under the round buttons in the corners.
-        var barFit = bar.sceneObject.AddComponent<UIFitWidth>();
+            Button(buttons.transform, methods[i], captions[i], x0 + i * (w + gap), 52f, w, 62f, kinds[i], control, methods[i]);
+        // Rather than run under the round buttons in the corners, the bar rises above them.
+        var barFit = buttons.AddComponent<UIFitWidth>();
         barFit.naturalWidth = captions.Length * w + (captions.Length - 1) * gap;
         barFit.reserve = 2f * CornerButtonsWidth;
+        barFit.liftWhenNarrow = BarLift;
 
         var bottomLeft = Anchor(root.transform, "BottomLeft", UIAnchorSide.BottomLeft);
         var more = style.RoundButton(bottomLeft.transform, "MoreButton", "More", 70f);
@@ -325,8 +329,15 @@ internal static class BuilderPanels
         var panel = Modal(root, "More", 500f, 450f);
         var p = panel.transform;
         menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 122f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.WriteReview)).sceneObject;
-        Button(p, "PrivacyButton", "Privacy Policy", 0f, 62f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.OpenPrivacyLink));
-        Button(p, "MoreGamesButton", "More Games", 0f, 2f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.ShowMoreGames));
+        var privacy = Button(p, "PrivacyButton", "Privacy Policy", 0f, 62f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.OpenPrivacyLink));
+        var moreGames = Button(p, "MoreGamesButton", "More Games", 0f, 2f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.ShowMoreGames));
+        // A desktop build without a home page has nothing behind the review and more-games links.
+        if (!Orbiloom.Device.DeviceAccountSettings.hasProjectHomePage)
+        {
+            menu.reviewButton.SetActive(false);
+            moreGames.sceneObject.SetActive(false);
+            Place(privacy, 0f, 42f);
+        }
 
         var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
         Place(soundButton, 0f, -58f);
@@ -347,6 +358,21 @@ internal static class BuilderPanels
         var fps = style.Muted(p, "FPS", "", 14, UIPivot.Right);
         Place(fps, 234f, -207f);
         root.AddComponent<ShowFPS>().fpsLabel = fps;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The privacy policy shipped with the game, with a way back to the more panel.</summary>
+    public static SceneObject BuildPrivacy(Transform uiParent, SceneObject control)
+    {
+        var root = new SceneObject("PrivacyMenu", uiParent);
+        var panel = Modal(root, Orbiloom.Device.PrivacyPolicy.title, 780f, 500f);
+        var text = style.Paragraph(panel.transform, "Text", "", 700f, style.smallSize, style.text);
+        text.alignment = UITextAlignment.Left;
+        Place(text, 0f, 170f);
+        root.AddComponent<PrivacyText>().label = text;
+        KeyButton.Mark(Button(panel.transform, "BackButton", "Back", 0f, -200f, 200f, 50f, Kind.Neutral, control,
+            nameof(MenuUIControl.BackFromPrivacyMenu)), KeyRole.Back);
         root.SetActive(false);
         return root;
     }

@@ -14,7 +14,23 @@ public sealed class LinksAndExitTests : IDisposable
     private List<string> opened => _rig.host.openedUrls;
 
     [Fact]
-    public void On_the_desktop_links_open_the_accounts_web_pages()
+    public void On_the_desktop_the_links_go_to_the_project_home_page()
+    {
+        Settings.SetString(DeviceAccountSettings.projectHomePageKey, "https://orbiloom.test/home");
+        UIRoot.Create();
+        var manager = _rig.StartManager();
+
+        manager.OpenStoreReview();
+        manager.OpenOtherGameLink("com.velmora.tinyworlds");
+        manager.OpenAllOtherGameLinks();
+        manager.OpenFacebookLink();
+
+        Assert.Equal(Enumerable.Repeat("https://orbiloom.test/home", 4), opened);
+        Assert.Equal(StoreLinks.openedText, Toast.current);
+    }
+
+    [Fact]
+    public void Without_a_home_page_no_placeholder_address_is_opened()
     {
         var manager = _rig.StartManager();
 
@@ -22,25 +38,23 @@ public sealed class LinksAndExitTests : IDisposable
         manager.OpenOtherGameLink("com.velmora.tinyworlds");
         manager.OpenAllOtherGameLinks();
         manager.OpenFacebookLink();
-        PrivacyPolicy.Open();
 
-        Assert.Equal(
-        [
-            string.Format(DeviceAccountSettings.storeWebAppPage, "com.velmora.tinyworlds"),
-            DeviceAccountSettings.developerPage,
-            DeviceAccountSettings.socialPage,
-            DeviceAccountSettings.privacyPolicyAddress,
-        ], opened);
+        Assert.Empty(opened);
     }
 
     [Fact]
-    public void A_game_identifier_from_downloaded_data_stays_inside_the_address()
+    public void Without_a_browser_the_link_is_copied_and_the_note_says_so()
     {
+        Settings.SetString(DeviceAccountSettings.projectHomePageKey, "https://orbiloom.test/home");
+        UIRoot.Create();
+        _rig.host.hasUrlOpener = false;
         var manager = _rig.StartManager();
 
-        manager.OpenOtherGameLink("x&id=evil #frag");
+        manager.OpenAllOtherGameLinks();
 
-        Assert.Equal([string.Format(DeviceAccountSettings.storeWebAppPage, "x%26id%3Devil%20%23frag")], opened);
+        Assert.Empty(opened);
+        Assert.Equal("https://orbiloom.test/home", Clipboard.text);
+        Assert.Equal(StoreLinks.copiedText, Toast.current);
     }
 
     [Fact]
