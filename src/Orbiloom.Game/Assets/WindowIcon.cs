@@ -40,7 +40,7 @@ public static class WindowIcon
 
                 float planetCover = Edge(radius - d.Length(), s);
                 var n = d / radius;
-                float lit = Math.Clamp(0.25f + 0.85f * -(n.X * light.X + n.Y * light.Y) + 0.35f * (1f - n.LengthSquared()), 0f, 1f);
+                float lit = Math.Clamp(0.25f + 0.85f * (n.X * light.X + n.Y * light.Y) + 0.35f * (1f - n.LengthSquared()), 0f, 1f);
                 var c = Color.Lerp(PlanetDark, PlanetLight, lit);
                 var colour = Color.clear;
                 if (!ringInFront) colour = Over(colour, Ring * (0.7f), ringCover);

@@ -44,7 +44,7 @@ public sealed class AddPlanetToOrbitMenu : Component
         // A close that never came (the panel was switched away) must not block the next placement.
         isAdded = false;
         cancelButton?.sceneObject.SetActive(true);
-        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.MainAspect(uiControl);
+        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.SlotAspect(uiControl);
         LayOut(BuildPanels.UIWidth(uiControl, sceneObject));
         if (hint != null) hint.text = type == PlanetType.sun ? starHint : placeHint;
         ShowRows(offerSlots: true);
@@ -147,7 +147,7 @@ public sealed class AddPlanetToOrbitMenu : Component
         if (solar == null || _rows.Count == 0) return;
         if (MathF.Abs(BuildPanels.UIWidth(uiControl, sceneObject) - _laidOutWidth) < 0.5f) return;
         LayOut(BuildPanels.UIWidth(uiControl, sceneObject));
-        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.MainAspect(uiControl);
+        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.SlotAspect(uiControl);
         ClearRows();
         ShowRows(offerSlots: !isAdded);
     }

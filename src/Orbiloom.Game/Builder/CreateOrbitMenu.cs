@@ -39,7 +39,7 @@ public sealed class CreateOrbitMenu : Component
         this.solar = solar;
         if (warningMessage != null) warningMessage.text = slotRuleText;
         slot = new SceneObject?[OrbitCost.maxNumberOfOrbit];
-        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.MainAspect(uiControl);
+        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.SlotAspect(uiControl);
         LayOut(BuildPanels.UIWidth(uiControl, sceneObject));
 
         int count = solar.numberOfOrbit;

@@ -27,6 +27,8 @@ public static class PhotoScene
 
     // Wider than any screen is, so covers reach both sides whatever the window's shape.
     private const float CoverWidth = 10000f;
+    // Covers reach past the top and bottom of a portrait window's taller UI too.
+    private const float CoverHeight = 10000f;
 
     private static readonly Color SpaceColor = new(0.006f, 0.009f, 0.024f);
     private static readonly Color ButtonColor = new(0.13f, 0.27f, 0.56f);
@@ -58,6 +60,8 @@ public static class PhotoScene
         new SceneObject("TakePhotoAction").AddComponent<TakePhotoAction>();
 
         var ui = UIRoot.Create();
+        // Laid out like the builder: a portrait window gets a taller UI rather than a squeezed one.
+        ui.minimumWidth = MainScene.minimumUIWidth;
         control.wholeMenu = BuildWholeMenu(ui.transform, control);
         control.shareMenu = BuildShareMenu(ui.transform);
         control.galleryMenu = BuildGallery(ui.transform, control, control.shareMenu);
@@ -157,7 +161,7 @@ public static class PhotoScene
 
         var main = Group(root.transform, "MainMenu");
         gallery.mainMenu = main;
-        var backdrop = UISprite.Add(main.transform, "Backdrop", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, PanelColor);
+        var backdrop = UISprite.Add(main.transform, "Backdrop", UIAtlas.White, CoverWidth, CoverHeight, PanelColor);
         backdrop.depth = 0;
         var title = UILabel.Add(main.transform, "Title", "Gallery", 30);
         title.color = TextColor;
@@ -303,7 +307,7 @@ public static class PhotoScene
     {
         var menu = Group(parent, name);
         menu.AddComponent<UIPanel>().depth = panelDepth;
-        var cover = UISprite.Add(menu.transform, "Cover", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, new Color(0.01f, 0.015f, 0.04f, 0.97f));
+        var cover = UISprite.Add(menu.transform, "Cover", UIAtlas.White, CoverWidth, CoverHeight, new Color(0.01f, 0.015f, 0.04f, 0.97f));
         cover.depth = 0;
         frame = UISprite.Add(menu.transform, "Square", UIAtlas.White, 604f, 604f, FrameColor);
         frame.depth = 1;
@@ -321,7 +325,7 @@ public static class PhotoScene
     {
         var board = Group(ui, "BlackBoard");
         board.AddComponent<UIPanel>().depth = 1000;
-        UISprite.Add(board.transform, "Cover", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, Color.black);
+        UISprite.Add(board.transform, "Cover", UIAtlas.White, CoverWidth, CoverHeight, Color.black);
         board.SetActive(false);
         return board;
     }

@@ -28,7 +28,7 @@ public sealed class XSession : IDisposable
     public static string? Missing(bool windowManager)
     {
         if (!OperatingSystem.IsLinux()) return "not Linux";
-        foreach (var tool in windowManager ? new[] { "Xvfb", "openbox", "xdotool" } : new[] { "Xvfb" })
+        foreach (var tool in windowManager ? new[] { "Xvfb", "openbox", "xdotool", "xprop" } : new[] { "Xvfb" })
             if (!OnPath(tool)) return tool + " is not installed";
         return null;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameDefine;
+using Orbiloom.Solar;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
 
@@ -20,36 +21,38 @@ public sealed class PanelFitTests
         return data;
     }
 
-    // How each panel is reached, as a player reaches it.
-    private static readonly Dictionary<string, Action<MenuRig>> Panels = new()
+    // How each panel is reached, as a player reaches it; the builder's second orbit holds a gas planet.
+    internal static readonly Dictionary<string, Action<MenuUIControl>> Panels = new()
     {
         ["main"] = _ => { },
-        ["orbits"] = r => r.control.LoadOrbitMenu(),
-        ["create"] = r => r.control.LoadCreatePlanetMenu(),
-        ["preview"] = r => { r.control.LoadCreatePlanetMenu(); r.control.createPlanetMenu.OnClickCreateGasPlanet(); },
-        ["placement"] = r =>
+        ["orbits"] = c => c.LoadOrbitMenu(),
+        ["create"] = c => c.LoadCreatePlanetMenu(),
+        ["preview"] = c => { c.LoadCreatePlanetMenu(); c.createPlanetMenu.OnClickCreateGasPlanet(); },
+        ["placement"] = c =>
         {
-            r.control.LoadCreatePlanetMenu();
-            r.control.createPlanetMenu.OnClickCreateRockPlanet();
-            r.control.createPlanetMenuZoomed.AcceptPlanet();
+            c.LoadCreatePlanetMenu();
+            c.createPlanetMenu.OnClickCreateRockPlanet();
+            c.createPlanetMenuZoomed.AcceptPlanet();
         },
-        ["detail"] = r => r.control.ShowPlanetDetail(r.PlanetOn(1)),
-        ["configure"] = r => { r.control.ShowPlanetDetail(r.PlanetOn(1)); r.control.planetDetailMenu.OnClickConfigPlanetButton(); },
-        ["offer"] = r =>
+        ["detail"] = c => c.ShowPlanetDetail(Gas(c)),
+        ["configure"] = c => { c.ShowPlanetDetail(Gas(c)); c.planetDetailMenu.OnClickConfigPlanetButton(); },
+        ["offer"] = c =>
         {
-            r.control.ShowPlanetDetail(r.PlanetOn(1));
-            r.control.planetDetailMenu.OnClickConfigPlanetButton();
-            r.control.planetDetailMenu.OnClickUpGradeButton();
+            c.ShowPlanetDetail(Gas(c));
+            c.planetDetailMenu.OnClickConfigPlanetButton();
+            c.planetDetailMenu.OnClickUpGradeButton();
         },
-        ["repair-all"] = r => r.control.LoadRepairAllMenu(),
-        ["exchange"] = r => r.control.LoadExchangeMenu(),
-        ["buy"] = r => { r.control.LoadExchangeMenu(); r.control.LoadBuyMenu(); },
-        ["levels"] = r => r.control.LoadStartGameMenu(),
-        ["more"] = r => r.control.LoadMoreMenu(),
-        ["privacy"] = r => { r.control.LoadMoreMenu(); r.control.OpenPrivacyLink(); },
-        ["message"] = r => r.control.LoadMessageMenu("Planets are repaired"),
-        ["exit"] = r => r.control.SwitchMenu(r.control.gameExitMenu),
+        ["repair-all"] = c => c.LoadRepairAllMenu(),
+        ["exchange"] = c => c.LoadExchangeMenu(),
+        ["buy"] = c => { c.LoadExchangeMenu(); c.LoadBuyMenu(); },
+        ["levels"] = c => c.LoadStartGameMenu(),
+        ["more"] = c => c.LoadMoreMenu(),
+        ["privacy"] = c => { c.LoadMoreMenu(); c.OpenPrivacyLink(); },
+        ["message"] = c => c.LoadMessageMenu("Planets are repaired"),
+        ["exit"] = c => c.SwitchMenu(c.gameExitMenu),
     };
+
+    private static PlanetSystem Gas(MenuUIControl c) => c.solar!.Orbits[1].planetsDetail[0];
 
     // A damaged gas planet at a high level with satellites and a ring: the fullest figures.
     private static MenuRig Rig() => new((s, p) =>
@@ -62,6 +65,8 @@ public sealed class PanelFitTests
         s.AddSubPlanet(p.CreateSubPlanetDetail(1f), gas);
         gas.AddNewRing();
         gas.GetDetail.parameter.HP_Reduce = 300;
+        // Room for a new body beside it.
+        s.AddSlotToOrbit(1);
     });
 
     private readonly record struct Box(string name, float x0, float y0, float x1, float y1)
@@ -104,26 +109,33 @@ public sealed class PanelFitTests
         Orbiloom.Device.DeviceCallManager.MarkWindowSized();
         ((HeadlessHost)Engine.Engine.host).SetWindowSize(width, height);
         Steps.Step(3);
-        Panels[panel](rig);
+        Panels[panel](rig.control);
         Steps.Seconds(1.5f);
 
-        var cam = rig.ui.uiCamera!;
+        var problems = Problems(rig.ui, width, height);
+        Assert.True(problems.Count == 0, $"{panel} at {width}x{height}: " + string.Join("; ", problems));
+    }
+
+    /// <summary>Texts of the UI that reach off the screen or cover another text.</summary>
+    internal static List<string> Problems(UIRoot ui, int width, int height)
+    {
+        var cam = ui.uiCamera!;
+        var problems = new List<string>();
         var boxes = new List<Box>();
-        foreach (var label in rig.ui.sceneObject.GetComponentsInChildren<UILabel>())
+        foreach (var label in ui.sceneObject.GetComponentsInChildren<UILabel>())
         {
             if (!label.isVisible || string.IsNullOrWhiteSpace(label.text)) continue;
             var corners = TextCorners(label).Select(c => cam.WorldToScreenPoint(label.transform.TransformPoint(c))).ToArray();
             var box = new Box(PathOf(label.sceneObject) + " \"" + label.text.Split('\n')[0] + "\"",
                 corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
-            Assert.True(box.x0 >= -2f && box.y0 >= -2f && box.x1 <= width + 2f && box.y1 <= height + 2f,
-                $"{panel} at {width}x{height}: {box.name} reaches off the screen ({box.x0:0},{box.y0:0})-({box.x1:0},{box.y1:0})");
+            if (!(box.x0 >= -2f && box.y0 >= -2f && box.x1 <= width + 2f && box.y1 <= height + 2f))
+                problems.Add($"{box.name} reaches off the screen ({box.x0:0},{box.y0:0})-({box.x1:0},{box.y1:0})");
             boxes.Add(box);
         }
-        Assert.NotEmpty(boxes);
-        var overlaps = new List<string>();
+        if (boxes.Count == 0) problems.Add("no text shown");
         for (int i = 0; i < boxes.Count; i++)
             for (int j = i + 1; j < boxes.Count; j++)
-                if (boxes[i].Overlaps(boxes[j], 1f)) overlaps.Add($"{boxes[i].name} × {boxes[j].name}");
-        Assert.True(overlaps.Count == 0, $"{panel} at {width}x{height}: " + string.Join("; ", overlaps));
+                if (boxes[i].Overlaps(boxes[j], 1f)) problems.Add($"{boxes[i].name} × {boxes[j].name}");
+        return problems;
     }
 }
