@@ -56,6 +56,8 @@ public sealed class QuitDialog : Component
         var content = new SceneObject("Panel", root.transform);
         style.Backdrop(content.transform);
         var card = style.TitledPanel(content.transform, "Card", title, 500f, 220f, out _);
+        var note = style.Muted(card.transform, "Note", "Your solar system is kept until you come back.", style.smallSize);
+        note.transform.localPosition = new Vector3(0f, 22f, 0f);
         var exit = style.Button(card.transform, "ExitButton", "Exit", 200f, 54f, BuilderStyle.ButtonKind.Danger);
         exit.transform.localPosition = new Vector3(-115f, -40f, 0f);
         BuilderStyle.OnClick(exit, root, nameof(Exit));
