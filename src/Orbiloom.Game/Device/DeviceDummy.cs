@@ -4,10 +4,10 @@ using Orbiloom.Engine;
 namespace Orbiloom.Device;
 
 /// <summary>
-/// The device where no native plug-in exists: no ads; the review, developer and social links
-/// (and other games' pages) go to the project's home page in the browser, or nowhere when the
-/// build has none; prices, purchases and rewarded videos answer at once, so their flows run
-/// without a phone.
+/// The device where no native plug-in exists: no ads; the review and social links go to the
+/// project's home page in the browser (nowhere when the build has none), the developer page to
+/// the home page when there is one, another game to its store page; prices, purchases and
+/// rewarded videos answer at once, so their flows run without a phone.
 /// </summary>
 public sealed class DeviceDummy : DeviceInterface
 {
@@ -24,9 +24,10 @@ public sealed class DeviceDummy : DeviceInterface
 
     public void OpenStoreReview() => StoreLinks.Open(DeviceAccountSettings.projectHomePage);
 
-    public void OpenOtherGameLink(string linkAddress) => StoreLinks.Open(DeviceAccountSettings.projectHomePage);
+    public void OpenOtherGameLink(string linkAddress) => StoreLinks.OpenAppPage(DeviceAccountSettings.storeWebAppPage, linkAddress);
 
-    public void OpenAllOtherGameLinks() => StoreLinks.Open(DeviceAccountSettings.projectHomePage);
+    public void OpenAllOtherGameLinks() =>
+        StoreLinks.Open(DeviceAccountSettings.hasProjectHomePage ? DeviceAccountSettings.projectHomePage : DeviceAccountSettings.developerPage);
 
     public void OpenFacebookLink() => StoreLinks.Open(DeviceAccountSettings.projectHomePage);
 

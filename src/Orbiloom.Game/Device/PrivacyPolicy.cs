@@ -15,7 +15,8 @@ public static class PrivacyPolicy
         "Orbiloom keeps everything on this computer.\n\n"
         + "Your solar system, your GP and MP, your settings and your pictures are saved only in the game's folder on this computer:\n"
         + dataFolder + "\n\n"
-        + "The game has no account, no advertising and no analytics. It sends nothing about you anywhere and does not go online by itself: "
+        + "The game has no account, no advertising and no analytics, and sends nothing about you anywhere. "
+        + "It goes online only to fetch the list and pictures of the maker's other games, which it keeps on this computer; "
         + "a page opens in your browser only when you click a link, and a picture or an invitation leaves this computer only when you share it yourself.\n\n"
         + "To remove everything the game keeps, delete that folder.";
 

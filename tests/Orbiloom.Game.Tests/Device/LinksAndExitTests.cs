@@ -21,22 +21,34 @@ public sealed class LinksAndExitTests : IDisposable
         var manager = _rig.StartManager();
 
         manager.OpenStoreReview();
-        manager.OpenOtherGameLink("com.velmora.tinyworlds");
         manager.OpenAllOtherGameLinks();
         manager.OpenFacebookLink();
+        manager.OpenOtherGameLink("com.velmora.tinyworlds");
 
-        Assert.Equal(Enumerable.Repeat("https://orbiloom.test/home", 4), opened);
+        Assert.Equal(
+        [
+            "https://orbiloom.test/home", "https://orbiloom.test/home", "https://orbiloom.test/home",
+            string.Format(DeviceAccountSettings.storeWebAppPage, "com.velmora.tinyworlds"),
+        ], opened);
         Assert.Equal(StoreLinks.openedText, Toast.current);
     }
 
     [Fact]
-    public void Without_a_home_page_no_placeholder_address_is_opened()
+    public void A_game_identifier_from_downloaded_data_stays_inside_the_address()
+    {
+        var manager = _rig.StartManager();
+
+        manager.OpenOtherGameLink("x&id=evil #frag");
+
+        Assert.Equal([string.Format(DeviceAccountSettings.storeWebAppPage, "x%26id%3Devil%20%23frag")], opened);
+    }
+
+    [Fact]
+    public void Without_a_home_page_review_and_social_links_open_nothing()
     {
         var manager = _rig.StartManager();
 
         manager.OpenStoreReview();
-        manager.OpenOtherGameLink("com.velmora.tinyworlds");
-        manager.OpenAllOtherGameLinks();
         manager.OpenFacebookLink();
 
         Assert.Empty(opened);

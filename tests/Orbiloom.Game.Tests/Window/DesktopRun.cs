@@ -20,6 +20,22 @@ public sealed class DesktopRun : IDisposable
         return doc.RootElement.GetProperty("ints").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
     }
 
+    /// <summary>
+    /// Waits until the game has read its state (the settings hold the first-start mark), then a
+    /// little longer for the scene's first frames: a save is only expected once there is one to make.
+    /// </summary>
+    public bool WaitForGameState(double seconds = 40)
+    {
+        string path = Path.Combine(data, "settings.json");
+        bool ready = XSession.WaitFor(() =>
+        {
+            try { return File.Exists(path) && File.ReadAllText(path).Contains("\"InitialStart\"", StringComparison.Ordinal); }
+            catch (IOException) { return false; }
+        }, seconds);
+        Thread.Sleep(3000);
+        return ready;
+    }
+
     /// <summary>Why a desktop session cannot run here (written to the test's output), or false.</summary>
     public static bool CannotRun(ITestOutputHelper output, bool windowManager)
     {

@@ -17,7 +17,7 @@ public sealed class QuitSignalTests(ITestOutputHelper output)
         using var x = XSession.Start(windowManager: false);
         using var game = x.StartGame(run.data, "--scene", "MainScene");
         Assert.NotNull(x.WaitForWindow());
-        Thread.Sleep(5000);
+        Assert.True(run.WaitForGameState(), "the builder reads the game state");
         Assert.False(File.Exists(run.playerFile));
 
         XSession.Run(x.display, "kill", "-" + signal, game.Id.ToString(CultureInfo.InvariantCulture));

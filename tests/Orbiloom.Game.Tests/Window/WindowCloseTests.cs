@@ -17,8 +17,9 @@ public sealed class WindowCloseTests(ITestOutputHelper output)
         using var game = x.StartGame(run.data, "--scene", scene);
         var window = x.WaitForWindow();
         if (window == null) return new Outcome(scene, null, false, false, new(), "no window");
-        // Some seconds of play (the scene is up), so the close lands among paced frames.
-        Thread.Sleep(5000);
+        // The scene is up and has played some frames, so the close lands among paced frames.
+        if (scene == "StartScene") Thread.Sleep(5000);
+        else run.WaitForGameState();
         bool had = File.Exists(run.playerFile);
         x.CloseThroughWindowManager(window);
         int? code = XSession.WaitForExit(game);

@@ -28,7 +28,7 @@ public sealed class XSession : IDisposable
     public static string? Missing(bool windowManager)
     {
         if (!OperatingSystem.IsLinux()) return "not Linux";
-        foreach (var tool in windowManager ? new[] { "Xvfb", "openbox", "xdotool", "xprop" } : new[] { "Xvfb" })
+        foreach (var tool in windowManager ? new[] { "Xvfb", "openbox", "xdotool", "xprop", "wmctrl" } : new[] { "Xvfb" })
             if (!OnPath(tool)) return tool + " is not installed";
         return null;
     }
@@ -111,11 +111,14 @@ public sealed class XSession : IDisposable
     public void Resize(string window, int width, int height) =>
         Run(display, "xdotool", "windowsize", "--sync", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>The window manager's close (its Alt+F4 binding sends the window the close request).</summary>
+    /// <summary>
+    /// The close button's request: the window manager is asked to close the window (as its close
+    /// button and Alt+F4 do) and sends the window the close request.
+    /// </summary>
     public void CloseThroughWindowManager(string window)
     {
-        Run(display, "xdotool", "windowactivate", "--sync", window);
-        Run(display, "xdotool", "key", "--clearmodifiers", "alt+F4");
+        long id = long.Parse(window, CultureInfo.InvariantCulture);
+        Run(display, "wmctrl", "-i", "-c", "0x" + id.ToString("x", CultureInfo.InvariantCulture));
     }
 
     public void Key(string window, string key)
