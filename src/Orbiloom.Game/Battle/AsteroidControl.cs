@@ -60,7 +60,7 @@ public sealed class AsteroidControl : Component, IAsteroidControl
     public static float SizeFor(int mass)
     {
         float m = MathF.Abs(mass);
-        return Math.Clamp(0.45f + 0.14f * MathF.Log2(1f + m), 0.45f, 1.9f);
+        return Math.Clamp(0.7f + 0.16f * MathF.Log2(1f + m), 0.7f, 2.2f);
     }
 
     public void SlowDown(float delta)

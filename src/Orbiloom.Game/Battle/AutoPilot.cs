@@ -30,10 +30,10 @@ public sealed class AutoPilot : Component
         var c = control;
         var player = c?.playerSolar;
         if (c?.level == null || player == null || player.isDestroy || human?.cam == null || c.isLeaving) return;
-        human.TouchedScreen(ScreenPoint(human.cam, Decide(c, player)));
+        human.TouchedScreen(ScreenPoint(human.cam, Decide(c, player, human.cam.orthographicSize * 1.4f)));
     }
 
-    private Vector3 Decide(GameControl c, SolarSystem player)
+    private Vector3 Decide(GameControl c, SolarSystem player, float reach)
     {
         var me = player.transform.position;
         SolarSystem? nearest = null, threat = null;
@@ -42,7 +42,8 @@ public sealed class AutoPilot : Component
         for (int i = 1; i < solars.Count; i++)
         {
             var s = solars[i];
-            if (s.isDestroy || player.isSameGroup(s) || s.Orbits.Count == 0) continue;
+            // Systems still empty count too: they are where the next fight will be.
+            if (s.isDestroy || player.isSameGroup(s)) continue;
             float d = Vector3.Distance(me, s.transform.position);
             if (s.totalHP > strongerFactor * MathF.Max(1, player.totalHP))
             {
@@ -56,7 +57,7 @@ public sealed class AutoPilot : Component
         {
             var away = me - threat.transform.position;
             away.Y = 0f;
-            return me + SafeNormal(away) * 12f;
+            return me + SafeNormal(away) * reach;
         }
         if (nearest != null)
         {
@@ -64,13 +65,13 @@ public sealed class AutoPilot : Component
             to.Y = 0f;
             float stand = nearest.parameter.radius + player.parameter.radius * 0.6f + 2f;
             float go = MathF.Max(0f, to.Length() - stand);
-            return me + SafeNormal(to) * MathF.Min(go, 14f);
+            return me + SafeNormal(to) * MathF.Min(go, reach);
         }
         // Nothing to fight: cruise, turning a little now and then, so new systems come into range.
         float turn = _rng.Range(-0.6f, 0.6f);
         float c0 = MathF.Cos(turn), s0 = MathF.Sin(turn);
         _wander = SafeNormal(new Vector3(_wander.X * c0 + _wander.Z * s0, 0f, -_wander.X * s0 + _wander.Z * c0));
-        return me + _wander * 12f;
+        return me + _wander * reach;
     }
 
     private static Vector3 SafeNormal(Vector3 v)

@@ -79,6 +79,9 @@ public class GameLevel : Component
         removeRadius = 2f * radarRadius;
         solarMinDistance = 1.75f * maxZoom;
 
+        // The opening zoom needs a wider view to start from; a very large system gets one.
+        var cam = control.mainCam;
+        if (cam != null && cam.orthographicSize <= maxZoom) cam.orthographicSize = maxZoom * 1.5f;
         StartSequence(LevelStartSequence(maxZoom));
     }
 

@@ -25,11 +25,11 @@ public static class BattleTemplates
 
     public static readonly Template[] Bullets =
     {
-        new("StarShot", () => Bullet("StarShot", new Color(1f, 0.62f, 0.2f), 0.55f, 1.5f, BattleArt.glow, BattleSounds.starShot, 0.26f)),
-        new("StarBolt", () => Bullet("StarBolt", new Color(1f, 0.9f, 0.45f), 0.32f, 1.2f, BattleArt.bolt, BattleSounds.planetShot, 0.2f)),
-        new("GasShot", () => Bullet("GasShot", new Color(0.85f, 0.45f, 1f), 0.34f, 1.1f, BattleArt.bolt, BattleSounds.planetShot, 0.2f)),
-        new("RockShot", () => Bullet("RockShot", new Color(0.35f, 1f, 0.8f), 0.26f, 1.3f, BattleArt.bolt, BattleSounds.planetShot, 0.18f)),
-        new("SatelliteShot", () => Bullet("SatelliteShot", new Color(0.6f, 0.85f, 1f), 0.2f, 0.45f, BattleArt.glow, BattleSounds.satelliteShot, 0.15f)),
+        new("StarShot", () => Bullet("StarShot", new Color(1f, 0.62f, 0.2f), 0.9f, 2.2f, BattleArt.glow, BattleSounds.starShot, 0.26f)),
+        new("StarBolt", () => Bullet("StarBolt", new Color(1f, 0.9f, 0.45f), 0.5f, 1.9f, BattleArt.bolt, BattleSounds.planetShot, 0.2f)),
+        new("GasShot", () => Bullet("GasShot", new Color(0.85f, 0.45f, 1f), 0.55f, 1.7f, BattleArt.bolt, BattleSounds.planetShot, 0.2f)),
+        new("RockShot", () => Bullet("RockShot", new Color(0.35f, 1f, 0.8f), 0.45f, 2f, BattleArt.bolt, BattleSounds.planetShot, 0.18f)),
+        new("SatelliteShot", () => Bullet("SatelliteShot", new Color(0.6f, 0.85f, 1f), 0.36f, 0.8f, BattleArt.glow, BattleSounds.satelliteShot, 0.15f)),
     };
 
     public static readonly Template[] Effects =
@@ -148,8 +148,8 @@ public static class BattleTemplates
     private static SceneObject Hit(string name, Color spark, Color flash)
     {
         var o = new SceneObject(name);
-        var main = Particles(o.transform, "Sparks", spark, 14, 0.35f, 5.5f, 0.12f, 0.3f, 0.2f);
-        Particles(o.transform, "Flash", flash, 1, 0.16f, 0f, 1.1f, 1.4f, 1.6f, 0f);
+        var main = Particles(o.transform, "Sparks", spark, 16, 0.4f, 6f, 0.2f, 0.45f, 0.2f);
+        Particles(o.transform, "Flash", flash, 1, 0.2f, 0f, 1.8f, 2.2f, 1.6f, 0f);
         var sound = o.AddComponent<AudioSource>();
         sound.playOnAwake = false;
         sound.clip = BattleSounds.hit;
