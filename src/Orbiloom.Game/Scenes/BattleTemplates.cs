@@ -180,9 +180,9 @@ public static class BattleTemplates
         var image = new SceneObject("Image", o.transform);
         var r = image.AddComponent<MeshRenderer>();
         r.mesh = BattleArt.Asteroid(_shape++);
-        r.material = new Material(Material.LitShader) { mainTexture = BattleArt.rock, color = new Color(0.82f, 0.76f, 0.7f) };
+        r.material = new Material(Material.LitShader) { mainTexture = Engine.Engine.isHeadless ? null : BattleArt.rock, color = new Color(0.95f, 0.86f, 0.76f) };
         r.material.SetVector("_Sun", new Vector4(-60f, 120f, 60f, 1f));
-        r.material.SetFloat("_Ambient", 0.22f);
+        r.material.SetFloat("_Ambient", 0.34f);
         control.image = image.transform;
         var glow = new SceneObject("Glow", o.transform);
         var p = glow.AddComponent<ParticleSystem>();
