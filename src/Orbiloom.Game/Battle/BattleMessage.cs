@@ -17,6 +17,8 @@ public sealed class BattleMessage : Component
     public UILabel? centre;
     public UILabel? mission;
     public UILabel? figures;
+    /// <summary>The controls hint; hidden with the figures once the battle is lost.</summary>
+    public UILabel? hint;
 
     /// <summary>The last message shown in the centre, for tests and the report.</summary>
     public string lastMessage { get; private set; } = "";
@@ -25,7 +27,7 @@ public sealed class BattleMessage : Component
     /// <summary>Seconds between rebuilds of the figures line while its numbers move.</summary>
     public const float figuresInterval = 0.25f;
 
-    private float _shownAt = -100f, _figuresAt = -100f;
+    private float _shownAt = -100f, _figuresAt = -100f, _hideAt = float.PositiveInfinity;
     private int _hp = int.MinValue, _maxHP, _energy = int.MinValue, _maxEnergy, _gp = int.MinValue, _mp = int.MinValue;
 
     public void Display(string text)
@@ -44,10 +46,21 @@ public sealed class BattleMessage : Component
         if (mission != null) mission.text = text;
     }
 
+    /// <summary>The player's figures and the hint go away after <paramref name="seconds"/>.</summary>
+    public void HideFiguresAfter(float seconds) => _hideAt = Time.time + seconds;
+
+    public bool figuresHidden => Time.time >= _hideAt;
+
     protected override void Update()
     {
         if (InputSystemBridge.GetKeyDown(KeyCode.Escape)) control?.LeaveSceneSequence();
         AnimateCentre();
+        if (figuresHidden)
+        {
+            if (figures != null && figures.alpha != 0f) figures.alpha = 0f;
+            if (hint != null && hint.alpha != 0f) hint.alpha = 0f;
+            return;
+        }
         UpdateFigures();
     }
 

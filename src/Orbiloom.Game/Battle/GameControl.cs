@@ -237,6 +237,7 @@ public sealed class GameControl : Component, IGameControl
     {
         level?.StopAllSequences();
         if (playerControl != null) playerControl.disableTouch = true;
+        message?.HideFiguresAfter(2f);
         StartSequence(GameOverSequence());
     }
 

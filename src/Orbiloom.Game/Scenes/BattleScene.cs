@@ -110,6 +110,7 @@ public static class BattleScene
         message.figures = figures;
         var hint = style.Label(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom  ·  Esc to leave", style.smallSize, style.mutedText);
         hint.transform.localPosition = new Vector3(0f, 70f, 0f);
+        message.hint = hint;
         return message;
     }
 

@@ -131,6 +131,8 @@ public class BattleControlTests
             Assert.True(Steps.RunUntil(() => rig.control.isGameover, 1f));
             Assert.True(rig.parts.human.disableTouch);
             Assert.True(Steps.RunUntil(() => rig.parts.message.lastMessage == "Game Over", 2f));
+            Steps.Seconds(1.2f);
+            Assert.True(rig.parts.message.figuresHidden);
             float zoom = rig.cam.orthographicSize;
             rig.control.LeaveSceneSequence();
             float start = Time.time;
