@@ -143,6 +143,7 @@ public sealed class GameControl : Component, IGameControl
     {
         if (playerShield == null || !playerShield.isCharged || playerShield.isShieldUp) return;
         usedGP += shieldCost;
+        BattleLink.flyingLabelControl?.DisplayText("GP -25", 1, null, playerSolar!.transform.position);
         playerShield.EnableShield(shieldUpSeconds);
     }
 
