@@ -42,7 +42,7 @@ public static class BattleScene
 
         var pivotObject = new SceneObject("CameraPivot");
         var pivot = pivotObject.AddComponent<GameCameraFollow>();
-        var cam = MainScene.SolarCamera(startZoom);
+        var cam = SolarCamera.Create(startZoom, MainScene.spaceColor);
         cam.transform.SetParent(pivotObject.transform, false);
         var light = new SceneObject("StarlessLight");
         light.transform.position = new Vector3(-20f, 40f, 20f);
