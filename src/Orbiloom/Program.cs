@@ -54,6 +54,7 @@ public static class Program
         Engine.Reset(host, new EngineOptions { seed = cl.seed ?? Environment.TickCount, fixedClock = cl.headless });
         GameScenes.RegisterAll();
         if (cl.level is int level) GameScenes.requestedLevel = level;
+        BattleScene.autoplay = cl.autoplay;
 
         string scene = cl.scene ?? GameScenes.firstScene;
         if (!Scenes.Exists(scene))
