@@ -15,6 +15,7 @@ public sealed record CommandLine
     public string? screenshot { get; init; }
     public string? report { get; init; }
     public bool fullscreen { get; init; }
+    public bool autoplay { get; init; }
     public (int width, int height)? window { get; init; }
     public bool help { get; init; }
 
@@ -31,6 +32,7 @@ public sealed record CommandLine
           --screenshot FILE  write a PNG of the last frame
           --report FILE      write a JSON summary at exit
           --fullscreen       start in full screen
+          --autoplay         the computer pilot flies the player's system in a battle
           --window WxH       window size in pixels (default 1280x720)
           --help             show this text
         """;
@@ -53,6 +55,7 @@ public sealed record CommandLine
                 case "--help" or "-h": cl = cl with { help = true }; break;
                 case "--headless": cl = cl with { headless = true }; break;
                 case "--fullscreen": cl = cl with { fullscreen = true }; break;
+                case "--autoplay": cl = cl with { autoplay = true }; break;
                 case "--data-dir":
                     { var v = Value(); if (string.IsNullOrWhiteSpace(v)) return Fail(flag, "needs a folder", out error); cl = cl with { dataDir = v }; break; }
                 case "--scene":

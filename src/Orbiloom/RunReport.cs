@@ -17,6 +17,9 @@ public static class RunReport
     {
         var game = new JsonObject();
         foreach (var (key, value) in GameScenes.ReportFields()) game[key] = ToNode(value);
+        JsonObject? battle = null;
+        foreach (var (key, value) in BattleScene.ReportFields()) (battle ??= new JsonObject())[key] = ToNode(value);
+        if (battle != null) game["battle"] = battle;
 
         var sorted = frameMs.Order().ToArray();
         return new JsonObject

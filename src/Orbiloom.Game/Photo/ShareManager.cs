@@ -11,12 +11,12 @@ namespace Orbiloom.Photo;
 public static class ShareManager
 {
     // Nothing of one run may leak into the next.
-    static ShareManager() => Services.OnClear("ShareManager", ServiceScope.Process, static () => { _plugin = null; _desktop = null; appLink = DeviceAccountSettings.developerPage; });
+    static ShareManager() => Services.OnClear("ShareManager", ServiceScope.Process, static () => { _plugin = null; _desktop = null; });
 
     public const string libClassName = "com.quarnet.android.device.ShareManager";
 
-    /// <summary>The link an invitation carries when the caller gives none: the maker's page in the store.</summary>
-    public static string appLink = DeviceAccountSettings.developerPage;
+    /// <summary>The link an invitation carries when the caller gives none: the project's home page, or none.</summary>
+    public static string appLink => DeviceAccountSettings.projectHomePage;
 
     private static INativePlugin? _plugin;
     private static DesktopSharePlugin? _desktop;

@@ -1,24 +1,148 @@
-using System.Globalization;
+using System.Numerics;
+using Orbiloom.Battle;
+using Orbiloom.Builder;
+using Orbiloom.Engine;
 using Orbiloom.State;
 
 namespace Orbiloom.Scenes;
 
 /// <summary>
-/// "GameScene", for now only the player's system and the level it was entered for; the battle
-/// itself replaces it.
+/// "GameScene", the battle: the camera pivot and the top-down camera, the battle's creators and
+/// pools, the steering, the controller that runs the level, and the battle's text.
 /// </summary>
 public static class BattleScene
 {
     public const string Name = "GameScene";
+    /// <summary>Wider than any level's widest view, so every battle opens with a zoom in.</summary>
+    public const float startZoom = 80f;
+
+    /// <summary>The computer pilot flies the player's system (--autoplay).</summary>
+    public static bool autoplay { get => Autoplay.value; set => Autoplay.value = value; }
+
+    private static readonly Service<bool> Autoplay = Services.Process("BattleScene.autoplay", false);
 
     public static void Register() => Orbiloom.Engine.Scenes.Register(Name, Build);
 
+    public sealed record Parts(GameControl control, GameHumanControl human, TouchManager touch, GameCameraFollow pivot,
+        WeaponControl weapons, AsteroidCreator asteroids, EffectBuffer effects, BattleMessage message, UIRoot ui, AutoPilot? pilot);
+
+    /// <summary>The parts of the battle scene built last (for tests and the report).</summary>
+    public static Parts? current { get => Current.value; private set => Current.value = value; }
+
+    private static readonly Service<Parts?> Current = Services.Scene<Parts?>("BattleScene.current");
+
     public static void Build()
     {
+        TempSetting.Create();
+        BattleLayers.Configure();
+        AudioSource.globalVolume = Settings.GetInt(SoundControl.soundStateKey) == 1 ? 0f : 1f;
+        // The builder's ambient loop fades out: the battle is heard by its shots and blasts.
+        Orbiloom.Assets.GameSounds.StopMusic();
         var state = GameStateManager.share;
-        if (GameScenes.requestedLevel is int requested) state.playingLevel = requested;
-        int level = state.playingLevel;
-        string title = level < 0 ? "Free Roaming" : "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
-        PlayerSystemView.Build(title, "The battle is not open yet. Press Escape to return to the builder.");
+        // The level asked for on the command line opens the first battle only; later ones are the builder's choice.
+        if (GameScenes.requestedLevel is int requested)
+        {
+            state.playingLevel = requested;
+            GameScenes.requestedLevel = null;
+        }
+
+        var pivotObject = new SceneObject("CameraPivot");
+        var pivot = pivotObject.AddComponent<GameCameraFollow>();
+        var cam = SolarCamera.Create(startZoom, MainScene.spaceColor);
+        cam.transform.SetParent(pivotObject.transform, false);
+        var light = new SceneObject("StarlessLight");
+        light.transform.position = new Vector3(-20f, 40f, 20f);
+        BattleTemplates.CreateCreators(null, light.transform);
+        MainScene.Sky(cam);
+
+        var weaponObject = new SceneObject("WeaponControl");
+        var weapons = weaponObject.AddComponent<WeaponControl>();
+        weapons.weaponTemplate = BattleTemplates.Bullets;
+        weapons.effectTemplate = BattleTemplates.Effects;
+
+        var effectObject = new SceneObject("EffectBuffer");
+        var effects = effectObject.AddComponent<EffectBuffer>();
+        effects.effectTemplate = new[] { BattleTemplates.TouchMarker, BattleTemplates.GravityPulse };
+
+        var asteroidObject = new SceneObject("AsteroidCreator");
+        var asteroids = asteroidObject.AddComponent<AsteroidCreator>();
+        asteroids.AsteroidTemplate = BattleTemplates.Asteroid;
+        asteroids.inactiveBuffer = new SceneObject("inactiveBuffer", asteroidObject.transform).transform;
+        asteroids.crashedBuffer = new SceneObject("crashedBuffer", asteroidObject.transform).transform;
+        asteroids.activeBuffer = new SceneObject("activeBuffer", asteroidObject.transform).transform;
+
+        var ui = UIRoot.Create();
+        var controlObject = new SceneObject("GameControl");
+        var human = controlObject.AddComponent<GameHumanControl>();
+        human.camMove = pivot;
+        human.pointer = effects;
+        human.cam = cam;
+        human.uiCam = ui.uiCamera;
+        var touch = controlObject.AddComponent<TouchManager>();
+        var control = controlObject.AddComponent<GameControl>();
+        control.weaponTemplate = BattleTemplates.Bullets;
+        control.solarShieldTemplate = BattleTemplates.Shield;
+        control.mainCam = cam;
+        control.playerControl = human;
+        touch.humanControl = human;
+        touch.control = control;
+
+        var message = BuildText(ui.transform, controlObject);
+        message.control = control;
+        control.message = message;
+
+        AutoPilot? pilot = null;
+        if (autoplay)
+        {
+            pilot = controlObject.AddComponent<AutoPilot>();
+            pilot.control = control;
+            pilot.human = human;
+        }
+        current = new Parts(control, human, touch, pivot, weapons, asteroids, effects, message, ui, pilot);
+    }
+
+    private static BattleMessage BuildText(Transform ui, SceneObject owner)
+    {
+        var style = BuilderStyle.standard;
+        var message = owner.AddComponent<BattleMessage>();
+        var centre = style.Label(ui, "Message", "", 54, style.titleText);
+        centre.transform.localPosition = new Vector3(0f, 90f, 0f);
+        centre.alpha = 0f;
+        message.centre = centre;
+
+        var top = BuilderPanels.Anchor(ui, "Top", UIAnchorSide.Top);
+        var mission = style.Label(top.transform, "Mission", "", style.smallSize, style.mutedText);
+        mission.transform.localPosition = new Vector3(0f, -28f, 0f);
+        message.mission = mission;
+
+        var bottom = BuilderPanels.Anchor(ui, "Bottom", UIAnchorSide.Bottom);
+        var figures = style.Label(bottom.transform, "Figures", "", style.bodySize, style.text);
+        figures.transform.localPosition = new Vector3(0f, 34f, 0f);
+        message.figures = figures;
+        var hint = style.Label(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom  ·  Esc to leave", style.smallSize, style.mutedText);
+        hint.transform.localPosition = new Vector3(0f, 70f, 0f);
+        message.hint = hint;
+        return message;
+    }
+
+    /// <summary>The battle's figures for the run report; nothing outside a battle.</summary>
+    public static IEnumerable<(string key, object? value)> ReportFields()
+    {
+        var control = GameControl.share;
+        if (control == null || control.isDestroyed) yield break;
+        var level = control.level;
+        yield return ("levelClass", level?.GetType().Name);
+        yield return ("solars", level?.solars.Count ?? 0);
+        yield return ("populatedSolars", level?.populatedCount ?? 0);
+        yield return ("playerBodiesLost", control.playerBodiesLost);
+        yield return ("enemyBodiesDestroyed", control.enemyBodiesDestroyed);
+        yield return ("currentGP", control.currentGP);
+        yield return ("currentMP", control.currentMP);
+        yield return ("usedGP", control.usedGP);
+        yield return ("playerTotalHP", control.playerSolar?.totalHP ?? 0);
+        yield return ("isGameover", control.isGameover);
+        yield return ("peakLiveBullets", WeaponControl.share?.peakLiveBullets ?? 0);
+        yield return ("peakAsteroids", AsteroidCreator.share?.peakActiveAsteroids ?? 0);
+        yield return ("autoplayTaps", control.playerControl?.tapCount ?? 0);
     }
 }

@@ -7,4 +7,7 @@ public interface IGameControl
     bool IsPlayerGroupPlanet(PlanetSystem planet);
     void UpdateGP(int number);
     void UpdateMP(int number);
+
+    /// <summary>A body has just exploded (its side is the controller's to count).</summary>
+    void PlanetHasExploded(PlanetSystem planet) { }
 }

@@ -263,6 +263,7 @@ public sealed class PlanetSystem : Component, IStateHashed
         BattleLink.weaponControl?.EffectOf(null, position, info.type == PlanetType.sun ? StarExplosionEffect : PlanetExplosionEffect);
         var game = BattleLink.gameControl;
         if (game != null && !game.IsPlayerGroupPlanet(this)) game.UpdateGP(explosionReward);
+        game?.PlanetHasExploded(this);
         sceneObject.SetActive(false);
     }
 

@@ -30,6 +30,8 @@ public partial class BuilderScreenshotTests
         try
         {
             using var rig = new GameRig(host, seed: 3);
+            // The window has the size asked for; the first-start correction must leave it so.
+            Orbiloom.Device.DeviceCallManager.MarkWindowSized();
             rig.Load(MainScene.Name, frames: 3);
             var control = GameRig.Find<MenuUIControl>("MenuUIControl");
             var solar = control.solar!;

@@ -75,10 +75,16 @@ public class GameRigTests
         using var rig = new GameRig();
         rig.Load(MainScene.Name);
         BattleLink.gameControl = new StandInBattle();
-        GameScenes.requestedLevel = 2;
+        var state = GameStateManager.share; // a process service: it stays
         rig.Load(BattleScene.Name);
+        Assert.Same(Orbiloom.Battle.GameControl.share, BattleLink.gameControl);
+        Assert.NotNull(BattleScene.current);
+
+        BattleLink.gameControl = new StandInBattle();
+        rig.Load(MainScene.Name);
         Assert.Null(BattleLink.gameControl);
-        Assert.Equal(2, GameScenes.requestedLevel);
+        Assert.Null(BattleScene.current);
+        Assert.Same(state, GameStateManager.share);
     }
 
     [Fact]

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Orbiloom.Engine;
+using Orbiloom.Solar;
+
+namespace Orbiloom.Battle;
+
+/// <summary>
+/// A computer pilot for the player's system (tests, benchmarks, attract mode). It taps the screen
+/// like a player, through <see cref="GameHumanControl.TouchedScreen"/>: towards the nearest enemy,
+/// away from a much stronger one, and on a wandering course when nothing is near.
+/// </summary>
+public sealed class AutoPilot : Component
+{
+    public const float decisionSeconds = 1.2f;
+    /// <summary>An enemy this many times the player's HP is avoided.</summary>
+    public const float strongerFactor = 2.5f;
+
+    public GameControl? control;
+    public GameHumanControl? human;
+
+    // Its own source, so flying the pilot never shifts the battle's random draws.
+    private readonly Rng _rng = new(7741);
+    private float _nextDecision;
+    private Vector3 _wander = new(1f, 0f, 0f);
+
+    protected override void Update()
+    {
+        if (Time.time < _nextDecision) return;
+        _nextDecision = Time.time + decisionSeconds;
+        var c = control;
+        var player = c?.playerSolar;
+        if (c?.level == null || player == null || player.isDestroy || human?.cam == null || c.isLeaving) return;
+        human.TouchedScreen(ScreenPoint(human.cam, Decide(c, player, human.cam.orthographicSize * 1.4f)));
+    }
+
+    private Vector3 Decide(GameControl c, SolarSystem player, float reach)
+    {
+        var me = player.transform.position;
+        SolarSystem? nearest = null, threat = null;
+        float best = float.MaxValue, threatDistance = float.MaxValue;
+        var solars = c.level!.solars;
+        for (int i = 1; i < solars.Count; i++)
+        {
+            var s = solars[i];
+            // Systems still empty count too: they are where the next fight will be.
+            if (s.isDestroy || player.isSameGroup(s)) continue;
+            float d = Vector3.Distance(me, s.transform.position);
+            if (s.totalHP > strongerFactor * MathF.Max(1, player.totalHP))
+            {
+                if (d < threatDistance) { threatDistance = d; threat = s; }
+                continue;
+            }
+            if (d < best) { best = d; nearest = s; }
+        }
+        float keepClear = player.weaponRange * 2.5f;
+        if (threat != null && threatDistance < keepClear + threat.parameter.radius)
+        {
+            var away = me - threat.transform.position;
+            away.Y = 0f;
+            return me + SafeNormal(away) * reach;
+        }
+        if (nearest != null)
+        {
+            var to = nearest.transform.position - me;
+            to.Y = 0f;
+            float stand = nearest.parameter.radius + player.parameter.radius * 0.6f + 2f;
+            float go = MathF.Max(0f, to.Length() - stand);
+            return me + SafeNormal(to) * MathF.Min(go, reach);
+        }
+        // Nothing to fight: cruise, turning a little now and then, so new systems come into range.
+        float turn = _rng.Range(-0.6f, 0.6f);
+        float c0 = MathF.Cos(turn), s0 = MathF.Sin(turn);
+        _wander = SafeNormal(new Vector3(_wander.X * c0 + _wander.Z * s0, 0f, -_wander.X * s0 + _wander.Z * c0));
+        return me + _wander * reach;
+    }
+
+    private static Vector3 SafeNormal(Vector3 v)
+    {
+        float l = v.Length();
+        return l > 1e-5f ? v / l : Vector3.UnitX;
+    }
+
+    // The tap that lands on a world point, kept inside the picture.
+    private static Vector2 ScreenPoint(Camera cam, Vector3 world)
+    {
+        var s = cam.WorldToScreenPoint(world);
+        var rect = cam.pixelRect;
+        float x = Math.Clamp(s.X, rect.x + rect.width * 0.08f, rect.x + rect.width * 0.92f);
+        float y = Math.Clamp(s.Y, rect.y + rect.height * 0.12f, rect.y + rect.height * 0.88f);
+        return new Vector2(x, y);
+    }
+}

@@ -1,0 +1,292 @@
+using System.Collections;
+using Orbiloom.Device;
+using Orbiloom.Engine;
+using Orbiloom.Levels;
+using Orbiloom.Solar;
+using Orbiloom.State;
+
+namespace Orbiloom.Battle;
+
+/// <summary>
+/// Runs one battle: creates the level, connects the player's system to the steering, runs the
+/// clocks (energy, heads-up smoothing, defeat), keeps the battle's own GP and MP accounts and
+/// settles them into the stored totals only when the battle is left.
+/// </summary>
+public sealed class GameControl : Component, IGameControl
+{
+    public const float startDelay = 0.1f;
+    public const int shieldGPThreshold = 2000;
+    public const int shieldCost = 25;
+    public const float shieldChargeSeconds = 30f;
+    public const float shieldUpSeconds = 8f;
+    public const float leaveZoom = 100f;
+
+    private static readonly WaitSeconds StartWait = Wait.Seconds(startDelay);
+    private static readonly WaitSeconds HalfSecond = Wait.Seconds(0.5f);
+    private static readonly WaitSeconds TenthSecond = Wait.Seconds(0.1f);
+    private static readonly WaitSeconds OneSecond = Wait.Seconds(1f);
+    private static readonly WaitSeconds GameOverPanelWait = Wait.Seconds(1.5f);
+
+    private static readonly Service<GameControl?> Share = Services.Scene<GameControl?>("GameControl.share");
+    public static GameControl? share { get => Share.value; private set => Share.value = value; }
+
+    public Template[] weaponTemplate = Array.Empty<Template>();
+    public Template? solarShieldTemplate;
+    public Camera? mainCam;
+    public GameHumanControl? playerControl;
+    /// <summary>The centre message and mission text of the battle view; none in bare test scenes.</summary>
+    public BattleMessage? message;
+
+    public GameLevel? level;
+    public SolarSystem? playerSolar;
+    public SolarShield? playerShield;
+    public bool isGameover;
+    public GameStateManager gameState = null!;
+    public int usedGP;
+    public int usedMP;
+    public int currentGP;
+    public int currentMP;
+    public int currentDisplayMP;
+    public int currentDisplayEnergy, targetDisplayEnergy;
+    public int currentDisplayHP, targetDisplayHP;
+
+    /// <summary>Bodies destroyed in this battle: the player's side (its group) and the others.</summary>
+    public int playerBodiesLost, enemyBodiesDestroyed;
+    /// <summary>True once the leave sequence has begun; a second request is ignored.</summary>
+    public bool isLeaving;
+    /// <summary>Set by <see cref="GameCompleted"/> or <see cref="GameMissionFail"/>; "" while the battle is open.</summary>
+    public string outcome = "";
+
+    private Sequence? _shieldClock;
+
+    protected override void Awake()
+    {
+        share = this;
+        BattleLink.gameControl = this;
+        DeviceCallManager.Setup();
+        gameState = GameStateManager.share;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (share == this) share = null;
+        if (BattleLink.gameControl == this) BattleLink.gameControl = null;
+    }
+
+    protected override void Start()
+    {
+        level = LevelLoader.LoadGameLevel(gameState.playingLevel);
+        StartSequence(DelayedStart());
+    }
+
+    private IEnumerator DelayedStart()
+    {
+        yield return StartWait;
+        GameStart();
+    }
+
+    public void GameStart()
+    {
+        if (level == null) return;
+        level.ConfigControl(this);
+        playerSolar = level.playerSolar;
+        var action = playerSolar.GetComponent<GamePlayerActionControl>();
+        if (playerControl != null && action != null) playerControl.ConfigPlayer(action);
+        ConfigSystemLoop();
+    }
+
+    public void ConfigSystemLoop()
+    {
+        var solar = playerSolar!;
+        if (gameState.gp > shieldGPThreshold && solarShieldTemplate != null)
+        {
+            var obj = solarShieldTemplate.Instantiate(solar.transform);
+            obj.transform.localScale = System.Numerics.Vector3.One;
+            obj.transform.localPosition = System.Numerics.Vector3.Zero;
+            playerShield = obj.GetComponent<SolarShield>();
+            if (playerShield != null)
+            {
+                playerShield.ownerSolar = solar;
+                playerShield.control = this;
+                playerShield.ConifgTime(shieldChargeSeconds);
+                _shieldClock = StartSequence(ShieldClockLoop());
+            }
+        }
+
+        currentDisplayHP = targetDisplayHP = solar.totalHP;
+        currentDisplayEnergy = targetDisplayEnergy = 0;
+        solar.parameter.currentEnergy = 0;
+        StartSequence(HalfSecondLoop());
+        StartSequence(DisplayLoop());
+    }
+
+    // ---- accounts
+
+    public void PlayerEnergyDecrease(int count)
+    {
+        if (playerSolar == null) return;
+        playerSolar.parameter.currentEnergy = Math.Max(0, playerSolar.parameter.currentEnergy - count);
+        targetDisplayEnergy = playerSolar.parameter.currentEnergy;
+    }
+
+    public void UpdateGP(int number) => currentGP += number;
+
+    public void UpdateMP(int number) => currentMP += number;
+
+    void IGameControl.PlanetHasExploded(PlanetSystem planet)
+    {
+        if (IsPlayerGroupPlanet(planet)) playerBodiesLost++;
+        else enemyBodiesDestroyed++;
+    }
+
+    /// <summary>The shield goes up for 8 s once charged; it costs 25 GP of this battle's account.</summary>
+    public void PlayerShieldEnable()
+    {
+        if (playerShield == null || !playerShield.isCharged || playerShield.isShieldUp) return;
+        usedGP += shieldCost;
+        BattleLink.flyingLabelControl?.DisplayText("GP -25", 1, null, playerSolar!.transform.position);
+        playerShield.EnableShield(shieldUpSeconds);
+    }
+
+    // ---- queries
+
+    public bool IsPlayerSolar(SolarSystem? s) => s != null && s == playerSolar;
+
+    public bool IsPlayerPlanet(PlanetSystem p) => p.ownerSolar != null && p.ownerSolar == playerSolar;
+
+    public bool IsPlayerGroupPlanet(PlanetSystem p) => playerSolar != null && playerSolar.isSameGroup(p.ownerSolar);
+
+    public SolarSystem? ClosestEmenySolar(float scale) => level?.ClosestEmenySolar(scale);
+
+    /// <summary>The next figure shown on the way from <paramref name="currentvalue"/> to <paramref name="number"/>.</summary>
+    public static int UpdateLabelValue(int currentvalue, int number)
+    {
+        int a = (number - currentvalue) / 2;
+        return Math.Abs(a) < 3 ? number : currentvalue + a;
+    }
+
+    // ---- clocks
+
+    private IEnumerator ShieldClockLoop()
+    {
+        while (true)
+        {
+            yield return TenthSecond;
+            playerShield?.Charging();
+        }
+    }
+
+    private IEnumerator HalfSecondLoop()
+    {
+        yield return Wait.EndOfFrame;
+        int tick = 0;
+        while (true)
+        {
+            yield return HalfSecond;
+            var solar = playerSolar!;
+            if (tick % 2 == 0)
+            {
+                solar.parameter.currentEnergy += solar.parameter.totalEnergyIncrease;
+                targetDisplayEnergy = solar.parameter.currentEnergy;
+            }
+            tick++;
+            targetDisplayHP = solar.totalHP;
+            if (!isGameover && solar.isDestroy)
+            {
+                isGameover = true;
+                StartGameOver();
+            }
+        }
+    }
+
+    private IEnumerator DisplayLoop()
+    {
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            if (currentDisplayEnergy != targetDisplayEnergy) currentDisplayEnergy = UpdateLabelValue(currentDisplayEnergy, targetDisplayEnergy);
+            if (currentDisplayHP != targetDisplayHP) currentDisplayHP = UpdateLabelValue(currentDisplayHP, targetDisplayHP);
+            if (currentDisplayMP != currentMP) currentDisplayMP = UpdateLabelValue(currentDisplayMP, currentMP);
+        }
+    }
+
+    // ---- end sequences
+
+    public void GameCompleted()
+    {
+        gameState.CompletedStage();
+        outcome = "Level Completed";
+        StartSequence(EndMessage(outcome));
+    }
+
+    public void GameMissionFail()
+    {
+        outcome = "Mission Fail";
+        StartSequence(EndMessage(outcome));
+    }
+
+    private IEnumerator EndMessage(string text)
+    {
+        yield return TenthSecond;
+        message?.Display(text);
+        yield return HalfSecond;
+        message?.ShowMissionMessage(text);
+    }
+
+    public void GameOver() => StartGameOver();
+
+    private void StartGameOver()
+    {
+        level?.StopAllSequences();
+        if (playerControl != null) playerControl.disableTouch = true;
+        message?.HideFiguresAfter(2f);
+        StartSequence(GameOverSequence());
+    }
+
+    private IEnumerator GameOverSequence()
+    {
+        yield return OneSecond;
+        message?.Display("Game Over");
+        yield return GameOverPanelWait;
+        message?.ShowMissionMessage("Game Over - press Escape to return");
+    }
+
+    public void LeaveLevel() => LeaveSceneSequence();
+
+    public void LeaveSceneSequence()
+    {
+        if (isLeaving || playerSolar == null) return;
+        isLeaving = true;
+        StartSequence(LeaveSequence());
+    }
+
+    private IEnumerator LeaveSequence()
+    {
+        var solar = playerSolar!;
+        PlayerLoader.ChangeScene(solar);
+        level?.StopAllSequences();
+        yield return Wait.EndOfFrame;
+
+        level?.DisableAllSolars();
+        AsteroidCreator.share?.DisableAllAsteroids();
+        yield return Wait.EndOfFrame;
+
+        gameState.UpdateValue(currentGP - usedGP, currentMP - usedMP);
+
+        if (!solar.isDestroy)
+        {
+            while (mainCam != null && mainCam.orthographicSize < leaveZoom)
+            {
+                mainCam.orthographicSize += leaveZoom * Time.deltaTime;
+                yield return null;
+            }
+            solar.sceneObject.SetActive(false);
+            yield return TenthSecond;
+        }
+        else
+        {
+            yield return HalfSecond;
+        }
+        Orbiloom.Engine.Scenes.Load(Orbiloom.Scenes.MainScene.Name);
+    }
+}

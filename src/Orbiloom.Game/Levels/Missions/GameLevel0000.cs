@@ -1,0 +1,4 @@
+namespace Orbiloom.Levels;
+
+/// <summary>Mission 1; until its script is written it is the plain battle of the base level.</summary>
+public sealed class GameLevel0000 : GameLevel { }

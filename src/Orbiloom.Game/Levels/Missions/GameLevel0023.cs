@@ -1,0 +1,4 @@
+namespace Orbiloom.Levels;
+
+/// <summary>Mission 24; until its script is written it is the plain battle of the base level.</summary>
+public sealed class GameLevel0023 : GameLevel { }
