@@ -12,7 +12,7 @@ namespace Orbiloom.Battle;
 /// clocks (energy, heads-up smoothing, defeat), keeps the battle's own GP and MP accounts and
 /// settles them into the stored totals only when the battle is left.
 /// </summary>
-public sealed class GameControl : Component, IGameControl
+public sealed class GameControl : Component, IGameControl, IStateHashed
 {
     public const float startDelay = 0.1f;
     public const int shieldGPThreshold = 2000;
@@ -288,5 +288,11 @@ public sealed class GameControl : Component, IGameControl
             yield return HalfSecond;
         }
         Orbiloom.Engine.Scenes.Load(Orbiloom.Scenes.MainScene.Name);
+    }
+
+    // The values two runs of a battle are compared by.
+    void IStateHashed.AddState(ref StateWriter state)
+    {
+        state.Add(currentGP); state.Add(currentMP); state.Add(isGameover); state.Add(isLeaving);
     }
 }

@@ -111,11 +111,13 @@ public class GameRigTests
         Assert.Equal(0, Orbiloom.Engine.Engine.componentErrors);
     }
 
-    // The showcase keeps three systems in motion; every 30 frames the whole state is compared.
-    private static List<string> HashesEvery30Frames(int seed, int frames, Action<int>? meddle = null)
+    // The showcase keeps three systems in motion (the battle, with a level, a fight); every 30
+    // frames the whole state is compared.
+    private static List<string> HashesEvery30Frames(int seed, int frames, Action<int>? meddle = null, int? battleLevel = null)
     {
         using var rig = new GameRig(seed: seed);
-        rig.Load(ShowcaseScene.Name);
+        if (battleLevel is int level) rig.StartBattle(level);
+        else rig.Load(ShowcaseScene.Name);
         var hashes = new List<string>();
         for (int f = 1; f <= frames; f++)
         {
@@ -136,6 +138,15 @@ public class GameRigTests
         Assert.Equal(first.Count, first.Distinct().Count());
 
         Assert.NotEqual(first[0], HashesEvery30Frames(seed: 6, frames: 30)[0]);
+    }
+
+    [Fact]
+    public void A_battle_run_twice_with_one_seed_hashes_the_same_every_30_frames()
+    {
+        var first = HashesEvery30Frames(seed: 8, frames: 300, battleLevel: 2);
+        Assert.True(first.Distinct().Count() == first.Count, "the battle should change every second");
+        Assert.Equal(first, HashesEvery30Frames(seed: 8, frames: 300, battleLevel: 2));
+        Assert.NotEqual(first, HashesEvery30Frames(seed: 9, frames: 300, battleLevel: 2));
     }
 
     [Theory]
