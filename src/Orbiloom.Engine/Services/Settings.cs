@@ -198,7 +198,8 @@ public static class Settings
 
         if (Directory.Exists(_path))
         {
-            Log.Warn($"Settings file '{_path}' is a folder; starting with empty settings, which cannot be saved there.");
+            Log.Warn($"Settings file '{_path}' is a folder; settings cannot be saved there.");
+            TakeLastGood(onlyMissing: false);
             return;
         }
 
@@ -212,6 +213,7 @@ public static class Settings
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             SetAside(Unreadable(e.Message), keepOriginal: false);
+            TakeLastGood(onlyMissing: false);
             return;
         }
 
@@ -219,13 +221,52 @@ public static class Settings
         try
         {
             int skipped = Parse(bytes, Values);
-            if (skipped > 0) SetAside($"{skipped} unusable entries left out", keepOriginal: true);
+            if (skipped > 0)
+            {
+                SetAside($"{skipped} unusable entries left out", keepOriginal: true);
+                TakeLastGood(onlyMissing: true);
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Values.Clear();
             SetAside(Unreadable(e.Message), keepOriginal: false);
+            TakeLastGood(onlyMissing: false);
         }
+    }
+
+    /// <summary>
+    /// Fills the store from the last-good copy: all of it when the file gave nothing, else only
+    /// the keys the damaged file lost. Saves are atomic, so a damaged file is damage from outside,
+    /// and the copy is the last state the game knew to be whole.
+    /// </summary>
+    private static void TakeLastGood(bool onlyMissing)
+    {
+        string copy = _path + LastGoodSuffix;
+        var kept = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        try
+        {
+            if (Directory.Exists(copy)) return;
+            var bytes = FileBytes.Read(copy, MaxFileBytes);
+            if (bytes == null) return;
+            Parse(bytes, kept);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warn($"Settings: the last-good copy '{copy}' is unreadable too ({e.Message}).");
+            return;
+        }
+        int taken = 0;
+        foreach (var (key, entry) in kept)
+        {
+            if (onlyMissing && Values.ContainsKey(key)) continue;
+            Values[key] = entry;
+            taken++;
+        }
+        if (taken == 0) return;
+        // Written back by the next save, so the current file is whole again.
+        _dirty = true;
+        Log.Warn($"Settings: {taken} entries taken from the last-good copy '{copy}'.");
     }
 
     private static string Unreadable(string reason) => $"unreadable ({reason}), starting with empty settings";
