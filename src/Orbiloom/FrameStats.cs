@@ -44,7 +44,8 @@ public sealed class FrameStats
         for (int i = 0; i < BucketCount; i++)
         {
             seen += _buckets[i];
-            if (seen >= rank) return Math.Clamp(Middle(i), minMs, maxMs);
+            // The last bucket has no upper edge: only the maximum says what is in it.
+            if (seen >= rank) return i == BucketCount - 1 ? maxMs : Math.Clamp(Middle(i), minMs, maxMs);
         }
         return maxMs;
     }
