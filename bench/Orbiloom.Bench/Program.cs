@@ -5,7 +5,8 @@ internal static class Program
     private const string Usage =
         "usage: Orbiloom.Bench <benchmark> [options]\n" +
         "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres\n" +
-        "  render [options]                     rendered frames in a real window (needs a display)";
+        "  render [options]                     rendered frames in a real window (needs a display)\n" +
+        "  soak [--hours H] [--clicks] [--window] [--scene NAME]   memory over a long run, per hour";
 
     private static int Main(string[] args)
     {
@@ -15,6 +16,7 @@ internal static class Program
         {
             case "colliders": return ColliderBench.Run(rest);
             case "render": return RenderBench.Run(rest);
+            case "soak": return SoakBench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
