@@ -238,16 +238,16 @@ public sealed class PlayerFileTests : IDisposable
         rock.size = SolarData.MaxRadius(PlanetType.rock);
         Assert.Equal((3.5f, 1.5f, 1.25f), (sun.size, gas.size, rock.size));
         static SubPlanetDetail Moon() => new() { type = PlanetType.subPlanet, mass = 150, size = SolarData.maxSubPlanetSize };
-        for (int i = 0; i < 6; i++) sun.subPlanets.Add(Moon());
-        for (int i = 0; i < 3; i++) gas.subPlanets.Add(Moon());
-        gas.rings.Add(new RingDetail());
-        for (int i = 0; i < 2; i++) rock.subPlanets.Add(Moon());
+        for (int i = 0; i < 6; i++) sun.subPlanets!.Add(Moon());
+        for (int i = 0; i < 3; i++) gas.subPlanets!.Add(Moon());
+        gas.rings!.Add(new RingDetail());
+        for (int i = 0; i < 2; i++) rock.subPlanets!.Add(Moon());
 
         PlayerLoader.SaveFile(data);
         var back = PlayerLoader.LoadFile();
         Assert.NotNull(back);
-        Assert.Equal((6, 4, 2, 2), (back!.orbitPlanets[0][0].subPlanets.Count, back.orbitPlanets[1][0].subPlanets.Count,
-            back.orbitPlanets[1][1].subPlanets.Count, back.orbitPlanets[1][0].rings.Count));
+        Assert.Equal((6, 4, 2, 2), (back!.orbitPlanets[0][0].subPlanets!.Count, back.orbitPlanets[1][0].subPlanets!.Count,
+            back.orbitPlanets[1][1].subPlanets!.Count, back.orbitPlanets[1][0].rings!.Count));
     }
 
     private static void Repeat(XElement e, int copies)
