@@ -17,6 +17,9 @@ public static class Images
     public const long MaxDecodePixels = 8192L * 8192L;
 
     private const long MaxFileBytes = 256L * 1024 * 1024;
+
+    // Decoded frames from this size up are let go at once after shrinking (a 4K screen's frame is about 24 MB).
+    private const long CollectAfterBytes = 64L * 1024 * 1024;
     private const int MaxJpgSide = 65535;
 
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
@@ -110,9 +113,16 @@ public static class Images
                 error = "decoder gave no pixels";
                 return null;
             }
-            return shrink
-                ? Shrink(result.Data, result.Width, result.Height, channels, width, height)
-                : new Image(result.Width, result.Height, result.Data);
+            if (!shrink) return new Image(result.Width, result.Height, result.Data);
+            var small = Shrink(result.Data, result.Width, result.Height, channels, width, height);
+            // A frame this large sits in the large-object heap until a full collection; a page of
+            // them would otherwise pile up several before one runs.
+            if (result.Data.LongLength >= CollectAfterBytes)
+            {
+                result = null;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            }
+            return small;
         }
         catch (Exception e)
         {
