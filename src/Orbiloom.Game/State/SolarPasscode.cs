@@ -77,7 +77,11 @@ public static class SolarPasscode
                 var chars = new char[seedLength];
                 for (int i = 0; i < chars.Length; i++) chars[i] = SeedAlphabet[pickIndex(SeedAlphabet.Length)];
                 stored = new string(chars);
-                Log.Warn("No installation seed found; a new one is made, and codes written before no longer match.");
+                // A first start has nothing to lose; on any later one the stored codes now fail.
+                if (Settings.HasKey(GameStateManager.initialStartKey))
+                    Log.Warn("No installation seed found; a new one is made, and codes written before no longer match.");
+                else
+                    Log.Info("A new installation seed is made.");
             }
             Settings.SetString(savedString, stored);
             // A recovered seed is found again next time from the copy it came from.
