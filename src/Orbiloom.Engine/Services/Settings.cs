@@ -11,9 +11,10 @@ namespace Orbiloom.Engine;
 /// The key-value store for the game's persistent choices. A key holds one int, float or text;
 /// reading it as another type gives the default. Changes are visible at once and reach the disk
 /// only with <see cref="Save"/>, as one JSON file in the data folder, written atomically.
-/// An unreadable file is set aside as <c>settings.json.corrupt</c> and the game starts empty.
-/// Every save that reads back whole is also kept as <c>settings.json.last-good</c>, so a value
-/// the current file lost can be found again (<see cref="RecoverString"/>).
+/// Every save that reads back whole is also kept as <c>settings.json.last-good</c>. A missing or
+/// unreadable file is set aside as <c>settings.json.corrupt</c> and the store starts from the
+/// last-good copy (empty without one); a file with unusable entries takes those from the copy.
+/// A value lost even so can be looked for in both kept files (<see cref="RecoverString"/>).
 /// </summary>
 public static class Settings
 {
@@ -207,7 +208,12 @@ public static class Settings
         try
         {
             var read = FileBytes.Read(_path, MaxFileBytes);
-            if (read == null) return;
+            if (read == null)
+            {
+                // Saves replace the file in one rename, so the game never leaves it missing beside its copy.
+                TakeLastGood(onlyMissing: false);
+                return;
+            }
             bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)

@@ -167,22 +167,8 @@ public partial class SolarData
     }
 
     /// <summary>A file that reads whole, passes its checks and its code; null otherwise, and the file is left alone.</summary>
-    private static SolarData? ReadPassing(string path)
-    {
-        try
-        {
-            var bytes = readBytes(path, maxFileBytes);
-            if (bytes == null) return null;
-            var data = FromXml(bytes);
-            if (data == null) return null;
-            Check(data);
-            return data.code == SolarPasscode.CalculateChecksum(SeedData(data)) ? data : null;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return null;
-        }
-    }
+    private static SolarData? ReadPassing(string path) =>
+        ReadChecked(path) is { } data && data.code == SolarPasscode.CalculateChecksum(SeedData(data)) ? data : null;
 
     private static void KeepCopy(string path, byte[] bytes, SolarData rejected)
     {
@@ -205,6 +191,7 @@ public partial class SolarData
         }
     }
 
+    /// <summary>A file that reads whole and passes its checks, whatever its code; null otherwise.</summary>
     private static SolarData? ReadChecked(string path)
     {
         try

@@ -97,6 +97,17 @@ public sealed class SettingsRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_store_gone_from_beside_its_last_good_copy_comes_back_from_it()
+    {
+        SaveEarlierRun();
+        File.Delete(storePath);
+        Assert.Equal(Seed, Settings.GetString(SeedKey));
+        Assert.Equal(450, Settings.GetInt("GP"));
+        Assert.True(Settings.Save());
+        Assert.True(File.Exists(storePath));
+    }
+
+    [Fact]
     public void The_last_good_copy_is_the_last_save_and_a_failed_save_leaves_it()
     {
         Settings.SetInt("GP", 1);
