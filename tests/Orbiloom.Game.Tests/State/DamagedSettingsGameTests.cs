@@ -18,7 +18,7 @@ public sealed class DamagedSettingsGameTests : IDisposable
     [InlineData("StartScene")]
     [InlineData("MainScene")]
     [InlineData("CaptureScene")]
-    public async Task A_lone_surrogate_in_the_seed_costs_nothing_in_any_scene(string scene)
+    public async Task A_lone_surrogate_in_the_seed_costs_nothing_in_any_scene_and_leftovers_go(string scene)
     {
         var state = GameStateManager.share;
         state.UpdateValue(450, 30);
@@ -26,6 +26,9 @@ public sealed class DamagedSettingsGameTests : IDisposable
         string settings = _rig.PathOf(Settings.FileName);
         File.WriteAllText(settings, File.ReadAllText(settings).Replace(StateRig.Seed, StateRig.Seed[..20] + "\\ud800" + StateRig.Seed[21..]));
         string report = _rig.PathOf("report.json");
+        // What a write cut short by a kill leaves; the start removes it.
+        string leftover = _rig.PathOf(PlayerLoader.playerfilename + SolarData.dataExtension + ".00112233445566778899aabbccddeeff.tmp");
+        File.WriteAllText(leftover, "half a save");
 
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { typeof(Program).Assembly.Location, "--data-dir", _rig.folder, "--headless", "--scene", scene, "--frames", "20", "--report", report })
@@ -39,6 +42,7 @@ public sealed class DamagedSettingsGameTests : IDisposable
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {output}");
         Assert.DoesNotContain("   at ", output);
         Assert.Equal(0, (int)JsonNode.Parse(File.ReadAllText(report))!["componentErrors"]!);
+        Assert.False(File.Exists(leftover), "the leftover temporary file outlived the start");
 
         _rig.Restart(plantSeed: false);
         Assert.Equal(StateRig.Seed, SolarPasscode.GetUniqueString());
