@@ -70,17 +70,24 @@ public static class SoakBench
             Console.WriteLine($"soak: {scene}, {(window ? "window" : "headless")}{(clicks ? ", clicks" : "")}, {hours:0.##} h played");
             Console.WriteLine("soak:  played h   managed MB   resident MB   private MB   frames");
             Print(0f, first);
-            Memory last = first;
+            Memory last = first, middle = first;
+            float middleHours = 0f;
             for (int s = 1; s <= samples; s++)
             {
                 RunUntil(warmup + (seconds - warmup) * s / samples);
                 last = Sample();
                 Print((Time.time - warmup) / 3600f, last);
+                if (s == samples / 2)
+                {
+                    middle = last;
+                    middleHours = (Time.time - warmup) / 3600f;
+                }
             }
             float played = (Time.time - warmup) / 3600f;
-            Console.WriteLine($"soak: growth per hour: managed {(last.managed - first.managed) / played:+0.0;-0.0} MB, " +
-                              $"resident {(last.resident - first.resident) / played:+0.0;-0.0} MB, private {(last.@private - first.@private) / played:+0.0;-0.0} MB " +
-                              $"({wall.Elapsed.TotalSeconds:0} s of wall time)");
+            Growth("whole run", first, last, played);
+            // Caches and the allocator settle early; a leak keeps its slope in the second half too.
+            Growth("second half", middle, last, played - middleHours);
+            Console.WriteLine($"soak: {wall.Elapsed.TotalSeconds:0} s of wall time");
             return 0;
 
             void RunUntil(float until)
@@ -111,6 +118,10 @@ public static class SoakBench
         using var self = Process.GetCurrentProcess();
         return new Memory(managed / mb, self.WorkingSet64 / mb, self.PrivateMemorySize64 / mb, Time.frameCount);
     }
+
+    private static void Growth(string part, Memory from, Memory to, float hours) =>
+        Console.WriteLine($"soak: growth per hour, {part}: managed {(to.managed - from.managed) / hours:+0.0;-0.0} MB, " +
+                          $"resident {(to.resident - from.resident) / hours:+0.0;-0.0} MB, private {(to.@private - from.@private) / hours:+0.0;-0.0} MB");
 
     private static void Print(float playedHours, Memory m) =>
         Console.WriteLine($"soak: {playedHours,9:0.00} {m.managed,12:0.0} {m.resident,13:0.0} {m.@private,12:0.0} {m.frames,8}");
