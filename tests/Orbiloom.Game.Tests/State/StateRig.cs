@@ -26,14 +26,16 @@ internal sealed class StateRig : IDisposable
 
     /// <summary>
     /// Simulates the next run of the game: everything in memory is gone, the disk stays. Without
-    /// <paramref name="plantSeed"/> the run finds the settings exactly as the disk holds them.
+    /// <paramref name="plantSeed"/> the run finds the settings exactly as the disk holds them;
+    /// <paramref name="dataFolder"/> runs it on another data folder than the rig's own.
     /// </summary>
-    public void Restart(bool plantSeed = true) => Start(plantSeed);
+    public void Restart(bool plantSeed = true, string? dataFolder = null) => Start(plantSeed, dataFolder);
 
-    private void Start(bool plantSeed = true)
+    private void Start(bool plantSeed = true, string? dataFolder = null)
     {
         Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
-        Settings.Reset(folder);
+        if (dataFolder != null) AppPaths.SetDataDir(dataFolder);
+        Settings.Reset(dataFolder ?? folder);
         SolarPasscode.Reset();
         DeviceModel.overrideName = DeviceName;
         if (plantSeed && !Settings.HasKey(SolarPasscode.savedString))
