@@ -7,8 +7,8 @@ namespace Orbiloom.Game.Tests.State;
 /// <summary>
 /// Entry point of this assembly when it is started as a process of its own: with "save-child
 /// DIR" it starts as the game does on DIR (leftovers removed, settings, seed, currencies and
-/// player file read) and then saves the player file and the settings together, over and over,
-/// writing the number of each finished pair, until it is killed.
+/// player file read) and then saves the game as the builder does (the settings, then the player
+/// file), over and over, writing the number of each finished pair, until it is killed.
 /// </summary>
 public static class SaveChild
 {
@@ -28,9 +28,8 @@ public static class SaveChild
         while (true)
         {
             version++;
-            PlayerLoader.SaveFile(SystemOf(version));
             state.gp = version;
-            state.SaveData();
+            if (!state.SaveGame(SystemOf(version))) return 1;
             Console.Out.WriteLine(version);
             Console.Out.Flush();
         }

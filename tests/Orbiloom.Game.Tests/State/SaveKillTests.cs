@@ -56,8 +56,7 @@ public sealed class SaveKillTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         var random = new Random(1919);
         // Save 0: the old files the first kill may leave.
-        PlayerLoader.SaveFile(SaveChild.SystemOf(0));
-        GameStateManager.share.SaveData();
+        Assert.True(GameStateManager.share.SaveGame(SaveChild.SystemOf(0)));
         var lanes = new string[Lanes];
         var lastVersion = new int[Lanes];
         for (int l = 0; l < Lanes; l++)
@@ -112,8 +111,8 @@ public sealed class SaveKillTests : IDisposable
         var data = state.data;
         Assert.True(data != null, $"{what}: the player file is lost (settings at save {settingsVersion})");
         int seed = SolarData.SeedData(data!);
-        // The player file is written first in each pair: it is the settings' save or the one after.
-        bool inStep = seed == SolarData.SeedData(SaveChild.SystemOf(settingsVersion)) || seed == SolarData.SeedData(SaveChild.SystemOf(settingsVersion + 1));
+        // The settings are written first in each pair: the player file is of their save or the one before.
+        bool inStep = seed == SolarData.SeedData(SaveChild.SystemOf(settingsVersion)) || seed == SolarData.SeedData(SaveChild.SystemOf(settingsVersion - 1));
         Assert.True(inStep, $"{what}: player file seed {seed}, settings at save {settingsVersion}");
         Assert.False(File.Exists(Path.Combine(folder, PlayerLoader.playerfilename + SolarData.dataExtension + SolarData.rejectedSuffix)), $"{what}: a file was rejected");
         return settingsVersion;
