@@ -59,12 +59,14 @@ internal sealed class GameRig : IDisposable
 
     /// <summary>
     /// The next run of the game: the engine and every registered service start over; the data
-    /// folder stays. <paramref name="fixedStep"/> (seconds per frame) runs the clock at another rate.
+    /// folder stays. <paramref name="fixedStep"/> (seconds per frame) runs the clock at another
+    /// rate; without <paramref name="plantSeed"/> the run finds the settings exactly as the disk
+    /// holds them; <paramref name="dataFolder"/> runs it on another data folder than the rig's own.
     /// </summary>
-    public void Restart(IHost? host = null, int? seed = null, float? fixedStep = null)
+    public void Restart(IHost? host = null, int? seed = null, float? fixedStep = null, bool plantSeed = true, string? dataFolder = null)
     {
         if (seed is int s) this.seed = s;
-        Reset(host ?? new HeadlessHost(1280, 720), this.seed, folder, fixedStep);
+        Reset(host ?? new HeadlessHost(1280, 720), this.seed, dataFolder ?? folder, fixedStep, plantSeed);
     }
 
     /// <summary>
@@ -93,13 +95,13 @@ internal sealed class GameRig : IDisposable
     });
 
     /// <summary>Everything a run leaves behind, cleared, and the test's data folder and device in place.</summary>
-    public static void Reset(IHost host, int seed, string folder, float? fixedStep = null)
+    public static void Reset(IHost host, int seed, string folder, float? fixedStep = null, bool plantSeed = true)
     {
         EngineLoop.Reset(host, new EngineOptions { seed = seed, rethrowComponentErrors = true, fixedStep = fixedStep ?? Time.DefaultFixedStep });
         AppPaths.SetDataDir(folder);
         Settings.Reset(folder);
         DeviceModel.overrideName = DeviceName;
-        if (!Settings.HasKey(SolarPasscode.savedString))
+        if (plantSeed && !Settings.HasKey(SolarPasscode.savedString))
         {
             Settings.SetString(SolarPasscode.savedString, InstallationSeed);
             Settings.Save();
@@ -177,7 +179,7 @@ internal sealed class GameRig : IDisposable
 
     /// <summary>What --report would write now (timing aside).</summary>
     public JsonObject Report() =>
-        RunReport.Build(new CommandLine { headless = true, seed = seed, scene = Orbiloom.Engine.Scenes.activeSceneName }, []);
+        RunReport.Build(new CommandLine { headless = true, seed = seed, scene = Orbiloom.Engine.Scenes.activeSceneName }, new FrameStats());
 
     /// <summary>One of the game's figures in the report (gp, mp, stage, playerTotalMass…), or null when the game has none now.</summary>
     public JsonNode? Figure(string key) => Report()["game"]?[key];
