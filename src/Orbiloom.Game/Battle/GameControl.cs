@@ -32,6 +32,8 @@ public sealed class GameControl : Component, IGameControl
     public Template[] weaponTemplate = Array.Empty<Template>();
     public Template? solarShieldTemplate;
     public Camera? mainCam;
+    public RadarDisplay? radar;
+    public GameUIControl? controlUI;
     public GameHumanControl? playerControl;
     /// <summary>The centre message and mission text of the battle view; none in bare test scenes.</summary>
     public BattleMessage? message;
@@ -226,9 +228,9 @@ public sealed class GameControl : Component, IGameControl
     private IEnumerator EndMessage(string text)
     {
         yield return TenthSecond;
-        message?.Display(text);
+        controlUI?.message?.Display(text);
         yield return HalfSecond;
-        message?.ShowMissionMessage(text);
+        controlUI?.ShowMissionMessage(text);
     }
 
     public void GameOver() => StartGameOver();
@@ -237,15 +239,16 @@ public sealed class GameControl : Component, IGameControl
     {
         level?.StopAllSequences();
         if (playerControl != null) playerControl.disableTouch = true;
+        radar?.Hidden();
         StartSequence(GameOverSequence());
     }
 
     private IEnumerator GameOverSequence()
     {
         yield return OneSecond;
-        message?.Display("Game Over");
+        controlUI?.message?.Display("Game Over");
         yield return GameOverPanelWait;
-        message?.ShowMissionMessage("Game Over - press Escape to return");
+        controlUI?.ShowMissionMessage("Game Over - press Escape to return");
     }
 
     public void LeaveLevel() => LeaveSceneSequence();

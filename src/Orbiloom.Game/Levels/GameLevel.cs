@@ -39,6 +39,7 @@ public class GameLevel : Component
     public int maxNumberOfOrbit;
     public int solarGroupIndex;
     public int levelPowerScale;
+    public RadarDisplay? radar;
     public float radarRadius;
     public float relocateRadius;
     public float removeRadius;
@@ -75,9 +76,16 @@ public class GameLevel : Component
         if (asteroid != null) asteroid.playerSolar = player;
 
         radarRadius = 3f * maxZoom;
+        radar = control.radar;
+        if (radar != null)
+        {
+            radar.solars = solars;
+            radar.ConfigRadar(radarRadius);
+        }
         relocateRadius = 1.5f * radarRadius;
         removeRadius = 2f * radarRadius;
         solarMinDistance = 1.75f * maxZoom;
+        radar?.FinishedConfigRadar();
 
         // The opening zoom needs a wider view to start from; a very large system gets one.
         var cam = control.mainCam;
@@ -161,7 +169,7 @@ public class GameLevel : Component
             {
                 yield return Wait.Seconds(createTime + rng.Range(0f, 5f));
                 CreateAsteroidFlyToPlayer(rng.Range(10, 15), mass, flyingSpeed + rng.Range(0f, 5f));
-                control?.message?.Display("Incoming");
+                control?.controlUI?.message?.Display("Incoming");
             }
         }
         var wait = Wait.Seconds(createTime);
@@ -299,6 +307,7 @@ public class GameLevel : Component
         var s = creator.CreateEmptySolarSystem();
         s.transform.position = p;
         solars.Add(s);
+        radar?.AddPointer(s.solarCenter, false);
         return s;
     }
 
@@ -424,6 +433,7 @@ public class GameLevel : Component
         solars.Add(s);
         bool friend = s.solarGroupIndex == playerSolar.solarGroupIndex;
         s.sceneObject.name += friend ? "-F" : "-S";
+        radar?.AddPointer(s.solarCenter, friend);
         s.transform.position = location;
     }
 

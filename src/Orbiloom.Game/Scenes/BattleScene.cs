@@ -22,7 +22,8 @@ public static class BattleScene
     public static void Register() => Orbiloom.Engine.Scenes.Register(Name, Build);
 
     public sealed record Parts(GameControl control, GameHumanControl human, TouchManager touch, GameCameraFollow pivot,
-        WeaponControl weapons, AsteroidCreator asteroids, EffectBuffer effects, BattleMessage message, AutoPilot? pilot);
+        WeaponControl weapons, AsteroidCreator asteroids, EffectBuffer effects, BattleMessage message, AutoPilot? pilot,
+        GameUIControl hud, RadarDisplay radar, TaskLabelControl tasks, FlyingLabelControl labels);
 
     /// <summary>The parts of the battle scene built last (for tests and the report).</summary>
     public static Parts? current { get; private set; }
@@ -76,6 +77,7 @@ public static class BattleScene
         touch.humanControl = human;
         touch.control = control;
 
+        var hud = BattleHud.Build(ui, control, cam);
         var message = BuildText(ui.transform, controlObject);
         message.control = control;
         control.message = message;
@@ -87,23 +89,13 @@ public static class BattleScene
             pilot.control = control;
             pilot.human = human;
         }
-        current = new Parts(control, human, touch, pivot, weapons, asteroids, effects, message, pilot);
+        current = new Parts(control, human, touch, pivot, weapons, asteroids, effects, message, pilot, hud.ui, hud.radar, hud.tasks, hud.labels);
     }
 
     private static BattleMessage BuildText(Transform ui, SceneObject owner)
     {
         var style = BuilderStyle.standard;
         var message = owner.AddComponent<BattleMessage>();
-        var centre = style.Label(ui, "Message", "", 54, style.titleText);
-        centre.transform.localPosition = new Vector3(0f, 90f, 0f);
-        centre.alpha = 0f;
-        message.centre = centre;
-
-        var top = BuilderPanels.Anchor(ui, "Top", UIAnchorSide.Top);
-        var mission = style.Label(top.transform, "Mission", "", style.smallSize, style.mutedText);
-        mission.transform.localPosition = new Vector3(0f, -28f, 0f);
-        message.mission = mission;
-
         var bottom = BuilderPanels.Anchor(ui, "Bottom", UIAnchorSide.Bottom);
         var figures = style.Label(bottom.transform, "Figures", "", style.bodySize, style.text);
         figures.transform.localPosition = new Vector3(0f, 34f, 0f);

@@ -1,0 +1,16 @@
+using Orbiloom.Engine;
+
+namespace Orbiloom.Battle;
+
+/// <summary>The battle's heads-up display: its panels, the mission line and the centre message.</summary>
+public sealed class GameUIControl : Component
+{
+    public GameControl? control;
+    public MessageDisplay? message;
+    public UILabel? missionMessage;
+
+    public void ShowMissionMessage(string text)
+    {
+        if (missionMessage != null) missionMessage.text = text;
+    }
+}
