@@ -29,6 +29,8 @@ public sealed class AsteroidCreator : Component, IAsteroidCreator
     /// <summary>Most asteroids in play at once during this battle.</summary>
     public int peakActiveAsteroids { get; private set; }
     public int activeCount => activeBuffer?.childCount ?? 0;
+    /// <summary>Asteroids put into play during this battle.</summary>
+    public int createdCount { get; private set; }
 
     protected override void Awake()
     {
@@ -89,6 +91,7 @@ public sealed class AsteroidCreator : Component, IAsteroidCreator
                 d = RandomizedDirection();
             }
             asteroid.Config(s, mass, d);
+            createdCount++;
         }
         if (activeCount > peakActiveAsteroids) peakActiveAsteroids = activeCount;
     }

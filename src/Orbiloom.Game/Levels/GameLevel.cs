@@ -71,26 +71,34 @@ public class GameLevel : Component
 
         var player = PlayerLoader.LoadPlayer();
         solars.Add(player);
-        maxZoom = MathF.Max(12f, 2.2f * player.parameter.radius);
+        maxZoom = MaxZoomFor(player.parameter.radius);
         AddPlanetStateLabel(player);
         if (asteroid != null) asteroid.playerSolar = player;
-
-        radarRadius = 3f * maxZoom;
+        ConfigRadii();
         radar = control.radar;
         if (radar != null)
         {
             radar.solars = solars;
             radar.ConfigRadar(radarRadius);
+            radar.FinishedConfigRadar();
         }
-        relocateRadius = 1.5f * radarRadius;
-        removeRadius = 2f * radarRadius;
-        solarMinDistance = 1.75f * maxZoom;
-        radar?.FinishedConfigRadar();
 
         // The opening zoom needs a wider view to start from; a very large system gets one.
         var cam = control.mainCam;
         if (cam != null && cam.orthographicSize <= maxZoom) cam.orthographicSize = maxZoom * 1.5f;
         StartSequence(LevelStartSequence(maxZoom));
+    }
+
+    /// <summary>The widest view for a player's system of this radius: 2.2 radii, never under 12.</summary>
+    public static float MaxZoomFor(float playerRadius) => MathF.Max(12f, 2.2f * playerRadius);
+
+    /// <summary>The radar's radius and the distances of the upkeep, all from <see cref="maxZoom"/>.</summary>
+    public void ConfigRadii()
+    {
+        radarRadius = 3f * maxZoom;
+        relocateRadius = 1.5f * radarRadius;
+        removeRadius = 2f * radarRadius;
+        solarMinDistance = 1.75f * maxZoom;
     }
 
     // The state labels over bodies belong to the heads-up display; without one there is nothing to add.
