@@ -9,8 +9,12 @@ public sealed class GameUIControl : Component
     public MessageDisplay? message;
     public UILabel? missionMessage;
 
+    /// <summary>The mission line's text (tests and the report read it).</summary>
+    public string missionText { get; private set; } = "";
+
     public void ShowMissionMessage(string text)
     {
+        missionText = text;
         if (missionMessage != null) missionMessage.text = text;
     }
 }

@@ -22,7 +22,7 @@ public static class BattleScene
     public static void Register() => Orbiloom.Engine.Scenes.Register(Name, Build);
 
     public sealed record Parts(GameControl control, GameHumanControl human, TouchManager touch, GameCameraFollow pivot,
-        WeaponControl weapons, AsteroidCreator asteroids, EffectBuffer effects, BattleMessage message, UIRoot ui, AutoPilot? pilot,
+        WeaponControl weapons, AsteroidCreator asteroids, EffectBuffer effects, MessageDisplay message, UIRoot ui, AutoPilot? pilot,
         GameUIControl hud, RadarDisplay radar, TaskLabelControl tasks, FlyingLabelControl labels);
 
     /// <summary>The parts of the battle scene built last (for tests and the report).</summary>
@@ -89,7 +89,7 @@ public static class BattleScene
             pilot.control = control;
             pilot.human = human;
         }
-        current = new Parts(control, human, touch, pivot, weapons, asteroids, effects, message, ui, pilot, hud.ui, hud.radar, hud.tasks, hud.labels);
+        current = new Parts(control, human, touch, pivot, weapons, asteroids, effects, hud.ui.message!, ui, pilot, hud.ui, hud.radar, hud.tasks, hud.labels);
     }
 
     private static BattleMessage BuildText(Transform ui, SceneObject owner)
