@@ -17,6 +17,8 @@ public sealed class AutoPilot : Component
 
     public GameControl? control;
     public GameHumanControl? human;
+    /// <summary>The pilot's use of the weapon buttons; none when the battle has no HUD.</summary>
+    public AutoPilotWeapons? weapons;
 
     // Its own source, so flying the pilot never shifts the battle's random draws.
     private readonly Rng _rng = new(7741);
@@ -25,6 +27,7 @@ public sealed class AutoPilot : Component
 
     protected override void Update()
     {
+        weapons?.Act();
         if (Time.time < _nextDecision) return;
         _nextDecision = Time.time + decisionSeconds;
         var c = control;

@@ -101,8 +101,14 @@ public class GameLevel : Component
         solarMinDistance = 1.75f * maxZoom;
     }
 
-    // The state labels over bodies belong to the heads-up display; without one there is nothing to add.
-    public void AddPlanetStateLabel(SolarSystem s) { }
+    /// <summary>An HP label for every planet of every orbit of <paramref name="s"/>, orbit by orbit.</summary>
+    public void AddPlanetStateLabel(SolarSystem s)
+    {
+        var labels = PlanetStateLabelControl.share;
+        if (labels == null) return;
+        foreach (var orbit in s.Orbits)
+            foreach (var planet in orbit.planetsDetail) labels.AddLabel(planet);
+    }
 
     private IEnumerator LevelStartSequence(float targetZoom)
     {
@@ -370,6 +376,7 @@ public class GameLevel : Component
                 bool armed = planetsHasWeapon || rng.Range(0, armChance) != 0;
                 int level = rng.Range(averageLevel, maxLevel + 1);
                 ConfigPlanetParameter(planet, level, levelPowerScale, randomRareRate, armed);
+                PlanetStateLabelControl.share?.AddLabel(planet);
             }
         s.CalaulateSolorParameter();
         populatedCount++;
@@ -455,7 +462,7 @@ public class GameLevel : Component
             foreach (var planet in orbit.planetsDetail)
             {
                 ConfigPlanetParameter(planet, level, powerScale, 0, hasWeapon);
-                AddPlanetStateLabel(s);
+                PlanetStateLabelControl.share?.AddLabel(planet);
             }
         s.CalaulateSolorParameter();
     }
