@@ -101,14 +101,16 @@ public class GameLevel : Component
         solarMinDistance = 1.75f * maxZoom;
     }
 
-    /// <summary>An HP label for every planet of every orbit of <paramref name="s"/>, orbit by orbit.</summary>
+    /// <summary>State labels for every body of <paramref name="s"/>, orbit by orbit.</summary>
     public void AddPlanetStateLabel(SolarSystem s)
     {
-        var labels = PlanetStateLabelControl.share;
-        if (labels == null) return;
         foreach (var orbit in s.Orbits)
-            foreach (var planet in orbit.planetsDetail) labels.AddLabel(planet);
+            foreach (var planet in orbit.planetsDetail)
+                AddStateLabel(planet);
     }
+
+    // The HP label shown over the body while the show-HP button is held.
+    private static void AddStateLabel(PlanetSystem planet) => PlanetStateLabelControl.share?.AddLabel(planet);
 
     private IEnumerator LevelStartSequence(float targetZoom)
     {
@@ -376,7 +378,7 @@ public class GameLevel : Component
                 bool armed = planetsHasWeapon || rng.Range(0, armChance) != 0;
                 int level = rng.Range(averageLevel, maxLevel + 1);
                 ConfigPlanetParameter(planet, level, levelPowerScale, randomRareRate, armed);
-                PlanetStateLabelControl.share?.AddLabel(planet);
+                AddStateLabel(planet);
             }
         s.CalaulateSolorParameter();
         populatedCount++;
@@ -462,7 +464,7 @@ public class GameLevel : Component
             foreach (var planet in orbit.planetsDetail)
             {
                 ConfigPlanetParameter(planet, level, powerScale, 0, hasWeapon);
-                PlanetStateLabelControl.share?.AddLabel(planet);
+                AddStateLabel(planet);
             }
         s.CalaulateSolorParameter();
     }
