@@ -60,14 +60,20 @@ public sealed class AutoPilotWeapons : Component
             }
         }
         energy = player.parameter.currentEnergy;
-        if (hostile && _plasmaUntil < 0f && keys?.plasmaButton != null && Usable(keys.plasmaButton)
+        // A charged laser is worth saving the store for.
+        bool saving = false;
+        if (weapon != null)
+            for (int i = 0; i < hud.laser.Length; i++)
+                if (hud.laser[i].isCharged && energy < weapon.specialWeaponEnergyLevel[Math.Min(i + 1, 2)]
+                    && player.parameter.totalMaxEnergy >= weapon.specialWeaponEnergyLevel[Math.Min(i + 1, 2)]) saving = true;
+        if (hostile && !saving && _plasmaUntil < 0f && keys?.plasmaButton != null && Usable(keys.plasmaButton)
             && energy >= (weapon?.specialWeaponEnergyLevel[0] ?? 40))
         {
             hud.OnPressButtonPlasma();
             _plasmaUntil = Time.time + plasmaHoldSeconds;
             plasmaPresses++;
         }
-        if (_collectUntil < 0f && keys?.collectButton != null && Usable(keys.collectButton) && energy > 10 && LooseAsteroids(weapon) > 0)
+        if (!saving && _collectUntil < 0f && keys?.collectButton != null && Usable(keys.collectButton) && energy > 10 && LooseAsteroids(weapon) > 0)
         {
             hud.OnPressButtonCollect();
             _collectUntil = Time.time + collectHoldSeconds;
