@@ -134,6 +134,9 @@ public class BattleControlTests
             Assert.True(Steps.RunUntil(() => rig.control.isGameover, 1f));
             Assert.True(rig.parts.human.disableTouch);
             Assert.True(Steps.RunUntil(() => rig.parts.message.lastMessage == "Game Over", 2f));
+            Steps.Seconds(1.2f);
+            Assert.False(rig.control.controlUI!.isStopShowHP);
+            Assert.False(rig.control.controlUI.playerStateLabel!.isShow);
             float zoom = rig.cam.orthographicSize;
             rig.control.LeaveSceneSequence();
             float start = Time.time;
