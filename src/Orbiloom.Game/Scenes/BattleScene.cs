@@ -120,5 +120,14 @@ public static class BattleScene
         yield return ("peakLiveBullets", WeaponControl.share?.peakLiveBullets ?? 0);
         yield return ("peakAsteroids", AsteroidCreator.share?.peakActiveAsteroids ?? 0);
         yield return ("autoplayTaps", control.playerControl?.tapCount ?? 0);
+        yield return ("weaponGrade", control.weaponGrade);
+        var hands = current?.pilot?.weapons;
+        if (hands != null)
+        {
+            yield return ("autoplayCollect", hands.collectPresses);
+            yield return ("autoplayPlasma", hands.plasmaPresses);
+            yield return ("autoplayLasers", hands.laserClicks);
+            yield return ("autoplayShields", hands.shieldClicks);
+        }
     }
 }
