@@ -205,6 +205,17 @@ public sealed unsafe class RaylibHost : IHost
         return img != null && Images.SavePng(img, path);
     }
 
+    public bool verticalSync { get; private set; }
+
+    // The cap itself is kept by TakeFrameSeconds from Application.targetFrameRate.
+    public void SetFramePacing(int framesPerSecond, bool verticalSync)
+    {
+        if (_shutDown) return;
+        this.verticalSync = verticalSync;
+        if (verticalSync) Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     public void SetFullScreen(bool fullScreen)
     {
         if (_shutDown || fullScreen == isFullScreen) return;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using GameDefine;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 
@@ -96,6 +97,7 @@ public sealed class AddPlanetToOrbitMenu : Component
             _ => null,
         };
         placed?.ConfigPlayerPlanet();
+        if (placed != null) GameSounds.Play(SoundId.Place);
         solar.ReconfigOrbitPlant();
         ClearRows();
         ShowRows(offerSlots: false);

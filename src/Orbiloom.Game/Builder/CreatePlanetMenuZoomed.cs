@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameDefine;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -84,6 +85,7 @@ public sealed class CreatePlanetMenuZoomed : Component
         var state = GameStateManager.share;
         if (state.gp < regenerateCost) return;
         state.gp -= regenerateCost;
+        GameSounds.Play(SoundId.Create);
         if (planetPosition != null) Destroy(planetPosition.sceneObject);
         planetPosition = null;
         CreatePlanet(currentType);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using GameDefine;
+using Orbiloom.Assets;
 using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.InputBridge;
@@ -73,6 +74,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     private Sequence? _startZoom;
     private bool _leaving;
     private bool _sideView;
+    private bool _startZooming;
 
     /// <summary>Taps on the solar system are ignored while a modal panel is open.</summary>
     public bool isDisableTouch => _disableTouch;
@@ -89,6 +91,9 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     /// <summary>True while the camera shows the side view.</summary>
     public bool isSideView => _sideView;
+
+    /// <summary>True while the opening zoom runs.</summary>
+    public bool isStartZooming => _startZooming;
 
     /// <summary>True once the leave sequence for the battle has begun.</summary>
     public bool isLeaving => _leaving;
@@ -173,7 +178,8 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     /// <summary>Orthographic size that shows the whole system.</summary>
     public float framingSize => Orbiloom.Solar.SolarFraming.OrthographicSize(solar != null ? solar.parameter.radius : 0f, mainCam.aspect);
 
-    public void UpdateCamZoom() => mainCam.orthographicSize = framingSize;
+    // A view zoomed or panned by the player is framed and centred again.
+    public void UpdateCamZoom() => Orbiloom.Solar.SolarFraming.Apply(mainCam, framingSize);
 
     public void ShowPlanetDetail(PlanetSystem planet)
     {
@@ -284,6 +290,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     {
         if (solar == null) return;
         if (isPaid) state.mp -= solar.parameter.totalInjure;
+        GameSounds.Play(SoundId.Purchase);
         foreach (var orbit in solar.Orbits)
             foreach (var planet in orbit.planetsDetail)
             {
@@ -433,6 +440,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         if (_leaving || solar == null) return;
         _leaving = true;
         StopSequence(_startZoom);
+        _startZooming = false;
         StartSequence(LeaveForBattle());
     }
 
@@ -482,6 +490,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     private IEnumerator StartZoom()
     {
+        _startZooming = true;
         float target = framingSize;
         while (mainCam.orthographicSize > target)
         {
@@ -489,6 +498,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
             if (mainCam.orthographicSize < target) mainCam.orthographicSize = target;
             yield return Wait.EndOfFrame;
         }
+        _startZooming = false;
         UpdateCamZoom();
         solar?.RedrawOrbit();
     }

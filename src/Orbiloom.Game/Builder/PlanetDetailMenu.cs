@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GameDefine;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -359,6 +360,7 @@ public sealed class PlanetDetailMenu : Component
         var state = GameStateManager.share;
         state.gp -= gp;
         state.mp -= mp;
+        GameSounds.Play(SoundId.Upgrade);
     }
 
     public void ExitUpgradeMenu()
@@ -386,6 +388,7 @@ public sealed class PlanetDetailMenu : Component
         int damage = tables.status.HP_Reduce;
         planet.GetDetail.parameter.HP_Reduce = 0;
         GameStateManager.share.mp -= damage;
+        GameSounds.Play(SoundId.Purchase);
         planet.ConfigPlayerPlanet();
         UpdateMenu(planet);
         upgradeMenu?.sceneObject.SetActive(false);
@@ -405,6 +408,7 @@ public sealed class PlanetDetailMenu : Component
         var state = GameStateManager.share;
         state.gp = GameStateManager.SaturatingAdd(state.gp, destroyGP);
         state.mp = GameStateManager.SaturatingAdd(state.mp, destroyMP);
+        GameSounds.Play(SoundId.Destroy);
         ClearMarker();
         planet.ownerSolar?.ReplacePlanet(planet, null);
         if (copyedPlanet != null) Destroy(copyedPlanet.sceneObject);

@@ -166,14 +166,14 @@ internal static class BuilderPanels
         Place(left, -165f, 160f);
         var right = style.Label(p, "MPtoGP", "Pay MP, get GP", style.headingSize, style.mpColor);
         Place(right, 165f, 160f);
+        string[] gpToMp = { nameof(ExchangeMenu.OnClickExchangeGPtoMP0), nameof(ExchangeMenu.OnClickExchangeGPtoMP1), nameof(ExchangeMenu.OnClickExchangeGPtoMP2) };
+        string[] mpToGp = { nameof(ExchangeMenu.OnClickExchangeMPtoGP0), nameof(ExchangeMenu.OnClickExchangeMPtoGP1), nameof(ExchangeMenu.OnClickExchangeMPtoGP2) };
         for (int i = 0; i < 3; i++)
         {
             var (payG, getM) = ExchangeMenu.GPtoMP[i];
-            Button(p, "GPtoMP" + i, $"{payG} GP  →  {getM} MP", -165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root,
-                "OnClickExchangeGPtoMP" + i);
+            Button(p, "GPtoMP" + i, $"{payG} GP  →  {getM} MP", -165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root, gpToMp[i]);
             var (payM, getG) = ExchangeMenu.MPtoGP[i];
-            Button(p, "MPtoGP" + i, $"{payM} MP  →  {getG} GP", 165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root,
-                "OnClickExchangeMPtoGP" + i);
+            Button(p, "MPtoGP" + i, $"{payM} MP  →  {getG} GP", 165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root, mpToGp[i]);
         }
         menu.warningMessage = style.Warning(p, "Warning");
         Place(menu.warningMessage, 0f, -66f);
@@ -205,10 +205,11 @@ internal static class BuilderPanels
         Place(menu.message, 0f, 136f);
 
         var group = new SceneObject("BuyButtons", p);
+        string[] buy = { nameof(BuyMenu.OnClickBuyButton0), nameof(BuyMenu.OnClickBuyButton1), nameof(BuyMenu.OnClickBuyButton2) };
         for (int i = 0; i < 3; i++)
         {
             var b = Button(group.transform, "BuyButton" + i, $"Buy {BuyMenu.GP_value[i]} GP", 0f, 66f - 66f * i, 480f, 54f,
-                Kind.Gold, root, "OnClickBuyButton" + i);
+                Kind.Gold, root, buy[i]);
             menu.priceMessage[i] = BuilderStyle.CaptionOf(b);
         }
         menu.BuyButtons = group;
@@ -317,18 +318,23 @@ internal static class BuilderPanels
         return menu;
     }
 
-    public static SceneObject BuildMore(Transform uiParent, SceneObject control)
+    public static SceneObject BuildMore(Transform uiParent, MenuUIControl control, OptionsMenu options)
     {
+        var target = control.sceneObject;
         var root = new SceneObject("MoreMenu", uiParent);
         var menu = root.AddComponent<MoreMenu>();
-        var panel = Modal(root, "More", 500f, 450f);
+        menu.control = control;
+        menu.optionsMenu = options;
+        const float height = 510f;
+        var panel = Modal(root, "More", 500f, height);
         var p = panel.transform;
-        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 122f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.WriteReview)).sceneObject;
-        Button(p, "PrivacyButton", "Privacy Policy", 0f, 62f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.OpenPrivacyLink));
-        Button(p, "MoreGamesButton", "More Games", 0f, 2f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.ShowMoreGames));
+        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 150f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.WriteReview)).sceneObject;
+        Button(p, "PrivacyButton", "Privacy Policy", 0f, 92f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.OpenPrivacyLink));
+        Button(p, "MoreGamesButton", "More Games", 0f, 34f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.ShowMoreGames));
+        Button(p, "OptionsButton", "Options", 0f, -24f, 320f, 50f, Kind.Primary, root, nameof(MoreMenu.OnClickOptions));
 
         var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
-        Place(soundButton, 0f, -58f);
+        Place(soundButton, 0f, -82f);
         // The switch lives outside the panel: a stored mute must hold from the scene's first frame.
         var sound = new SceneObject("SoundControl", uiParent).AddComponent<SoundControl>();
         var ban = UISprite.Add(soundButton.transform, "Off", UIAtlas.White, 96f, 4f, style.warningText);
@@ -337,14 +343,14 @@ internal static class BuilderPanels
         sound.banImage = ban.sceneObject;
         BuilderStyle.OnClick(soundButton, sound.sceneObject, nameof(SoundControl.OnClickChange));
 
-        var exits = BuilderStyle.Row(p, "Exits", -146f, 24f);
+        var exits = BuilderStyle.Row(p, "Exits", -166f, 24f);
         var fullScreen = style.Button(exits, "WindowButton", "Leave Full Screen", 220f, 50f, Kind.Neutral);
         var detect = root.AddComponent<FullScreenDetect>();
         detect.exitButton = fullScreen.sceneObject;
         BuilderStyle.OnClick(fullScreen, root, nameof(FullScreenDetect.OnClickButton));
-        Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, control, nameof(MenuUIControl.BackFromMoreMenu));
+        Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, target, nameof(MenuUIControl.BackFromMoreMenu));
         var fps = style.Muted(p, "FPS", "", 14, UIPivot.Right);
-        Place(fps, 234f, -207f);
+        Place(fps, 234f, -height / 2f + 18f);
         root.AddComponent<ShowFPS>().fpsLabel = fps;
         root.SetActive(false);
         return root;

@@ -38,6 +38,7 @@ public static class StartScene
     public static void Build()
     {
         TempSetting.Create();
+        GameSounds.PlayMusic();
 
         var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
         camObj.transform.position = CameraPosition;

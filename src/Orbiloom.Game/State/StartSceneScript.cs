@@ -68,7 +68,8 @@ public sealed class StartSceneScript : Component
         SetAlpha(title, 0f);
         yield return Wait.EndOfFrame;
 
-        for (float level = 0f; level < 1f; level += fadeInStep)
+        // The step is per frame at 30 frames a second; at another cap the fade lasts as long.
+        for (float level = 0f; level < 1f; level += PerFrame.Amount(fadeInStep, Time.deltaTime))
         {
             SetAlpha(title, level);
             yield return Wait.EndOfFrame;
