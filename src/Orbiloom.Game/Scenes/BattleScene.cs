@@ -36,7 +36,12 @@ public static class BattleScene
         BattleLayers.Configure();
         AudioSource.globalVolume = Settings.GetInt(SoundControl.soundStateKey) == 1 ? 0f : 1f;
         var state = GameStateManager.share;
-        if (GameScenes.requestedLevel is int requested) state.playingLevel = requested;
+        // The level asked for on the command line opens the first battle only; later ones are the builder's choice.
+        if (GameScenes.requestedLevel is int requested)
+        {
+            state.playingLevel = requested;
+            GameScenes.requestedLevel = null;
+        }
 
         var pivotObject = new SceneObject("CameraPivot");
         var pivot = pivotObject.AddComponent<GameCameraFollow>();
