@@ -1,3 +1,4 @@
+using Orbiloom.Assets;
 using System.Numerics;
 using Orbiloom.Battle;
 using Orbiloom.Builder;
@@ -33,6 +34,8 @@ public static class BattleScene
     public static void Build()
     {
         TempSetting.Create();
+        // The builder's ambient loop fades: the battle has its own sounds.
+        GameSounds.StopMusic();
         BattleLayers.Configure();
         AudioSource.globalVolume = Settings.GetInt(SoundControl.soundStateKey) == 1 ? 0f : 1f;
         var state = GameStateManager.share;
@@ -45,7 +48,7 @@ public static class BattleScene
 
         var pivotObject = new SceneObject("CameraPivot");
         var pivot = pivotObject.AddComponent<GameCameraFollow>();
-        var cam = MainScene.SolarCamera(startZoom);
+        var cam = SolarCamera.Create(startZoom, MainScene.spaceColor);
         cam.transform.SetParent(pivotObject.transform, false);
         var light = new SceneObject("StarlessLight");
         light.transform.position = new Vector3(-20f, 40f, 20f);
