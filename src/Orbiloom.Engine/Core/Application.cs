@@ -36,14 +36,15 @@ public static class Application
     public static void Quit() => Engine.Quit();
 
     /// <summary>Opens a web address in the default browser (recorded, not launched, headless).</summary>
-    public static void OpenURL(string url)
+    /// <summary>Opens a web address in the browser; false when it is not one or no browser could be started.</summary>
+    public static bool OpenURL(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https" && uri.Scheme != "mailto" && uri.Scheme != "market"))
         {
             Log.Warn($"Refused to open '{url}': not a web address.");
-            return;
+            return false;
         }
-        Engine.host.OpenUrl(uri.AbsoluteUri);
+        return Engine.host.OpenUrl(uri.AbsoluteUri);
     }
 
     internal static void Reset()

@@ -62,6 +62,14 @@ public sealed class HeadlessHost : IHost
         screenHeight = height;
     }
 
-    public void OpenUrl(string url) => openedUrls.Add(url);
+    /// <summary>Whether the stand-in desktop has a browser to open links with (tests of the fallback turn it off).</summary>
+    public bool hasUrlOpener { get; set; } = true;
+
+    public bool OpenUrl(string url)
+    {
+        if (!hasUrlOpener) return false;
+        openedUrls.Add(url);
+        return true;
+    }
     public void Shutdown() { }
 }

@@ -49,7 +49,8 @@ public interface IHost
     void SetFullScreen(bool fullScreen);
     void SetWindowSize(int width, int height);
 
-    void OpenUrl(string url);
+    /// <summary>Hands the address to the desktop's opener; false when no opener could be started.</summary>
+    bool OpenUrl(string url);
 
     /// <summary>Releases the window and audio.</summary>
     void Shutdown();

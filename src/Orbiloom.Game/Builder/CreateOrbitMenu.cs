@@ -40,7 +40,7 @@ public sealed class CreateOrbitMenu : Component
         this.solar = solar;
         if (warningMessage != null) warningMessage.text = slotRuleText;
         slot = new SceneObject?[OrbitCost.maxNumberOfOrbit];
-        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.MainAspect(uiControl);
+        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.SlotAspect(uiControl);
         LayOut(BuildPanels.UIWidth(uiControl, sceneObject));
 
         int count = solar.numberOfOrbit;
@@ -146,6 +146,7 @@ public sealed class CreateOrbitMenu : Component
         menu.warningMessage.transform.localPosition = new Vector3(0f, panelY - panelHeight / 2f + 30f, 0f);
         var close = style.Button(root.transform, "CloseButton", "Close", 150f, 44f, BuilderStyle.ButtonKind.Neutral);
         BuilderStyle.OnClick(close, control.sceneObject, nameof(MenuUIControl.ExitOrbitMenu));
+        KeyButton.Mark(close, KeyRole.Back);
         menu.closeButton = close.transform;
         root.SetActive(false);
         return menu;

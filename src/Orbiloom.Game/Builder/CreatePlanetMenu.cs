@@ -44,8 +44,8 @@ public sealed class CreatePlanetMenu : Component
             Warn(notEnoughMPText);
             return;
         }
-        // Paid here, before the body is generated; nothing later refunds it.
-        state.mp -= price;
+        // Paid here, before the body is generated; held until the body is placed, refunded if it never is.
+        PendingBody.Pay(state, price);
         GameSounds.Play(SoundId.Create);
         menu?.LoadCreatePlanetDetailMenu(type);
     }
@@ -85,6 +85,7 @@ public sealed class CreatePlanetMenu : Component
         var close = style.Button(panel.transform, "CloseButton", "Close", 160f, 44f, BuilderStyle.ButtonKind.Neutral);
         close.transform.localPosition = new Vector3(0f, -162f, 0f);
         BuilderStyle.OnClick(close, control.sceneObject, nameof(MenuUIControl.ExitCreatePlanetMenu));
+        KeyButton.Mark(close, KeyRole.Back);
         root.SetActive(false);
         return menu;
     }

@@ -15,6 +15,9 @@ namespace Orbiloom.Scenes;
 /// </summary>
 public static class MainScene
 {
+    /// <summary>The narrowest the builder's UI gets, in UI units (a 4:3 screen's width).</summary>
+    public const float minimumUIWidth = 960f;
+
     public const string Name = "MainScene";
 
     /// <summary>Larger than any framing size, so the view zooms in when the scene opens.</summary>
@@ -43,6 +46,8 @@ public static class MainScene
         Halo(markerObject.transform, pointLight);
 
         var ui = UIRoot.Create();
+        // The panels are laid out for at least a 4:3 width; a portrait window gets a taller UI instead.
+        ui.minimumWidth = minimumUIWidth;
         var uiCam = ui.uiCamera!;
         var controlObject = new SceneObject("MenuUIControl");
         var control = controlObject.AddComponent<MenuUIControl>();
@@ -76,6 +81,7 @@ public static class MainScene
         var options = OptionsMenu.BuildPanel(u, () => control.SwitchMenu(control.moreMenu), view.ResetView);
         control.moreMenu = BuilderPanels.BuildMore(u, control, options);
         control.gameExitMenu = BuilderPanels.BuildExit(u, controlObject);
+        control.privacyMenu = BuilderPanels.BuildPrivacy(u, controlObject);
 
         // Made last among the UI, so the counters draw over every panel built before them.
         control.displayValue = BuilderPanels.BuildCounters(u, out var counters);

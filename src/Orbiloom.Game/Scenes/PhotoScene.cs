@@ -28,6 +28,8 @@ public static class PhotoScene
 
     // Wider than any screen is, so covers reach both sides whatever the window's shape.
     private const float CoverWidth = 10000f;
+    // Covers reach past the top and bottom of a portrait window's taller UI too.
+    private const float CoverHeight = 10000f;
 
     private static BuilderStyle style => BuilderStyle.standard;
     // The game's look, with the opaque fills a full-screen picture needs.
@@ -54,6 +56,8 @@ public static class PhotoScene
         new SceneObject("TakePhotoAction").AddComponent<TakePhotoAction>();
 
         var ui = UIRoot.Create();
+        // Laid out like the builder: a portrait window gets a taller UI rather than a squeezed one.
+        ui.minimumWidth = MainScene.minimumUIWidth;
         control.wholeMenu = BuildWholeMenu(ui.transform, control);
         control.shareMenu = BuildShareMenu(ui.transform);
         control.galleryMenu = BuildGallery(ui.transform, control, control.shareMenu);
@@ -140,7 +144,7 @@ public static class PhotoScene
 
         var main = Group(root.transform, "MainMenu");
         gallery.mainMenu = main;
-        var backdrop = UISprite.Add(main.transform, "Backdrop", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, PanelColor);
+        var backdrop = UISprite.Add(main.transform, "Backdrop", UIAtlas.White, CoverWidth, CoverHeight, PanelColor);
         backdrop.depth = 0;
         var title = style.Title(main.transform, "Title", "Gallery");
         Anchor(title.sceneObject, UIAnchorSide.Top, new Vector2(0f, -0.055f));
@@ -286,7 +290,7 @@ public static class PhotoScene
     {
         var menu = Group(parent, name);
         menu.AddComponent<UIPanel>().depth = panelDepth;
-        var cover = UISprite.Add(menu.transform, "Cover", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, style.backdrop with { a = 0.97f });
+        var cover = UISprite.Add(menu.transform, "Cover", UIAtlas.White, CoverWidth, CoverHeight, style.backdrop with { a = 0.97f });
         cover.depth = 0;
         frame = UISprite.Add(menu.transform, "Square", UIAtlas.White, 604f, 604f, FrameColor);
         frame.depth = 1;
@@ -303,7 +307,7 @@ public static class PhotoScene
     {
         var board = Group(ui, "BlackBoard");
         board.AddComponent<UIPanel>().depth = 1000;
-        UISprite.Add(board.transform, "Cover", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, Color.black);
+        UISprite.Add(board.transform, "Cover", UIAtlas.White, CoverWidth, CoverHeight, Color.black);
         board.SetActive(false);
         return board;
     }
