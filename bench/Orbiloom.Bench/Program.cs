@@ -5,7 +5,8 @@ internal static class Program
     private const string Usage =
         "usage: Orbiloom.Bench <benchmark> [options]\n" +
         "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres\n" +
-        "  render [options]                     rendered frames in a real window (needs a display)";
+        "  render [options]                     rendered frames in a real window (needs a display)\n" +
+        "  builder [options]                    the builder scene with large, half and small systems (needs a display)";
 
     private static int Main(string[] args)
     {
@@ -15,6 +16,7 @@ internal static class Program
         {
             case "colliders": return ColliderBench.Run(rest);
             case "render": return RenderBench.Run(rest);
+            case "builder": return BuilderBench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
