@@ -16,6 +16,8 @@ internal sealed unsafe class GpuShader
     private readonly struct Binding(string property, Kind kind, int location, int components, Vector4 initial, int unit)
     {
         public readonly string property = property;
+        // Tiling set as a plain vector is looked up by this name; made once, not on every draw.
+        public readonly string tilingName = kind == Kind.TilingOf ? property + "_ST" : property;
         public readonly Kind kind = kind;
         public readonly int location = location, components = components, unit = unit;
         public readonly Vector4 initial = initial;
@@ -28,6 +30,9 @@ internal sealed unsafe class GpuShader
     };
 
     private readonly Binding[] _bindings;
+    // What each uniform holds now, so a value equal to the one already sent is not sent again.
+    private readonly Vector4[] _sent;
+    private readonly bool[] _known;
     private readonly int _samplerCount;
     private readonly int _mvp, _model, _view, _projection, _normal, _cameraPosition, _time, _lightCount, _lightPosition, _lightColor;
     private Material? _lastMaterial;
@@ -71,10 +76,16 @@ internal sealed unsafe class GpuShader
         }
         Rlgl.DisableShader();
         _bindings = list.ToArray();
+        _sent = new Vector4[_bindings.Length];
+        _known = new bool[_bindings.Length];
         _samplerCount = unit;
     }
 
+    private static int _made;
+
     public string name { get; }
+    /// <summary>Order of loading, for sorting draws by shader.</summary>
+    public int id { get; } = ++_made;
     public Shader shader { get; }
 
     private int Loc(string uniform) => Raylib_cs.Raylib.GetShaderLocation(shader, uniform);
@@ -104,11 +115,29 @@ internal sealed unsafe class GpuShader
     {
         if (_mvp >= 0) Rlgl.SetUniformMatrix(_mvp, GlSpace.ToGl(model * viewProjection));
         if (_model >= 0) Rlgl.SetUniformMatrix(_model, GlSpace.ToGl(model));
-        if (_normal >= 0)
-        {
-            var n = Matrix4x4.Invert(model, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
-            Rlgl.SetUniformMatrix(_normal, GlSpace.ToGl(n));
-        }
+        if (_normal >= 0) Rlgl.SetUniformMatrix(_normal, GlSpace.ToGl(NormalMatrix(model)));
+    }
+
+    /// <summary>
+    /// The inverse transpose of the model's 3 × 3 part up to a positive factor (its cofactors,
+    /// signed by the determinant): the shaders normalise normals, so no full inverse is needed.
+    /// </summary>
+    internal static Matrix4x4 NormalMatrix(in Matrix4x4 m)
+    {
+        var r0 = new Vector3(m.M11, m.M12, m.M13);
+        var r1 = new Vector3(m.M21, m.M22, m.M23);
+        var r2 = new Vector3(m.M31, m.M32, m.M33);
+        var c0 = Vector3.Cross(r1, r2);
+        var c1 = Vector3.Cross(r2, r0);
+        var c2 = Vector3.Cross(r0, r1);
+        float det = Vector3.Dot(r0, c0);
+        if (!(MathF.Abs(det) > 1e-30f)) return Matrix4x4.Identity;
+        float s = det < 0f ? -1f : 1f;
+        return new Matrix4x4(
+            c0.X * s, c0.Y * s, c0.Z * s, 0f,
+            c1.X * s, c1.Y * s, c1.Z * s, 0f,
+            c2.X * s, c2.Y * s, c2.Z * s, 0f,
+            0f, 0f, 0f, 1f);
     }
 
     /// <summary>Material uniforms (skipped when this shader last saw the same material unchanged) and its textures.</summary>
@@ -119,7 +148,17 @@ internal sealed unsafe class GpuShader
             _lastMaterial = m;
             _lastVersion = m.version;
             _lastOverride = mainTextureOverride;
-            foreach (ref readonly var b in _bindings.AsSpan()) SendValue(b, m);
+            var bindings = _bindings.AsSpan();
+            for (int i = 0; i < bindings.Length; i++)
+            {
+                ref readonly var b = ref bindings[i];
+                if (b.kind == Kind.Sampler) continue;
+                var v = ValueOf(b, m);
+                if (_known[i] && _sent[i] == v) continue;
+                _known[i] = true;
+                _sent[i] = v;
+                SendValue(b, v);
+            }
         }
         if (_samplerCount == 0) return;
         foreach (ref readonly var b in _bindings.AsSpan())
@@ -129,28 +168,29 @@ internal sealed unsafe class GpuShader
                 ? mainTextureOverride
                 : m.TryGetTextureSlot(b.property, out var slot) ? slot.texture : null;
             var gpu = tex != null ? TextureCache.Get(tex) : TextureCache.white;
-            Rlgl.ActiveTextureSlot(b.unit);
-            Rlgl.EnableTexture(gpu.Id);
+            TextureUnits.Bind(b.unit, gpu.Id);
         }
-        Rlgl.ActiveTextureSlot(0);
     }
 
-    private static void SendValue(in Binding b, Material m)
+    private static Vector4 ValueOf(in Binding b, Material m)
     {
-        Vector4 v;
+        switch (b.kind)
+        {
+            case Kind.TilingOf:
+                return m.TryGetTextureSlot(b.property, out var slot) ? slot.st : m.TryGetVector(b.tilingName, out var raw) ? raw : b.initial;
+            case Kind.Float or Kind.Int:
+                return m.TryGetFloat(b.property, out var f) ? new Vector4(f) : m.TryGetVector(b.property, out var fv) ? fv : b.initial;
+            default:
+                return m.TryGetVector(b.property, out var vv) ? vv : m.TryGetFloat(b.property, out var vf) ? new Vector4(vf) : b.initial;
+        }
+    }
+
+    private static void SendValue(in Binding b, Vector4 v)
+    {
         switch (b.kind)
         {
             case Kind.Sampler:
                 return;
-            case Kind.TilingOf:
-                v = m.TryGetTextureSlot(b.property, out var slot) ? slot.st : m.TryGetVector(b.property + "_ST", out var raw) ? raw : b.initial;
-                break;
-            case Kind.Float or Kind.Int:
-                v = m.TryGetFloat(b.property, out var f) ? new Vector4(f) : m.TryGetVector(b.property, out var fv) ? fv : b.initial;
-                break;
-            default:
-                v = m.TryGetVector(b.property, out var vv) ? vv : m.TryGetFloat(b.property, out var vf) ? new Vector4(vf) : b.initial;
-                break;
         }
         if (b.kind == Kind.Int)
         {
@@ -173,6 +213,7 @@ internal sealed unsafe class GpuShader
     {
         _lastMaterial = null;
         _lastPass = -1;
+        Array.Clear(_known);
     }
 }
 

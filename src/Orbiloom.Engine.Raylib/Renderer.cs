@@ -18,19 +18,30 @@ internal static class Renderer
         public ItemKind kind;
         public Component source;
         public Material material;
+        public GpuShader shader;
+        public Texture? texture;
         public int queue;
         public float distance;
         public float pixelRadius;
     }
 
+    /// <summary>A sphere whose radius covers less than this many pixels is below one pixel across and is not drawn.</summary>
+    public const float MinPixelRadius = 0.5f;
+
     private static readonly List<Item> Opaque = new();
     private static readonly List<Item> Blended = new();
     private static readonly FrameUniforms Frame = new();
     private static readonly QuadBuffer Quads = new();
-    private static Vector3[] _linePoints = new Vector3[64];
     private static int _pass;
+    private static GpuShader? _current;
+    private static BlendMode _blend;
+    private static LineDetail _lineDetail;
+    // Opaque draws are grouped by shader and picture (depth testing keeps the look), then front to back.
     private static readonly Comparison<Item> FrontToBack = static (a, b) =>
-        a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.distance.CompareTo(b.distance);
+        a.queue != b.queue ? a.queue.CompareTo(b.queue)
+        : a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
+        : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
+        : a.distance.CompareTo(b.distance);
     private static readonly Comparison<Item> BackToFront = static (a, b) =>
         a.queue != b.queue ? a.queue.CompareTo(b.queue) : b.distance.CompareTo(a.distance);
 
@@ -75,6 +86,10 @@ internal static class Renderer
         Frame.time = Time.time;
         GatherLights(cam.transform.position);
         var facing = ViewFacing.Of(cam);
+        _lineDetail = LineDetail.For(cam);
+        _current = null;
+        _blend = (BlendMode)(-1);
+        TextureUnits.Forget();
 
         Collect(cam, facing.eye);
         Opaque.Sort(FrontToBack);
@@ -82,10 +97,10 @@ internal static class Renderer
 
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        foreach (var item in Opaque) DrawItem(item, facing);
+        DrawList(Opaque, facing);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        foreach (var item in Blended) DrawItem(item, facing);
+        DrawList(Blended, facing);
 
         Opaque.Clear();
         Blended.Clear();
@@ -136,7 +151,9 @@ internal static class Renderer
             if (mr.mesh == null || !InMask(mask, mr.layer)) continue;
             var b = mr.bounds;
             if (!GlSpace.SphereVisible(planes, b.center, b.extents.Length())) continue;
-            Add(ItemKind.Mesh, mr, mr.drawMaterial, b.center, eye, PixelRadius(cam, mr, b.center, eye));
+            float pixels = PixelRadius(cam, mr, b.center, eye);
+            if (pixels < MinPixelRadius) continue;
+            Add(ItemKind.Mesh, mr, mr.drawMaterial, b.center, eye, pixels);
         }
         var lines = RenderRegistry.lines;
         for (int i = 0; i < lines.Count; i++)
@@ -157,7 +174,7 @@ internal static class Renderer
         {
             var s = sprites[i];
             if (!InMask(mask, s.layer)) continue;
-            Add(ItemKind.Sprite, s, s.drawMaterial, s.transform.position, eye);
+            Add(ItemKind.Sprite, s, s.drawMaterial, s.transform.position, eye, texture: s.texture);
         }
     }
 
@@ -176,44 +193,57 @@ internal static class Renderer
         return r / (depth * MathF.Tan(cam.fieldOfView * 0.5f * Transform.Deg2Rad)) * halfHeightPx;
     }
 
-    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, float pixelRadius = float.MaxValue)
+    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, float pixelRadius = float.MaxValue, Texture? texture = null)
     {
-        var item = new Item { kind = kind, source = source, material = m, queue = m.renderQueue, distance = Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius };
+        var item = new Item
+        {
+            kind = kind, source = source, material = m, shader = ShaderLibrary.Get(m.shader),
+            texture = texture ?? m.mainTexture, queue = m.renderQueue,
+            distance = Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius,
+        };
         (m.blendMode == BlendMode.Opaque ? Opaque : Blended).Add(item);
     }
 
-    private static void DrawItem(in Item item, in ViewFacing facing)
+    /// <summary>
+    /// Draws the items in order; neighbours built of quads that look alike (same shader,
+    /// picture and material values) go into one buffer and one draw call.
+    /// </summary>
+    private static void DrawList(List<Item> items, in ViewFacing facing)
     {
-        var m = item.material;
-        // Blend state first: changing it may flush raylib's batch, which rebinds its own shader.
-        if (m.blendMode == BlendMode.Additive) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
-        else if (m.blendMode == BlendMode.Alpha) SetAlphaBlend();
-
-        var shader = ShaderLibrary.Get(m.shader);
-        shader.Use();
-        shader.SetPass(_pass, Frame);
-        Texture? overrideTex = item.kind == ItemKind.Sprite ? ((SpriteRenderer)item.source).texture : null;
-        shader.SetMaterial(m, overrideTex);
-
-        if (item.kind == ItemKind.Mesh)
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        int i = 0;
+        while (i < span.Length)
         {
-            var mr = (MeshRenderer)item.source;
-            var gpu = MeshCache.Get(mr.mesh!, item.pixelRadius);
-            if (gpu == null) return;
-            GlSpace.CullEngineBackFaces();
-            var model = mr.transform.localToWorldMatrix;
-            shader.SetObject(model, Frame.viewProjection);
-            MeshCache.Draw(gpu);
-            return;
+            ref readonly var first = ref span[i];
+            if (first.kind == ItemKind.Mesh)
+            {
+                DrawMesh(first);
+                i++;
+                continue;
+            }
+            Quads.Clear();
+            int j = i;
+            do AppendQuads(span[j++], facing);
+            while (j < span.Length && Batches(first, span[j]));
+            var shader = SetState(first);
+            Rlgl.DisableBackfaceCulling();
+            shader.SetObject(Matrix4x4.Identity, Frame.viewProjection);
+            DynamicQuads.Draw(Quads);
+            i = j;
         }
+    }
 
-        Quads.Clear();
+    private static bool Batches(in Item a, in Item b) =>
+        b.kind != ItemKind.Mesh && a.shader == b.shader && a.texture == b.texture && a.material.SameLook(b.material);
+
+    private static void AppendQuads(in Item item, in ViewFacing facing)
+    {
         switch (item.kind)
         {
             case ItemKind.Line:
                 var line = (LineRenderer)item.source;
-                if (_linePoints.Length < line.positionCount) _linePoints = new Vector3[Math.Max(line.positionCount, _linePoints.Length * 2)];
-                RenderGeometry.AppendLine(Quads, line, facing, _linePoints);
+                var band = line.band ??= new LineBand();
+                Quads.AddAll(band.For(line, facing, _lineDetail));
                 break;
             case ItemKind.Particles:
                 RenderGeometry.AppendParticles(Quads, (ParticleSystem)item.source, facing);
@@ -222,9 +252,41 @@ internal static class Renderer
                 RenderGeometry.AppendSprite(Quads, (SpriteRenderer)item.source, facing);
                 break;
         }
-        Rlgl.DisableBackfaceCulling();
-        shader.SetObject(Matrix4x4.Identity, Frame.viewProjection);
-        DynamicQuads.Draw(Quads);
+    }
+
+    /// <summary>Blending, shader, pass and material state for an item; returns the shader in use.</summary>
+    private static GpuShader SetState(in Item item)
+    {
+        var m = item.material;
+        // Blend state first: changing it may flush raylib's batch, which unbinds its shader and textures.
+        if (m.blendMode != _blend)
+        {
+            _blend = m.blendMode;
+            if (m.blendMode == BlendMode.Additive) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+            else if (m.blendMode == BlendMode.Alpha) SetAlphaBlend();
+            _current = null;
+            TextureUnits.Forget();
+        }
+        var shader = item.shader;
+        if (shader != _current)
+        {
+            shader.Use();
+            _current = shader;
+        }
+        shader.SetPass(_pass, Frame);
+        shader.SetMaterial(m, item.kind == ItemKind.Sprite ? item.texture : null);
+        return shader;
+    }
+
+    private static void DrawMesh(in Item item)
+    {
+        var mr = (MeshRenderer)item.source;
+        var gpu = MeshCache.Get(mr.mesh!, item.pixelRadius);
+        if (gpu == null) return;
+        var shader = SetState(item);
+        GlSpace.CullEngineBackFaces();
+        shader.SetObject(mr.transform.localToWorldMatrix, Frame.viewProjection);
+        MeshCache.Draw(gpu);
     }
 
     /// <summary>Alpha blending whose alpha channel composes correctly over a transparent clear (photos).</summary>
