@@ -37,6 +37,8 @@ public sealed unsafe class RaylibHost : IHost
             throw new InvalidOperationException($"Could not open a window: no display could be reached (DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}').");
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs rasterise while the window opens.
+        Fonts.Prepare();
         var flags = ConfigFlags.ResizableWindow;
         if (_options.hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
