@@ -23,9 +23,6 @@ public static class PictureCache
     private static readonly object Gate = new();
     private static readonly List<Task> Pending = new();
 
-    /// <summary>Off in tests that must see the generators run; on by default.</summary>
-    public static bool enabled { get; set; } = true;
-
     /// <summary>The file a picture is kept in.</summary>
     public static string PathOf(string name, int version, int seed, int width, int height) =>
         Path.Combine(AppPaths.cachePath, FolderName,
@@ -34,8 +31,11 @@ public static class PictureCache
     /// <summary>The cached picture when a sound one is there, else <paramref name="make"/>'s, which is then stored.</summary>
     public static Image Get(string name, int version, int seed, int width, int height, Func<Image> make)
     {
-        if (!enabled) return make();
-        var path = PathOf(name, version, seed, width, height);
+        return Get(PathOf(name, version, seed, width, height), version, width, height, make);
+    }
+
+    internal static Image Get(string path, int version, int width, int height, Func<Image> make)
+    {
         var cached = TryRead(path, version, width, height);
         if (cached != null) return cached;
         var image = make();
