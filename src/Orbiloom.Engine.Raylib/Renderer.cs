@@ -25,7 +25,7 @@ internal static class Renderer
         public float pixelRadius;
     }
 
-    /// <summary>A sphere whose radius covers less than this many pixels is below one pixel across and is not drawn.</summary>
+    /// <summary>A sphere or ring whose radius covers less than this many pixels is below one pixel across and is not drawn.</summary>
     public const float MinPixelRadius = 0.5f;
 
     private static readonly List<Item> Opaque = new();
@@ -95,12 +95,14 @@ internal static class Renderer
         Opaque.Sort(FrontToBack);
         Blended.Sort(BackToFront);
 
+        BuildQuads(Opaque, Blended, facing);
+        int batch = 0;
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        DrawList(Opaque, facing);
+        DrawList(Opaque, ref batch);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        DrawList(Blended, facing);
+        DrawList(Blended, ref batch);
 
         Opaque.Clear();
         Blended.Clear();
@@ -180,12 +182,12 @@ internal static class Renderer
 
     private static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
 
-    // How many pixels a sphere mesh's radius covers; large for anything else, so it keeps its detail.
+    // How many pixels a sphere's or ring's radius covers; large for any other mesh, so it keeps its detail.
     private static float PixelRadius(Camera cam, MeshRenderer mr, Vector3 centre, Vector3 eye)
     {
-        if (mr.mesh!.sphereShape is not { } s) return float.MaxValue;
+        if (mr.mesh!.shapeRadius is not { } radius) return float.MaxValue;
         var sc = mr.transform.lossyScale;
-        float r = s.radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
+        float r = radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
         float halfHeightPx = cam.pixelHeight * 0.5f;
         if (cam.orthographic) return r / MathF.Max(cam.orthographicSize, 1e-6f) * halfHeightPx;
         float depth = Vector3.Dot(centre - eye, cam.transform.forward);
@@ -204,11 +206,42 @@ internal static class Renderer
         (m.blendMode == BlendMode.Opaque ? Opaque : Blended).Add(item);
     }
 
+    /// <summary>A run of neighbouring quad items drawn as one: items [start, end) of a list, quads [firstQuad, +quadCount).</summary>
+    private readonly record struct Batch(int start, int end, int firstQuad, int quadCount);
+
+    private static readonly List<Batch> Batches = new();
+
     /// <summary>
-    /// Draws the items in order; neighbours built of quads that look alike (same shader,
-    /// picture and material values) go into one buffer and one draw call.
+    /// Builds the quads of every batch of the pass into one buffer and uploads it once:
+    /// neighbours built of quads that look alike (same shader, picture and material values)
+    /// become one batch and one draw call.
     /// </summary>
-    private static void DrawList(List<Item> items, in ViewFacing facing)
+    private static void BuildQuads(List<Item> opaque, List<Item> blended, in ViewFacing facing)
+    {
+        Quads.Clear();
+        Batches.Clear();
+        AddBatches(opaque, facing);
+        AddBatches(blended, facing);
+        DynamicQuads.Upload(Quads);
+    }
+
+    private static void AddBatches(List<Item> items, in ViewFacing facing)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        int i = 0;
+        while (i < span.Length)
+        {
+            if (span[i].kind == ItemKind.Mesh) { i++; continue; }
+            int j = i, firstQuad = Quads.quadCount;
+            do AppendQuads(span[j++], facing);
+            while (j < span.Length && Batchable(span[i], span[j]));
+            Batches.Add(new Batch(i, j, firstQuad, Quads.quadCount - firstQuad));
+            i = j;
+        }
+    }
+
+    /// <summary>Draws the items in order; <paramref name="batch"/> is the first of this list's batches and moves past them.</summary>
+    private static void DrawList(List<Item> items, ref int batch)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         int i = 0;
@@ -221,19 +254,16 @@ internal static class Renderer
                 i++;
                 continue;
             }
-            Quads.Clear();
-            int j = i;
-            do AppendQuads(span[j++], facing);
-            while (j < span.Length && Batches(first, span[j]));
+            var b = Batches[batch++];
             var shader = SetState(first);
             Rlgl.DisableBackfaceCulling();
             shader.SetObject(Matrix4x4.Identity, Frame.viewProjection);
-            DynamicQuads.Draw(Quads);
-            i = j;
+            if (b.quadCount > 0) DynamicQuads.Draw(b.firstQuad, b.quadCount);
+            i = b.end;
         }
     }
 
-    private static bool Batches(in Item a, in Item b) =>
+    private static bool Batchable(in Item a, in Item b) =>
         b.kind != ItemKind.Mesh && a.shader == b.shader && a.texture == b.texture && a.material.SameLook(b.material);
 
     private static void AppendQuads(in Item item, in ViewFacing facing)
