@@ -115,29 +115,7 @@ internal sealed unsafe class GpuShader
     {
         if (_mvp >= 0) Rlgl.SetUniformMatrix(_mvp, GlSpace.ToGl(model * viewProjection));
         if (_model >= 0) Rlgl.SetUniformMatrix(_model, GlSpace.ToGl(model));
-        if (_normal >= 0) Rlgl.SetUniformMatrix(_normal, GlSpace.ToGl(NormalMatrix(model)));
-    }
-
-    /// <summary>
-    /// The inverse transpose of the model's 3 × 3 part up to a positive factor (its cofactors,
-    /// signed by the determinant): the shaders normalise normals, so no full inverse is needed.
-    /// </summary>
-    internal static Matrix4x4 NormalMatrix(in Matrix4x4 m)
-    {
-        var r0 = new Vector3(m.M11, m.M12, m.M13);
-        var r1 = new Vector3(m.M21, m.M22, m.M23);
-        var r2 = new Vector3(m.M31, m.M32, m.M33);
-        var c0 = Vector3.Cross(r1, r2);
-        var c1 = Vector3.Cross(r2, r0);
-        var c2 = Vector3.Cross(r0, r1);
-        float det = Vector3.Dot(r0, c0);
-        if (!(MathF.Abs(det) > 1e-30f)) return Matrix4x4.Identity;
-        float s = det < 0f ? -1f : 1f;
-        return new Matrix4x4(
-            c0.X * s, c0.Y * s, c0.Z * s, 0f,
-            c1.X * s, c1.Y * s, c1.Z * s, 0f,
-            c2.X * s, c2.Y * s, c2.Z * s, 0f,
-            0f, 0f, 0f, 1f);
+        if (_normal >= 0) Rlgl.SetUniformMatrix(_normal, GlSpace.ToGl(RenderGeometry.NormalMatrix(model)));
     }
 
     /// <summary>Material uniforms (skipped when this shader last saw the same material unchanged) and its textures.</summary>

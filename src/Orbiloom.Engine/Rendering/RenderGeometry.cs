@@ -199,6 +199,28 @@ internal static class RenderGeometry
         b.AddQuad(c - right - up, c + right - up, c + right + up, c - right + up,
                   min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), color, color, color, color);
 
+    /// <summary>
+    /// The inverse transpose of the model's 3 × 3 part up to a positive factor (its cofactors,
+    /// signed by the determinant): the shaders normalise normals, so no full inverse is needed.
+    /// </summary>
+    internal static Matrix4x4 NormalMatrix(in Matrix4x4 m)
+    {
+        var r0 = new Vector3(m.M11, m.M12, m.M13);
+        var r1 = new Vector3(m.M21, m.M22, m.M23);
+        var r2 = new Vector3(m.M31, m.M32, m.M33);
+        var c0 = Vector3.Cross(r1, r2);
+        var c1 = Vector3.Cross(r2, r0);
+        var c2 = Vector3.Cross(r0, r1);
+        float det = Vector3.Dot(r0, c0);
+        if (!(MathF.Abs(det) > 1e-30f)) return Matrix4x4.Identity;
+        float s = det < 0f ? -1f : 1f;
+        return new Matrix4x4(
+            c0.X * s, c0.Y * s, c0.Z * s, 0f,
+            c1.X * s, c1.Y * s, c1.Z * s, 0f,
+            c2.X * s, c2.Y * s, c2.Z * s, 0f,
+            0f, 0f, 0f, 1f);
+    }
+
     /// <summary>The world box around a local box carried through a transform matrix.</summary>
     public static Bounds TransformBounds(Bounds local, Matrix4x4 m)
     {
