@@ -25,7 +25,7 @@ internal sealed unsafe class GpuShader
 
     private static readonly HashSet<string> EngineUniforms = new(StringComparer.Ordinal)
     {
-        "mvp", "model", "view", "projection", "normalMatrix", "cameraPosition", "time",
+        "mvp", "model", "view", "projection", "viewProjection", "normalMatrix", "cameraPosition", "time",
         "lightCount", "lightPosition", "lightColor",
     };
 
@@ -34,7 +34,7 @@ internal sealed unsafe class GpuShader
     private readonly Vector4[] _sent;
     private readonly bool[] _known;
     private readonly int _samplerCount;
-    private readonly int _mvp, _model, _view, _projection, _normal, _cameraPosition, _time, _lightCount, _lightPosition, _lightColor;
+    private readonly int _mvp, _model, _view, _projection, _viewProjection, _normal, _cameraPosition, _time, _lightCount, _lightPosition, _lightColor;
     private Material? _lastMaterial;
     private int _lastVersion = -1;
     private Texture? _lastOverride;
@@ -44,7 +44,7 @@ internal sealed unsafe class GpuShader
     {
         this.name = name;
         this.shader = shader;
-        _mvp = Loc("mvp"); _model = Loc("model"); _view = Loc("view"); _projection = Loc("projection");
+        _mvp = Loc("mvp"); _model = Loc("model"); _view = Loc("view"); _projection = Loc("projection"); _viewProjection = Loc("viewProjection");
         _normal = Loc("normalMatrix"); _cameraPosition = Loc("cameraPosition"); _time = Loc("time");
         _lightCount = Loc("lightCount"); _lightPosition = Loc("lightPosition"); _lightColor = Loc("lightColor");
 
@@ -99,6 +99,7 @@ internal sealed unsafe class GpuShader
         _lastPass = pass;
         if (_view >= 0) Rlgl.SetUniformMatrix(_view, GlSpace.ToGl(f.view));
         if (_projection >= 0) Rlgl.SetUniformMatrix(_projection, GlSpace.ToGl(f.projection));
+        if (_viewProjection >= 0) Rlgl.SetUniformMatrix(_viewProjection, GlSpace.ToGl(f.viewProjection));
         if (_cameraPosition >= 0) { var p = f.cameraPosition; Rlgl.SetUniform(_cameraPosition, &p, (int)ShaderUniformDataType.Vec3, 1); }
         if (_time >= 0) { float t = f.time; Rlgl.SetUniform(_time, &t, (int)ShaderUniformDataType.Float, 1); }
         if (_lightCount >= 0)

@@ -17,7 +17,11 @@ internal static unsafe class MeshCache
         public readonly uint[] vbo = new uint[4];
         public int indexCount;
         public int version = int.MinValue;
+        /// <summary>Order of making, so draws of one mesh can be kept together.</summary>
+        public readonly int order = ++_made;
     }
+
+    private static int _made;
 
     private static readonly Dictionary<int, GpuMesh> Entries = new();
     private static readonly HashSet<int> TooLarge = new();

@@ -20,6 +20,7 @@ internal static class Renderer
         public Material material;
         public GpuShader shader;
         public Texture? texture;
+        public MeshCache.GpuMesh? gpu;
         public int queue;
         public float distance;
         public float pixelRadius;
@@ -41,7 +42,12 @@ internal static class Renderer
         a.queue != b.queue ? a.queue.CompareTo(b.queue)
         : a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
         : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
+        : a.material != b.material ? a.material.id.CompareTo(b.material.id)
+        : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
         : a.distance.CompareTo(b.distance);
+
+    /// <summary>Fewer equal meshes in a row than this are drawn one by one.</summary>
+    public const int MinInstances = 4;
     private static readonly Comparison<Item> BackToFront = static (a, b) =>
         a.queue != b.queue ? a.queue.CompareTo(b.queue) : b.distance.CompareTo(a.distance);
 
@@ -94,15 +100,16 @@ internal static class Renderer
         Collect(cam, facing.eye);
         Opaque.Sort(FrontToBack);
         Blended.Sort(BackToFront);
+        GroupAdditiveRuns(Blended);
 
         BuildQuads(Opaque, Blended, facing);
-        int batch = 0;
+        int batch = 0, run = 0;
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        DrawList(Opaque, ref batch);
+        DrawList(Opaque, ref batch, ref run);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        DrawList(Blended, ref batch);
+        DrawList(Blended, ref batch, ref run);
 
         Opaque.Clear();
         Blended.Clear();
@@ -155,7 +162,9 @@ internal static class Renderer
             if (!GlSpace.SphereVisible(planes, b.center, b.extents.Length())) continue;
             float pixels = PixelRadius(cam, mr, b.center, eye);
             if (pixels < MinPixelRadius) continue;
-            Add(ItemKind.Mesh, mr, mr.drawMaterial, b.center, eye, pixels);
+            var gpu = MeshCache.Get(mr.mesh, pixels);
+            if (gpu == null) continue;
+            Add(ItemKind.Mesh, mr, mr.drawMaterial, b.center, eye, pixels, gpu: gpu);
         }
         var lines = RenderRegistry.lines;
         for (int i = 0; i < lines.Count; i++)
@@ -180,6 +189,31 @@ internal static class Renderer
         }
     }
 
+    // Additive blending adds each draw's light to what is there, and the blended pass writes no
+    // depth, so neighbouring additive draws give the same picture in any order: each run of them
+    // is regrouped by look (back to front within a look), so alike ones batch.
+    private static readonly Comparison<Item> ByLook = static (a, b) =>
+        a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
+        : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
+        : a.material != b.material ? a.material.id.CompareTo(b.material.id)
+        : a.kind != b.kind ? a.kind.CompareTo(b.kind)
+        : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
+        : b.distance.CompareTo(a.distance);
+
+    private static void GroupAdditiveRuns(List<Item> blended)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(blended);
+        int i = 0;
+        while (i < span.Length)
+        {
+            if (span[i].material.blendMode != BlendMode.Additive) { i++; continue; }
+            int j = i + 1;
+            while (j < span.Length && span[j].material.blendMode == BlendMode.Additive && span[j].queue == span[i].queue) j++;
+            if (j - i > 1) span[i..j].Sort(ByLook);
+            i = j;
+        }
+    }
+
     private static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
 
     // How many pixels a sphere's or ring's radius covers; large for any other mesh, so it keeps its detail.
@@ -195,21 +229,26 @@ internal static class Renderer
         return r / (depth * MathF.Tan(cam.fieldOfView * 0.5f * Transform.Deg2Rad)) * halfHeightPx;
     }
 
-    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, float pixelRadius = float.MaxValue, Texture? texture = null)
+    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, float pixelRadius = float.MaxValue,
+        Texture? texture = null, MeshCache.GpuMesh? gpu = null)
     {
         var item = new Item
         {
-            kind = kind, source = source, material = m, shader = ShaderLibrary.Get(m.shader),
+            kind = kind, source = source, material = m, shader = ShaderLibrary.Get(m.shader), gpu = gpu,
             texture = texture ?? m.mainTexture, queue = m.renderQueue,
             distance = Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius,
         };
         (m.blendMode == BlendMode.Opaque ? Opaque : Blended).Add(item);
     }
 
-    /// <summary>A run of neighbouring quad items drawn as one: items [start, end) of a list, quads [firstQuad, +quadCount).</summary>
-    private readonly record struct Batch(int start, int end, int firstQuad, int quadCount);
+    /// <summary>Neighbouring items drawn as one: items [start, end) of a list, and their quads or matrices [first, first + count).</summary>
+    private readonly record struct Batch(int start, int end, int first, int count);
 
     private static readonly List<Batch> Batches = new();
+    /// <summary>Runs of equal meshes with alike materials, drawn instanced.</summary>
+    private static readonly List<Batch> MeshRuns = new();
+    private static Matrix4x4[] _models = new Matrix4x4[256];
+    private static int _modelCount;
 
     /// <summary>
     /// Builds the quads of every batch of the pass into one buffer and uploads it once:
@@ -220,9 +259,12 @@ internal static class Renderer
     {
         Quads.Clear();
         Batches.Clear();
+        MeshRuns.Clear();
+        _modelCount = 0;
         AddBatches(opaque, facing);
         AddBatches(blended, facing);
         DynamicQuads.Upload(Quads);
+        InstanceBuffer.Upload(_models, _modelCount);
     }
 
     private static void AddBatches(List<Item> items, in ViewFacing facing)
@@ -231,7 +273,7 @@ internal static class Renderer
         int i = 0;
         while (i < span.Length)
         {
-            if (span[i].kind == ItemKind.Mesh) { i++; continue; }
+            if (span[i].kind == ItemKind.Mesh) { i = AddMeshRun(span, i); continue; }
             int j = i, firstQuad = Quads.quadCount;
             do AppendQuads(span[j++], facing);
             while (j < span.Length && Batchable(span[i], span[j]));
@@ -240,8 +282,26 @@ internal static class Renderer
         }
     }
 
-    /// <summary>Draws the items in order; <paramref name="batch"/> is the first of this list's batches and moves past them.</summary>
-    private static void DrawList(List<Item> items, ref int batch)
+    /// <summary>The end of the mesh run starting at <paramref name="i"/>, kept for instancing when long enough.</summary>
+    private static int AddMeshRun(ReadOnlySpan<Item> span, int i)
+    {
+        int j = i + 1;
+        while (j < span.Length && Instanceable(span[i], span[j])) j++;
+        if (j - i < MinInstances || ShaderLibrary.GetInstanced(span[i].shader) == null) return i + 1;
+        if (_models.Length < _modelCount + (j - i)) Array.Resize(ref _models, Math.Max(_modelCount + (j - i), _models.Length * 2));
+        MeshRuns.Add(new Batch(i, j, _modelCount, j - i));
+        for (int k = i; k < j; k++) _models[_modelCount++] = span[k].source.transform.localToWorldMatrix;
+        return j;
+    }
+
+    private static bool Instanceable(in Item a, in Item b) =>
+        b.kind == ItemKind.Mesh && a.gpu == b.gpu && a.shader == b.shader && a.material.SameLook(b.material);
+
+    /// <summary>
+    /// Draws the items in order; <paramref name="batch"/> and <paramref name="run"/> are the first
+    /// of this list's quad batches and mesh runs, and move past them.
+    /// </summary>
+    private static void DrawList(List<Item> items, ref int batch, ref int run)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         int i = 0;
@@ -250,15 +310,25 @@ internal static class Renderer
             ref readonly var first = ref span[i];
             if (first.kind == ItemKind.Mesh)
             {
+                if (run < MeshRuns.Count && MeshRuns[run].start == i)
+                {
+                    var r = MeshRuns[run++];
+                    var twin = ShaderLibrary.GetInstanced(first.shader)!;
+                    SetState(first, twin);
+                    GlSpace.CullEngineBackFaces();
+                    InstanceBuffer.Draw(first.gpu!, r.first, r.count);
+                    i = r.end;
+                    continue;
+                }
                 DrawMesh(first);
                 i++;
                 continue;
             }
             var b = Batches[batch++];
-            var shader = SetState(first);
+            var shader = SetState(first, first.shader);
             Rlgl.DisableBackfaceCulling();
             shader.SetObject(Matrix4x4.Identity, Frame.viewProjection);
-            if (b.quadCount > 0) DynamicQuads.Draw(b.firstQuad, b.quadCount);
+            if (b.count > 0) DynamicQuads.Draw(b.first, b.count);
             i = b.end;
         }
     }
@@ -285,7 +355,7 @@ internal static class Renderer
     }
 
     /// <summary>Blending, shader, pass and material state for an item; returns the shader in use.</summary>
-    private static GpuShader SetState(in Item item)
+    private static GpuShader SetState(in Item item, GpuShader shader)
     {
         var m = item.material;
         // Blend state first: changing it may flush raylib's batch, which unbinds its shader and textures.
@@ -297,7 +367,6 @@ internal static class Renderer
             _current = null;
             TextureUnits.Forget();
         }
-        var shader = item.shader;
         if (shader != _current)
         {
             shader.Use();
@@ -311,12 +380,10 @@ internal static class Renderer
     private static void DrawMesh(in Item item)
     {
         var mr = (MeshRenderer)item.source;
-        var gpu = MeshCache.Get(mr.mesh!, item.pixelRadius);
-        if (gpu == null) return;
-        var shader = SetState(item);
+        var shader = SetState(item, item.shader);
         GlSpace.CullEngineBackFaces();
         shader.SetObject(mr.transform.localToWorldMatrix, Frame.viewProjection);
-        MeshCache.Draw(gpu);
+        MeshCache.Draw(item.gpu!);
     }
 
     /// <summary>Alpha blending whose alpha channel composes correctly over a transparent clear (photos).</summary>
@@ -348,5 +415,6 @@ internal static class Renderer
         Opaque.Clear();
         Blended.Clear();
         _pass = 0;
+        InstanceBuffer.Shutdown();
     }
 }
