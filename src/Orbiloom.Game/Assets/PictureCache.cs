@@ -100,11 +100,38 @@ public static class PictureCache
         return bytes;
     }
 
+    /// <summary>
+    /// Drops the files an older generator or another size left for the same picture and seed, so
+    /// the folder does not keep growing as the game changes.
+    /// </summary>
+    internal static void RemoveOthers(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var file = Path.GetFileName(path);
+        // "<name>-v<version>-s<seed>-<w>x<h>.rgba": the same name and seed, anything else.
+        var parts = Path.GetFileNameWithoutExtension(file).Split('-');
+        if (parts.Length < 4) return;
+        var name = string.Join('-', parts[..^3]);
+        var seed = parts[^2];
+        foreach (var other in Directory.EnumerateFiles(folder, name + "-v*" + Extension))
+        {
+            var otherParts = Path.GetFileNameWithoutExtension(other).Split('-');
+            if (Path.GetFileName(other) == file || otherParts.Length != parts.Length || otherParts[^2] != seed
+                || string.Join('-', otherParts[..^3]) != name) continue;
+            try { File.Delete(other); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     private static void Store(string path, int version, Image image)
     {
         var task = Task.Run(() =>
         {
-            try { AtomicFile.WriteAllBytes(path, Encode(version, image)); }
+            try
+            {
+                AtomicFile.WriteAllBytes(path, Encode(version, image));
+                RemoveOthers(path);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warn($"Could not keep the picture '{Path.GetFileName(path)}' in the cache: {e.Message}");

@@ -91,4 +91,17 @@ public sealed class PictureCacheTests : IDisposable
         var name = Path.GetFileName(PictureCache.PathOf("Starfield", 2, 7031, 1536, 864));
         Assert.Equal("Starfield-v2-s7031-1536x864.rgba", name);
     }
+
+    [Fact]
+    public void A_new_file_replaces_what_older_versions_and_sizes_left_for_the_same_picture()
+    {
+        string In(string name) => Path.Combine(_folder, name);
+        foreach (var f in new[] { "Sky-v1-s5-8x8.rgba", "Sky-v2-s5-4x4.rgba", "Sky-v2-s6-8x8.rgba", "SkyGlow-v1-s5-8x8.rgba", "notes.txt" })
+            File.WriteAllText(In(f), "x");
+        var current = In("Sky-v2-s5-8x8.rgba");
+        PictureCache.Get(current, 2, W, H, Make);
+        PictureCache.Flush();
+        var left = Directory.GetFiles(_folder).Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(new[] { "Sky-v2-s5-8x8.rgba", "Sky-v2-s6-8x8.rgba", "SkyGlow-v1-s5-8x8.rgba", "notes.txt" }, left);
+    }
 }
