@@ -140,15 +140,18 @@ internal sealed unsafe class GpuShader
             }
         }
         if (_samplerCount == 0) return;
+        // All pictures are looked up (and uploaded when new or changed) before any is bound:
+        // an upload rebinds the active unit and would undo a binding made before it.
+        Span<uint> ids = stackalloc uint[_samplerCount];
         foreach (ref readonly var b in _bindings.AsSpan())
         {
             if (b.kind != Kind.Sampler) continue;
             Texture? tex = b.property == Material.MainTextureProperty && mainTextureOverride != null
                 ? mainTextureOverride
                 : m.TryGetTextureSlot(b.property, out var slot) ? slot.texture : null;
-            var gpu = tex != null ? TextureCache.Get(tex) : TextureCache.white;
-            TextureUnits.Bind(b.unit, gpu.Id);
+            ids[b.unit] = (tex != null ? TextureCache.Get(tex) : TextureCache.white).Id;
         }
+        for (int unit = 0; unit < ids.Length; unit++) TextureUnits.Bind(unit, ids[unit]);
     }
 
     private static Vector4 ValueOf(in Binding b, Material m)
