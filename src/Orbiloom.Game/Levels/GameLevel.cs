@@ -39,6 +39,7 @@ public class GameLevel : Component
     public int maxNumberOfOrbit;
     public int solarGroupIndex;
     public int levelPowerScale;
+    public RadarDisplay? radar;
     public float radarRadius;
     public float relocateRadius;
     public float removeRadius;
@@ -74,6 +75,13 @@ public class GameLevel : Component
         AddPlanetStateLabel(player);
         if (asteroid != null) asteroid.playerSolar = player;
         ConfigRadii();
+        radar = control.radar;
+        if (radar != null)
+        {
+            radar.solars = solars;
+            radar.ConfigRadar(radarRadius);
+            radar.FinishedConfigRadar();
+        }
 
         // The opening zoom needs a wider view to start from; a very large system gets one.
         var cam = control.mainCam;
@@ -101,8 +109,8 @@ public class GameLevel : Component
                 AddStateLabel(planet);
     }
 
-    // The state labels over bodies belong to the heads-up display; until it is in the scene there is nothing to add.
-    private static void AddStateLabel(PlanetSystem planet) { }
+    // The HP label shown over the body while the show-HP button is held.
+    private static void AddStateLabel(PlanetSystem planet) => PlanetStateLabelControl.share?.AddLabel(planet);
 
     private IEnumerator LevelStartSequence(float targetZoom)
     {
@@ -177,7 +185,7 @@ public class GameLevel : Component
             {
                 yield return Wait.Seconds(createTime + rng.Range(0f, 5f));
                 CreateAsteroidFlyToPlayer(rng.Range(10, 15), mass, flyingSpeed + rng.Range(0f, 5f));
-                control?.message?.Display("Incoming");
+                control?.controlUI?.message?.Display("Incoming");
             }
         }
         var wait = Wait.Seconds(createTime);
@@ -315,6 +323,7 @@ public class GameLevel : Component
         var s = creator.CreateEmptySolarSystem();
         s.transform.position = p;
         solars.Add(s);
+        radar?.AddPointer(s.solarCenter, false);
         return s;
     }
 
@@ -441,6 +450,7 @@ public class GameLevel : Component
         solars.Add(s);
         bool friend = s.solarGroupIndex == playerSolar.solarGroupIndex;
         s.sceneObject.name += friend ? "-F" : "-S";
+        radar?.AddPointer(s.solarCenter, friend);
         s.transform.position = location;
     }
 

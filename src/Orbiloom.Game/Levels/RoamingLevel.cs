@@ -17,7 +17,7 @@ public sealed class RoamingLevel : GameLevel
         ConfigTargetNumberOfSolar(targetNumberOfSolar);
         CreateAsteroid(maxLevel > 4 ? maxLevel * 3 : maxLevel * 10, 30, 0f);
         CreateAsteroid(maxLevel * 20, 45, 25f);
-        control?.message?.Display("Ready ?");
-        control?.message?.ShowMissionMessage(missionText);
+        control?.controlUI?.message?.Display("Ready ?");
+        control?.controlUI?.ShowMissionMessage(missionText);
     }
 }

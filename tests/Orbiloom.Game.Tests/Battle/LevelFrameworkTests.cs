@@ -186,7 +186,7 @@ public class LevelFrameworkTests
         int first = asteroids.createdCount;
         Assert.InRange(first, 2, 7);
         Assert.Equal("Ready ?", rig.parts.message.lastMessage);
-        Assert.Equal(RoamingLevel.missionText, rig.parts.message.missionText);
+        Assert.Equal(RoamingLevel.missionText, rig.parts.hud.missionText);
 
         Steps.Seconds(29.5f);
         Assert.Equal(first, asteroids.createdCount);

@@ -155,8 +155,9 @@ public class WeaponTests
         Assert.Equal(1, weapons.EffectPool(1).made);
 
         // The player's raised shield swallows an enemy shot without damage.
-        var shield = rig.control.playerShield!;
-        shield.charged = shield.chargeTicks;
+        var shieldButton = rig.control.controlUI!.shieldButton!;
+        shieldButton.current = shieldButton.FullCharge - 1;
+        shieldButton.Charging();
         rig.control.PlayerShieldEnable();
         Steps.Step();
         int playerHP = rig.player.totalHP;

@@ -1,0 +1,68 @@
+using System.Collections;
+using System.Numerics;
+using Orbiloom.Engine;
+
+namespace Orbiloom.Battle;
+
+/// <summary>
+/// The big centre message ("Ready ?", "Incoming", "Level Completed", "Game Over"): it appears
+/// faint, swells while it brightens, then fades quickly. A new message replaces the one showing.
+/// </summary>
+public sealed class MessageDisplay : Component
+{
+    public const float startAlpha = 0.4f;
+    public const float swellAlpha = 0.95f;
+    public const float fadeAlpha = 0.2f;
+
+    private static readonly WaitSeconds StartWait = Wait.Seconds(0.2f);
+
+    public UILabel? label;
+
+    /// <summary>The last text asked for (tests and the report read it).</summary>
+    public string lastMessage { get; private set; } = "";
+
+    private Sequence? _show;
+
+    protected override void Awake() => label ??= GetComponent<UILabel>();
+
+    protected override void Start() => label ??= GetComponent<UILabel>();
+
+    public void Display(string text)
+    {
+        lastMessage = text;
+        label ??= GetComponent<UILabel>();
+        if (label == null) return;
+        label.text = text;
+        Apply(startAlpha, 1f);
+        StopSequence(_show);
+        if (sceneObject.activeInHierarchy) _show = StartSequence(Show());
+    }
+
+    private IEnumerator Show()
+    {
+        yield return StartWait;
+        float alpha = startAlpha, scale = 1f;
+        Apply(alpha, scale);
+        while (alpha < swellAlpha)
+        {
+            alpha += 0.01f;
+            scale *= 1.02f;
+            Apply(alpha, scale);
+            yield return null;
+        }
+        while (alpha > fadeAlpha)
+        {
+            alpha -= 0.1f;
+            Apply(alpha, scale);
+            yield return null;
+        }
+        if (label != null) label.text = "";
+    }
+
+    private void Apply(float alpha, float scale)
+    {
+        if (label == null) return;
+        label.alpha = alpha;
+        label.transform.localScale = new Vector3(scale, scale, 1f);
+    }
+}
