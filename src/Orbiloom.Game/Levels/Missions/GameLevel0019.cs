@@ -15,13 +15,13 @@ public sealed class GameLevel0019 : MissionLevel
 
     public override void LevelStart()
     {
-        var s = Hand()
+        Hand()
             .Orbit().Star(3).L(4, 1.5f)
             .Orbit().Gas(1.25f).Unarmed(4, 1.5f).Gas(1.5f).ExtraRing().L(4, 1.5f)
             .Orbit().Rock(1.1f).ExtraSat(1).L(4, 2).R(20).All().Rock(1.1f).L(4, 2)
-            .Finish(group: 1, weapon: 2, x: 100, z: 40);
-        StartSequence(GameActionLoop(s.solar));
-        s.Target();
+            .Finish(group: 1, weapon: 2, x: 100, z: 40)
+            .Erupts(GameActionLoop)
+            .Target();
         ConfigTargetNumberOfSolar(3);
         Drift(40, 15);
         AddDestoryTargetTask(0);

@@ -15,12 +15,12 @@ public sealed class GameLevel0021 : MissionLevel
 
     public override void LevelStart()
     {
-        var s = Hand()
+        Hand()
             .Orbit().Star(2.5f).L(4, 2)
             .Orbit().Star(1).L(4, 1.5f).Star(1).L(4, 1.5f)
-            .Finish(group: 1, weapon: 2, x: 50, z: -140);
-        StartSequence(GameActionLoop(s.solar));
-        s.Target();
+            .Finish(group: 1, weapon: 2, x: 50, z: -140)
+            .Erupts(GameActionLoop)
+            .Target();
         ConfigTargetNumberOfSolar(4);
         Drift(50, 15);
         AddDestoryTargetTask(0);

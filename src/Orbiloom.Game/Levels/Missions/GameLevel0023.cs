@@ -15,20 +15,20 @@ public sealed class GameLevel0023 : MissionLevel
 
     public override void LevelStart()
     {
-        var a = Hand()
+        Hand()
             .Orbit().Star(2).L(4, 1.5f)
             .Orbit().Gas(1.25f).ExtraSat(1).L(4, 1.5f).R(20).All()
             .Orbit().Gas(1.5f).ExtraRing().L(4, 1.5f).R(15).All()
-            .Finish(group: 1, weapon: null, x: 100, z: 40);
-        StartSequence(GameActionLoop(a.solar));
-        a.Target();
-        var b = Hand()
+            .Finish(group: 1, weapon: null, x: 100, z: 40)
+            .Erupts(GameActionLoop)
+            .Target();
+        Hand()
             .Orbit().Star(1.75f).L(4, 1.5f)
             .Orbit().Gas(1.25f).L(4, 1.5f).R(20).All()
             .Orbit().Gas(1.5f).ExtraSat(1).ExtraRing().L(4, 1.5f).R(15).All()
-            .Finish(group: 1, weapon: null, x: 85, z: 60);
-        StartSequence(GameActionLoop(b.solar));
-        b.Target();
+            .Finish(group: 1, weapon: null, x: 85, z: 60)
+            .Erupts(GameActionLoop)
+            .Target();
         ConfigTargetNumberOfSolar(3);
         Drift(50, 15);
         AddDestoryTargetTask(0);

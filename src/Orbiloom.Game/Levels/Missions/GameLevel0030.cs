@@ -15,13 +15,13 @@ public sealed class GameLevel0030 : MissionLevel
 
     public override void LevelStart()
     {
-        var s = Hand()
+        Hand()
             .Orbit().Star(3).L(6, 1.5f).Star(2.5f).L(5, 1.7f)
             .Orbit().Rock(1.2f).L(4, 1.2f).Rock(1).L(6, 2).R(30).All()
             .Orbit().Gas(1.4f).ExtraSat(1).L(4, 3)
             .Finish(group: 1, weapon: 6, x: 150, z: 70)
-            .Target();
-        StartSequence(GameAsteroidLoop(s.solar));
+            .Target()
+            .Erupts(GameAsteroidLoop);
         ConfigTargetNumberOfSolar(4);
         Attack(45, 15, 20);
         Attack(40, 25, 15);

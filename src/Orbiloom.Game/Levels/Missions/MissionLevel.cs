@@ -41,6 +41,9 @@ public abstract class MissionLevel : GameLevel
     protected SpecialSolarBuilder Simple(int orbits, float minSunSize, float maxSunSize) =>
         new(this, creator!.CreateSimpleSolarSystem(null, orbits, minSunSize, maxSunSize));
 
+    /// <summary>A star description to share between several stars of one system.</summary>
+    protected static GameDefine.SunDetail SunDetail(float size) => PlanetCreator.Require().CreateSunDetail(size);
+
     // ---- asteroids
 
     protected void Drift(int mass, int createTime) => CreateAsteroid(mass, createTime, 0f);

@@ -121,6 +121,14 @@ public sealed class SpecialSolarBuilder
         return this;
     }
 
+    /// <summary>The same words <paramref name="count"/> times over ("three times").</summary>
+    public SpecialSolarBuilder Times(int count, Func<SpecialSolarBuilder, SpecialSolarBuilder> words)
+    {
+        var b = this;
+        for (int i = 0; i < count; i++) b = words(b);
+        return b;
+    }
+
     /// <summary>The last body alone becomes a target of the destroy task.</summary>
     public SpecialSolarBuilder TargetBody()
     {
@@ -179,6 +187,13 @@ public sealed class SpecialSolarBuilder
     public SpecialSolarBuilder Target(bool isRadarOnly = false)
     {
         level.AddTarget(solar, isRadarOnly);
+        return this;
+    }
+
+    /// <summary>Starts an eruption sequence of the level for this system.</summary>
+    public SpecialSolarBuilder Erupts(Func<SolarSystem, System.Collections.IEnumerator> loop)
+    {
+        level.StartSequence(loop(solar));
         return this;
     }
 
