@@ -17,10 +17,18 @@ fi
 # Add new characters here when a text of the game needs them.
 CJK="下載载不用了知道邀請请你一齊齐玩"
 
+# The Chinese titles of the maker's games come from the games catalogue.
+CATALOGUE=../../src/Orbiloom.Game/Promotion/PromoteCatalogue.json
+CJK+=$("$PY" - "$CATALOGUE" <<'PYEOF'
+import json, sys
+doc = json.load(open(sys.argv[1], encoding="utf-8"))
+chars = {c for g in doc["games"] for t in g["title"][1:] for c in t if ord(c) > 0xFF}
+print("".join(sorted(chars)), end="")
+PYEOF
+)
+
 ranges="U+0020-007E,U+00A0-00FF,U+2000-206F,U+2190-2193,U+2212,U+3000-303F,U+FF01-FF5E,U+FFFD"
-for ((i = 0; i < ${#CJK}; i++)); do
-    ranges+=$(printf ',U+%04X' "'${CJK:i:1}")
-done
+ranges+=$("$PY" -c 'import sys; print("".join(",U+%04X" % ord(c) for c in sys.argv[1]), end="")' "$CJK")
 
 # Face 0 of the collection is the proportional "Micro Hei".
 "$PY" -m fontTools.subset "$SOURCE" --font-number=0 \

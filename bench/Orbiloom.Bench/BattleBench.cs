@@ -25,8 +25,10 @@ internal static class BattleBench
         float seconds = 120f;
         int seed = 5, orbits = 10;
         string? savePlayer = null;
+        bool window = false;
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--window") { window = true; continue; }
             bool ok = i + 1 < args.Length && args[i] switch
             {
                 "--seconds" => float.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out seconds) && seconds > SettleSeconds,
@@ -37,7 +39,7 @@ internal static class BattleBench
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --save-player DIR");
+                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --save-player DIR, --window");
                 return 2;
             }
         }
@@ -51,6 +53,8 @@ internal static class BattleBench
             Console.WriteLine($"player system written to {Path.GetFullPath(savePlayer)}");
         }
 
+        if (window) return RunWindow(data, seed, seconds);
+
         Engine.Reset(new HeadlessHost(), new EngineOptions { seed = seed, fixedClock = true });
         GameScenes.RegisterAll();
         GameStateManager.share.data = data;
@@ -60,27 +64,71 @@ internal static class BattleBench
 
         int frames = (int)MathF.Round(seconds / Time.fixedStep);
         int settleFrames = (int)MathF.Round(SettleSeconds / Time.fixedStep);
+        // The scene is built (textures, meshes, pools) in the first frame; the rate counts the battle itself.
+        var startup = Stopwatch.StartNew();
+        Engine.Step();
+        double startupSeconds = startup.Elapsed.TotalSeconds;
         var wall = Stopwatch.StartNew();
+        var settled = new Stopwatch();
         long allocStart = 0, settledFrames = 0;
-        for (int f = 0; f < frames; f++)
+        for (int f = 1; f < frames; f++)
         {
-            if (f == settleFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (f == settleFrames)
+            {
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+                settled.Start();
+            }
             Engine.Step();
             if (f >= settleFrames) settledFrames++;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         double wallSeconds = wall.Elapsed.TotalSeconds;
+        double settledRate = settledFrames * Time.fixedStep / Math.Max(1e-9, settled.Elapsed.TotalSeconds);
 
         var control = GameControl.share;
         var player = control?.playerSolar;
         Console.WriteLine($"battle: {seconds:0} s of roaming battle, seed {seed}, player system of {player?.numberOfOrbit ?? 0} orbits and {player?.totalNumberOfPlanet ?? 0} bodies");
-        Console.WriteLine($"  game seconds per wall second: {seconds / wallSeconds:0.0} (wall {wallSeconds:0.00} s, {frames / wallSeconds:0} frames/s)");
+        Console.WriteLine($"  scene start-up: {startupSeconds:0.00} s");
+        Console.WriteLine($"  game seconds per wall second: {(frames - 1) * Time.fixedStep / wallSeconds:0.0} over the battle, {settledRate:0.0} after {SettleSeconds:0} s (wall {wallSeconds:0.00} s)");
         Console.WriteLine($"  managed bytes allocated per frame after {SettleSeconds:0} s: {allocated / (double)Math.Max(1, settledFrames):0}");
         Console.WriteLine($"  peak live bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, peak asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}");
         Console.WriteLine($"  systems met: {control?.level?.populatedCount ?? 0}, enemy bodies destroyed: {control?.enemyBodiesDestroyed ?? 0}, player bodies lost: {control?.playerBodiesLost ?? 0}");
         Console.WriteLine($"  GP earned {control?.currentGP ?? 0}, MP earned {control?.currentMP ?? 0}, player HP {player?.totalHP ?? 0} / {player?.parameter.totalMaxHP ?? 0}");
         if (savePlayer == null) TryDelete(dataDir);
         return 0;
+    }
+
+    /// <summary>The same battle drawn in a 1280 × 720 window without frame pacing: median and 95th-percentile frame times.</summary>
+    private static int RunWindow(SolarData data, int seed, float seconds)
+    {
+        var host = new Orbiloom.Engine.Raylib.RaylibHost(new Orbiloom.Engine.Raylib.RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false });
+        try
+        {
+            Engine.Reset(host, new EngineOptions { seed = seed, fixedClock = false });
+            GameScenes.RegisterAll();
+            GameStateManager.share.data = data;
+            GameScenes.requestedLevel = -1;
+            BattleScene.autoplay = true;
+            Engine.LoadFirstScene(BattleScene.Name);
+            var times = new List<double>();
+            var sw = new Stopwatch();
+            while (Time.time < seconds && !Engine.quitRequested)
+            {
+                sw.Restart();
+                Engine.Step();
+                if (Time.time >= SettleSeconds) times.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            times.Sort();
+            double median = times.Count > 0 ? times[times.Count / 2] : 0, p95 = times.Count > 0 ? times[Math.Min(times.Count - 1, (int)Math.Ceiling(times.Count * 0.95) - 1)] : 0;
+            Console.WriteLine($"battle (window 1280x720, unpaced): {seconds:0} s, {times.Count} frames measured after {SettleSeconds:0} s");
+            Console.WriteLine($"  frame time median {median:0.00} ms, p95 {p95:0.00} ms");
+            Console.WriteLine($"  peak live bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, peak asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}");
+            return 0;
+        }
+        finally
+        {
+            host.Shutdown();
+        }
     }
 
     /// <summary>Two stars on orbit 0 and up to nine orbits of planets with satellites and rings, levels 6 to 14.</summary>

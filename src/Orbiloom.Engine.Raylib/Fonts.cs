@@ -5,7 +5,8 @@ namespace Orbiloom.Engine.Raylib;
 
 /// <summary>
 /// The UI's font: the shipped TTF rasterised once at a large size (so text stays crisp when
-/// scaled down with mipmaps), holding Latin-1 and the CJK characters of the game's texts.
+/// scaled down with mipmaps), holding Latin-1 and every character the font file maps (it is cut
+/// down to the characters of the game's texts, CJK included).
 /// Once loaded it becomes the UI's text measurer, so label layout uses the real widths.
 /// Without the file (or a window) raylib's built-in font is used, with a warning.
 /// </summary>
@@ -51,7 +52,7 @@ internal static class Fonts
         }
         else
         {
-            var codepoints = Codepoints();
+            var codepoints = Codepoints(MappedCodepoints(path));
             var font = Raylib_cs.Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib_cs.Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != 0)
             {
@@ -88,15 +89,95 @@ internal static class Fonts
         return null;
     }
 
-    /// <summary>ASCII 32–126, Latin-1 160–255 and the extra characters, each once.</summary>
-    internal static int[] Codepoints()
+    /// <summary>ASCII 32–126, Latin-1 160–255, the extra characters and <paramref name="fromFont"/>, each once.</summary>
+    internal static int[] Codepoints(IEnumerable<int>? fromFont = null)
     {
         var set = new SortedSet<int>();
         for (int c = 32; c <= 126; c++) set.Add(c);
         for (int c = 160; c <= 255; c++) set.Add(c);
         foreach (var rune in ExtraCharacters.EnumerateRunes()) set.Add(rune.Value);
+        if (fromFont != null)
+            foreach (int c in fromFont)
+                if (c >= 32 && set.Count < MaxCodepoints) set.Add(c);
         return set.ToArray();
     }
+
+    // The shipped font is cut down to the characters the game's texts use, so every character it
+    // maps is one to load; a font that maps far more is taken only this far.
+    private const int MaxCodepoints = 4096;
+
+    /// <summary>The characters a TrueType file maps to glyphs (its Unicode cmap); empty when it cannot be read.</summary>
+    internal static int[] MappedCodepoints(string path)
+    {
+        try { return MappedCodepoints(File.ReadAllBytes(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return []; }
+    }
+
+    internal static int[] MappedCodepoints(byte[] font)
+    {
+        try
+        {
+            int cmap = TableOffset(font, "cmap");
+            if (cmap < 0) return [];
+            int subtables = U16(font, cmap + 2);
+            int format4 = -1, format12 = -1;
+            for (int i = 0; i < subtables; i++)
+            {
+                int record = cmap + 4 + i * 8;
+                int platform = U16(font, record), encoding = U16(font, record + 2);
+                int at = cmap + (int)U32(font, record + 4);
+                bool unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
+                if (!unicode) continue;
+                int format = U16(font, at);
+                if (format == 12) format12 = at;
+                else if (format == 4) format4 = at;
+            }
+            var result = new List<int>();
+            if (format12 >= 0)
+            {
+                long groups = U32(font, format12 + 12);
+                for (long g = 0; g < groups && result.Count < MaxCodepoints; g++)
+                {
+                    int group = format12 + 16 + (int)g * 12;
+                    long start = U32(font, group), end = U32(font, group + 4);
+                    for (long c = start; c <= end && c <= 0x10FFFF && result.Count < MaxCodepoints; c++) result.Add((int)c);
+                }
+            }
+            else if (format4 >= 0)
+            {
+                int segments = U16(font, format4 + 6) / 2;
+                int ends = format4 + 14, starts = ends + segments * 2 + 2, deltas = starts + segments * 2, ranges = deltas + segments * 2;
+                for (int s = 0; s < segments && result.Count < MaxCodepoints; s++)
+                {
+                    int end = U16(font, ends + s * 2), start = U16(font, starts + s * 2);
+                    int delta = U16(font, deltas + s * 2), rangeAt = ranges + s * 2, range = U16(font, rangeAt);
+                    for (int c = start; c <= end && c != 0xFFFF && result.Count < MaxCodepoints; c++)
+                    {
+                        int glyph = range == 0 ? c : U16(font, rangeAt + range + (c - start) * 2);
+                        if (glyph != 0 && ((glyph + delta) & 0xFFFF) != 0) result.Add(c);
+                    }
+                }
+            }
+            return result.ToArray();
+        }
+        catch (IndexOutOfRangeException) { return []; }
+    }
+
+    private static int TableOffset(byte[] font, string tag)
+    {
+        int tables = U16(font, 4);
+        for (int i = 0; i < tables; i++)
+        {
+            int record = 12 + i * 16;
+            if (font[record] == tag[0] && font[record + 1] == tag[1] && font[record + 2] == tag[2] && font[record + 3] == tag[3])
+                return (int)U32(font, record + 8);
+        }
+        return -1;
+    }
+
+    private static int U16(byte[] b, int at) => (b[at] << 8) | b[at + 1];
+
+    private static long U32(byte[] b, int at) => ((long)b[at] << 24) | ((long)b[at + 1] << 16) | ((long)b[at + 2] << 8) | b[at + 3];
 
     private sealed class FontMeasurer : ITextMeasurer
     {

@@ -60,7 +60,7 @@ public sealed class AsteroidControl : Component, IAsteroidControl
     public static float SizeFor(int mass)
     {
         float m = MathF.Abs(mass);
-        return Math.Clamp(0.7f + 0.16f * MathF.Log2(1f + m), 0.7f, 2.2f);
+        return Math.Clamp(0.9f + 0.16f * MathF.Log2(1f + m), 0.9f, 2.4f);
     }
 
     public void SlowDown(float delta)

@@ -22,7 +22,10 @@ public sealed class BattleMessage : Component
     public string lastMessage { get; private set; } = "";
     public string missionText { get; private set; } = "";
 
-    private float _shownAt = -100f;
+    /// <summary>Seconds between rebuilds of the figures line while its numbers move.</summary>
+    public const float figuresInterval = 0.25f;
+
+    private float _shownAt = -100f, _figuresAt = -100f;
     private int _hp = int.MinValue, _maxHP, _energy = int.MinValue, _maxEnergy, _gp = int.MinValue, _mp = int.MinValue;
 
     public void Display(string text)
@@ -63,15 +66,16 @@ public sealed class BattleMessage : Component
         centre.alpha = age < showSeconds ? 1f : 1f - (age - showSeconds) / fadeSeconds;
     }
 
-    // Text is rebuilt only when a figure changes, so a quiet frame allocates nothing.
+    // Text is rebuilt only when a figure changes, and at most four times a second while they move.
     private void UpdateFigures()
     {
         var c = control;
-        if (figures == null || c?.playerSolar == null) return;
+        if (figures == null || c?.playerSolar == null || Time.time - _figuresAt < figuresInterval) return;
         var p = c.playerSolar.parameter;
         int hp = c.currentDisplayHP, energy = c.currentDisplayEnergy, gp = c.currentGP - c.usedGP, mp = c.currentDisplayMP;
         if (hp == _hp && energy == _energy && gp == _gp && mp == _mp && _maxHP == p.totalMaxHP && _maxEnergy == p.totalMaxEnergy) return;
         _hp = hp; _energy = energy; _gp = gp; _mp = mp; _maxHP = p.totalMaxHP; _maxEnergy = p.totalMaxEnergy;
+        _figuresAt = Time.time;
         var ci = CultureInfo.InvariantCulture;
         figures.text = string.Concat(
             "HP ", hp.ToString(ci), " / ", _maxHP.ToString(ci),

@@ -1,4 +1,5 @@
 using Orbiloom.Engine;
+using Orbiloom.Promotion;
 
 namespace Orbiloom.Builder;
 
@@ -6,4 +7,17 @@ namespace Orbiloom.Builder;
 public sealed class MoreMenu : Component
 {
     public SceneObject? reviewButton;
+
+    // The maker's other games, on a card beside the panel; made the first time the panel opens.
+    public PromoteIcon? promoteIcon;
+    public OtherGamesButton? otherGamesButton;
+
+    protected override void Awake()
+    {
+        var panel = sceneObject.Find("Panel")?.GetComponent<UISprite>();
+        if (transform.parent == null || panel == null) return;
+        var games = PromoteViews.Build(sceneObject, transform.parent, panel.width, panel.height);
+        promoteIcon = games.strip;
+        otherGamesButton = games.otherGames;
+    }
 }

@@ -40,7 +40,14 @@ public static class DeviceAccountSettings
     /// <summary>The store's app page on the web, for a desktop browser.</summary>
     public const string storeWebAppPage = "https://store.example.com/apps/details?id={0}";
 
-    public const string developerPage = "https://store.example.com/apps/developer?id=Orbiloom";
+    /// <summary>The maker's id in the store; its developer page lists all of the maker's games.</summary>
+    public const string developerId = "VelmoraGames";
+
+    public const string developerPage = "https://store.example.com/apps/developer?id=" + developerId;
+
+    /// <summary>The maker's promotion folder (the control file) and its picture folder.</summary>
+    public const string promoteUrl = "https://games.velmora.example.com/promote/";
+    public const string promoteImageUrl = promoteUrl + "PromoteImage/";
     public const string socialPage = "https://social.example.com/orbiloom";
     public const string privacyPolicyAddress = "https://orbiloom.example.com/privacy";
 }

@@ -108,15 +108,11 @@ public static class BattleTemplates
         sound.playOnAwake = false;
         sound.clip = clip;
         o.AddComponent<BulletControl>();
-        // A bright core stretched along the flight and a wider, fainter halo.
-        var core = new SceneObject("Core", o.transform);
-        core.transform.localScale = new Vector3(width, 1f, length);
+        // One glow stretched along the flight: its picture carries both the white core and the coloured halo.
+        var core = new SceneObject("Glow", o.transform);
+        core.transform.localScale = new Vector3(width * 1.5f, 1f, length * 1.2f);
         core.transform.localPosition = new Vector3(0f, 0.3f, 0f);
-        Glow(core, texture, color, 1.6f);
-        var halo = new SceneObject("Halo", o.transform);
-        halo.transform.localScale = new Vector3(width * 2.6f, 1f, length * 1.5f);
-        halo.transform.localPosition = new Vector3(0f, 0.25f, 0f);
-        Glow(halo, BattleArt.glow, color with { a = 0.45f }, 0.9f);
+        Glow(core, texture, color, 1.8f);
         return o;
     }
 
@@ -184,9 +180,9 @@ public static class BattleTemplates
         var image = new SceneObject("Image", o.transform);
         var r = image.AddComponent<MeshRenderer>();
         r.mesh = BattleArt.Asteroid(_shape++);
-        r.material = new Material(Material.LitShader) { mainTexture = BattleArt.rock, color = new Color(0.82f, 0.76f, 0.7f) };
+        r.material = new Material(Material.LitShader) { mainTexture = Engine.Engine.isHeadless ? null : BattleArt.rock, color = new Color(0.95f, 0.86f, 0.76f) };
         r.material.SetVector("_Sun", new Vector4(-60f, 120f, 60f, 1f));
-        r.material.SetFloat("_Ambient", 0.22f);
+        r.material.SetFloat("_Ambient", 0.34f);
         control.image = image.transform;
         var glow = new SceneObject("Glow", o.transform);
         var p = glow.AddComponent<ParticleSystem>();

@@ -18,12 +18,12 @@ using EngineLoop = Orbiloom.Engine.Engine;
 /// </summary>
 internal sealed class BattleRig : IDisposable
 {
-    public BattleRig(int level = -1, int seed = 1, SolarData? player = null, int gp = 0, int mp = 0, bool autoplay = false)
+    public BattleRig(int level = -1, int seed = 1, SolarData? player = null, int gp = 0, int mp = 0, bool autoplay = false, IHost? host = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "orbiloom-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         player ??= PlayerData(seed);
-        EngineLoop.Reset(new HeadlessHost(1280, 720), new EngineOptions { seed = seed, rethrowComponentErrors = true });
+        EngineLoop.Reset(host ?? new HeadlessHost(1280, 720), new EngineOptions { seed = seed, rethrowComponentErrors = true });
         Settings.Reset(folder);
         AppPaths.SetDataDir(folder);
         SolarPasscode.Reset();

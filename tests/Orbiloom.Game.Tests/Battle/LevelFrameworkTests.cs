@@ -226,4 +226,27 @@ public class LevelFrameworkTests
         Assert.True(Steps.RunUntil(() => target.isDestroyed, 6f));
         Assert.Same(rig.player, level.solars[0]);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Random_systems_of_the_lowest_class_are_lone_planets_armed_only_when_the_level_says_so(bool planetsHaveWeapons)
+    {
+        using var rig = new BattleRig(level: 0);
+        rig.Opened();
+        var level = rig.level;
+        (level.maxLevel, level.averageLevel, level.numberOfOrbit, level.levelPowerScale, level.planetsHasWeapon) = (1, 1, 1, 1, planetsHaveWeapons);
+        for (int i = 0; i < 5; i++)
+        {
+            var s = SolarCreator.share!.CreateEmptySolarSystem();
+            level.CreateRealSolar(s);
+            Assert.EndsWith("-R", s.sceneObject.name);
+            var planet = Assert.Single(Assert.Single(s.Orbits).planetsDetail);
+            Assert.Equal(PlanetType.rock, planet.info.type);
+            Assert.InRange(planet.status.level, 1, 2);
+            Assert.Equal(planetsHaveWeapons, ((Orbiloom.Battle.PlanetWeapon)planet.weapon!).weaponEnabled);
+            Assert.Equal(0f, s.solarWeapon!.weaponRadius);
+            Assert.True(s.parameter.totalMass >= planet.status.mass, "the totals were not recomputed");
+        }
+    }
 }

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Orbiloom.Assets;
+using Orbiloom.Builder;
+using Orbiloom.Engine;
+
+namespace Orbiloom.Promotion;
+
+using Kind = BuilderStyle.ButtonKind;
+
+/// <summary>
+/// The promotion's widgets in the builder look: a card of the maker's games beside a panel (the
+/// icon strip and the other-games button) and the promotion panel that opens over the screen.
+/// </summary>
+internal static class PromoteViews
+{
+    public const string atlasName = "PromoteIcons";
+    public const int stripIcons = 4;
+
+    public const float cardWidth = 220f;
+    public const float iconSize = 88f;
+    public const float pictureSide = 370f;
+
+    // Over the builder's panels, under the GP and MP counters.
+    private const int PanelDepth = 50;
+
+    private static readonly Lazy<UIAtlas> Icons = new(() => PromoteIcons.CreateAtlas(atlasName, PromoteLink.allKeys));
+
+    /// <summary>The icons of every game in the catalogue, drawn on first use.</summary>
+    public static UIAtlas atlas => Icons.Value;
+
+    private static BuilderStyle style => BuilderStyle.standard;
+
+    public sealed record Parts(PromoteIcon strip, OtherGamesButton otherGames, PromoteIconMenu menu);
+
+    /// <summary>
+    /// The games card to the right of a centred panel of width <paramref name="besideWidth"/> under
+    /// <paramref name="owner"/> (hidden with it while the promotion panel is open), and the
+    /// promotion panel under <paramref name="uiParent"/>, where it outlives the owner's hiding.
+    /// </summary>
+    public static Parts Build(SceneObject owner, Transform uiParent, float besideWidth, float height)
+    {
+        using var scope = Scene.Construct();
+        var menu = BuildMenu(uiParent);
+
+        var card = style.TitledPanel(owner.transform, "GamesCard", "Our Games", cardWidth, height, out _);
+        card.transform.localPosition = new Vector3(besideWidth / 2f + 14f + cardWidth / 2f, 0f, 0f);
+        float top = height / 2f;
+
+        var stripObject = new SceneObject("PromoteIcon", card.transform);
+        var icons = new UIButton[stripIcons];
+        for (int i = 0; i < stripIcons; i++)
+        {
+            float x = (i % 2 == 0 ? -1f : 1f) * (iconSize / 2f + 8f);
+            float y = top - 110f - i / 2 * (iconSize + 16f);
+            icons[i] = IconButton(stripObject.transform, "Icon" + i, x, y, iconSize);
+        }
+        var strip = stripObject.AddComponent<PromoteIcon>();
+        strip.icons = icons;
+        strip.parent = owner;
+        strip.iconLocation = stripObject.transform;
+        foreach (var icon in icons)
+        {
+            var sprite = icon.GetComponent<UISprite>()!;
+            BuilderStyle.OnClick(icon, () => strip.OnClickPromoteIcon(sprite.spriteName ?? ""));
+        }
+
+        var rule = UISprite.Add(card.transform, "Rule", UIAtlas.White, cardWidth - 32f, 2f, style.panelEdge);
+        rule.depth = BuilderStyle.DepthContent;
+        float ruleY = top - 110f - (iconSize + 16f) - iconSize / 2f - 18f;
+        rule.transform.localPosition = new Vector3(0f, ruleY, 0f);
+
+        var otherObject = new SceneObject("OtherGamesButton", card.transform);
+        var label = style.Muted(otherObject.transform, "Label", "Also try", style.smallSize);
+        label.transform.localPosition = new Vector3(0f, ruleY - 24f, 0f);
+        var pick = IconButton(otherObject.transform, "Button", 0f, ruleY - 40f - iconSize / 2f - 6f, iconSize);
+        var other = otherObject.AddComponent<OtherGamesButton>();
+        other.label = label.sceneObject;
+        other.button = pick.GetComponent<UISprite>();
+        other.currentGameName = PromoteLink.FindCurrentGame() ?? "";
+        other.gameLink = PromoteLink.otherGames;
+        BuilderStyle.OnClick(pick, otherObject, nameof(OtherGamesButton.OnClickButton));
+        return new Parts(strip, other, menu);
+    }
+
+    private static UIButton IconButton(Transform parent, string name, float x, float y, float size)
+    {
+        var button = UIButton.Create(parent, name, size, size, null, 0, null);
+        var sprite = button.GetComponent<UISprite>()!;
+        sprite.atlas = atlas;
+        sprite.type = UISpriteType.Simple;
+        sprite.depth = BuilderStyle.DepthButton;
+        // Icons keep their own colours; hovering and pressing only shade them.
+        button.defaultColor = Color.white;
+        button.hoverColor = new Color(0.88f, 0.93f, 1f);
+        button.pressedColor = new Color(0.7f, 0.72f, 0.8f);
+        button.duration = 0.1f;
+        button.transform.localPosition = new Vector3(x, y, 0f);
+        return button;
+    }
+
+    /// <summary>The promotion panel: veil, title line, framed picture with its loading text and ad tag, and the two buttons.</summary>
+    public static PromoteIconMenu BuildMenu(Transform uiParent)
+    {
+        var root = new SceneObject("PromoteIconMenu", uiParent);
+        root.AddComponent<UIPanel>().depth = PanelDepth;
+        var body = new SceneObject("MenuBody", root.transform);
+        style.Backdrop(body.transform);
+        const float width = 700f, height = 580f;
+        var panel = style.TitledPanel(body.transform, "Panel", "", width, height, out var title);
+        title.overflowMethod = UILabelOverflow.ShrinkContent;
+        title.width = width - 40f;
+        title.height = 44f;
+        title.fontSize = style.headingSize;
+        var p = panel.transform;
+
+        const float pictureY = 10f;
+        var square = UISprite.Add(p, "Square", PromoteIcons.squareSprite, pictureSide + 16f, pictureSide + 16f, style.panelStrip);
+        square.atlas = atlas;
+        square.type = UISpriteType.Simple;
+        square.depth = BuilderStyle.DepthEdge;
+        square.transform.localPosition = new Vector3(0f, pictureY, 0f);
+
+        var loading = style.Muted(p, "Loading", "Loading...", style.bodySize);
+        loading.transform.localPosition = new Vector3(0f, pictureY, 0f);
+
+        var picture = UISprite.Add(p, "PromoteImage", null, pictureSide, pictureSide, Color.white);
+        picture.type = UISpriteType.Simple;
+        picture.depth = BuilderStyle.DepthContent;
+        picture.transform.localPosition = new Vector3(0f, pictureY, 0f);
+
+        // The panel is an advertisement and says so.
+        var ad = style.Panel(p, "AdLabel", 44f, 26f);
+        ad.depth = BuilderStyle.DepthButton;
+        ad.transform.localPosition = new Vector3(-pictureSide / 2f + 16f, pictureY + pictureSide / 2f - 8f, 0f);
+        var adText = style.Label(ad.transform, "Text", "AD", 14, style.mutedText);
+        adText.depth = BuilderStyle.DepthCaption;
+
+        var buttons = BuilderStyle.Row(p, "Buttons", -height / 2f + 48f, 28f);
+        var download = style.Button(buttons, "DownloadButton", "Download", 230f, 56f, Kind.Accept);
+        var notDownload = style.Button(buttons, "NotDownloadButton", "No Thanks", 230f, 56f, Kind.Neutral);
+
+        var menu = root.AddComponent<PromoteIconMenu>();
+        BuilderStyle.OnClick(download, root, nameof(PromoteIconMenu.OnClickDownload));
+        BuilderStyle.OnClick(notDownload, root, nameof(PromoteIconMenu.OnClickNotDownload));
+        menu.atlas = atlas;
+        menu.title = title;
+        menu.loadingLabel = loading;
+        menu.downloadTitle = BuilderStyle.CaptionOf(download);
+        menu.notDownloadTitle = BuilderStyle.CaptionOf(notDownload);
+        menu.square = square;
+        menu.adLabel = ad.sceneObject;
+        menu.promoteImage = picture;
+        menu.downloadButton = download.sceneObject;
+        menu.notDownloadButton = notDownload.sceneObject;
+        menu.menuBody = body;
+        loading.sceneObject.SetActive(false);
+        picture.sceneObject.SetActive(false);
+        body.SetActive(false);
+        return menu;
+    }
+}
