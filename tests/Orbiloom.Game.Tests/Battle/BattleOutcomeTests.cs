@@ -24,7 +24,7 @@ public class BattleOutcomeTests
         Steps.Seconds(0.2f);
         Assert.Equal(text, rig.parts.message.lastMessage);
         Steps.Seconds(0.5f);
-        Assert.Equal(text, rig.parts.message.missionText);
+        Assert.Equal(text, rig.parts.hud.missionText);
         // The battle goes on: the player still steers.
         rig.parts.human.TouchedScreen(rig.Screen(new Vector3(4f, 0f, 0f)));
         Assert.Equal(1, rig.parts.human.tapCount);
