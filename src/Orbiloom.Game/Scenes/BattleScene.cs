@@ -124,5 +124,8 @@ public static class BattleScene
         yield return ("peakLiveBullets", WeaponControl.share?.peakLiveBullets ?? 0);
         yield return ("peakAsteroids", AsteroidCreator.share?.peakActiveAsteroids ?? 0);
         yield return ("autoplayTaps", control.playerControl?.tapCount ?? 0);
+        yield return ("outcome", control.outcome);
+        // Each task line with its state: 1 done, 0 running, −1 failed.
+        yield return ("tasks", level == null ? "" : string.Join("; ", level.allTasks.Select(t => t.label?.text + " = " + t.status)));
     }
 }
