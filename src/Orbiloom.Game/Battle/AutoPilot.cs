@@ -17,6 +17,8 @@ public sealed class AutoPilot : Component
 
     public GameControl? control;
     public GameHumanControl? human;
+    /// <summary>The pilot's use of the weapon buttons; none when the battle has no HUD.</summary>
+    public AutoPilotWeapons? weapons;
 
     // Its own source, so flying the pilot never shifts the battle's random draws.
     private readonly Rng _rng = new(7741);
@@ -25,12 +27,13 @@ public sealed class AutoPilot : Component
 
     protected override void Update()
     {
+        weapons?.Act();
         if (Time.time < _nextDecision) return;
         _nextDecision = Time.time + decisionSeconds;
         var c = control;
         var player = c?.playerSolar;
         if (c?.level == null || player == null || player.isDestroy || human?.cam == null || c.isLeaving) return;
-        human.TouchedScreen(ScreenPoint(human.cam, Decide(c, player, human.cam.orthographicSize * 1.4f)));
+        human.TouchedScreen(ClearOfControls(human, ScreenPoint(human.cam, Decide(c, player, human.cam.orthographicSize * 1.4f))));
     }
 
     private Vector3 Decide(GameControl c, SolarSystem player, float reach)
@@ -78,6 +81,15 @@ public sealed class AutoPilot : Component
     {
         float l = v.Length();
         return l > 1e-5f ? v / l : Vector3.UnitX;
+    }
+
+    // A tap that would land on a heads-up control moves towards the middle of the view until it is clear, as a player's finger would.
+    private static Vector2 ClearOfControls(GameHumanControl human, Vector2 point)
+    {
+        var rect = human.cam!.pixelRect;
+        var middle = new Vector2(rect.x + rect.width * 0.5f, rect.y + rect.height * 0.5f);
+        for (int i = 0; i < 6 && human.doHitAnyUI(point); i++) point = Vector2.Lerp(point, middle, 0.3f);
+        return point;
     }
 
     // The tap that lands on a world point, kept inside the picture.

@@ -15,13 +15,15 @@ public static class BattleLayers
     public const int Bullet = 11;
     public const int Asteroid = 12;
     public const int Shield = 13;
+    /// <summary>The player's gravity well: it meets asteroids only.</summary>
+    public const int Gravity = 14;
 
-    private static readonly int[] All = { Body, PlanetWeapon, SolarWeapon, SolarBody, Bullet, Asteroid, Shield };
+    private static readonly int[] All = { Body, PlanetWeapon, SolarWeapon, SolarBody, Bullet, Asteroid, Shield, Gravity };
 
     private static readonly (int a, int b)[] Meeting =
     {
         (Body, Body), (PlanetWeapon, Body), (SolarWeapon, SolarBody),
-        (Bullet, Body), (Bullet, Shield), (Asteroid, Body), (Asteroid, Shield), (Shield, Body),
+        (Bullet, Body), (Bullet, Shield), (Asteroid, Body), (Asteroid, Shield), (Shield, Body), (Gravity, Asteroid),
     };
 
     /// <summary>Sets the collision matrix for a battle scene.</summary>

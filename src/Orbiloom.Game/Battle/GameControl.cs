@@ -17,8 +17,9 @@ public sealed class GameControl : Component, IGameControl
     public const float startDelay = 0.1f;
     public const int shieldGPThreshold = 2000;
     public const int shieldCost = 25;
-    public const float shieldChargeSeconds = 30f;
-    public const float shieldUpSeconds = 8f;
+    public const int shieldChargeSeconds = 30;
+    public const int shieldUpSeconds = 8;
+    public const int laser1ChargeSeconds = 30, laser2ChargeSeconds = 45;
     public const float leaveZoom = 100f;
 
     private static readonly WaitSeconds StartWait = Wait.Seconds(startDelay);
@@ -35,8 +36,7 @@ public sealed class GameControl : Component, IGameControl
     public RadarDisplay? radar;
     public GameUIControl? controlUI;
     public GameHumanControl? playerControl;
-    /// <summary>The centre message and mission text of the battle view; none in bare test scenes.</summary>
-    public BattleMessage? message;
+    public UIWeapon? specialWeapon;
 
     public GameLevel? level;
     public SolarSystem? playerSolar;
@@ -58,7 +58,8 @@ public sealed class GameControl : Component, IGameControl
     /// <summary>Set by <see cref="GameCompleted"/> or <see cref="GameMissionFail"/>; "" while the battle is open.</summary>
     public string outcome = "";
 
-    private Sequence? _shieldClock;
+    /// <summary>The weapon grade of this battle: 0 none, 1 plasma, 2 and laser 1, 3 and laser 2.</summary>
+    public int weaponGrade { get; private set; }
 
     protected override void Awake()
     {
@@ -93,6 +94,7 @@ public sealed class GameControl : Component, IGameControl
         playerSolar = level.playerSolar;
         var action = playerSolar.GetComponent<GamePlayerActionControl>();
         if (playerControl != null && action != null) playerControl.ConfigPlayer(action);
+        specialWeapon?.ConfigSolar(playerSolar);
         ConfigSystemLoop();
     }
 
@@ -109,14 +111,31 @@ public sealed class GameControl : Component, IGameControl
             {
                 playerShield.ownerSolar = solar;
                 playerShield.control = this;
-                playerShield.ConifgTime(shieldChargeSeconds);
-                _shieldClock = StartSequence(ShieldClockLoop());
+                controlUI?.shieldButton?.ConifgTime(shieldChargeSeconds);
+                StartSequence(ShieldClockLoop());
             }
         }
+
+        weaponGrade = specialWeapon?.ConfigWeapon() ?? 0;
+        var ui = controlUI;
+        if (weaponGrade >= 1) ui?.plasmaButton?.SetActive(true);
+        if (weaponGrade >= 2 && ui != null && ui.laser.Length > 0) ui.laser[0].ConifgTime(laser1ChargeSeconds);
+        if (weaponGrade >= 3 && ui != null && ui.laser.Length > 1) ui.laser[1].ConifgTime(laser2ChargeSeconds);
+        if (weaponGrade == 2) StartSequence(LaserClockLoop(1));
+        else if (weaponGrade >= 3) StartSequence(LaserClockLoop(2));
 
         currentDisplayHP = targetDisplayHP = solar.totalHP;
         currentDisplayEnergy = targetDisplayEnergy = 0;
         solar.parameter.currentEnergy = 0;
+        var panel = ui?.playerStateLabel;
+        if (panel != null)
+        {
+            panel.maxHP = solar.parameter.totalMaxHP;
+            panel.ConfigCurrentHP(solar.totalHP);
+            panel.ConfigCurentEnergy(0);
+            panel.ConfigGP(currentGP);
+            panel.ConfigMP(currentDisplayMP);
+        }
         StartSequence(HalfSecondLoop());
         StartSequence(DisplayLoop());
     }
@@ -130,7 +149,11 @@ public sealed class GameControl : Component, IGameControl
         targetDisplayEnergy = playerSolar.parameter.currentEnergy;
     }
 
-    public void UpdateGP(int number) => currentGP += number;
+    public void UpdateGP(int number)
+    {
+        currentGP += number;
+        controlUI?.playerStateLabel?.ConfigGP(currentGP);
+    }
 
     public void UpdateMP(int number) => currentMP += number;
 
@@ -140,10 +163,14 @@ public sealed class GameControl : Component, IGameControl
         else enemyBodiesDestroyed++;
     }
 
-    /// <summary>The shield goes up for 8 s once charged; it costs 25 GP of this battle's account.</summary>
+    /// <summary>The charged shield button was pressed: the shield goes up for 8 s for 25 GP of this battle's account.</summary>
     public void PlayerShieldEnable()
     {
-        if (playerShield == null || !playerShield.isCharged || playerShield.isShieldUp) return;
+        var button = controlUI?.shieldButton;
+        // Only a charged button raises the shield, whatever called.
+        if (playerShield == null || button == null || !button.isCharged || playerShield.isShieldUp) return;
+        button.DisCharge();
+        FlyingLabelControl.share?.DisplayUILabel("GP -" + shieldCost.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, button.transform.position);
         usedGP += shieldCost;
         playerShield.EnableShield(shieldUpSeconds);
     }
@@ -172,7 +199,19 @@ public sealed class GameControl : Component, IGameControl
         while (true)
         {
             yield return TenthSecond;
-            playerShield?.Charging();
+            controlUI?.shieldButton?.Charging();
+        }
+    }
+
+    // One clock charges both lasers, laser 1 first.
+    private IEnumerator LaserClockLoop(int lasers)
+    {
+        while (true)
+        {
+            yield return TenthSecond;
+            var ui = controlUI;
+            if (ui == null) continue;
+            for (int i = 0; i < lasers && i < ui.laser.Length; i++) ui.laser[i].Charging();
         }
     }
 
@@ -204,9 +243,22 @@ public sealed class GameControl : Component, IGameControl
         while (true)
         {
             yield return Wait.EndOfFrame;
-            if (currentDisplayEnergy != targetDisplayEnergy) currentDisplayEnergy = UpdateLabelValue(currentDisplayEnergy, targetDisplayEnergy);
-            if (currentDisplayHP != targetDisplayHP) currentDisplayHP = UpdateLabelValue(currentDisplayHP, targetDisplayHP);
-            if (currentDisplayMP != currentMP) currentDisplayMP = UpdateLabelValue(currentDisplayMP, currentMP);
+            var panel = controlUI?.playerStateLabel;
+            if (currentDisplayEnergy != targetDisplayEnergy)
+            {
+                currentDisplayEnergy = UpdateLabelValue(currentDisplayEnergy, targetDisplayEnergy);
+                panel?.ConfigCurentEnergy(currentDisplayEnergy);
+            }
+            if (currentDisplayHP != targetDisplayHP)
+            {
+                currentDisplayHP = UpdateLabelValue(currentDisplayHP, targetDisplayHP);
+                panel?.ConfigCurrentHP(currentDisplayHP);
+            }
+            if (currentDisplayMP != currentMP)
+            {
+                currentDisplayMP = UpdateLabelValue(currentDisplayMP, currentMP);
+                panel?.ConfigMP(currentDisplayMP);
+            }
         }
     }
 
@@ -239,6 +291,14 @@ public sealed class GameControl : Component, IGameControl
     {
         level?.StopAllSequences();
         if (playerControl != null) playerControl.disableTouch = true;
+        var ui = controlUI;
+        if (ui != null)
+        {
+            ui.mainMenu?.SetActive(false);
+            ui.optionMenu?.SetActive(false);
+            ui.isStopShowHP = true;
+            ui.showHPCount = 2f;
+        }
         radar?.Hidden();
         StartSequence(GameOverSequence());
     }
@@ -248,7 +308,7 @@ public sealed class GameControl : Component, IGameControl
         yield return OneSecond;
         controlUI?.message?.Display("Game Over");
         yield return GameOverPanelWait;
-        controlUI?.ShowMissionMessage("Game Over - press Escape to return");
+        controlUI?.gameoverMenu?.SetActive(true);
     }
 
     public void LeaveLevel() => LeaveSceneSequence();

@@ -6,65 +6,68 @@ using Orbiloom.Solar;
 namespace Orbiloom.Battle;
 
 /// <summary>
-/// The player's shield bubble: it charges for a set time, then can be raised for a few seconds,
-/// during which enemy bullets and asteroids that touch it are stopped.
+/// The player's shield: a glowing bubble around the system, up for a number of seconds, that
+/// absorbs enemy bullets, crashes asteroids and pushes away bodies of other systems. It drops
+/// early when its system falls, and its button starts charging again once it is down.
 /// </summary>
 public sealed class SolarShield : Component, ISolarShield
 {
+    public const float radiusFactor = 1.1f;
+
+    public ParticleSystem? effect;
     public SolarSystem? ownerSolar { get; set; }
     public GameControl? control;
-    /// <summary>Ticks of 0.1 s needed to charge, and ticks charged so far.</summary>
-    public int chargeTicks, charged;
-    public bool isShieldUp;
-    public SceneObject? bubble;
+    /// <summary>The bubble's sphere, scaled to the collider; none in bare test scenes.</summary>
+    public Transform? bubble;
 
     private SphereCollider? _trigger;
 
-    public bool isCharged => chargeTicks > 0 && charged >= chargeTicks;
+    public bool isShieldUp { get; private set; }
 
     protected override void Awake()
     {
         _trigger = GetComponent<SphereCollider>();
         if (_trigger != null) _trigger.enabled = false;
-        bubble?.SetActive(false);
     }
 
-    public void ConifgTime(float seconds)
+    // At rest the shield is out of the scene; EnableShield brings it in.
+    protected override void Start()
     {
-        chargeTicks = Math.Max(1, (int)MathF.Round(seconds * 10f));
-        charged = 0;
+        if (!isShieldUp) sceneObject.SetActive(false);
     }
 
-    /// <summary>One 0.1 s tick of charge; none while the shield is up.</summary>
-    public void Charging()
+    public void EnableShield(int timeCount)
     {
-        if (!isShieldUp && charged < chargeTicks) charged++;
-    }
-
-    public void EnableShield(float seconds)
-    {
-        if (isShieldUp) return;
-        StartSequence(ShieldUp(seconds));
-    }
-
-    private IEnumerator ShieldUp(float seconds)
-    {
-        isShieldUp = true;
-        charged = 0;
-        float radius = (ownerSolar?.parameter.radius ?? 4f) + 1f;
+        float radius = (ownerSolar?.parameter.radius ?? 4f) * radiusFactor;
+        _trigger ??= GetComponent<SphereCollider>();
         if (_trigger != null)
         {
             _trigger.radius = radius;
             _trigger.enabled = true;
         }
-        if (bubble != null)
+        if (effect != null)
         {
-            bubble.transform.localScale = new Vector3(radius * 2f);
-            bubble.SetActive(true);
+            effect.startSizeMin = effect.startSizeMax = radius * 4f;
         }
-        yield return Wait.Seconds(seconds);
+        if (bubble != null) bubble.localScale = new Vector3(radius * 2f);
+        isShieldUp = true;
+        sceneObject.SetActive(true);
+        effect?.Play();
+        StartSequence(ShieldUp(timeCount));
+    }
+
+    private IEnumerator ShieldUp(int timeCount)
+    {
+        // Each second is counted from the start, so whole frames do not stretch the time up.
+        float start = Time.time;
+        for (int i = 1; i <= timeCount; i++)
+        {
+            yield return Wait.Seconds(start + i - Time.time);
+            if (ownerSolar == null || ownerSolar.isDestroy) break;
+        }
         if (_trigger != null) _trigger.enabled = false;
-        bubble?.SetActive(false);
         isShieldUp = false;
+        if (control?.controlUI?.shieldButton != null) control.controlUI.shieldButton.isDischarge = false;
+        sceneObject.SetActive(false);
     }
 }

@@ -23,6 +23,13 @@ public static class ButtonTranslator
             "Jump" => kb?[Key.Space].Read(edge) == true || pad?.buttonSouth.Read(edge) == true,
             "Submit" => kb?[Key.Enter].Read(edge) == true || pad?.buttonSouth.Read(edge) == true,
             "Cancel" => kb?[Key.Escape].Read(edge) == true || pad?.buttonEast.Read(edge) == true,
+            // Gamepad-only buttons for the battle's controls.
+            "Pad West" => pad?.buttonWest.Read(edge) == true,
+            "Pad North" => pad?.buttonNorth.Read(edge) == true,
+            "Pad Left Trigger" => pad?.leftTrigger.Read(edge) == true,
+            "Pad Right Trigger" => pad?.rightTrigger.Read(edge) == true,
+            "Pad Left Shoulder" => pad?.leftShoulder.Read(edge) == true,
+            "Pad Start" => pad?.startButton.Read(edge) == true,
             _ => false,
         };
     }

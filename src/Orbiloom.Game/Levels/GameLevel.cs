@@ -101,8 +101,16 @@ public partial class GameLevel : Component
         solarMinDistance = 1.75f * maxZoom;
     }
 
-    // The state labels over bodies belong to the heads-up display; without one there is nothing to add.
-    public void AddPlanetStateLabel(SolarSystem s) { }
+    /// <summary>State labels for every body of <paramref name="s"/>, orbit by orbit.</summary>
+    public void AddPlanetStateLabel(SolarSystem s)
+    {
+        foreach (var orbit in s.Orbits)
+            foreach (var planet in orbit.planetsDetail)
+                AddStateLabel(planet);
+    }
+
+    // The HP label shown over the body while the show-HP button is held.
+    private static void AddStateLabel(PlanetSystem planet) => PlanetStateLabelControl.share?.AddLabel(planet);
 
     private IEnumerator LevelStartSequence(float targetZoom)
     {
@@ -374,6 +382,7 @@ public partial class GameLevel : Component
                 bool armed = planetsHasWeapon || rng.Range(0, armChance) != 0;
                 int level = rng.Range(averageLevel, maxLevel + 1);
                 ConfigPlanetParameter(planet, level, levelPowerScale, randomRareRate, armed);
+                AddStateLabel(planet);
             }
         s.CalaulateSolorParameter();
         populatedCount++;
@@ -459,7 +468,7 @@ public partial class GameLevel : Component
             foreach (var planet in orbit.planetsDetail)
             {
                 ConfigPlanetParameter(planet, level, powerScale, 0, hasWeapon);
-                AddPlanetStateLabel(s);
+                AddStateLabel(planet);
             }
         s.CalaulateSolorParameter();
     }

@@ -2,8 +2,11 @@ using System.Numerics;
 using Orbiloom.Battle;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.Photo;
 
 namespace Orbiloom.Scenes;
+
+using Kind = BuilderStyle.ButtonKind;
 
 /// <summary>
 /// The battle's heads-up display in the builder's look: the centre message, the mission line,
@@ -17,7 +20,8 @@ internal static class BattleHud
     public static readonly Color radarFill = new(0.03f, 0.06f, 0.12f, 0.82f);
     public static readonly Color radarLine = new(0.38f, 0.64f, 1f, 0.28f);
 
-    public sealed record Parts(GameUIControl ui, RadarDisplay radar, TargetMark marks, TaskLabelControl tasks, FlyingLabelControl labels);
+    public sealed record Parts(GameUIControl ui, RadarDisplay radar, TargetMark marks, TaskLabelControl tasks, FlyingLabelControl labels,
+        PlanetStateLabelControl state, BattleKeyControl keys);
 
     public static Parts Build(UIRoot root, GameControl control, Camera mainCam)
     {
@@ -36,7 +40,9 @@ internal static class BattleHud
         marks.cam = uiCam;
         marks.PointerTemplate = TargetMarker;
 
-        var messageLabel = style.Label(ui, "Message", "", 34, style.titleText);
+        var messageRoot = new SceneObject("CentreMessage", ui);
+        messageRoot.AddComponent<UIPanel>().depth = messageDepth;
+        var messageLabel = style.Label(messageRoot.transform, "Message", "", 34, style.titleText);
         messageLabel.transform.localPosition = new Vector3(0f, 130f, 0f);
         messageLabel.effectStyle = UILabelEffect.Outline;
         messageLabel.effectColor = new Color(0.25f, 0.12f, 0f, 0.7f);
@@ -65,7 +71,16 @@ internal static class BattleHud
         labels.mainCamera = mainCam;
         labels.cam = uiCam;
 
-        return new Parts(hud, radar, marks, tasks, labels);
+        var state = BuildStatePanel(ui, hud, mainCam, uiCam);
+        var mainMenu = new SceneObject("MainMenu", ui);
+        hud.mainMenu = mainMenu;
+        var keys = hudObject.AddComponent<BattleKeyControl>();
+        keys.ui = hud;
+        BuildWeaponButtons(mainMenu.transform, hud, keys);
+        BuildCornerButtons(mainMenu.transform, hud, keys);
+        hud.optionMenu = BuildOptionPanel(ui, hud);
+        hud.gameoverMenu = BuildGameOverPanel(ui, hud);
+        return new Parts(hud, radar, marks, tasks, labels, state, keys);
     }
 
     private static RadarDisplay BuildRadar(Transform ui, TargetMark marks)
@@ -170,6 +185,248 @@ internal static class BattleHud
         label.effectColor = new Color(0f, 0f, 0.04f, 0.8f);
         label.depth = 30;
         label.sceneObject.AddComponent<FlyingLabel>().label = label;
+        return label.sceneObject;
+    });
+
+    // ---- the player's state panel
+
+    public const float statePanelWidth = 300f, statePanelHeight = 112f;
+
+    private static PlanetStateLabelControl BuildStatePanel(Transform ui, GameUIControl hud, Camera mainCam, Camera uiCam)
+    {
+        var corner = BuilderPanels.Anchor(ui, "StateAnchor", UIAnchorSide.TopLeft);
+        var root = new SceneObject("PlayerState", corner.transform);
+        var state = root.AddComponent<PlanetStateLabelControl>();
+        state.mainCamera = mainCam;
+        state.cam = uiCam;
+        state.PlanetStateLabelTemplate = PlanetHPLabel;
+        hud.playerStateLabel = state;
+
+        // The card sits at the corner; the per-planet labels are placed in world space under the root.
+        var card = style.Panel(root.transform, "Card", statePanelWidth, statePanelHeight, UIPivot.TopLeft);
+        card.transform.localPosition = new Vector3(16f, -16f, 0f);
+        var c = card.transform;
+        var hpTitle = style.Label(c, "HPTitle", "HP", style.smallSize, style.titleText, UIPivot.Left);
+        hpTitle.transform.localPosition = new Vector3(16f, -26f, 0f);
+        var hpValue = style.Label(c, "HPValue", "", 15, style.mutedText, UIPivot.Right);
+        hpValue.transform.localPosition = new Vector3(statePanelWidth - 16f, -26f, 0f);
+        state.hpLabel = hpValue;
+
+        var barBack = UISprite.Add(c, "HPBar", UIAtlas.Panel, statePanelWidth - 32f, 14f, new Color(0.02f, 0.03f, 0.07f, 0.95f));
+        barBack.pivot = UIPivot.Left;
+        barBack.depth = BuilderStyle.DepthContent;
+        barBack.transform.localPosition = new Vector3(16f, -48f, 0f);
+        var fill = UISprite.Add(barBack.transform, "Fill", UIAtlas.White, statePanelWidth - 36f, 10f, new Color(0.3f, 0.95f, 0.55f));
+        fill.pivot = UIPivot.Left;
+        fill.type = UISpriteType.Filled;
+        fill.fillDirection = UIFillDirection.Horizontal;
+        fill.depth = BuilderStyle.DepthButton;
+        fill.transform.localPosition = new Vector3(2f, 0f, 0f);
+        var shine = UISprite.Add(fill.transform, "Shine", UIAtlas.White, statePanelWidth - 36f, 3f, new Color(1f, 1f, 1f, 0.18f));
+        shine.pivot = UIPivot.Left;
+        shine.depth = BuilderStyle.DepthCaption;
+        shine.transform.localPosition = new Vector3(0f, 2.5f, 0f);
+        var bar = barBack.sceneObject.AddComponent<UIProgressBar>();
+        bar.foregroundWidget = fill;
+        bar.value = 1f;
+        state.displayHP = bar;
+
+        var rule = UISprite.Add(c, "Rule", UIAtlas.White, statePanelWidth - 32f, 1f, style.panelEdge.WithAlpha(0.35f));
+        rule.pivot = UIPivot.Left;
+        rule.depth = BuilderStyle.DepthContent;
+        rule.transform.localPosition = new Vector3(16f, -66f, 0f);
+        state.energyLabel = Figure(c, "Energy", 16f, new Color(0.55f, 0.95f, 1f));
+        state.gpLabel = Figure(c, "GP", 112f, style.gpColor);
+        state.mpLabel = Figure(c, "MP", 206f, style.mpColor);
+        state.ConfigCurentEnergy(0);
+        state.ConfigGP(0);
+        state.ConfigMP(0);
+        return state;
+    }
+
+    private static UILabel Figure(Transform parent, string name, float x, Color color)
+    {
+        var l = style.Label(parent, name, "", style.smallSize, color, UIPivot.Left);
+        l.transform.localPosition = new Vector3(x, -88f, 0f);
+        return l;
+    }
+
+    // ---- weapon buttons
+
+    public const float weaponButtonSize = 82f, weaponSpacing = 100f, weaponRowY = 74f;
+    public static readonly Color chargingColor = new(0.95f, 0.62f, 0.2f, 0.9f);
+    public static readonly Color chargedColor = new(0.35f, 1f, 0.65f, 1f);
+
+    private static void BuildWeaponButtons(Transform menu, GameUIControl hud, BattleKeyControl keys)
+    {
+        var corner = BuilderPanels.Anchor(menu, "Weapons", UIAnchorSide.BottomRight);
+        corner.sceneObject.AddComponent<UISafeAreaAdjust>().adjust = Adjust.RIGHT;
+        var rowObject = new SceneObject("Row", corner.transform);
+        var layout = rowObject.AddComponent<WeaponRowLayout>();
+        layout.spacing = weaponSpacing;
+        layout.y = weaponRowY;
+        var row = rowObject.transform;
+        var target = hud.sceneObject;
+
+        // Right to left: the shield nearest the corner, "collect" farthest in.
+        var shield = CountDown(row, "ShieldButton", "Shield", "5 / Space", Kind.Primary, target, nameof(GameUIControl.OnClickShieldButton));
+        var laser2 = CountDown(row, "Laser2Button", "Laser 2", "4 / Y", Kind.Danger, target, nameof(GameUIControl.OnClickButtonLaser2));
+        var laser1 = CountDown(row, "Laser1Button", "Laser 1", "3 / X", Kind.Danger, target, nameof(GameUIControl.OnClickButtonLaser1));
+        hud.shieldButton = shield;
+        hud.laser = new[] { laser1, laser2 };
+
+        var plasma = HoldButton(row, "PlasmaButton", "Plasma", "2 / RT", Kind.Gold);
+        plasma.pressed += _ => hud.OnPressButtonPlasma();
+        plasma.released += _ => hud.OnReleaseButtonPlasma();
+        hud.plasmaButton = plasma.sceneObject;
+        plasma.sceneObject.SetActive(false);
+        keys.plasmaButton = plasma;
+
+        var collect = HoldButton(row, "CollectButton", "Collect", "1 / LT", Kind.Accept);
+        collect.pressed += _ => hud.OnPressButtonCollect();
+        collect.released += _ => hud.OnReleaseButtonCollect();
+        keys.collectButton = collect;
+    }
+
+    private static UIButton RoundWeapon(Transform parent, string name, string caption, string keys, Kind kind, float x = 0f)
+    {
+        var b = style.RoundButton(parent, name, caption, weaponButtonSize, kind);
+        b.transform.localPosition = new Vector3(x, weaponRowY, 0f);
+        var hint = style.Muted(b.transform, "KeyHint", keys, 13);
+        hint.transform.localPosition = new Vector3(0f, -weaponButtonSize / 2f - 14f, 0f);
+        return b;
+    }
+
+    private static UIButton HoldButton(Transform parent, string name, string caption, string keys, Kind kind)
+    {
+        var b = RoundWeapon(parent, name, caption, keys, kind);
+        // A soft ring marks the buttons that act while held.
+        var ring = UISprite.Add(b.transform, "HoldRing", UIAtlas.Ring, weaponButtonSize + 12f, weaponButtonSize + 12f, style.panelEdge.WithAlpha(0.45f));
+        ring.depth = BuilderStyle.DepthFill;
+        return b;
+    }
+
+    private static CountDownButton CountDown(Transform parent, string name, string caption, string keys, Kind kind,
+        SceneObject target, string method)
+    {
+        var b = RoundWeapon(parent, name, caption, keys, kind);
+        var track = UISprite.Add(b.transform, "Track", UIAtlas.Circle, weaponButtonSize + 14f, weaponButtonSize + 14f, new Color(0.02f, 0.03f, 0.07f, 0.9f));
+        track.depth = BuilderStyle.DepthBackdrop;
+        var fill = UISprite.Add(track.transform, "Charge", UIAtlas.Circle, weaponButtonSize + 12f, weaponButtonSize + 12f, chargingColor);
+        fill.type = UISpriteType.Filled;
+        fill.fillDirection = UIFillDirection.Radial360;
+        fill.depth = BuilderStyle.DepthFill;
+        var bar = track.sceneObject.AddComponent<UIProgressBar>();
+        bar.fillDirection = UIFillDirection.Radial360;
+        bar.foregroundWidget = fill;
+        var countdown = b.sceneObject.AddComponent<CountDownButton>();
+        countdown.target = target;
+        countdown.methodName = method;
+        countdown.button = b;
+        countdown.barImage = fill;
+        countdown.bar = bar;
+        countdown.chargeColor = chargingColor;
+        countdown.completeColor = chargedColor;
+        bar.value = 0f;
+        b.clicked += _ => countdown.OnClickButton();
+        b.isEnabled = false;
+        // Until the battle gives the player this weapon the button is not shown.
+        b.sceneObject.SetActive(false);
+        return countdown;
+    }
+
+    // ---- corner buttons
+
+    private static void BuildCornerButtons(Transform menu, GameUIControl hud, BattleKeyControl keys)
+    {
+        var bottomLeft = BuilderPanels.Anchor(menu, "BottomLeft", UIAnchorSide.BottomLeft);
+        var showHP = RoundWeapon(bottomLeft.transform, "ShowHPButton", "HP", "hold H / LB", Kind.Neutral, 62f);
+        showHP.pressed += _ => hud.OnPressButtonShowHP();
+        showHP.released += _ => hud.OnReleaseButtonShowHP();
+        hud.playerStateLabel!.buttonHP = showHP;
+        keys.showHPButton = showHP;
+
+        var invite = new SceneObject("InviteMenu1", bottomLeft.transform);
+        var inviteButton = style.RoundButton(invite.transform, "InviteButton", "Invite", 62f);
+        inviteButton.transform.localPosition = new Vector3(152f, weaponRowY, 0f);
+        BuilderStyle.OnClick(inviteButton, hud.OnClickInviteButton);
+        hud.inviteMenu1 = invite;
+        var inviteHint = new SceneObject("InviteMenu2", bottomLeft.transform);
+        var inviteText = style.Muted(inviteHint.transform, "Text", "Invite friends", 13);
+        inviteText.transform.localPosition = new Vector3(152f, weaponRowY - 45f, 0f);
+        hud.inviteMenu2 = inviteHint;
+
+        var topRight = BuilderPanels.Anchor(menu, "TopRight", UIAnchorSide.TopRight);
+        topRight.sceneObject.AddComponent<UISafeAreaAdjust>().adjust = Adjust.RIGHT;
+        var option = style.RoundButton(topRight.transform, "OptionButton", "II", 56f);
+        option.transform.localPosition = new Vector3(-2f * radarInset - 30f, -46f, 0f);
+        BuilderStyle.OnClick(option, hud.OnClickOptionButton);
+        var optionHint = style.Muted(option.transform, "KeyHint", "Esc", 13);
+        optionHint.transform.localPosition = new Vector3(0f, -42f, 0f);
+
+        var photo = style.RoundButton(topRight.transform, "PhotoButton", "Photo", 56f);
+        photo.transform.localPosition = new Vector3(-2f * radarInset - 30f, -130f, 0f);
+        hud.captureCamButton = photo.sceneObject;
+        var taker = hud.sceneObject.AddComponent<GameTakePhoto>();
+        taker.captureButton = hud.mainMenu;
+        var cover = UISprite.Add(hud.transform, "PhotoCover", UIAtlas.White, 6000f, 3000f, new Color(1f, 1f, 1f, 0.85f));
+        cover.depth = 50;
+        cover.sceneObject.SetActive(false);
+        taker.cover = cover.sceneObject;
+        BuilderStyle.OnClick(photo, taker.OnClickTakePhoto);
+    }
+
+    // ---- panels
+
+    /// <summary>The modal panels draw over every label of the HUD; the centre message over them.</summary>
+    public const int panelDepth = 10, messageDepth = 12;
+
+    private static SceneObject BuildOptionPanel(Transform ui, GameUIControl hud)
+    {
+        var root = new SceneObject("OptionMenu", ui);
+        root.AddComponent<UIPanel>().depth = panelDepth;
+        style.Backdrop(root.transform);
+        var panel = style.TitledPanel(root.transform, "Panel", "Options", 440f, 260f, out _);
+        var text = style.Muted(panel.transform, "Text", "Leave now and keep what this battle earned", style.smallSize);
+        text.transform.localPosition = new Vector3(0f, 30f, 0f);
+        var back = style.Button(panel.transform, "ReturnButton", "Return", 170f, 54f, Kind.Accept);
+        back.transform.localPosition = new Vector3(-95f, -60f, 0f);
+        BuilderStyle.OnClick(back, hud.OnClickOptionReturn);
+        var exit = style.Button(panel.transform, "ExitButton", "Leave Battle", 170f, 54f, Kind.Danger);
+        exit.transform.localPosition = new Vector3(95f, -60f, 0f);
+        BuilderStyle.OnClick(exit, hud.OnClickExitGame);
+        var hint = style.Muted(panel.transform, "Hint", "Esc to return", 13);
+        hint.transform.localPosition = new Vector3(0f, -108f, 0f);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static SceneObject BuildGameOverPanel(Transform ui, GameUIControl hud)
+    {
+        var root = new SceneObject("GameOverMenu", ui);
+        root.AddComponent<UIPanel>().depth = panelDepth;
+        style.Backdrop(root.transform);
+        var panel = style.TitledPanel(root.transform, "Panel", "Game Over", 440f, 240f, out _);
+        // Below the centre message, which swells above it as the panel comes up.
+        panel.transform.localPosition = new Vector3(0f, -70f, 0f);
+        var text = style.Text(panel.transform, "Text", "Your solar system has fallen");
+        text.transform.localPosition = new Vector3(0f, 24f, 0f);
+        var note = style.Muted(panel.transform, "Note", "The GP and MP of this battle are kept", style.smallSize);
+        note.transform.localPosition = new Vector3(0f, -10f, 0f);
+        var ok = style.Button(panel.transform, "OKButton", "OK", 170f, 54f, Kind.Primary);
+        ok.transform.localPosition = new Vector3(0f, -66f, 0f);
+        BuilderStyle.OnClick(ok, hud.OnClickGameoverOKButton);
+        root.SetActive(false);
+        return root;
+    }
+
+    public static readonly Template PlanetHPLabel = new("PlanetHPLabel", () =>
+    {
+        var label = style.Label(null!, "PlanetHPLabel", "", 15, PlanetStateLabel.friendColor);
+        label.effectStyle = UILabelEffect.Outline;
+        label.effectColor = new Color(0f, 0f, 0.04f, 0.85f);
+        label.depth = 12;
+        label.sceneObject.AddComponent<PlanetStateLabel>().label = label;
         return label.sceneObject;
     });
 }

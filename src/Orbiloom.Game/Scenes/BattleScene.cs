@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbiloom.Battle;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.Photo;
 using Orbiloom.State;
 
 namespace Orbiloom.Scenes;
@@ -23,7 +24,8 @@ public static class BattleScene
 
     public sealed record Parts(GameControl control, GameHumanControl human, TouchManager touch, GameCameraFollow pivot,
         WeaponControl weapons, AsteroidCreator asteroids, EffectBuffer effects, MessageDisplay message, UIRoot ui, AutoPilot? pilot,
-        GameUIControl hud, RadarDisplay radar, TaskLabelControl tasks, FlyingLabelControl labels);
+        GameUIControl hud, RadarDisplay radar, TaskLabelControl tasks, FlyingLabelControl labels, PlanetStateLabelControl state,
+        BattleKeyControl keys, UIWeapon arsenal);
 
     /// <summary>The parts of the battle scene built last (for tests and the report).</summary>
     public static Parts? current { get; private set; }
@@ -71,16 +73,18 @@ public static class BattleScene
         var touch = controlObject.AddComponent<TouchManager>();
         var control = controlObject.AddComponent<GameControl>();
         control.weaponTemplate = BattleTemplates.Bullets;
-        control.solarShieldTemplate = BattleTemplates.Shield;
+        control.solarShieldTemplate = WeaponTemplates.Shield;
         control.mainCam = cam;
         control.playerControl = human;
         touch.humanControl = human;
         touch.control = control;
 
         var hud = BattleHud.Build(ui, control, cam);
-        var message = BuildText(ui.transform, controlObject);
-        message.control = control;
-        control.message = message;
+        var arsenal = WeaponTemplates.BuildArsenal(control);
+        new SceneObject("TakePhotoAction").AddComponent<TakePhotoAction>();
+        var bottom = BuilderPanels.Anchor(ui.transform, "Bottom", UIAnchorSide.Bottom);
+        var hint = BuilderStyle.standard.Muted(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom", 14);
+        hint.transform.localPosition = new Vector3(0f, 18f, 0f);
 
         AutoPilot? pilot = null;
         if (autoplay)
@@ -88,21 +92,13 @@ public static class BattleScene
             pilot = controlObject.AddComponent<AutoPilot>();
             pilot.control = control;
             pilot.human = human;
+            pilot.weapons = controlObject.AddComponent<AutoPilotWeapons>();
+            pilot.weapons.control = control;
+            pilot.weapons.ui = hud.ui;
+            pilot.weapons.keys = hud.keys;
         }
-        current = new Parts(control, human, touch, pivot, weapons, asteroids, effects, hud.ui.message!, ui, pilot, hud.ui, hud.radar, hud.tasks, hud.labels);
-    }
-
-    private static BattleMessage BuildText(Transform ui, SceneObject owner)
-    {
-        var style = BuilderStyle.standard;
-        var message = owner.AddComponent<BattleMessage>();
-        var bottom = BuilderPanels.Anchor(ui, "Bottom", UIAnchorSide.Bottom);
-        var figures = style.Label(bottom.transform, "Figures", "", style.bodySize, style.text);
-        figures.transform.localPosition = new Vector3(0f, 34f, 0f);
-        message.figures = figures;
-        var hint = style.Label(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom  ·  Esc to leave", style.smallSize, style.mutedText);
-        hint.transform.localPosition = new Vector3(0f, 70f, 0f);
-        return message;
+        current = new Parts(control, human, touch, pivot, weapons, asteroids, effects, hud.ui.message!, ui, pilot, hud.ui, hud.radar, hud.tasks, hud.labels,
+            hud.state, hud.keys, arsenal);
     }
 
     /// <summary>The battle's figures for the run report; nothing outside a battle.</summary>

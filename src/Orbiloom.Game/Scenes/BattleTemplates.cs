@@ -228,7 +228,7 @@ public static class BattleTemplates
         r.material = new Material(Material.AdditiveShader) { blendMode = BlendMode.Additive, mainTexture = BattleArt.ring, color = SolarTemplates.ShieldColor with { a = 0.7f } };
         bubble.SetActive(false);
         var shield = o.AddComponent<SolarShield>();
-        shield.bubble = bubble;
+        shield.bubble = bubble.transform;
         return o;
     }
 }

@@ -41,9 +41,10 @@ public class BattleControlTests
         var shield = rig.control.playerShield!;
         Assert.Same(rig.player, shield.ownerSolar);
         Steps.Seconds(29f);
-        Assert.False(shield.isCharged);
+        var button = rig.control.controlUI!.shieldButton!;
+        Assert.False(button.isCharged);
         Steps.Seconds(1.5f);
-        Assert.True(shield.isCharged);
+        Assert.True(button.isCharged);
         rig.control.PlayerShieldEnable();
         Assert.True(shield.isShieldUp);
         Assert.Equal(25, rig.control.usedGP);
@@ -95,7 +96,9 @@ public class BattleControlTests
         Assert.Equal(3 + 5 + 8 + 6, control.currentGP);
         Assert.Equal(4, control.enemyBodiesDestroyed);
 
-        control.playerShield!.charged = control.playerShield.chargeTicks;
+        var shieldButton = control.controlUI!.shieldButton!;
+        shieldButton.current = shieldButton.FullCharge - 1;
+        shieldButton.Charging();
         control.PlayerShieldEnable();
         var rock = rig.parts.asteroids.GetAsteroid().GetComponent<AsteroidControl>()!;
         rock.mass = 400;
@@ -131,6 +134,9 @@ public class BattleControlTests
             Assert.True(Steps.RunUntil(() => rig.control.isGameover, 1f));
             Assert.True(rig.parts.human.disableTouch);
             Assert.True(Steps.RunUntil(() => rig.parts.message.lastMessage == "Game Over", 2f));
+            Steps.Seconds(1.2f);
+            Assert.False(rig.control.controlUI!.isStopShowHP);
+            Assert.False(rig.control.controlUI.playerStateLabel!.isShow);
             float zoom = rig.cam.orthographicSize;
             rig.control.LeaveSceneSequence();
             float start = Time.time;

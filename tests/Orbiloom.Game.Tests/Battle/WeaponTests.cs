@@ -155,8 +155,9 @@ public class WeaponTests
         Assert.Equal(1, weapons.EffectPool(1).made);
 
         // The player's raised shield swallows an enemy shot without damage.
-        var shield = rig.control.playerShield!;
-        shield.charged = shield.chargeTicks;
+        var shieldButton = rig.control.controlUI!.shieldButton!;
+        shieldButton.current = shieldButton.FullCharge - 1;
+        shieldButton.Charging();
         rig.control.PlayerShieldEnable();
         Steps.Step();
         int playerHP = rig.player.totalHP;
@@ -198,5 +199,22 @@ public class WeaponTests
         var w = (SolarWeapon)rig.player.solarWeapon!;
         Assert.Same(enemy.ClosestPlanetTo(star.transform.position), w.targetPlanet);
         Assert.False(own.hasEnemy);
+    }
+
+    [Fact]
+    public void Planets_without_targets_of_their_own_fire_across_the_gap_at_the_enemy_centre()
+    {
+        using var rig = new BattleRig(level: 0);
+        rig.Opened();
+        foreach (var o in rig.player.Orbits)
+            foreach (var p in o.planetsDetail)
+                ((PlanetWeapon)p.weapon!).ReConfigWeaponRange(0.3f);
+        var enemy = rig.EnemySystem(new Vector3(0f, 0f, MathF.Max(13f, rig.player.parameter.radius) + 2f), armed: false);
+        var weapons = rig.parts.weapons;
+        var planetShots = weapons.BulletPool(3);
+        var gasShots = weapons.BulletPool(2);
+        Assert.True(Steps.RunUntil(() => planetShots.made + gasShots.made > 0, 2f), "no planet fired across the gap");
+        var w = (SolarWeapon)rig.player.solarWeapon!;
+        Assert.Contains(enemy, w.enemySystems);
     }
 }

@@ -1,0 +1,70 @@
+using Orbiloom.Engine;
+using Orbiloom.InputBridge;
+
+namespace Orbiloom.Battle;
+
+/// <summary>
+/// Desktop and gamepad controls of the battle buttons, read through the input facade: hold 1 or
+/// the left trigger to collect, hold 2 or the right trigger for plasma, 3 or X and 4 or Y for the
+/// lasers, 5, Space or A for the shield, hold H or the left shoulder to show HP, the pad's start
+/// for the option panel. A key acts exactly as a press of its button: only while that button is
+/// shown and enabled, and through the button's own handler.
+/// </summary>
+public sealed class BattleKeyControl : Component
+{
+    public const string gravityPad = "Pad Left Trigger", plasmaPad = "Pad Right Trigger", laser1Pad = "Pad West",
+        laser2Pad = "Pad North", shieldPad = "Jump", showHPPad = "Pad Left Shoulder", optionPad = "Pad Start";
+
+    public GameUIControl? ui;
+    public UIButton? collectButton, plasmaButton, showHPButton;
+
+    private bool _collectHeld, _plasmaHeld, _showHPHeld;
+
+    /// <summary>Buttons answer keys only while the option panel is closed and the button is in play.</summary>
+    private bool Usable(UIButton? button) =>
+        button != null && button.sceneObject.activeInHierarchy && button.isEnabled
+        && (ui?.optionMenu == null || !ui.optionMenu.activeSelf);
+
+    protected override void Update()
+    {
+        var hud = ui;
+        if (hud == null) return;
+        if (InputSystemBridge.GetButtonDown(optionPad)) hud.OnEscape();
+
+        Hold(ref _collectHeld, KeyCode.Alpha1, gravityPad, collectButton, hud.OnPressButtonCollect, hud.OnReleaseButtonCollect);
+        Hold(ref _plasmaHeld, KeyCode.Alpha2, plasmaPad, plasmaButton, hud.OnPressButtonPlasma, hud.OnReleaseButtonPlasma);
+        Hold(ref _showHPHeld, KeyCode.H, showHPPad, showHPButton, hud.OnPressButtonShowHP, hud.OnReleaseButtonShowHP);
+
+        if (hud.laser.Length > 0 && Down(KeyCode.Alpha3, laser1Pad)) Click(hud.laser[0]);
+        if (hud.laser.Length > 1 && Down(KeyCode.Alpha4, laser2Pad)) Click(hud.laser[1]);
+        if (hud.shieldButton != null && (Down(KeyCode.Alpha5, shieldPad) || InputSystemBridge.GetKeyDown(KeyCode.Keypad5))) Click(hud.shieldButton);
+    }
+
+    private static bool Down(KeyCode key, string pad) => InputSystemBridge.GetKeyDown(key) || InputSystemBridge.GetButtonDown(pad);
+
+    private static bool Held(KeyCode key, string pad) => InputSystemBridge.GetKey(key) || InputSystemBridge.GetButton(pad);
+
+    private void Click(CountDownButton button)
+    {
+        if (Usable(button.button)) button.OnClickButton();
+    }
+
+    // A held key presses its button once and lets go when the key (or the pad's button) is released
+    // or the button leaves play, as a finger lifting off would.
+    private void Hold(ref bool held, KeyCode key, string pad, UIButton? button, Action press, Action release)
+    {
+        bool down = Held(key, pad);
+        if (!held && down && Down(key, pad) && Usable(button))
+        {
+            held = true;
+            button!.SetState(UIButtonState.Pressed, instant: true);
+            press();
+        }
+        else if (held && (!down || button == null || !button.sceneObject.activeInHierarchy))
+        {
+            held = false;
+            if (button != null && button.isEnabled) button.SetState(UIButtonState.Normal, instant: true);
+            release();
+        }
+    }
+}

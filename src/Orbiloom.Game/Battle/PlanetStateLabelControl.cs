@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Orbiloom.Engine;
+using Orbiloom.Solar;
+
+namespace Orbiloom.Battle;
+
+/// <summary>
+/// The player's state panel (the HP bar and the energy, GP and MP figures) and the owner of the
+/// HP labels over every planet, shown while the show-HP button is held.
+/// </summary>
+public sealed class PlanetStateLabelControl : Component
+{
+    public const string energyPrefix = "E : ", gpPrefix = "GP : ", mpPrefix = "MP : ";
+
+    public static PlanetStateLabelControl? share { get; private set; }
+
+    public UIButton? buttonHP;
+    public UIProgressBar? displayHP;
+    public UILabel? energyLabel;
+    public UILabel? gpLabel;
+    public UILabel? mpLabel;
+    public Template? PlanetStateLabelTemplate;
+    public Camera? mainCamera;
+    public Camera? cam;
+    public bool isShow;
+    public int maxHP;
+    /// <summary>The HP figure beside the bar; none in bare test scenes.</summary>
+    public UILabel? hpLabel;
+
+    protected override void Awake() => share = this;
+
+    protected override void OnDestroy()
+    {
+        if (share == this) share = null;
+    }
+
+    // The show-HP button acts only on press and release: hovering changes nothing.
+    protected override void Start()
+    {
+        if (buttonHP == null) return;
+        buttonHP.hoverColor = buttonHP.defaultColor;
+        if (buttonHP.onHoverOver.Count > 0) buttonHP.onHoverOver.RemoveAt(0);
+        if (buttonHP.onHoverOut.Count > 0) buttonHP.onHoverOut.RemoveAt(0);
+    }
+
+    public void ConfigCurrentHP(int number)
+    {
+        float shown = maxHP > 0 ? (float)Math.Min(Math.Max(number, 0), maxHP) / maxHP : 0f;
+        if (displayHP != null) displayHP.value = shown;
+        if (hpLabel != null)
+            hpLabel.text = string.Concat(Math.Max(number, 0).ToString(CultureInfo.InvariantCulture), " / ", maxHP.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void ConfigCurentEnergy(int number) => Show(energyLabel, energyPrefix, number);
+
+    public void ConfigGP(int number) => Show(gpLabel, gpPrefix, number);
+
+    public void ConfigMP(int number) => Show(mpLabel, mpPrefix, number);
+
+    public void ConfigMaxHP(int number) => maxHP = number;
+
+    private static void Show(UILabel? label, string prefix, int number)
+    {
+        if (label != null) label.text = prefix + number.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowLabel()
+    {
+        if (isShow) return;
+        isShow = true;
+        sceneObject.BroadcastMessage("Show");
+    }
+
+    public void HiddenLabel()
+    {
+        if (!isShow) return;
+        sceneObject.BroadcastMessage("Hidden");
+        isShow = false;
+    }
+
+    public PlanetStateLabel? AddLabel(PlanetSystem p)
+    {
+        if (PlanetStateLabelTemplate == null) return null;
+        var obj = PlanetStateLabelTemplate.Instantiate(transform);
+        obj.transform.localScale = Vector3.One;
+        var label = obj.GetComponent<PlanetStateLabel>();
+        if (label == null) return null;
+        label.target = p;
+        label.mainCamera = mainCamera;
+        label.cam = cam;
+        return label;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Orbiloom.Battle;
+using Orbiloom.Engine;
+using Orbiloom.Game.Tests.Builder;
+using Xunit.Abstractions;
+
+namespace Orbiloom.Game.Tests.Battle;
+
+/// <summary>
+/// The battle's HUD and special weapons drawn in a real window, each written as a PNG (to
+/// ORBILOOM_SHOTS, else a temporary folder) for a person to look at, and checked for what must show.
+/// </summary>
+[Collection("Engine")]
+[Trait("Category", "Window")]
+public class BattleHudScreenshotTests(BuilderWindowFixture window, ITestOutputHelper output) : IClassFixture<BuilderWindowFixture>
+{
+    private static readonly string Folder = Environment.GetEnvironmentVariable("ORBILOOM_SHOTS")
+        ?? Path.Combine(Path.GetTempPath(), "orbiloom-battle-shots");
+
+    private Image Shot(string name, int frames = 3)
+    {
+        Steps.Step(frames);
+        var image = window.host!.ReadScreen()!;
+        Directory.CreateDirectory(Folder);
+        var path = Path.Combine(Folder, name + ".png");
+        Images.SavePng(image, path);
+        output.WriteLine(path);
+        return image;
+    }
+
+    // Pixels of a colour family within a box of the screen (top-left origin).
+    private static int Count(Image image, int x0, int y0, int x1, int y1, Func<Color, bool> test)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(image.height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(image.width, x1); x++)
+            {
+                var (r, g, b, a) = image.GetPixel(x, y);
+                if (test(new Color(r / 255f, g / 255f, b / 255f, a / 255f))) n++;
+            }
+        return n;
+    }
+
+    private BattleRig Battle()
+    {
+        var rig = new BattleRig(level: 0, gp: 2500, player: BattleRig.PlayerData(orbits: 4, level: 12, perOrbit: 3), host: window.host);
+        rig.Opened();
+        var p = rig.player.parameter;
+        // A full store and charged buttons, as after a while of battle.
+        p.totalMaxEnergy = Math.Max(p.totalMaxEnergy, 400);
+        p.currentEnergy = 400;
+        var ui = rig.control.controlUI!;
+        ui.plasmaButton!.SetActive(true);
+        ui.laser[0].ConifgTime(30);
+        ui.laser[1].ConifgTime(45);
+        foreach (var b in new[] { ui.laser[0], ui.laser[1], ui.shieldButton! })
+        {
+            b.current = b.FullCharge - 1;
+            b.Charging();
+        }
+        return rig;
+    }
+
+    [Fact]
+    public void The_battle_HUD_its_weapons_and_its_panels()
+    {
+        if (window.host == null) return;
+        using var rig = Battle();
+        var ui = rig.control.controlUI!;
+        var enemy = rig.EnemySystem(rig.player.transform.position + new Vector3(16f, 0f, 6f), group: 1, starLevel: 6, planetLevel: 5);
+        rig.level.AddLevelSpecialSolar(rig.level.creator!.CreateSimpleSolarSystem(null, 2, 1.5f, 2f), rig.player.transform.position + new Vector3(-30f, 0f, 22f));
+        rig.parts.radar.AddTarget(enemy.transform);
+        rig.parts.radar.FinishedConfigTargetRadar();
+        rig.parts.tasks.AddLabel("Destroy the enemy star", 120, true);
+        rig.parts.tasks.AddLabel("Collect 500 MP", 0, false);
+        rig.control.controlUI!.ShowMissionMessage("Mission: break the blockade");
+
+        var hud = Shot("battle-hud", 10);
+        // The state panel's green HP bar and the charged rings of the countdown buttons.
+        Assert.True(Count(hud, 30, 55, 300, 75, c => c.g > 0.7f && c.r < 0.5f) > 500, "no HP bar");
+        Assert.True(Count(hud, 700, 560, 1280, 720, c => c.g > 0.8f && c.r < 0.5f && c.b > 0.4f) > 200, "no charged rings");
+
+        ui.OnPressButtonPlasma();
+        Steps.Step(8);
+        var plasma = Shot("battle-plasma", 2);
+        Assert.True(Count(plasma, 300, 100, 1000, 600, c => c.r > 0.6f && c.b > 0.8f && c.g < 0.8f) > 150, "no plasma beams");
+        ui.OnReleaseButtonPlasma();
+        Steps.Seconds(0.5f);
+
+        ui.laser[0].OnClickButton();
+        Steps.Seconds(0.35f);
+        Shot("battle-laser1", 1);
+        Steps.Seconds(3f);
+        ui.laser[1].OnClickButton();
+        Steps.Seconds(0.8f);
+        Shot("battle-laser2", 1);
+        Steps.Seconds(3f);
+
+        ui.shieldButton!.OnClickButton();
+        Steps.Seconds(0.6f);
+        var shield = Shot("battle-shield", 1);
+        Assert.True(rig.control.playerShield!.isShieldUp);
+        Assert.True(Count(shield, 340, 60, 940, 660, c => c.b > 0.7f && c.r < 0.5f) > 300, "no shield bubble");
+
+        var asteroids = rig.parts.asteroids;
+        asteroids.ConfigAsteroidArea(rig.player.transform.position + new Vector3(-9f, 0f, -4f), 1.5f, new Vector3(1f, 0f, 0f));
+        asteroids.CreateAsteroidArea(12, 600);
+        ui.OnPressButtonCollect();
+        Steps.Seconds(1.6f);
+        Shot("battle-gravity", 1);
+        ui.OnReleaseButtonCollect();
+
+        ui.OnPressButtonShowHP();
+        Shot("battle-showhp", 3);
+        ui.OnReleaseButtonShowHP();
+
+        ui.OnClickOptionButton();
+        var option = Shot("battle-option", 3);
+        Assert.True(Count(option, 540, 290, 740, 430, c => c.b > 0.1f && c.b < 0.3f && c.r < 0.1f) > 1000, "no option panel");
+        ui.OnClickOptionReturn();
+
+        rig.control.GameOver();
+        Steps.Seconds(2.7f);
+        Shot("battle-gameover", 2);
+        Assert.True(ui.gameoverMenu!.activeSelf);
+    }
+}
