@@ -35,6 +35,8 @@ public static class BattleScene
         TempSetting.Create();
         BattleLayers.Configure();
         AudioSource.globalVolume = Settings.GetInt(SoundControl.soundStateKey) == 1 ? 0f : 1f;
+        // The builder's ambient loop fades out: the battle is heard by its shots and blasts.
+        Orbiloom.Assets.GameSounds.StopMusic();
         var state = GameStateManager.share;
         // The level asked for on the command line opens the first battle only; later ones are the builder's choice.
         if (GameScenes.requestedLevel is int requested)
