@@ -13,7 +13,7 @@ namespace Orbiloom.Levels;
 /// computer systems kept at the rim of the radar, the battle values of their bodies, the
 /// hand-built systems of a mission and the asteroid streams.
 /// </summary>
-public class GameLevel : Component
+public partial class GameLevel : Component
 {
     public const float openingZoomSpeed = 100f;
     public const float minZoom = 10f;
@@ -47,7 +47,7 @@ public class GameLevel : Component
     public bool planetsHasWeapon;
     public bool canZoomCamera;
     public float maxZoom;
-    public readonly List<object> allTasks = new();
+    public readonly List<TaskLabel> allTasks = new();
     public readonly List<SceneObject> targets = new();
 
     /// <summary>Computer systems populated so far (the report's figure).</summary>
@@ -222,8 +222,12 @@ public class GameLevel : Component
         }
     }
 
+    /// <summary>The number of random systems the upkeep keeps in range; 0 until it is started.</summary>
+    public int randomSolarTarget { get; private set; }
+
     public void ConfigTargetNumberOfSolar(int number)
     {
+        randomSolarTarget = number;
         StartSequence(ControlNumberOfSolar(number));
         StartSequence(ControlInactiveSolars());
     }

@@ -140,5 +140,8 @@ public static class BattleScene
             yield return ("autoplayLasers", hands.laserClicks);
             yield return ("autoplayShields", hands.shieldClicks);
         }
+        yield return ("outcome", control.outcome);
+        // Each task line with its state: 1 done, 0 running, −1 failed.
+        yield return ("tasks", level == null ? "" : string.Join("; ", level.allTasks.Select(t => t.label?.text + " = " + t.status)));
     }
 }

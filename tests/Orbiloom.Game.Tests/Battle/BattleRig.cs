@@ -15,12 +15,14 @@ using EngineLoop = Orbiloom.Engine.Engine;
 /// <summary>
 /// A battle running headless at 1280 × 720 in a fresh data folder: the player's system from a
 /// description made with the game's creators, the level of a number, and helpers to act as the player.
+/// A mission number opens a quiet battle of the base level, without the mission's systems, streams
+/// and tasks, unless <c>mission</c> is set; the roaming level always runs its own script.
 /// </summary>
 internal sealed class BattleRig : IDisposable
 {
     private readonly GameRig _rig;
 
-    public BattleRig(int level = -1, int seed = 1, SolarData? player = null, int gp = 0, int mp = 0, bool autoplay = false, IHost? host = null)
+    public BattleRig(int level = -1, int seed = 1, SolarData? player = null, int gp = 0, int mp = 0, bool autoplay = false, IHost? host = null, bool mission = false)
     {
         player ??= PlayerData(seed);
         _rig = new GameRig(host, seed);
@@ -32,6 +34,15 @@ internal sealed class BattleRig : IDisposable
         state.mp = mp;
         state.data = player;
         EngineLoop.LoadFirstScene(BattleScene.Name);
+        if (!mission && (uint)level < LevelLoader.tableSize) QuietLevel();
+    }
+
+    // The controller makes the level on its first frame and configures it 0.1 s later: swap it in between.
+    private void QuietLevel()
+    {
+        EngineLoop.Step();
+        Orbiloom.Engine.SceneObject.Destroy(control.level!.sceneObject);
+        control.level = GameLevel.Create<GameLevel>();
     }
 
     public GameRig rig => _rig;

@@ -1,4 +1,22 @@
+using Orbiloom.Battle;
+
 namespace Orbiloom.Levels;
 
-/// <summary>Mission 2; until its script is written it is the plain battle of the base level.</summary>
-public sealed class GameLevel0001 : GameLevel { }
+/// <summary>Stage 2: earn the first 10 GP from the unarmed lone planets about.</summary>
+public sealed class GameLevel0001 : MissionLevel
+{
+    public override void ConfigControl(GameControl control)
+    {
+        base.ConfigControl(control);
+        ConfigRandomSolars(maxLevel: 1, averageLevel: 1, numberOfOrbit: 1, numberOfCenterStar: 1, maxSlotOnOrbit: 1, maxNumberOfOrbit: 1);
+    }
+
+    public override void LevelStart()
+    {
+        LoneRock().At(15, 15).AllL(1, armed: false);
+        ConfigTargetNumberOfSolar(5);
+        Drift(10, 10);
+        AddCollectGP_Task(10, 0);
+        CheckAllTaskCompleted();
+    }
+}

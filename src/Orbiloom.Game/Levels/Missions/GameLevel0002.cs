@@ -1,4 +1,26 @@
+using Orbiloom.Battle;
+
 namespace Orbiloom.Levels;
 
-/// <summary>Mission 3; until its script is written it is the plain battle of the base level.</summary>
-public sealed class GameLevel0002 : GameLevel { }
+/// <summary>Stage 3: 10 GP and 300 MP beside an unarmed lone gas planet and three asteroid fields.</summary>
+public sealed class GameLevel0002 : MissionLevel
+{
+    public override void ConfigControl(GameControl control)
+    {
+        base.ConfigControl(control);
+        ConfigRandomSolars(maxLevel: 1, averageLevel: 1, numberOfOrbit: 1, numberOfCenterStar: 1, maxSlotOnOrbit: 1, maxNumberOfOrbit: 1);
+    }
+
+    public override void LevelStart()
+    {
+        LoneGas().At(-15, -10).AllL(1, armed: false);
+        ConfigTargetNumberOfSolar(5);
+        Field(-15, 0, 0.3f, (10, 40));
+        Field(0, 10, 0.2f, (12, 80));
+        Field(-5, -10, 0.5f, (15, 30));
+        Drift(10, 10);
+        AddCollectGP_Task(10, 0);
+        AddCollectMP_Task(300, 0);
+        CheckAllTaskCompleted();
+    }
+}

@@ -1,4 +1,23 @@
+using Orbiloom.Battle;
+
 namespace Orbiloom.Levels;
 
-/// <summary>Mission 5; until its script is written it is the plain battle of the base level.</summary>
-public sealed class GameLevel0004 : GameLevel { }
+/// <summary>Stage 5: a small armed system far out, to be destroyed within six minutes while earning 20 GP.</summary>
+public sealed class GameLevel0004 : MissionLevel
+{
+    public override void ConfigControl(GameControl control)
+    {
+        base.ConfigControl(control);
+        ConfigRandomSolars(maxLevel: 1, averageLevel: 1, numberOfOrbit: 1, numberOfCenterStar: 1, maxSlotOnOrbit: 1, maxNumberOfOrbit: 1);
+    }
+
+    public override void LevelStart()
+    {
+        Simple(2, 1.5f, 1.6f).At(200, 90).Weapon(8).AllL(1).Target();
+        AddDestoryTargetTask(360);
+        ConfigTargetNumberOfSolar(5);
+        Drift(10, 10);
+        AddCollectGP_Task(20, 360);
+        CheckAllTaskCompleted();
+    }
+}

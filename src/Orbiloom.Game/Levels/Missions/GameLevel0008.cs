@@ -1,4 +1,23 @@
+using Orbiloom.Battle;
+
 namespace Orbiloom.Levels;
 
-/// <summary>Mission 9; until its script is written it is the plain battle of the base level.</summary>
-public sealed class GameLevel0008 : GameLevel { }
+/// <summary>Stage 9: a level-3 system 200 units north within five minutes, and 2500 MP within ten.</summary>
+public sealed class GameLevel0008 : MissionLevel
+{
+    public override void ConfigControl(GameControl control)
+    {
+        base.ConfigControl(control);
+        ConfigRandomSolars(maxLevel: 2, averageLevel: 1, numberOfOrbit: 2, numberOfCenterStar: 1, maxSlotOnOrbit: 1, maxNumberOfOrbit: 2);
+    }
+
+    public override void LevelStart()
+    {
+        Simple(3, 2.5f, 2.5f).Group(1).At(0, 200).Weapon(3).AllL(3).Target();
+        ConfigTargetNumberOfSolar(4);
+        Drift(30, 15);
+        AddCollectMP_Task(2500, 600);
+        AddDestoryTargetTask(300);
+        CheckAllTaskCompleted();
+    }
+}

@@ -1,4 +1,29 @@
+using Orbiloom.Battle;
+
 namespace Orbiloom.Levels;
 
-/// <summary>Mission 16; until its script is written it is the plain battle of the base level.</summary>
-public sealed class GameLevel0015 : GameLevel { }
+/// <summary>Stage 16: one star of a twin-star system is the target, guarded by three armed lone planets.</summary>
+public sealed class GameLevel0015 : MissionLevel
+{
+    public override void ConfigControl(GameControl control)
+    {
+        base.ConfigControl(control);
+        ConfigRandomSolars(maxLevel: 5, averageLevel: 2, numberOfOrbit: 2, numberOfCenterStar: 1, maxSlotOnOrbit: 1, maxNumberOfOrbit: 4);
+    }
+
+    public override void LevelStart()
+    {
+        Hand()
+            .Orbit().Star(2).L(4, 1).TargetBody().Star(1.5f).L(3, 1)
+            .Orbit().Gas(1.2f).L(5, 2).All()
+            .Finish(group: 1, weapon: 2, x: 50, z: 20);
+        LoneRock().Group(1).At(30, 10).AllL(3, 2).Weapon(5);
+        LoneGas().Group(1).At(35, 30).AllL(3, 2.5f).Weapon(6);
+        LoneRock().Group(1).At(65, 0).AllL(3, 2).Weapon(5);
+        ConfigTargetNumberOfSolar(5);
+        Drift(40, 15);
+        AddDestoryTargetTask(0);
+        AddCollectMP_Task(5000, 600);
+        CheckAllTaskCompleted();
+    }
+}

@@ -1,4 +1,23 @@
+using Orbiloom.Battle;
+
 namespace Orbiloom.Levels;
 
-/// <summary>Mission 17; until its script is written it is the plain battle of the base level.</summary>
-public sealed class GameLevel0016 : GameLevel { }
+/// <summary>Stage 17: no system of its own; asteroids attack while 7500 MP and 300 GP are to be gathered.</summary>
+public sealed class GameLevel0016 : MissionLevel
+{
+    public override void ConfigControl(GameControl control)
+    {
+        base.ConfigControl(control);
+        ConfigRandomSolars(maxLevel: 5, averageLevel: 2, numberOfOrbit: 2, numberOfCenterStar: 1, maxSlotOnOrbit: 1, maxNumberOfOrbit: 4);
+    }
+
+    public override void LevelStart()
+    {
+        ConfigTargetNumberOfSolar(5);
+        Drift(50, 30);
+        Attack(100, 10, 20);
+        AddCollectMP_Task(7500, 300);
+        AddCollectGP_Task(300, 600);
+        CheckAllTaskCompleted();
+    }
+}

@@ -1,4 +1,28 @@
+using Orbiloom.Battle;
+
 namespace Orbiloom.Levels;
 
-/// <summary>Mission 27; until its script is written it is the plain battle of the base level.</summary>
-public sealed class GameLevel0026 : GameLevel { }
+/// <summary>Stage 27: three waves, then the system waiting to the north-east becomes the last target.</summary>
+public sealed class GameLevel0026 : WaveLevel
+{
+    public override void ConfigControl(GameControl control)
+    {
+        base.ConfigControl(control);
+        ConfigRandomSolars(maxLevel: 6, averageLevel: 4, numberOfOrbit: 2, numberOfCenterStar: 2, maxSlotOnOrbit: 1, maxNumberOfOrbit: 4);
+    }
+
+    public override void LevelStart()
+    {
+        finalSolar = Hand()
+            .Orbit().Star(2.5f).L(4, 1.5f).Star(2.5f).L(4, 1.5f)
+            .Orbit().Rock(1.2f).L(4, 1.5f).Rock(1).ExtraSat(1).L(4, 2).R(25).All()
+            .Orbit().Gas(1.4f).ExtraSat(1).ExtraRing().L(4, 2)
+            .Finish(group: 0, weapon: 5, x: 50, z: 80)
+            .solar;
+        solarGroupIndex = 0;
+        ConfigTargetNumberOfSolar(3);
+        Drift(100, 15);
+        AddWaveTask("Defence 3 wave attack");
+        CheckAllTaskCompleted();
+    }
+}

@@ -1,4 +1,28 @@
+using Orbiloom.Battle;
+
 namespace Orbiloom.Levels;
 
-/// <summary>Mission 28; until its script is written it is the plain battle of the base level.</summary>
-public sealed class GameLevel0027 : GameLevel { }
+/// <summary>Stage 28: six allied stars follow the player through two waves.</summary>
+public sealed class GameLevel0027 : WaveLevel
+{
+    public override void ConfigControl(GameControl control)
+    {
+        base.ConfigControl(control);
+        ConfigRandomSolars(maxLevel: 6, averageLevel: 4, numberOfOrbit: 2, numberOfCenterStar: 2, maxSlotOnOrbit: 1, maxNumberOfOrbit: 4);
+    }
+
+    public override void LevelStart()
+    {
+        var small = SunDetail(1.5f);
+        var large = SunDetail(2.5f);
+        Hand()
+            .Orbit().Times(3, b => b.Star(small).L(4, 3).Star(large).L(5, 4))
+            .Finish(group: -1, weapon: null, x: 50, z: 50)
+            .Chase(1.5f);
+        solarGroupIndex = 0;
+        ConfigTargetNumberOfSolar(3);
+        Drift(100, 15);
+        AddWaveTask("Defence 2 wave attack");
+        CheckAllTaskCompleted();
+    }
+}

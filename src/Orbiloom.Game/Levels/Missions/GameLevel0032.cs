@@ -1,4 +1,42 @@
+using Orbiloom.Battle;
+
 namespace Orbiloom.Levels;
 
-/// <summary>Mission 33; until its script is written it is the plain battle of the base level.</summary>
-public sealed class GameLevel0032 : GameLevel { }
+/// <summary>Stage 33: two erupting bosses far to the south-east, 1000 MP and one wave.</summary>
+public sealed class GameLevel0032 : WaveLevel
+{
+    public override void ConfigControl(GameControl control)
+    {
+        base.ConfigControl(control);
+        ConfigRandomSolars(maxLevel: 7, averageLevel: 5, numberOfOrbit: 2, numberOfCenterStar: 2, maxSlotOnOrbit: 1, maxNumberOfOrbit: 5, hasWeapon: true);
+    }
+
+    public override void LevelStart()
+    {
+        Hand()
+            .Orbit().Times(3, b => b.Star(3).L(4, 4))
+            .Finish(group: -1, weapon: null, x: -100, z: 100)
+            .Chase(2);
+        Hand()
+            .Orbit().Star(6).L(7, 6).R(18).All()
+            .Orbit().Times(3, b => b.Gas(1.25f).ExtraSat(1).ExtraRing().L(5, 5).R(20).All())
+            .Finish(group: 0, weapon: null, x: 300, z: -400)
+            .Target()
+            .Erupts(GameAsteroidLoop)
+            .Chase(1);
+        var bossB = Hand()
+            .Orbit().Star(3).L(7, 6).R(18).All()
+            .Orbit().Times(3, b => b.Rock(1).L(5, 5).R(20).All())
+            .Finish(group: 0, weapon: null, x: 300, z: -350)
+            .Target();
+        AddDestoryTargetTask(0);
+        bossB.Erupts(GameAsteroidLoop).Chase(1);
+        solarGroupIndex = 0;
+        ConfigTargetNumberOfSolar(4);
+        Attack(60, 23, 15);
+        Attack(60, 18, 20);
+        AddCollectMP_Task(1000, 0);
+        AddWaveTask("Defence 1 wave attack");
+        CheckAllTaskCompleted();
+    }
+}
