@@ -35,12 +35,19 @@ public static class BattleScene
         TempSetting.Create();
         BattleLayers.Configure();
         AudioSource.globalVolume = Settings.GetInt(SoundControl.soundStateKey) == 1 ? 0f : 1f;
+        // The builder's ambient loop fades out: the battle is heard by its shots and blasts.
+        Orbiloom.Assets.GameSounds.StopMusic();
         var state = GameStateManager.share;
-        if (GameScenes.requestedLevel is int requested) state.playingLevel = requested;
+        // The level asked for on the command line opens the first battle only; later ones are the builder's choice.
+        if (GameScenes.requestedLevel is int requested)
+        {
+            state.playingLevel = requested;
+            GameScenes.requestedLevel = null;
+        }
 
         var pivotObject = new SceneObject("CameraPivot");
         var pivot = pivotObject.AddComponent<GameCameraFollow>();
-        var cam = MainScene.SolarCamera(startZoom);
+        var cam = SolarCamera.Create(startZoom, MainScene.spaceColor);
         cam.transform.SetParent(pivotObject.transform, false);
         var light = new SceneObject("StarlessLight");
         light.transform.position = new Vector3(-20f, 40f, 20f);
@@ -120,6 +127,15 @@ public static class BattleScene
         yield return ("peakLiveBullets", WeaponControl.share?.peakLiveBullets ?? 0);
         yield return ("peakAsteroids", AsteroidCreator.share?.peakActiveAsteroids ?? 0);
         yield return ("autoplayTaps", control.playerControl?.tapCount ?? 0);
+        yield return ("weaponGrade", control.weaponGrade);
+        var hands = current?.pilot?.weapons;
+        if (hands != null)
+        {
+            yield return ("autoplayCollect", hands.collectPresses);
+            yield return ("autoplayPlasma", hands.plasmaPresses);
+            yield return ("autoplayLasers", hands.laserClicks);
+            yield return ("autoplayShields", hands.shieldClicks);
+        }
         yield return ("outcome", control.outcome);
         // Each task line with its state: 1 done, 0 running, −1 failed.
         yield return ("tasks", level == null ? "" : string.Join("; ", level.allTasks.Select(t => t.label?.text + " = " + t.status)));

@@ -288,4 +288,20 @@ public class MissionScriptTests
         Assert.True(Steps.RunUntil(() => target.sceneObject.isDestroyed, 8f));
         Assert.Equal(0, Eruptions(4f));
     }
+
+    [Theory]
+    [InlineData(14)]
+    [InlineData(23)]
+    public void Two_runs_of_a_mission_with_one_seed_end_alike(int index)
+    {
+        string Run()
+        {
+            using var rig = new BattleRig(level: index, seed: 9, autoplay: true, mission: true);
+            Steps.Seconds(15f);
+            var c = rig.control;
+            return string.Join(",", c.currentGP, c.currentMP, c.enemyBodiesDestroyed, c.playerBodiesLost, rig.level.solars.Count,
+                rig.parts.asteroids.createdCount, string.Join("/", rig.level.allTasks.Select(t => t.status)), StateHash.ComputeHex());
+        }
+        Assert.Equal(Run(), Run());
+    }
 }
