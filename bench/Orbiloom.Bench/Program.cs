@@ -6,7 +6,7 @@ internal static class Program
         "usage: Orbiloom.Bench <benchmark> [options]\n" +
         "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres\n" +
         "  render [options]                     rendered frames in a real window (needs a display)\n" +
-        "  battle [--seconds S] [--seed N] [--orbits N] [--save-player DIR]   the roaming battle headless with the computer pilot";
+        "  battle [--seconds S] [--seed N] [--orbits N] [--level N] [--save-player DIR] [--window]   a battle (roaming unless --level names a mission) flown by the computer pilot";
 
     private static int Main(string[] args)
     {
