@@ -71,6 +71,7 @@ public sealed class SolarPasscodeSeedTests : IDisposable
     public void Every_seed_character_can_be_drawn()
     {
         Settings.DeleteKey(SolarPasscode.savedString);
+        File.Delete(Settings.filePath + Settings.LastGoodSuffix);
         SolarPasscode.Reset();
         int next = 0;
         SolarPasscode.pickIndex = bound => next++ % bound;

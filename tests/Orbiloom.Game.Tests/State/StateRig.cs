@@ -24,16 +24,21 @@ internal sealed class StateRig : IDisposable
 
     public string PathOf(string file) => Path.Combine(folder, file);
 
-    /// <summary>Simulates the next run of the game: everything in memory is gone, the disk stays.</summary>
-    public void Restart() => Start();
+    /// <summary>
+    /// Simulates the next run of the game: everything in memory is gone, the disk stays. Without
+    /// <paramref name="plantSeed"/> the run finds the settings exactly as the disk holds them;
+    /// <paramref name="dataFolder"/> runs it on another data folder than the rig's own.
+    /// </summary>
+    public void Restart(bool plantSeed = true, string? dataFolder = null) => Start(plantSeed, dataFolder);
 
-    private void Start()
+    private void Start(bool plantSeed = true, string? dataFolder = null)
     {
         Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
-        Settings.Reset(folder);
+        if (dataFolder != null) AppPaths.SetDataDir(dataFolder);
+        Settings.Reset(dataFolder ?? folder);
         SolarPasscode.Reset();
         DeviceModel.overrideName = DeviceName;
-        if (!Settings.HasKey(SolarPasscode.savedString))
+        if (plantSeed && !Settings.HasKey(SolarPasscode.savedString))
         {
             Settings.SetString(SolarPasscode.savedString, Seed);
             Settings.Save();
