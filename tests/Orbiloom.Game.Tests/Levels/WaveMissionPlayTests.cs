@@ -139,6 +139,13 @@ public class WaveMissionPlayTests
         Assert.Equal(1, level.waveSystemsBuilt);
         Assert.Equal(rig.cam.transform, level.levelSolars[0].anotherLightSource);
 
+        // On the radar the ally is green, the bosses and the wave system carry red target dots.
+        Color Dot(SolarSystem s, Color not) => level.radar!.pointers
+            .Where(p => p.center == s.solarCenter).Select(p => p.point!.GetComponent<UIWidget>()!.color).First(c => c != not);
+        Assert.Equal(RadarDisplay.allyColor, Dot(ally, RadarDisplay.otherColor));
+        Assert.All(bosses, b => Assert.Equal(RadarDisplay.targetColor, Dot(b, RadarDisplay.otherColor)));
+        Assert.Equal(RadarDisplay.targetColor, Dot(level.levelSolars[0], RadarDisplay.otherColor));
+
         // Bosses A and B erupt and chase; C stays put and is quiet; the ally follows the player.
         var start = bosses.Select(b => b.transform.position).ToArray();
         var allyStart = ally.transform.position;
