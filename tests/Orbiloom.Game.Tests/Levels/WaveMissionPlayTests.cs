@@ -71,6 +71,18 @@ public class WaveMissionPlayTests
     }
 
     [Fact]
+    public void Mission_26_flown_by_the_computer_pilot_with_a_strong_system_is_completed()
+    {
+        using var rig = new BattleRig(level: 26, seed: 5, player: BattleRig.PlayerData(5, orbits: 8, level: 14, perOrbit: 4), autoplay: true, mission: true).Opened();
+        var level = (WaveLevel)rig.level;
+        Assert.True(Steps.RunUntil(() => rig.control.outcome != "" || rig.control.isGameover, 300f), "no outcome in five minutes");
+        Assert.Equal("Level Completed", rig.control.outcome);
+        Assert.True(level.wavesOver);
+        Assert.Equal(11, level.waveSystemsBuilt);
+        Assert.True(rig.control.enemyBodiesDestroyed >= 11, $"{rig.control.enemyBodiesDestroyed} enemy bodies destroyed");
+    }
+
+    [Fact]
     public void Mission_26_ends_with_the_waves_alone_when_its_final_system_fell_during_them()
     {
         var (rig, level) = Mission(26);
