@@ -38,7 +38,8 @@ public sealed class GameUIControl : Component
     private UIWeapon? weapon => control?.specialWeapon;
     private bool weaponAvailable => weapon != null && weapon.isAvaialble;
 
-    protected override void Awake()
+    // The scene sets the panels after the component is made, so they are shown at the first frame.
+    protected override void Start()
     {
         inviteMenu1?.SetActive(true);
         inviteMenu2?.SetActive(true);

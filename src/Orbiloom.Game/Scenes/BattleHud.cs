@@ -378,8 +378,8 @@ internal static class BattleHud
 
     // ---- panels
 
-    /// <summary>The modal panels draw over every label of the HUD; the centre message over them.</summary>
-    public const int panelDepth = 10, messageDepth = 12;
+    /// <summary>Added to the depths under them: the modal panels draw over every label of the HUD (up to 30), the centre message over them.</summary>
+    public const int panelDepth = 40, messageDepth = 50;
 
     private static SceneObject BuildOptionPanel(Transform ui, GameUIControl hud)
     {

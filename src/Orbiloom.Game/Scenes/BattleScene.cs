@@ -1,4 +1,3 @@
-using Orbiloom.Assets;
 using System.Numerics;
 using Orbiloom.Battle;
 using Orbiloom.Builder;
@@ -34,8 +33,6 @@ public static class BattleScene
     public static void Build()
     {
         TempSetting.Create();
-        // The builder's ambient loop fades: the battle has its own sounds.
-        GameSounds.StopMusic();
         BattleLayers.Configure();
         AudioSource.globalVolume = Settings.GetInt(SoundControl.soundStateKey) == 1 ? 0f : 1f;
         // The builder's ambient loop fades out: the battle is heard by its shots and blasts.
