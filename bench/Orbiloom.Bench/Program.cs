@@ -5,6 +5,7 @@ internal static class Program
     private const string Usage =
         "usage: Orbiloom.Bench <benchmark> [options]\n" +
         "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres\n" +
+        "  churn [--frames N] [--count N]       a pool of objects taken and returned, each flown by a timed sequence\n" +
         "  render [options]                     rendered frames in a real window (needs a display)\n" +
         "  builder [options]                    the builder scene with large, half and small systems (needs a display)\n" +
         "  battle [--seconds S] [--seed N] [--orbits N] [--level N] [--save-player DIR] [--window]   a battle (roaming unless --level names a mission) flown by the computer pilot\n" +
@@ -18,6 +19,7 @@ internal static class Program
         {
             case "colliders": return ColliderBench.Run(rest);
             case "render": return RenderBench.Run(rest);
+            case "churn": return ChurnBench.Run(rest);
             case "builder": return BuilderBench.Run(rest);
             case "battle": return BattleBench.Run(rest);
             case "soak": return SoakBench.Run(rest);

@@ -11,6 +11,9 @@ namespace Orbiloom.State;
 /// </summary>
 public static class SolarPasscode
 {
+    // Nothing of one run may leak into the next.
+    static SolarPasscode() => Services.OnClear("SolarPasscode", ServiceScope.Process, Reset);
+
     /// <summary>Settings key of the installation's seed text.</summary>
     public const string savedString = "AppSavedDeviceSeed";
 

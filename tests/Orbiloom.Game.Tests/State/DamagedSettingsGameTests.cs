@@ -10,7 +10,7 @@ namespace Orbiloom.Game.Tests.State;
 [Collection("Engine")]
 public sealed class DamagedSettingsGameTests : IDisposable
 {
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
@@ -24,7 +24,7 @@ public sealed class DamagedSettingsGameTests : IDisposable
         state.UpdateValue(450, 30);
         PlayerLoader.SaveFile(PlayerFileTests.Sample());
         string settings = _rig.PathOf(Settings.FileName);
-        File.WriteAllText(settings, File.ReadAllText(settings).Replace(StateRig.Seed, StateRig.Seed[..20] + "\\ud800" + StateRig.Seed[21..]));
+        File.WriteAllText(settings, File.ReadAllText(settings).Replace(GameRig.InstallationSeed, GameRig.InstallationSeed[..20] + "\\ud800" + GameRig.InstallationSeed[21..]));
         string report = _rig.PathOf("report.json");
         // What a write cut short by a kill leaves; the start removes it.
         string leftover = _rig.PathOf(PlayerLoader.playerfilename + SolarData.dataExtension + ".00112233445566778899aabbccddeeff.tmp");
@@ -45,7 +45,7 @@ public sealed class DamagedSettingsGameTests : IDisposable
         Assert.False(File.Exists(leftover), "the leftover temporary file outlived the start");
 
         _rig.Restart(plantSeed: false);
-        Assert.Equal(StateRig.Seed, SolarPasscode.GetUniqueString());
+        Assert.Equal(GameRig.InstallationSeed, SolarPasscode.GetUniqueString());
         state = GameStateManager.share;
         Assert.NotNull(state.data);
         Assert.Equal(12, SolarData.SeedData(state.data!));

@@ -15,7 +15,7 @@ public sealed class PlayerFileTests : IDisposable
     private const string XsiNs = "http://www.w3.org/2001/XMLSchema-instance";
     private static readonly string[] BodyBase = { "axis", "parameter", "selfRotateSpeed", "size", "type", "rings", "subPlanets" };
 
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 

@@ -12,7 +12,7 @@ public sealed class SaveFuzzTests : IDisposable
 {
     private const int Rounds = 300;
 
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 

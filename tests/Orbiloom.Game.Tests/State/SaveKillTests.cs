@@ -13,7 +13,7 @@ public sealed class SaveKillTests : IDisposable
 {
     private const int Kills = 100;
 
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
@@ -104,7 +104,7 @@ public sealed class SaveKillTests : IDisposable
     private int Check(string folder, string what)
     {
         _rig.Restart(plantSeed: false, dataFolder: folder);
-        Assert.Equal(StateRig.Seed, SolarPasscode.GetUniqueString());
+        Assert.Equal(GameRig.InstallationSeed, SolarPasscode.GetUniqueString());
         var state = GameStateManager.share;
         int settingsVersion = Settings.GetInt(GameStateManager.gpKey);
         Assert.True(state.gp == settingsVersion, $"{what}: GP {settingsVersion} fails its code");

@@ -11,7 +11,7 @@ namespace Orbiloom.Game.Tests.State;
 [Collection("Engine")]
 public sealed class SeedRecoveryTests : IDisposable
 {
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
@@ -48,9 +48,9 @@ public sealed class SeedRecoveryTests : IDisposable
 
     public static TheoryData<string, Func<byte[], byte[]>> Damages => new()
     {
-        { "seed is null", b => Replace(b, $"\"{StateRig.Seed}\"", "null") },
-        { "seed one character short", b => Replace(b, StateRig.Seed, StateRig.Seed[1..]) },
-        { "lone surrogate in the seed", b => Replace(b, StateRig.Seed, StateRig.Seed[..63] + "\\ud800") },
+        { "seed is null", b => Replace(b, $"\"{GameRig.InstallationSeed}\"", "null") },
+        { "seed one character short", b => Replace(b, GameRig.InstallationSeed, GameRig.InstallationSeed[1..]) },
+        { "lone surrogate in the seed", b => Replace(b, GameRig.InstallationSeed, GameRig.InstallationSeed[..63] + "\\ud800") },
         { "lone surrogate in the seed's key", b => Replace(b, "AppSavedDeviceSeed", "AppSaved\\udfffDeviceSeed") },
         { "lone surrogate in a currency's key", b => Replace(b, "\"GPCode\"", "\"GP\\ud800Code\"") },
         { "NUL bytes", b => Splice(b, b.Length / 2, new byte[32]) },
@@ -67,7 +67,7 @@ public sealed class SeedRecoveryTests : IDisposable
         File.WriteAllBytes(SettingsFile, damage(File.ReadAllBytes(SettingsFile)));
 
         var state = StartAndQuit();
-        Assert.True(StateRig.Seed == SolarPasscode.unique, $"{what}: a new seed was made");
+        Assert.True(GameRig.InstallationSeed == SolarPasscode.unique, $"{what}: a new seed was made");
         Assert.True(state.data != null, $"{what}: the system is out of play");
         Assert.Equal(12, SolarData.SeedData(state.data!));
         Assert.Equal((450, 30, 5), (state.gp, state.mp, state.stage));
@@ -90,7 +90,7 @@ public sealed class SeedRecoveryTests : IDisposable
         File.WriteAllBytes(SettingsFile, damage(File.ReadAllBytes(SettingsFile)));
 
         var state = StartAndQuit();
-        Assert.Equal(StateRig.Seed, SolarPasscode.unique);
+        Assert.Equal(GameRig.InstallationSeed, SolarPasscode.unique);
         Assert.NotNull(state.data);
         Assert.Equal(12, SolarData.SeedData(state.data!));
     }
@@ -100,10 +100,10 @@ public sealed class SeedRecoveryTests : IDisposable
     {
         byte[] saved = PlayEarlierRun();
         File.Delete(SettingsFile + Settings.LastGoodSuffix);
-        File.WriteAllBytes(SettingsFile, Replace(File.ReadAllBytes(SettingsFile), $"\"{StateRig.Seed}\"", "null"));
+        File.WriteAllBytes(SettingsFile, Replace(File.ReadAllBytes(SettingsFile), $"\"{GameRig.InstallationSeed}\"", "null"));
 
         var state = StartAndQuit();
-        Assert.NotEqual(StateRig.Seed, SolarPasscode.unique);
+        Assert.NotEqual(GameRig.InstallationSeed, SolarPasscode.unique);
         Assert.Null(state.data);
         Assert.Equal(saved, File.ReadAllBytes(RejectedFile));
     }
@@ -141,7 +141,7 @@ public sealed class SeedRecoveryTests : IDisposable
         for (int run = 0; run < 2; run++)
         {
             var state = StartAndQuit();
-            Assert.Equal(StateRig.Seed, SolarPasscode.unique);
+            Assert.Equal(GameRig.InstallationSeed, SolarPasscode.unique);
             Assert.NotNull(state.data);
             Assert.Equal((450, 30, 5), (state.gp, state.mp, state.stage));
             Assert.Equal(saved, File.ReadAllBytes(DataFile));

@@ -42,7 +42,7 @@ public class SolarPasscodeTests
 [Collection("Engine")]
 public sealed class SolarPasscodeSeedTests : IDisposable
 {
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
