@@ -23,7 +23,7 @@ internal static class BattleBench
     public static int Run(string[] args)
     {
         float seconds = 120f;
-        int seed = 5, orbits = 10;
+        int seed = 5, orbits = 10, level = -1;
         string? savePlayer = null;
         bool window = false;
         for (int i = 0; i < args.Length; i++)
@@ -34,12 +34,13 @@ internal static class BattleBench
                 "--seconds" => float.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out seconds) && seconds > SettleSeconds,
                 "--seed" => int.TryParse(args[++i], out seed),
                 "--orbits" => int.TryParse(args[++i], out orbits) && orbits >= 1 && orbits <= 10,
+                "--level" => int.TryParse(args[++i], out level) && level >= -1 && level < Orbiloom.Levels.LevelLoader.tableSize,
                 "--save-player" => (savePlayer = args[++i]) != null,
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --save-player DIR, --window");
+                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --level N (-1 roaming, 0-{Orbiloom.Levels.LevelLoader.tableSize - 1} missions), --save-player DIR, --window");
                 return 2;
             }
         }
@@ -53,12 +54,12 @@ internal static class BattleBench
             Console.WriteLine($"player system written to {Path.GetFullPath(savePlayer)}");
         }
 
-        if (window) return RunWindow(data, seed, seconds);
+        if (window) return RunWindow(data, seed, seconds, level);
 
         Engine.Reset(new HeadlessHost(), new EngineOptions { seed = seed, fixedClock = true });
         GameScenes.RegisterAll();
         GameStateManager.share.data = data;
-        GameScenes.requestedLevel = -1;
+        GameScenes.requestedLevel = level;
         BattleScene.autoplay = true;
         Engine.LoadFirstScene(BattleScene.Name);
 
@@ -87,19 +88,21 @@ internal static class BattleBench
 
         var control = GameControl.share;
         var player = control?.playerSolar;
-        Console.WriteLine($"battle: {seconds:0} s of roaming battle, seed {seed}, player system of {player?.numberOfOrbit ?? 0} orbits and {player?.totalNumberOfPlanet ?? 0} bodies");
+        Console.WriteLine($"battle: {seconds:0} s of {BattleName(level)}, seed {seed}, player system of {player?.numberOfOrbit ?? 0} orbits and {player?.totalNumberOfPlanet ?? 0} bodies");
         Console.WriteLine($"  scene start-up: {startupSeconds:0.00} s");
         Console.WriteLine($"  game seconds per wall second: {(frames - 1) * Time.fixedStep / wallSeconds:0.0} over the battle, {settledRate:0.0} after {SettleSeconds:0} s (wall {wallSeconds:0.00} s)");
         Console.WriteLine($"  managed bytes allocated per frame after {SettleSeconds:0} s: {allocated / (double)Math.Max(1, settledFrames):0}");
         Console.WriteLine($"  peak live bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, peak asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}");
         Console.WriteLine($"  systems met: {control?.level?.populatedCount ?? 0}, enemy bodies destroyed: {control?.enemyBodiesDestroyed ?? 0}, player bodies lost: {control?.playerBodiesLost ?? 0}");
         Console.WriteLine($"  GP earned {control?.currentGP ?? 0}, MP earned {control?.currentMP ?? 0}, player HP {player?.totalHP ?? 0} / {player?.parameter.totalMaxHP ?? 0}");
+        if (control?.level is Orbiloom.Levels.WaveLevel waves)
+            Console.WriteLine($"  waves: {waves.currentWave} of {waves.levelWaves.Count} reached, {waves.waveSystemsBuilt} wave systems sent, outcome '{control.outcome}'");
         if (savePlayer == null) TryDelete(dataDir);
         return 0;
     }
 
     /// <summary>The same battle drawn in a 1280 × 720 window without frame pacing: median and 95th-percentile frame times.</summary>
-    private static int RunWindow(SolarData data, int seed, float seconds)
+    private static int RunWindow(SolarData data, int seed, float seconds, int level)
     {
         var host = new Orbiloom.Engine.Raylib.RaylibHost(new Orbiloom.Engine.Raylib.RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false });
         try
@@ -107,7 +110,7 @@ internal static class BattleBench
             Engine.Reset(host, new EngineOptions { seed = seed, fixedClock = false });
             GameScenes.RegisterAll();
             GameStateManager.share.data = data;
-            GameScenes.requestedLevel = -1;
+            GameScenes.requestedLevel = level;
             BattleScene.autoplay = true;
             Engine.LoadFirstScene(BattleScene.Name);
             var times = new List<double>();
@@ -120,7 +123,7 @@ internal static class BattleBench
             }
             times.Sort();
             double median = times.Count > 0 ? times[times.Count / 2] : 0, p95 = times.Count > 0 ? times[Math.Min(times.Count - 1, (int)Math.Ceiling(times.Count * 0.95) - 1)] : 0;
-            Console.WriteLine($"battle (window 1280x720, unpaced): {seconds:0} s, {times.Count} frames measured after {SettleSeconds:0} s");
+            Console.WriteLine($"battle (window 1280x720, unpaced): {seconds:0} s of {BattleName(level)}, {times.Count} frames measured after {SettleSeconds:0} s");
             Console.WriteLine($"  frame time median {median:0.00} ms, p95 {p95:0.00} ms");
             Console.WriteLine($"  peak live bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, peak asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}");
             return 0;
@@ -157,6 +160,8 @@ internal static class BattleBench
         s.ReconfigOrbitPlant();
         return s.GenetateSolarSystemData();
     }
+
+    private static string BattleName(int level) => level < 0 ? "roaming battle" : $"stage {level + 1} (level {level})";
 
     private static void SetLevel(PlanetSystem p, int level) => p.GetDetail.parameter.level = level;
 

@@ -8,7 +8,7 @@ internal static class Program
         "  churn [--frames N] [--count N]       a pool of objects taken and returned, each flown by a timed sequence\n" +
         "  render [options]                     rendered frames in a real window (needs a display)\n" +
         "  builder [options]                    the builder scene with large, half and small systems (needs a display)\n" +
-        "  battle [--seconds S] [--seed N] [--orbits N] [--save-player DIR]   the roaming battle headless with the computer pilot\n" +
+        "  battle [--seconds S] [--seed N] [--orbits N] [--level N] [--save-player DIR] [--window]   a battle (roaming unless --level names a mission) flown by the computer pilot\n" +
         "  soak [--hours H] [--clicks] [--window] [--scene NAME]   memory over a long run, per hour";
 
     private static int Main(string[] args)

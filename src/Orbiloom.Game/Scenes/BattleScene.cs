@@ -143,5 +143,11 @@ public static class BattleScene
         yield return ("outcome", control.outcome);
         // Each task line with its state: 1 done, 0 running, −1 failed.
         yield return ("tasks", level == null ? "" : string.Join("; ", level.allTasks.Select(t => t.label?.text + " = " + t.status)));
+        if (level is Orbiloom.Levels.WaveLevel waves)
+        {
+            yield return ("wave", waves.currentWave);
+            yield return ("waveSystems", waves.waveSystemsBuilt);
+            yield return ("wavesOver", waves.wavesOver);
+        }
     }
 }

@@ -134,7 +134,7 @@ public class MissionScriptTests
     }
 
     // Checks one system against its line and returns the number of targets the line names.
-    private static int Check(GameLevel level, SolarSystem s, string line, string where)
+    internal static int Check(GameLevel level, SolarSystem s, string line, string where)
     {
         var parts = line.Split('|');
         var head = parts[0].Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -180,7 +180,7 @@ public class MissionScriptTests
         return targets;
     }
 
-    private static int CheckBody(GameLevel level, PlanetSystem p, string text, bool hand, string where)
+    internal static int CheckBody(GameLevel level, PlanetSystem p, string text, bool hand, string where)
     {
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var kind = words[0][0] switch { 'S' => PlanetType.sun, 'G' => PlanetType.gas, _ => PlanetType.rock };
