@@ -3,28 +3,23 @@ using Orbiloom.Engine;
 using Orbiloom.Game.Tests.Battle;
 using Orbiloom.Game.Tests.Window;
 using Orbiloom.Levels;
-using Xunit.Abstractions;
 using EngineLoop = Orbiloom.Engine.Engine;
 
 namespace Orbiloom.Game.Tests.Levels;
 
 [Collection("Engine")]
 [Trait("Category", "Window")]
-public class WaveWindowTests(WindowFixture window, ITestOutputHelper output) : IClassFixture<WindowFixture>
+public class WaveWindowTests(WindowFixture window) : IClassFixture<WindowFixture>
 {
-    [Fact]
+    [SkippableFact]
     public void A_lit_wave_system_without_a_star_is_drawn_and_wave_missions_open_cleanly_in_a_window()
     {
-        if (window.host == null)
-        {
-            output.WriteLine("No DISPLAY: window test not run.");
-            return;
-        }
+        var host = window.RequireHost();
         Image? shot = null;
-        void Keep() => shot = window.host.ReadScreen();
+        void Keep() => shot = host.ReadScreen();
         try
         {
-            using (var rig = new BattleRig(level: 33, seed: 3, host: window.host, mission: true).Opened())
+            using (var rig = new BattleRig(level: 33, seed: 3, host: host, mission: true).Opened())
             {
                 var level = (WaveLevel)rig.level;
                 // Wave 1 of mission 33 opens with a ringed gas giant lit from the camera: bring it into view.
@@ -49,7 +44,7 @@ public class WaveWindowTests(WindowFixture window, ITestOutputHelper output) : I
                 }
                 int shown = Brightest();
                 var folder = Environment.GetEnvironmentVariable("ORBILOOM_SCREENSHOTS");
-                if (!string.IsNullOrEmpty(folder)) window.host.SaveScreenshot(Path.Combine(folder, "wave-34.png"));
+                if (!string.IsNullOrEmpty(folder)) host.SaveScreenshot(Path.Combine(folder, "wave-34.png"));
                 gas.sceneObject.SetActive(false);
                 int hidden = Brightest();
                 EngineLoop.frameRendered -= Keep;
@@ -58,7 +53,7 @@ public class WaveWindowTests(WindowFixture window, ITestOutputHelper output) : I
 
             foreach (int index in new[] { 25, 39 })
             {
-                using var rig = new BattleRig(level: index, seed: 3, host: window.host, mission: true).Opened();
+                using var rig = new BattleRig(level: index, seed: 3, host: host, mission: true).Opened();
                 Steps.Seconds(2f);
                 Assert.Equal(0, EngineLoop.componentErrors);
                 Assert.True(((WaveLevel)rig.level).waveSystemsBuilt >= 1);
