@@ -21,6 +21,14 @@ public sealed class MoreMenu : Component
         var games = PromoteViews.Build(sceneObject, transform.parent, panel.width, panel.height);
         promoteIcon = games.strip;
         otherGamesButton = games.otherGames;
+        // The panel and the card are centred as a pair, so a narrow window shows both whole.
+        var card = sceneObject.Find("GamesCard")?.GetComponent<UISprite>();
+        if (card != null)
+        {
+            float shift = (card.transform.localPosition.X + card.width / 2f - panel.width / 2f) / 2f;
+            panel.transform.localPosition -= new System.Numerics.Vector3(shift, 0f, 0f);
+            card.transform.localPosition -= new System.Numerics.Vector3(shift, 0f, 0f);
+        }
     }
 
     /// <summary>Opens the options panel in place of this one; its back button returns here.</summary>

@@ -333,20 +333,22 @@ internal static class BuilderPanels
         const float height = 510f;
         var panel = Modal(root, "More", 500f, height);
         var p = panel.transform;
-        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 150f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.WriteReview)).sceneObject;
-        var privacy = Button(p, "PrivacyButton", "Privacy Policy", 0f, 92f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.OpenPrivacyLink));
-        var moreGames = Button(p, "MoreGamesButton", "More Games", 0f, 34f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.ShowMoreGames));
-        Button(p, "OptionsButton", "Options", 0f, -24f, 320f, 50f, Kind.Primary, root, nameof(MoreMenu.OnClickOptions));
-        // A desktop build without a home page has nothing behind the review and more-games links.
-        if (!Orbiloom.Device.DeviceAccountSettings.hasProjectHomePage)
-        {
-            menu.reviewButton.SetActive(false);
-            moreGames.sceneObject.SetActive(false);
-            Place(privacy, 0f, 34f);
-        }
-
+        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 0f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.WriteReview)).sceneObject;
+        var privacy = Button(p, "PrivacyButton", "Privacy Policy", 0f, 0f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.OpenPrivacyLink));
+        var moreGames = Button(p, "MoreGamesButton", "More Games", 0f, 0f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.ShowMoreGames));
+        var optionsButton = Button(p, "OptionsButton", "Options", 0f, 0f, 320f, 50f, Kind.Primary, root, nameof(MoreMenu.OnClickOptions));
         var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
-        Place(soundButton, 0f, -82f);
+        // A desktop build without a home page has nothing behind the review and more-games links.
+        bool links = Orbiloom.Device.DeviceAccountSettings.hasProjectHomePage;
+        menu.reviewButton.SetActive(links);
+        moreGames.sceneObject.SetActive(links);
+        // The rows shown stack 58 apart around the middle of the space above the exits.
+        var rows = links
+            ? new[] { menu.reviewButton.transform, privacy.transform, moreGames.transform, optionsButton.transform, soundButton.transform }
+            : new[] { privacy.transform, optionsButton.transform, soundButton.transform };
+        for (int i = 0; i < rows.Length; i++)
+            rows[i].localPosition = new Vector3(0f, 34f + ((rows.Length - 1) / 2f - i) * 58f, 0f);
+
         // The switch lives outside the panel: a stored mute must hold from the scene's first frame.
         var sound = new SceneObject("SoundControl", uiParent).AddComponent<SoundControl>();
         var ban = UISprite.Add(soundButton.transform, "Off", UIAtlas.White, 96f, 4f, style.warningText);
