@@ -3,7 +3,8 @@ using Raylib_cs;
 namespace Orbiloom.Engine.Raylib;
 
 /// <summary>
-/// Plays the engine's audio sources through raylib. Starts only when an output device can be
+/// Plays what the engine's mixer and audio sources ask for through raylib, each voice at its
+/// own volume times the mixer's gain for its channel. Starts only when an output device can be
 /// opened; otherwise every call is a no-op (servers and CI have no sound card).
 /// </summary>
 internal sealed unsafe class AudioPlayer
@@ -23,7 +24,7 @@ internal sealed unsafe class AudioPlayer
     private readonly Dictionary<int, List<Sound>> _oneShotVoices = new();
     private readonly Dictionary<int, int> _nextOneShot = new();
     private readonly List<AudioSource> _gone = new();
-    private float _masterVolume = -1f;
+    private readonly MusicStream _music = new();
     private int _frame;
 
     public bool enabled { get; private set; }
@@ -40,15 +41,11 @@ internal sealed unsafe class AudioPlayer
     {
         if (!enabled)
         {
-            AudioSource.pendingOneShots.Clear();
+            while (SoundMixer.TryTake(out _)) { }
             return;
         }
         _frame++;
-        if (_masterVolume != AudioSource.globalVolume)
-        {
-            _masterVolume = AudioSource.globalVolume;
-            Raylib_cs.Raylib.SetMasterVolume(_masterVolume);
-        }
+        _music.Update(SoundMixer.music, SoundMixer.musicGain);
 
         var sources = RenderRegistry.audioSources;
         for (int i = 0; i < sources.Count; i++) Follow(sources[i]);
@@ -64,12 +61,11 @@ internal sealed unsafe class AudioPlayer
         }
         _gone.Clear();
 
-        while (AudioSource.pendingOneShots.Count > 0)
+        while (SoundMixer.TryTake(out var shot))
         {
-            var (source, clip, volume) = AudioSource.pendingOneShots.Dequeue();
-            var sound = OneShotVoice(clip);
-            Raylib_cs.Raylib.SetSoundVolume(sound, source.mute ? 0f : volume);
-            Raylib_cs.Raylib.SetSoundPitch(sound, source.pitch);
+            var sound = OneShotVoice(shot.clip);
+            Raylib_cs.Raylib.SetSoundVolume(sound, shot.volume * SoundMixer.Gain(shot.channel));
+            Raylib_cs.Raylib.SetSoundPitch(sound, shot.pitch);
             Raylib_cs.Raylib.PlaySound(sound);
         }
     }
@@ -90,7 +86,7 @@ internal sealed unsafe class AudioPlayer
             _voices[s] = v;
         }
         v.seenFrame = _frame;
-        Raylib_cs.Raylib.SetSoundVolume(v.sound, s.mute ? 0f : s.volume);
+        Raylib_cs.Raylib.SetSoundVolume(v.sound, s.mute ? 0f : s.volume * SoundMixer.Gain(s.channel));
         Raylib_cs.Raylib.SetSoundPitch(v.sound, s.pitch);
         bool playing = Raylib_cs.Raylib.IsSoundPlaying(v.sound);
         if (!s.isPlaying)
@@ -144,6 +140,7 @@ internal sealed unsafe class AudioPlayer
     public void Shutdown()
     {
         if (!enabled) return;
+        _music.Stop();
         foreach (var v in _voices.Values) { Raylib_cs.Raylib.StopSound(v.sound); Raylib_cs.Raylib.UnloadSoundAlias(v.sound); }
         foreach (var list in _oneShotVoices.Values)
             for (int i = 1; i < list.Count; i++) Raylib_cs.Raylib.UnloadSoundAlias(list[i]);

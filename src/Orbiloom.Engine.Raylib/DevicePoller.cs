@@ -36,6 +36,10 @@ internal sealed class DevicePoller
         var map = KeyMap.ToRaylib;
         for (int i = 1; i < map.Length; i++)
             if (map[i] != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyPressed(map[i])) _keyEdges[i] = true;
+        // A key pressed and released within one event poll never shows as pressed; raylib's
+        // queue of presses still has it.
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            if (KeyMap.FromRaylib.TryGetValue(k, out var key)) _keyEdges[(int)key] = true;
         for (int b = 0; b < MouseButtons.Length; b++)
             if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButtons[b])) _mouseEdges[b] = true;
         _wheel += Raylib_cs.Raylib.GetMouseWheelMoveV();

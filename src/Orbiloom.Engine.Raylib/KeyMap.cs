@@ -9,6 +9,13 @@ internal static class KeyMap
     /// <summary>Indexed by <see cref="Key"/>; <see cref="KeyboardKey.Null"/> for <see cref="Key.None"/>.</summary>
     public static readonly KeyboardKey[] ToRaylib = Build();
 
+    /// <summary>The engine key of a raylib key code; <see cref="Key.None"/> for codes the engine does not name.</summary>
+    public static readonly Dictionary<int, Key> FromRaylib = ToRaylib
+        .Select((rk, i) => (rk, key: (Key)i))
+        .Where(p => p.rk != KeyboardKey.Null)
+        .GroupBy(p => (int)p.rk)
+        .ToDictionary(g => g.Key, g => g.First().key);
+
     private static KeyboardKey[] Build()
     {
         var keys = Enum.GetValues<Key>();

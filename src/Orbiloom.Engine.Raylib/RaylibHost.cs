@@ -26,23 +26,33 @@ public sealed unsafe class RaylibHost : IHost
     private double _lastFrameStart;
     private bool _frameOpen, _hadFocus, _shutDown;
     private int _frames;
-    private int _windowedWidth, _windowedHeight;
+    private int _windowedWidth, _windowedHeight, _windowedX, _windowedY;
+    private WindowPlacement _lastPlacement;
+    private bool _closeLatched;
     private RenderTexture2D _target;
 
     public RaylibHost(RaylibHostOptions? options = null)
     {
         _options = options ?? new RaylibHostOptions();
         if (_open) throw new InvalidOperationException("A raylib window is already open in this process.");
-        if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
+        if (OperatingSystem.IsLinux() && !X11Display.Hold())
             throw new InvalidOperationException($"Could not open a window: no display could be reached (DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}').");
 
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib_cs.Raylib.SetConfigFlags(flags);
-        _windowedWidth = Math.Max(1, _options.width);
-        _windowedHeight = Math.Max(1, _options.height);
-        Raylib_cs.Raylib.InitWindow(_windowedWidth, _windowedHeight, _options.title);
+        try
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (_options.hidden) flags |= ConfigFlags.HiddenWindow;
+            Raylib_cs.Raylib.SetConfigFlags(flags);
+            _windowedWidth = Math.Max(1, _options.width);
+            _windowedHeight = Math.Max(1, _options.height);
+            Raylib_cs.Raylib.InitWindow(_windowedWidth, _windowedHeight, _options.title);
+        }
+        finally
+        {
+            // The window holds its own connection now (or there is none to wait for).
+            X11Display.Release();
+        }
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window (is there a display?).");
         _open = true;
@@ -51,12 +61,88 @@ public sealed unsafe class RaylibHost : IHost
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // Pacing is ours (see TakeFrameSeconds); vertical sync stays off.
         Raylib_cs.Raylib.SetTargetFPS(0);
+        if (_options.icon != null) SetIcon(_options.icon);
+        Place();
         if (_options.fullScreen) SetFullScreen(true);
         if (_options.audio) _audio.Start();
         // Labels lay out with the real font's widths from the first frame on.
         Fonts.EnsureLoaded();
         Clipboard.Install(static text => Raylib_cs.Raylib.SetClipboardText(text));
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
+    }
+
+    // Puts the window where it was left, on a monitor that is still there, and no larger than it.
+    private void Place()
+    {
+        int monitors = Raylib_cs.Raylib.GetMonitorCount();
+        if (_options.position is var (x, y) && MonitorAt(x, y, monitors) >= 0)
+            Raylib_cs.Raylib.SetWindowPosition(x, y);
+        else if (_options.monitor is int m && m >= 0 && m < monitors && m != Raylib_cs.Raylib.GetCurrentMonitor())
+            Raylib_cs.Raylib.SetWindowMonitor(m);
+        if (!_options.fitToMonitor) return;
+        int current = Raylib_cs.Raylib.GetCurrentMonitor();
+        var (w, h) = WindowFit.Inside(_windowedWidth, _windowedHeight,
+            Raylib_cs.Raylib.GetMonitorWidth(current), Raylib_cs.Raylib.GetMonitorHeight(current));
+        if (w == _windowedWidth && h == _windowedHeight) return;
+        _windowedWidth = w;
+        _windowedHeight = h;
+        Raylib_cs.Raylib.SetWindowSize(w, h);
+        var origin = Raylib_cs.Raylib.GetMonitorPosition(current);
+        var pos = Raylib_cs.Raylib.GetWindowPosition();
+        // A shrunk window that still reaches past the monitor's edge is moved back onto it.
+        int nx = (int)Math.Clamp(pos.X, origin.X, origin.X + Math.Max(0, Raylib_cs.Raylib.GetMonitorWidth(current) - w));
+        int ny = (int)Math.Clamp(pos.Y, origin.Y, origin.Y + Math.Max(0, Raylib_cs.Raylib.GetMonitorHeight(current) - h));
+        Raylib_cs.Raylib.SetWindowPosition(nx, ny);
+    }
+
+    // The monitor whose area holds the point a little inside the window's corner, or -1.
+    private static int MonitorAt(int x, int y, int monitors)
+    {
+        for (int m = 0; m < monitors; m++)
+        {
+            var o = Raylib_cs.Raylib.GetMonitorPosition(m);
+            int w = Raylib_cs.Raylib.GetMonitorWidth(m), h = Raylib_cs.Raylib.GetMonitorHeight(m);
+            if (x + 32 >= o.X && x + 32 < o.X + w && y + 32 >= o.Y && y + 32 < o.Y + h) return m;
+        }
+        return -1;
+    }
+
+    private static void SetIcon(Image icon)
+    {
+        fixed (byte* pixels = icon.pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // The window library copies the pixels.
+            Raylib_cs.Raylib.SetWindowIcon(image);
+        }
+    }
+
+    /// <summary>The window as the player has it now, with the windowed size and corner kept from before full screen.</summary>
+    public WindowPlacement placement
+    {
+        get
+        {
+            if (_shutDown) return _lastPlacement;
+            if (!isFullScreen) RememberWindowed();
+            return _lastPlacement = new WindowPlacement(_windowedWidth, _windowedHeight, _windowedX, _windowedY,
+                Raylib_cs.Raylib.GetCurrentMonitor(), isFullScreen);
+        }
+    }
+
+    private void RememberWindowed()
+    {
+        _windowedWidth = Raylib_cs.Raylib.GetScreenWidth();
+        _windowedHeight = Raylib_cs.Raylib.GetScreenHeight();
+        var pos = Raylib_cs.Raylib.GetWindowPosition();
+        _windowedX = (int)pos.X;
+        _windowedY = (int)pos.Y;
     }
 
     public bool isHeadless => false;
@@ -80,7 +166,17 @@ public sealed unsafe class RaylibHost : IHost
         }
     }
 
-    public bool closeRequested => !_shutDown && Raylib_cs.Raylib.WindowShouldClose();
+    /// <summary>
+    /// The window's close button (or the window manager's close request) was used. raylib keeps
+    /// the request only until its next event poll, and a frame polls several times while it
+    /// waits, so every poll's answer is kept here.
+    /// </summary>
+    public bool closeRequested => !_shutDown && (_closeLatched || Raylib_cs.Raylib.WindowShouldClose());
+
+    private void LatchClose()
+    {
+        if (Raylib_cs.Raylib.WindowShouldClose()) _closeLatched = true;
+    }
 
     /// <summary>Whether sound plays (an audio device was found).</summary>
     public bool audioEnabled => _audio.enabled;
@@ -94,6 +190,7 @@ public sealed unsafe class RaylibHost : IHost
             _frameOpen = false;
         }
         else Raylib_cs.Raylib.PollInputEvents();
+        LatchClose();
         _devices.Sample();
 
         double now = _clock.Elapsed.TotalSeconds;
@@ -107,6 +204,7 @@ public sealed unsafe class RaylibHost : IHost
             {
                 Thread.Sleep(TimeSpan.FromSeconds(Math.Min(due - now - 0.0015, 0.004)));
                 Raylib_cs.Raylib.PollInputEvents();
+                LatchClose();
                 _devices.Sample();
                 now = _clock.Elapsed.TotalSeconds;
             }
@@ -127,7 +225,11 @@ public sealed unsafe class RaylibHost : IHost
     public void Render()
     {
         if (_shutDown) return;
-        if (_frameOpen) Raylib_cs.Raylib.EndDrawing();
+        if (_frameOpen)
+        {
+            Raylib_cs.Raylib.EndDrawing();
+            LatchClose();
+        }
         Raylib_cs.Raylib.BeginDrawing();
         Renderer.DrawCameras(screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
@@ -205,13 +307,23 @@ public sealed unsafe class RaylibHost : IHost
         return img != null && Images.SavePng(img, path);
     }
 
+    public bool verticalSync { get; private set; }
+
+    // The cap itself is kept by TakeFrameSeconds from Application.targetFrameRate.
+    public void SetFramePacing(int framesPerSecond, bool verticalSync)
+    {
+        if (_shutDown) return;
+        this.verticalSync = verticalSync;
+        if (verticalSync) Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     public void SetFullScreen(bool fullScreen)
     {
         if (_shutDown || fullScreen == isFullScreen) return;
         if (fullScreen)
         {
-            _windowedWidth = Raylib_cs.Raylib.GetScreenWidth();
-            _windowedHeight = Raylib_cs.Raylib.GetScreenHeight();
+            RememberWindowed();
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
         else
@@ -219,6 +331,7 @@ public sealed unsafe class RaylibHost : IHost
             if (Raylib_cs.Raylib.IsWindowFullscreen()) Raylib_cs.Raylib.ToggleFullscreen();
             else Raylib_cs.Raylib.ToggleBorderlessWindowed();
             Raylib_cs.Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            Raylib_cs.Raylib.SetWindowPosition(_windowedX, _windowedY);
         }
     }
 
@@ -230,7 +343,7 @@ public sealed unsafe class RaylibHost : IHost
         if (!isFullScreen) Raylib_cs.Raylib.SetWindowSize(width, height);
     }
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         // The address is one argument to the opener, never part of a shell command line.
         var psi = OperatingSystem.IsWindows()
@@ -240,17 +353,20 @@ public sealed unsafe class RaylibHost : IHost
         try
         {
             using var p = Process.Start(psi);
-            if (p == null) Log.Warn($"Could not open '{url}'.");
+            if (p != null) return true;
+            Log.Warn($"Could not open '{url}'.");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Warn($"Could not open '{url}': {e.Message}");
         }
+        return false;
     }
 
     public void Shutdown()
     {
         if (_shutDown) return;
+        _ = placement;
         _shutDown = true;
         Clipboard.Install(null);
         if (_frameOpen) { Raylib_cs.Raylib.EndDrawing(); _frameOpen = false; }

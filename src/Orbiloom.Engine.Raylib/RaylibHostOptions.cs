@@ -16,4 +16,12 @@ public sealed class RaylibHostOptions
     public bool audio { get; init; } = true;
     /// <summary>Create the window hidden (tests that only read pixels back).</summary>
     public bool hidden { get; init; }
+    /// <summary>Top-left corner of the window's client area on the desktop, when remembered; used only if it lies on a connected monitor.</summary>
+    public (int x, int y)? position { get; init; }
+    /// <summary>The monitor to open on (full screen goes there too), when remembered and still connected.</summary>
+    public int? monitor { get; init; }
+    /// <summary>Shrink a window larger than its monitor's area to fit, keeping its shape (a player's start, not a test's).</summary>
+    public bool fitToMonitor { get; init; }
+    /// <summary>The window's icon, RGBA, top row first.</summary>
+    public Image? icon { get; init; }
 }

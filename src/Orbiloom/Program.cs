@@ -32,12 +32,17 @@ public static class Program
         if (cl.dataDir != null) AppPaths.SetDataDir(cl.dataDir);
         Log.OpenDefaultFile();
 
+        var stored = cl.headless ? null : WindowMemory.Load();
+        // A size the player chose (on the command line or by resizing last time) is theirs:
+        // the first-start correction is for a window nobody has sized yet.
+        if (cl.window != null || stored != null) Orbiloom.Device.DeviceCallManager.MarkWindowSized();
+
         IHost host;
         try
         {
             host = cl.headless
                 ? new HeadlessHost(cl.window?.width ?? 1280, cl.window?.height ?? 720)
-                : HostFactory.CreateWindow(cl.window ?? (1280, 720), cl.fullscreen);
+                : HostFactory.CreateWindow(WindowMemory.Options(cl, stored, Orbiloom.Assets.WindowIcon.Draw()));
         }
         catch (InvalidOperationException e)
         {
@@ -62,6 +67,8 @@ public static class Program
         var frameMs = new List<double>();
         bool written = true;
         var watch = new Stopwatch();
+        // Log-out, shutdown and Ctrl+C end the run as the quit button does: saved, then closed.
+        using var quitSignals = new QuitSignals();
         try
         {
             Engine.LoadFirstScene(scene);
@@ -71,7 +78,7 @@ public static class Program
             {
                 if (watch.IsRunning) frameMs.Add(watch.Elapsed.TotalMilliseconds);
                 watch.Restart();
-                return Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
+                return quitSignals.received || Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
             });
 
             if (cl.screenshot != null) written &= WriteScreenshot(host, cl.screenshot);
@@ -79,6 +86,7 @@ public static class Program
         }
         finally
         {
+            HostFactory.RememberWindow(host);
             GameScenes.SaveOnExit();
             host.Shutdown();
             Log.CloseFile();

@@ -37,6 +37,7 @@ public static class Engine
         Tween.Reset();
         Gestures.Reset();
         AudioSource.Reset();
+        SoundMixer.Reset();
         RenderRegistry.Reset();
         Camera.ResetAll();
         InputDevices.Reset();
@@ -80,6 +81,7 @@ public static class Engine
         // 5
         Lifecycle.RunLateUpdates();
         ParticleSystem.SimulateAll(Time.deltaTime);
+        SoundMixer.Update(Time.unscaledDeltaTime);
         // 6
         host.Render();
         frameRendered?.Invoke();

@@ -38,6 +38,17 @@ public sealed class HeadlessHost : IHost
 
     public Image? RenderCameraToImage(Camera camera, int width, int height) => Image.Filled(width, height, camera.backgroundColor);
 
+    public bool verticalSync { get; private set; }
+
+    /// <summary>The last cap asked for; the fixed clock steps the same whatever it is.</summary>
+    public int framesPerSecond { get; private set; } = 30;
+
+    public void SetFramePacing(int framesPerSecond, bool verticalSync)
+    {
+        this.framesPerSecond = framesPerSecond;
+        this.verticalSync = verticalSync;
+    }
+
     public void SetFullScreen(bool fullScreen)
     {
         isFullScreen = fullScreen;
@@ -51,6 +62,14 @@ public sealed class HeadlessHost : IHost
         screenHeight = height;
     }
 
-    public void OpenUrl(string url) => openedUrls.Add(url);
+    /// <summary>Whether the stand-in desktop has a browser to open links with (tests of the fallback turn it off).</summary>
+    public bool hasUrlOpener { get; set; } = true;
+
+    public bool OpenUrl(string url)
+    {
+        if (!hasUrlOpener) return false;
+        openedUrls.Add(url);
+        return true;
+    }
     public void Shutdown() { }
 }

@@ -36,10 +36,21 @@ public interface IHost
     /// <summary>Renders one camera alone at the given size (snapshot tools); null when not possible.</summary>
     Image? RenderCameraToImage(Camera camera, int width, int height);
 
+    /// <summary>Whether shown frames wait for the display's refresh.</summary>
+    bool verticalSync { get; }
+
+    /// <summary>
+    /// Frame pacing: at most <paramref name="framesPerSecond"/> frames a second (0: as fast as the
+    /// machine goes; the window host paces to <see cref="Application.targetFrameRate"/>), and with
+    /// <paramref name="verticalSync"/> each frame shown in step with the display's refresh.
+    /// </summary>
+    void SetFramePacing(int framesPerSecond, bool verticalSync);
+
     void SetFullScreen(bool fullScreen);
     void SetWindowSize(int width, int height);
 
-    void OpenUrl(string url);
+    /// <summary>Hands the address to the desktop's opener; false when no opener could be started.</summary>
+    bool OpenUrl(string url);
 
     /// <summary>Releases the window and audio.</summary>
     void Shutdown();

@@ -1,14 +1,15 @@
 namespace Orbiloom.Engine;
 
 /// <summary>
-/// Plays clips at the object. The backend follows each source's state every frame; headless
-/// nothing sounds, but every play is recorded in <see cref="recentPlays"/>. Whether a clip is
-/// still playing is reckoned from its length on the engine clock, so it is the same in both.
+/// Plays clips at the object. The backend follows each source's state every frame at the
+/// source's volume times the mixer's gain for its <see cref="channel"/>; one-shots go through
+/// <see cref="SoundMixer"/>. Headless nothing sounds, but every play is recorded in
+/// <see cref="recentPlays"/>. Whether a clip is still playing is reckoned from its length on the
+/// engine clock, so it is the same in both.
 /// </summary>
 public sealed class AudioSource : Component, IRegistered
 {
     private const int HistoryLimit = 256;
-    private const int OneShotLimit = 32;
     private static readonly List<AudioPlay> History = new();
     private static float _globalVolume = 1f;
     private float _volume = 1f, _pitch = 1f;
@@ -26,6 +27,9 @@ public sealed class AudioSource : Component, IRegistered
     public bool loop { get; set; }
     public bool mute { get; set; }
 
+    /// <summary>Which of the mixer's volumes this source follows.</summary>
+    public AudioChannel channel { get; set; } = AudioChannel.Effects;
+
     /// <summary>Starts the clip each time the source is enabled.</summary>
     public bool playOnAwake { get; set; } = true;
 
@@ -41,9 +45,6 @@ public sealed class AudioSource : Component, IRegistered
     /// <summary>Bumped by every <see cref="Play"/>, so the backend restarts a clip that is played again.</summary>
     internal int playSerial { get; private set; }
 
-    /// <summary>One-shot requests not yet taken by the backend.</summary>
-    internal static readonly Queue<(AudioSource source, AudioClip clip, float volume)> pendingOneShots = new();
-
     public void Play()
     {
         if (clip == null) return;
@@ -51,6 +52,7 @@ public sealed class AudioSource : Component, IRegistered
         _startTime = Time.unscaledTime;
         playSerial++;
         Record(clip, _volume, oneShot: false, loop);
+        SoundMixer.NoteSourcePlay(clip, mute ? 0f : _volume, channel, _pitch);
     }
 
     public void Stop() => _playing = false;
@@ -60,9 +62,8 @@ public sealed class AudioSource : Component, IRegistered
     {
         if (oneShot == null) return;
         float v = Math.Clamp(_volume * volumeScale, 0f, 1f);
-        if (pendingOneShots.Count >= OneShotLimit) pendingOneShots.Dequeue();
-        pendingOneShots.Enqueue((this, oneShot, v));
         Record(oneShot, v, oneShot: true, loop: false);
+        if (!mute) SoundMixer.Play(oneShot, v, channel, _pitch);
     }
 
     private static void Record(AudioClip c, float v, bool oneShot, bool loop)
@@ -90,7 +91,6 @@ public sealed class AudioSource : Component, IRegistered
     internal static void Reset()
     {
         History.Clear();
-        pendingOneShots.Clear();
         _globalVolume = 1f;
     }
 }

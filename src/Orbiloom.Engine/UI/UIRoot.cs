@@ -26,7 +26,25 @@ public sealed class UIRoot : Component
     private static readonly List<UIRoot> Roots = new();
     private readonly List<(UIWidget widget, float alpha, int depth, ScreenRect? clip)> _collected = new();
 
-    public int activeHeight => ActiveHeight;
+    /// <summary>
+    /// The narrowest UI, in UI units, this root lays out for. On a screen narrower than that (a
+    /// portrait window) the UI grows taller than <see cref="ActiveHeight"/> instead, so its
+    /// panels keep their room and everything is drawn a little smaller. 0: always
+    /// <see cref="ActiveHeight"/> high.
+    /// </summary>
+    public float minimumWidth { get; set; }
+
+    /// <summary>The UI's height in UI units: <see cref="ActiveHeight"/>, or more on a screen narrower than <see cref="minimumWidth"/>.</summary>
+    public int activeHeight
+    {
+        get
+        {
+            if (minimumWidth <= 0f) return ActiveHeight;
+            var cam = uiCamera;
+            float aspect = cam != null ? cam.aspect : Screen.aspect;
+            return aspect > 0f && ActiveHeight * aspect < minimumWidth ? (int)MathF.Ceiling(minimumWidth / aspect) : ActiveHeight;
+        }
+    }
 
     /// <summary>The camera that draws this root: the one made by <see cref="Create"/>, else a UI camera below it.</summary>
     public Camera? uiCamera
@@ -49,7 +67,8 @@ public sealed class UIRoot : Component
         {
             var cam = uiCamera;
             float aspect = cam != null ? cam.aspect : Screen.aspect;
-            return new Vector2(ActiveHeight * aspect, ActiveHeight);
+            int height = activeHeight;
+            return new Vector2(height * aspect, height);
         }
     }
 
@@ -60,7 +79,7 @@ public sealed class UIRoot : Component
         {
             var cam = uiCamera;
             float h = cam != null ? cam.pixelHeight : Screen.height;
-            return h > 0f ? ActiveHeight / h : 1f;
+            return h > 0f ? activeHeight / h : 1f;
         }
     }
 
@@ -128,6 +147,14 @@ public sealed class UIRoot : Component
 
     internal static void UpdateAll()
     {
+        // A root that grows taller on a narrow screen shows its whole height.
+        for (int i = 0; i < Roots.Count; i++)
+        {
+            var root = Roots[i];
+            if (root.minimumWidth <= 0f || root.uiCamera is not { } cam) continue;
+            float half = root.activeHeight * 0.5f;
+            if (cam.orthographicSize != half) cam.orthographicSize = half;
+        }
         UIAnchor.UpdateAll();
         UICamera.ProcessEvents();
     }

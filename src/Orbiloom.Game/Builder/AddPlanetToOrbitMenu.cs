@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using GameDefine;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 
@@ -10,7 +11,7 @@ namespace Orbiloom.Builder;
 public sealed class AddPlanetToOrbitMenu : Component
 {
     public const float closeDelay = 0.8f;
-    public const string placeHint = "Tap + on an orbit with a free slot";
+    public const string placeHint = "Click + on an orbit with a free slot";
     public const string starHint = "Stars may go on any orbit with a free slot";
 
     public Template? OrbitLabelTemplate, SlotEmptyTemplate, SlotFullTemplate, SlotAddTemplate;
@@ -30,6 +31,8 @@ public sealed class AddPlanetToOrbitMenu : Component
     public bool isAdded;
     /// <summary>Says what to do, then what was done.</summary>
     public UILabel? hint;
+    /// <summary>Steps back out of the purchase (the MP come back); gone once the body is placed.</summary>
+    public Transform? cancelButton;
 
     private readonly List<SceneObject> _rows = new();
     private float _laidOutWidth;
@@ -41,7 +44,8 @@ public sealed class AddPlanetToOrbitMenu : Component
         planetDetail = detail;
         // A close that never came (the panel was switched away) must not block the next placement.
         isAdded = false;
-        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.MainAspect(uiControl);
+        cancelButton?.sceneObject.SetActive(true);
+        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.SlotAspect(uiControl);
         LayOut(BuildPanels.UIWidth(uiControl, sceneObject));
         if (hint != null) hint.text = type == PlanetType.sun ? starHint : placeHint;
         ShowRows(offerSlots: true);
@@ -51,7 +55,7 @@ public sealed class AddPlanetToOrbitMenu : Component
     {
         _laidOutWidth = uiWidth;
         BuildPanels.FitSheet(background, uiWidth, CreateOrbitMenu.panelHeight);
-        BuildPanels.PlaceRows(SlotLabelPosition, null, uiWidth);
+        BuildPanels.PlaceRows(SlotLabelPosition, cancelButton, uiWidth);
     }
 
     private void ShowRows(bool offerSlots)
@@ -96,9 +100,17 @@ public sealed class AddPlanetToOrbitMenu : Component
             _ => null,
         };
         placed?.ConfigPlayerPlanet();
+        if (placed != null) GameSounds.Play(SoundId.Place);
         solar.ReconfigOrbitPlant();
+        if (placed != null)
+        {
+            // On disk at once: the body is paid for, and the game may end before the next save.
+            uiControl?.SavePlayer();
+            PendingBody.Placed();
+        }
         ClearRows();
         ShowRows(offerSlots: false);
+        cancelButton?.sceneObject.SetActive(false);
         if (hint != null) hint.text = "Placed on Orbit " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         StartSequence(CloseLater());
     }
@@ -111,11 +123,18 @@ public sealed class AddPlanetToOrbitMenu : Component
 
     public void ExitMenu()
     {
+        Discard();
+        menu?.ExitAddPlanetToOrbitMenu();
+    }
+
+    /// <summary>Clears the rows and the body waiting under the preview anchor, without leaving the panel.</summary>
+    public void Discard()
+    {
         isAdded = false;
+        planetDetail = null;
         ClearRows();
         if (virtualPlanet != null)
             for (int i = 0; i < virtualPlanet.childCount; i++) Destroy(virtualPlanet.GetChild(i).sceneObject);
-        menu?.ExitAddPlanetToOrbitMenu();
     }
 
 
@@ -130,7 +149,7 @@ public sealed class AddPlanetToOrbitMenu : Component
         if (solar == null || _rows.Count == 0) return;
         if (MathF.Abs(BuildPanels.UIWidth(uiControl, sceneObject) - _laidOutWidth) < 0.5f) return;
         LayOut(BuildPanels.UIWidth(uiControl, sceneObject));
-        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.MainAspect(uiControl);
+        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.SlotAspect(uiControl);
         ClearRows();
         ShowRows(offerSlots: !isAdded);
     }
@@ -153,6 +172,10 @@ public sealed class AddPlanetToOrbitMenu : Component
         menu.background = BuildPanels.Sheet(root.transform, "Choose an Orbit", CreateOrbitMenu.panelHeight, CreateOrbitMenu.panelY);
         menu.background.color = style.panelFill.WithAlpha(0.72f);
         menu.SlotLabelPosition = new SceneObject("SlotLabelPosition", root.transform).transform;
+        var cancel = style.Button(root.transform, "CancelButton", "Cancel", 150f, 44f, BuilderStyle.ButtonKind.Neutral);
+        BuilderStyle.OnClick(cancel, control.sceneObject, nameof(MenuUIControl.CancelNewBody));
+        KeyButton.Mark(cancel, KeyRole.Back);
+        menu.cancelButton = cancel.transform;
         menu.hint = style.Muted(root.transform, "Hint", placeHint, style.bodySize);
         menu.hint.transform.localPosition = new Vector3(0f,
             CreateOrbitMenu.panelY - CreateOrbitMenu.panelHeight / 2f + 30f, 0f);

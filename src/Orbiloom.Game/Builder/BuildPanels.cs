@@ -10,6 +10,12 @@ internal static class BuildPanels
     public static float MainAspect(MenuUIControl? control) =>
         control?.mainCam is { } cam ? cam.aspect : Camera.main?.aspect ?? Screen.aspect;
 
+    /// <summary>
+    /// The aspect the slot rows are spaced by: the main camera's, but never below 4:3, so the
+    /// icons of a portrait window do not run into each other.
+    /// </summary>
+    public static float SlotAspect(MenuUIControl? control) => MathF.Max(MainAspect(control), 4f / 3f);
+
     /// <summary>Width of the UI in UI units.</summary>
     public static float UIWidth(MenuUIControl? control, SceneObject panel) =>
         control?.cam != null && control.root != null ? control.screenSize.X

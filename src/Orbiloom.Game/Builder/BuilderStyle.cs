@@ -1,12 +1,15 @@
 using System.Numerics;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 
 namespace Orbiloom.Builder;
 
 /// <summary>
-/// The builder's one look: deep-space panels with a light-blue edge, rounded buttons whose
-/// colour says what they do, warm titles, gold GP and cyan MP. Every panel of the builder is
-/// made through these factories, so a change here changes the whole builder.
+/// The game's one look, first made for the builder: deep-space panels with a light-blue edge,
+/// rounded buttons whose colour says what they do, warm titles, gold GP and cyan MP. Every panel
+/// of the builder, the photo scene and the battle's heads-up display is made through these
+/// factories, so a change here changes the whole game. Buttons made here tick when the pointer
+/// comes over them and click when pressed.
 /// </summary>
 /// <remarks>
 /// Depths inside a panel: backdrop 0, fill 1, edge 2, content 3, buttons 4, captions 5.
@@ -175,6 +178,7 @@ public sealed class BuilderStyle
         var background = button.GetComponent<UISprite>()!;
         background.depth = DepthButton;
         Paint(button, kind);
+        AddSounds(button);
         var label = CaptionOf(button);
         if (label != null)
         {
@@ -212,6 +216,17 @@ public sealed class BuilderStyle
         button.defaultColor = normal;
     }
 
+    /// <summary>The hover tick and the press click of a button.</summary>
+    public static UIButton AddSounds(UIButton button)
+    {
+        button.pressed += static _ => GameSounds.Play(SoundId.Click);
+        button.hoverChanged += static (_, over) =>
+        {
+            if (over) GameSounds.Play(SoundId.Hover);
+        };
+        return button;
+    }
+
     public static UILabel? CaptionOf(UIButton button) => button.sceneObject.Find("Label")?.GetComponent<UILabel>();
 
     public static void SetCaption(UIButton button, string caption)
@@ -220,14 +235,17 @@ public sealed class BuilderStyle
         if (label != null) label.text = caption;
     }
 
-    /// <summary>Wires a click to a named method of <paramref name="target"/>'s components.</summary>
+    /// <summary>
+    /// Wires a click to a method of <paramref name="target"/>'s components, named with <c>nameof</c>
+    /// (so a renamed handler fails to build instead of going quiet): how buttons are wired in every scene.
+    /// </summary>
     public static UIButton OnClick(UIButton button, SceneObject target, string methodName, object? argument = null)
     {
         button.onClick.Add(new UIEventDelegate(target, methodName, argument));
         return button;
     }
 
-    /// <summary>Wires a click to code.</summary>
+    /// <summary>Wires a click to a typed delegate, for a handler that needs a value only known when the click comes.</summary>
     public static UIButton OnClick(UIButton button, Action action)
     {
         button.clicked += _ => action();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Orbiloom.Assets;
 using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.State;
@@ -86,6 +87,7 @@ public sealed class BuyMenu : Component, IPurchaseMenu
         SetMessage(string.Format(CultureInfo.InvariantCulture, "Added {0} GP", amount));
         var state = GameStateManager.share;
         state.gp = GameStateManager.SaturatingAdd(state.gp, amount);
+        GameSounds.Play(SoundId.Purchase);
         state.SaveData();
         Result();
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -39,7 +40,7 @@ public sealed class CreateOrbitMenu : Component
         this.solar = solar;
         if (warningMessage != null) warningMessage.text = slotRuleText;
         slot = new SceneObject?[OrbitCost.maxNumberOfOrbit];
-        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.MainAspect(uiControl);
+        slotshift = slotshiftInit * 0.25f * 3f * BuildPanels.SlotAspect(uiControl);
         LayOut(BuildPanels.UIWidth(uiControl, sceneObject));
 
         int count = solar.numberOfOrbit;
@@ -96,9 +97,11 @@ public sealed class CreateOrbitMenu : Component
         {
             if (warningMessage != null)
                 warningMessage.text = string.Format(CultureInfo.InvariantCulture, "*Require {0} GP", price);
+            GameSounds.Play(SoundId.Refusal);
             return;
         }
         state.gp -= price;
+        GameSounds.Play(SoundId.Purchase);
         if (index < slot.Length) Destroy(slot[index]);
         // The next new orbit is created; this covers orbit 0 of a system that has no orbit at all.
         if (index == solar.numberOfOrbit) solar.CreateNewOrbit(Vector3.Zero);
@@ -142,7 +145,8 @@ public sealed class CreateOrbitMenu : Component
         menu.warningMessage = style.Warning(root.transform, "Warning");
         menu.warningMessage.transform.localPosition = new Vector3(0f, panelY - panelHeight / 2f + 30f, 0f);
         var close = style.Button(root.transform, "CloseButton", "Close", 150f, 44f, BuilderStyle.ButtonKind.Neutral);
-        BuilderStyle.OnClick(close, control.sceneObject, "ExitOrbitMenu");
+        BuilderStyle.OnClick(close, control.sceneObject, nameof(MenuUIControl.ExitOrbitMenu));
+        KeyButton.Mark(close, KeyRole.Back);
         menu.closeButton = close.transform;
         root.SetActive(false);
         return menu;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GameDefine;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -43,8 +44,9 @@ public sealed class CreatePlanetMenu : Component
             Warn(notEnoughMPText);
             return;
         }
-        // Paid here, before the body is generated; nothing later refunds it.
-        state.mp -= price;
+        // Paid here, before the body is generated; held until the body is placed, refunded if it never is.
+        PendingBody.Pay(state, price);
+        GameSounds.Play(SoundId.Create);
         menu?.LoadCreatePlanetDetailMenu(type);
     }
 
@@ -59,6 +61,7 @@ public sealed class CreatePlanetMenu : Component
     private void Warn(string text)
     {
         if (warningMessage != null) warningMessage.text = text;
+        GameSounds.Play(SoundId.Refusal);
     }
 
     /// <summary>The panel: a card per kind of body with its MP price, the warning line and a close button.</summary>
@@ -81,7 +84,8 @@ public sealed class CreatePlanetMenu : Component
         menu.warningMessage.transform.localPosition = new Vector3(0f, -112f, 0f);
         var close = style.Button(panel.transform, "CloseButton", "Close", 160f, 44f, BuilderStyle.ButtonKind.Neutral);
         close.transform.localPosition = new Vector3(0f, -162f, 0f);
-        BuilderStyle.OnClick(close, control.sceneObject, "ExitCreatePlanetMenu");
+        BuilderStyle.OnClick(close, control.sceneObject, nameof(MenuUIControl.ExitCreatePlanetMenu));
+        KeyButton.Mark(close, KeyRole.Back);
         root.SetActive(false);
         return menu;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameDefine;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -84,9 +85,18 @@ public sealed class CreatePlanetMenuZoomed : Component
         var state = GameStateManager.share;
         if (state.gp < regenerateCost) return;
         state.gp -= regenerateCost;
+        GameSounds.Play(SoundId.Create);
         if (planetPosition != null) Destroy(planetPosition.sceneObject);
         planetPosition = null;
         CreatePlanet(currentType);
+    }
+
+    /// <summary>Drops the body in the preview (the purchase was stepped back from).</summary>
+    public void Discard()
+    {
+        if (planetPosition != null) Destroy(planetPosition.sceneObject);
+        planetPosition = null;
+        detail = null;
     }
 
     public void AcceptPlanet()
@@ -114,17 +124,24 @@ public sealed class CreatePlanetMenuZoomed : Component
         menu.kindLabel = style.Title(bar.transform, "Kind", "New Planet");
         menu.kindLabel.transform.localPosition = new Vector3(0f, 42f, 0f);
 
-        var regenerate = style.Button(bar.transform, "RegenerateButton", "Re-roll  " + regenerateCost + " GP", 240f, 52f,
+        // Back gives the MP of the body back (the controller's way out of a purchase).
+        var back = style.Button(bar.transform, "BackButton", "Back", 170f, 52f, BuilderStyle.ButtonKind.Neutral);
+        back.transform.localPosition = new Vector3(-220f, -22f, 0f);
+        BuilderStyle.OnClick(back, control.sceneObject, nameof(MenuUIControl.CancelNewBody));
+        KeyButton.Mark(back, KeyRole.Back);
+
+        var regenerate = style.Button(bar.transform, "RegenerateButton", "Re-roll  " + regenerateCost + " GP", 200f, 52f,
             BuilderStyle.ButtonKind.Gold);
-        regenerate.transform.localPosition = new Vector3(-140f, -22f, 0f);
+        regenerate.transform.localPosition = new Vector3(-10f, -22f, 0f);
         BuilderStyle.OnClick(regenerate, root, nameof(ReGenerate));
         menu.RegenerateButton = regenerate.sceneObject;
         menu.regenerateNote = style.Warning(bar.transform, "RegenerateNote", "*Not enough GP");
-        menu.regenerateNote.transform.localPosition = new Vector3(-140f, -22f, 0f);
+        menu.regenerateNote.transform.localPosition = new Vector3(-10f, -22f, 0f);
 
-        var accept = style.Button(bar.transform, "AcceptButton", "Accept", 240f, 52f, BuilderStyle.ButtonKind.Accept);
-        accept.transform.localPosition = new Vector3(140f, -22f, 0f);
+        var accept = style.Button(bar.transform, "AcceptButton", "Accept", 200f, 52f, BuilderStyle.ButtonKind.Accept);
+        accept.transform.localPosition = new Vector3(205f, -22f, 0f);
         BuilderStyle.OnClick(accept, root, nameof(AcceptPlanet));
+        KeyButton.Mark(accept, KeyRole.Confirm);
         root.SetActive(false);
         return menu;
     }

@@ -1,3 +1,4 @@
+using Orbiloom.Assets;
 using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.State;
@@ -66,6 +67,7 @@ public sealed class ExchangeMenu : Component
         }
         state.gp -= pay;
         state.mp = GameStateManager.SaturatingAdd(state.mp, receive);
+        GameSounds.Play(SoundId.Purchase);
         Warn("");
     }
 
@@ -80,11 +82,13 @@ public sealed class ExchangeMenu : Component
         }
         state.mp -= pay;
         state.gp = GameStateManager.SaturatingAdd(state.gp, receive);
+        GameSounds.Play(SoundId.Purchase);
         Warn("");
     }
 
     private void Warn(string text)
     {
         if (warningMessage != null) warningMessage.text = text;
+        if (text.Length > 0) GameSounds.Play(SoundId.Refusal);
     }
 }

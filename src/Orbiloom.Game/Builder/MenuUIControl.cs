@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using GameDefine;
+using Orbiloom.Assets;
 using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.InputBridge;
@@ -56,6 +57,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     public StartMenu startMenu = null!;
     public MessageMenu messageMenu = null!;
     public SceneObject moreMenu = null!, gameExitMenu = null!, sponsorMenu = null!;
+    public SceneObject? privacyMenu;
     public SceneObject? captureCamButton, inviteButton;
 
     // Taken when the scene starts.
@@ -73,6 +75,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     private Sequence? _startZoom;
     private bool _leaving;
     private bool _sideView;
+    private bool _startZooming;
 
     /// <summary>Taps on the solar system are ignored while a modal panel is open.</summary>
     public bool isDisableTouch => _disableTouch;
@@ -89,6 +92,9 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     /// <summary>True while the camera shows the side view.</summary>
     public bool isSideView => _sideView;
+
+    /// <summary>True while the opening zoom runs.</summary>
+    public bool isStartZooming => _startZooming;
 
     /// <summary>True once the leave sequence for the battle has begun.</summary>
     public bool isLeaving => _leaving;
@@ -107,6 +113,8 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     protected override void Start()
     {
+        // A body paid for when the game last ended before it was placed.
+        if (PendingBody.Refund(state) > 0) Log.Info("MP of a body that was not placed refunded.");
         creator = SolarCreator.share;
         solar = PlayerLoader.LoadPlayer();
         if (device.isSetup)
@@ -123,17 +131,69 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     protected override void Update()
     {
-        if (!InputSystemBridge.GetKeyDown(KeyCode.Escape)) return;
+        if (InputSystemBridge.GetKeyDown(KeyCode.Escape)) Back();
+        else if (InputSystemBridge.GetKeyDown(KeyCode.Return) || InputSystemBridge.GetKeyDown(KeyCode.KeypadEnter)) Confirm();
+    }
+
+    /// <summary>
+    /// Escape: closes the uppermost panel or steps back out of it (its button marked for Escape,
+    /// where it has one); on the main panel asks whether to leave the game, and takes the
+    /// question back when asked again.
+    /// </summary>
+    public void Back()
+    {
+        if (_leaving) return;
         if (mainMenu.sceneObject.activeSelf)
         {
             _disableTouch = true;
             SwitchMenu(gameExitMenu);
+            return;
         }
-        else if (gameExitMenu.activeSelf)
+        if (gameExitMenu.activeSelf)
         {
-            _disableTouch = false;
-            SwitchMainMenu();
+            BackFromExitMenu();
+            return;
         }
+        var current = currentMenu;
+        if (current == planetDetailMenu.sceneObject)
+        {
+            planetDetailMenu.Back();
+            return;
+        }
+        if (current == createPlanetMenuZoomed.sceneObject || current == addPlanetToOrbitMenu.sceneObject)
+        {
+            CancelNewBody();
+            return;
+        }
+        if (KeyButton.Find(current, KeyRole.Back)?.Press() == true) return;
+        // A panel that hides its way back for now (a purchase waiting for the store) keeps Escape waiting too.
+        if (KeyButton.Has(current, KeyRole.Back)) return;
+        _disableTouch = false;
+        CamChangeToStandardView();
+        SwitchMainMenu();
+    }
+
+    /// <summary>Enter: presses the default button of the dialog shown, if it has one.</summary>
+    public void Confirm()
+    {
+        if (_leaving) return;
+        KeyButton.Find(currentMenu, KeyRole.Confirm)?.Press();
+    }
+
+    /// <summary>
+    /// Steps back out of the preview or the placement of a new body: the body is not made, its MP
+    /// come back, and the creation panel shows again. Once placed, the body stays.
+    /// </summary>
+    public void CancelNewBody()
+    {
+        if (addPlanetToOrbitMenu.isAdded) return;
+        PendingBody.Refund(state);
+        addPlanetToOrbitMenu.Discard();
+        createPlanetMenuZoomed.Discard();
+        CamChangeToStandardView();
+        if (solar != null) createPlanetMenu.ShowMenu(solar);
+        _disableTouch = true;
+        SwitchMenu(createPlanetMenu.sceneObject);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -141,14 +201,20 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         if (paused) SavePlayer();
     }
 
-    protected override void OnApplicationQuit() => SavePlayer();
-
-    // Once the leave sequence has written the file and hidden the system, a save from the live
-    // system would read every body as destroyed in battle.
-    private void SavePlayer()
+    protected override void OnApplicationQuit()
     {
+        // The body in the preview or waiting for an orbit will not be placed now.
+        PendingBody.Refund(state);
+        SavePlayer();
+    }
+
+    /// <summary>Saves the balances and the live system together (after a placement, at pause and quit).</summary>
+    public void SavePlayer()
+    {
+        // Once the leave sequence has written the file and hidden the system, a save from the live
+        // system would read every body as destroyed in battle.
         if (_leaving || solar == null || solar.isDestroyed) return;
-        TryWrite(() => PlayerLoader.SaveFile(solar));
+        state.SaveGame(solar.GenetateSolarSystemData());
     }
 
     // ---- panels
@@ -173,7 +239,8 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     /// <summary>Orthographic size that shows the whole system.</summary>
     public float framingSize => Orbiloom.Solar.SolarFraming.OrthographicSize(solar != null ? solar.parameter.radius : 0f, mainCam.aspect);
 
-    public void UpdateCamZoom() => mainCam.orthographicSize = framingSize;
+    // A view zoomed or panned by the player is framed and centred again.
+    public void UpdateCamZoom() => Orbiloom.Solar.SolarFraming.Apply(mainCam, framingSize);
 
     public void ShowPlanetDetail(PlanetSystem planet)
     {
@@ -284,6 +351,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     {
         if (solar == null) return;
         if (isPaid) state.mp -= solar.parameter.totalInjure;
+        GameSounds.Play(SoundId.Purchase);
         foreach (var orbit in solar.Orbits)
             foreach (var planet in orbit.planetsDetail)
             {
@@ -409,7 +477,19 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     public void WriteReview() => device.OpenStoreReview();
 
-    public void OpenPrivacyLink() => PrivacyPolicy.Open();
+    /// <summary>The policy: in the game on the desktop, where it is shipped; the phone opens its page.</summary>
+    public void OpenPrivacyLink()
+    {
+        if (privacyMenu == null || device.device is Device_Android)
+        {
+            PrivacyPolicy.Open();
+            return;
+        }
+        _disableTouch = true;
+        SwitchMenu(privacyMenu);
+    }
+
+    public void BackFromPrivacyMenu() => SwitchMenu(moreMenu);
 
     public void ShowMoreGames() => device.OpenAllOtherGameLinks();
 
@@ -433,6 +513,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         if (_leaving || solar == null) return;
         _leaving = true;
         StopSequence(_startZoom);
+        _startZooming = false;
         StartSequence(LeaveForBattle());
     }
 
@@ -453,9 +534,9 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     {
         if (_leaving || solar == null) return;
         PlayerLoader.ChangeScene(solar);
-        // The photo scene may be the last one of the run: what was built must already be on disk.
-        var data = state.data;
-        if (data != null) TryWrite(() => PlayerLoader.SaveFile(data));
+        // The photo scene may be the last one of the run: what was built, and what it cost, must
+        // already be on disk.
+        state.SaveGame(state.data);
         Scenes.Load(captureSceneName);
     }
 
@@ -482,6 +563,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     private IEnumerator StartZoom()
     {
+        _startZooming = true;
         float target = framingSize;
         while (mainCam.orthographicSize > target)
         {
@@ -489,6 +571,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
             if (mainCam.orthographicSize < target) mainCam.orthographicSize = target;
             yield return Wait.EndOfFrame;
         }
+        _startZooming = false;
         UpdateCamZoom();
         solar?.RedrawOrbit();
     }
@@ -510,10 +593,8 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     private IEnumerator LeaveForBattle()
     {
-        state.UpdateValue(0, 0);
         PlayerLoader.ChangeScene(solar!);
-        var data = state.data;
-        if (data != null) TryWrite(() => PlayerLoader.SaveFile(data));
+        state.SaveGame(state.data);
         while (mainCam.orthographicSize < leaveZoom)
         {
             mainCam.orthographicSize = MathF.Min(leaveZoom, mainCam.orthographicSize + zoomSpeed * Time.deltaTime);
@@ -522,15 +603,5 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         solar!.sceneObject.SetActive(false);
         yield return Wait01;
         Scenes.Load(battleSceneName);
-    }
-
-    // A full disk must not stop the game: the previous file stays as it was (files are written whole).
-    private static void TryWrite(Action write)
-    {
-        try { write(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Player file not written: {e.Message}");
-        }
     }
 }

@@ -80,12 +80,12 @@ internal static class OrbitSlotRows
         return button;
     }
 
-    /// <summary>The price beside an add button, up and to the right of it.</summary>
+    /// <summary>The price beside an add button, to the right of it.</summary>
     public static UILabel AddPrice(SceneObject row, UIButton addButton, int price)
     {
-        var label = style.Label(row.transform, "Price", price.ToString(CultureInfo.InvariantCulture) + " GP", 13,
+        var label = style.Label(row.transform, "Price", price.ToString(CultureInfo.InvariantCulture) + " GP", style.smallSize,
             style.gpColor, UIPivot.Left);
-        label.transform.localPosition = row.transform.InverseTransformPoint(addButton.transform.position) + new Vector3(15f, 6f, 0f);
+        label.transform.localPosition = row.transform.InverseTransformPoint(addButton.transform.position) + new Vector3(22f, 0f, 0f);
         return label;
     }
 }

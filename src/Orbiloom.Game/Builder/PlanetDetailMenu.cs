@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GameDefine;
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -31,7 +32,9 @@ public sealed class PlanetDetailMenu : Component
     public PlanetLevel? detail;
     public bool isModified;
     public PlanetSystem? planet;
-    public float shiftX = 10f, shiftY = -80f, offset = -27f;
+    public float shiftX = 10f, shiftY = -80f, offset = defaultOffset;
+    /// <summary>UI units from one row step to the next, downwards.</summary>
+    public const float defaultOffset = -27f;
     public List<LabelValue> labels = new();
     public PlanetSystem? copyedPlanet;
     public int destroyGP, destroyMP;
@@ -42,7 +45,9 @@ public sealed class PlanetDetailMenu : Component
     /// <summary>Tells how to leave the figures: the panel has no close button of its own.</summary>
     public SceneObject? closeNote;
 
-    private float _laidOutWidth;
+    private float _laidOutWidth, _laidOutHeight;
+
+    private float uiHeight => UIRoot.Of(sceneObject)?.activeHeight ?? UIRoot.ActiveHeight;
 
     protected override void Awake()
     {
@@ -56,14 +61,15 @@ public sealed class PlanetDetailMenu : Component
     // Edges follow the window when it is resized.
     protected override void Update()
     {
-        if (MathF.Abs(BuildPanels.UIWidth(control, sceneObject) - _laidOutWidth) >= 0.5f) LayOut();
+        if (MathF.Abs(BuildPanels.UIWidth(control, sceneObject) - _laidOutWidth) >= 0.5f || MathF.Abs(uiHeight - _laidOutHeight) >= 0.5f) LayOut();
     }
 
     private void LayOut()
     {
         float width = BuildPanels.UIWidth(control, sceneObject);
         _laidOutWidth = width;
-        float top = UIRoot.ActiveHeight / 2f;
+        _laidOutHeight = uiHeight;
+        float top = _laidOutHeight / 2f;
         if (column != null) column.localPosition = new Vector3(-width / 2f + frameMargin, top - 40f, 0f);
         if (configColumn != null) configColumn.localPosition = new Vector3(width / 2f, 0f, 0f);
     }
@@ -82,7 +88,40 @@ public sealed class PlanetDetailMenu : Component
         var status = tables.ReadPlanetStatus(targetPlanet);
         if (title != null) title.text = KindName(targetPlanet.info.type);
         Clear();
-        foreach (var row in Figures(targetPlanet, tables, status)) ShowFigure(row);
+        var rows = Figures(targetPlanet, tables, status);
+        var places = RowPlaces(rows, MathF.Abs(offset));
+        for (int i = 0; i < rows.Count; i++) ShowFigure(rows[i], places[i]);
+    }
+
+    /// <summary>How far below the first row the last one may sit (UI units): clear of the notes and buttons at the panel's foot.</summary>
+    public const float rowRoom = 490f;
+
+    /// <summary>
+    /// Each row's distance below the first, in UI units: <see cref="offset"/> per step, as long as
+    /// the rows fit above the panel's foot. A large planet (damaged, with shield, satellites and
+    /// rings) has more rows than that: then the blank steps before the headers close up by half
+    /// and the pitch shrinks until the last row fits.
+    /// </summary>
+    public static float[] RowPlaces(IReadOnlyList<PlanetFigure> rows, float pitch)
+    {
+        var places = new float[rows.Count];
+        if (rows.Count == 0) return places;
+        int last = rows[^1].step;
+        if (last * pitch <= rowRoom)
+        {
+            for (int i = 0; i < rows.Count; i++) places[i] = rows[i].step * pitch;
+            return places;
+        }
+        var steps = new float[rows.Count];
+        steps[0] = rows[0].step;
+        for (int i = 1; i < rows.Count; i++)
+        {
+            int gap = rows[i].step - rows[i - 1].step;
+            steps[i] = steps[i - 1] + (gap > 1 ? 1f + (gap - 1) * 0.5f : gap);
+        }
+        pitch = MathF.Min(pitch, rowRoom / MathF.Max(1f, steps[^1]));
+        for (int i = 0; i < rows.Count; i++) places[i] = steps[i] * pitch;
+        return places;
     }
 
     public static string KindName(PlanetType type) => type switch
@@ -150,9 +189,9 @@ public sealed class PlanetDetailMenu : Component
 
     private static string PerSecond(int rate) => "+" + rate.ToString(CultureInfo.InvariantCulture) + "/s";
 
-    private void ShowFigure(PlanetFigure row)
+    private void ShowFigure(PlanetFigure row, float below)
     {
-        var label = CreateLabel(row.name, new Vector3(0f, offset * row.step, 0f));
+        var label = CreateLabel(row.name, new Vector3(0f, -below, 0f));
         if (label == null) return;
         switch (row.kind)
         {
@@ -242,6 +281,25 @@ public sealed class PlanetDetailMenu : Component
         // Sharing the description, the copy already carries the planet's lasting damage.
         copy.ConfigPlayerPlanet();
         copyedPlanet = copy;
+    }
+
+    /// <summary>
+    /// Escape on the panel: declines the offer shown, else leaves configuration as Done does
+    /// (what was paid for is kept), else closes the panel.
+    /// </summary>
+    public void Back()
+    {
+        if (upgradeMenu != null && upgradeMenu.sceneObject.activeSelf)
+        {
+            KeyButton.Find(upgradeMenu.sceneObject, KeyRole.Back)?.Press();
+            return;
+        }
+        if (copyedPlanet != null)
+        {
+            OnClickExitConfigPlanetButton();
+            return;
+        }
+        control?.SelectNull();
     }
 
     // ---- configuration mode
@@ -359,6 +417,7 @@ public sealed class PlanetDetailMenu : Component
         var state = GameStateManager.share;
         state.gp -= gp;
         state.mp -= mp;
+        GameSounds.Play(SoundId.Upgrade);
     }
 
     public void ExitUpgradeMenu()
@@ -386,6 +445,7 @@ public sealed class PlanetDetailMenu : Component
         int damage = tables.status.HP_Reduce;
         planet.GetDetail.parameter.HP_Reduce = 0;
         GameStateManager.share.mp -= damage;
+        GameSounds.Play(SoundId.Purchase);
         planet.ConfigPlayerPlanet();
         UpdateMenu(planet);
         upgradeMenu?.sceneObject.SetActive(false);
@@ -405,6 +465,7 @@ public sealed class PlanetDetailMenu : Component
         var state = GameStateManager.share;
         state.gp = GameStateManager.SaturatingAdd(state.gp, destroyGP);
         state.mp = GameStateManager.SaturatingAdd(state.mp, destroyMP);
+        GameSounds.Play(SoundId.Destroy);
         ClearMarker();
         planet.ownerSolar?.ReplacePlanet(planet, null);
         if (copyedPlanet != null) Destroy(copyedPlanet.sceneObject);
@@ -483,7 +544,7 @@ public sealed class PlanetDetailMenu : Component
         note.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, buttonsY + 24f, 0f);
         menu.configNote = note.sceneObject;
         note.sceneObject.SetActive(false);
-        var closeNote = style.Paragraph(column.transform, "CloseNote", "Tap empty space to close",
+        var closeNote = style.Paragraph(column.transform, "CloseNote", "Click empty space to close",
             panelWidth - 40f, style.smallSize, style.mutedText);
         closeNote.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, buttonsY + 48f, 0f);
         menu.closeNote = closeNote.sceneObject;
@@ -505,6 +566,7 @@ public sealed class PlanetDetailMenu : Component
         menu.AddRingButton = SideButton("AddRingButton", "Add Ring", 22f, BuilderStyle.ButtonKind.Primary, nameof(OnClickAddRingButton));
         menu.DestroyButton = SideButton("DestroyButton", "Destroy", -62f, BuilderStyle.ButtonKind.Danger, nameof(OnClickDestroyPlanet));
         menu.ExitButton = SideButton("ExitButton", "Done", -150f, BuilderStyle.ButtonKind.Accept, nameof(OnClickExitConfigPlanetButton));
+        KeyButton.Mark(menu.ExitButton.GetComponent<UIButton>()!, KeyRole.Back);
 
         menu.upgradeMenu = UpgradeMenu.BuildPanel(root.transform, menu);
         root.SetActive(false);

@@ -82,6 +82,8 @@ public sealed class RepairAllPlanetMenu : Component
                 var b = style.Button(g.transform, n, caption, width, 50f, kind);
                 b.transform.localPosition = new Vector3(x, -10f, 0f);
                 BuilderStyle.OnClick(b, root, method);
+                if (method == nameof(OnClickAcceptButton)) KeyButton.Mark(b, KeyRole.Confirm);
+                else if (method != nameof(OnClickFreeRepairButton)) KeyButton.Mark(b, KeyRole.Back);
                 x += width + gap;
             }
             g.SetActive(false);

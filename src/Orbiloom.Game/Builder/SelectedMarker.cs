@@ -67,10 +67,12 @@ public sealed class SelectedMarker : Component
             if (isSelect)
             {
                 var next = RandomHue();
-                for (int i = 0; i <= FadeSteps; i++)
+                // FadeSteps frames at 30 frames a second, whatever the cap: steps count frames of that rate.
+                for (float i = 0f; ; i += PerFrame.Steps(Time.deltaTime))
                 {
-                    SetColor(Color.Lerp(_current, next, i / (float)FadeSteps));
+                    SetColor(Color.Lerp(_current, next, MathF.Min(1f, i / FadeSteps)));
                     yield return Wait.NextFrame;
+                    if (i >= FadeSteps) break;
                 }
                 _current = next;
             }

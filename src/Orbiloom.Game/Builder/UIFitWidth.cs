@@ -16,6 +16,14 @@ public sealed class UIFitWidth : Component
     public float reserve;
     /// <summary>When not zero, a group without room moves by this offset rather than shrinking.</summary>
     public Vector2 moveWhenNarrow;
+    /// <summary>
+    /// When not zero, a group without room beside the corner controls rises above them by this
+    /// many UI units instead, shrinking only if the whole width is too narrow for it.
+    /// </summary>
+    public float liftWhenNarrow;
+
+    /// <summary>UI units kept clear at each side when the group has the whole width.</summary>
+    public const float sideMargin = 12f;
 
     private Vector3 _home;
     private bool _homeKnown;
@@ -29,6 +37,14 @@ public sealed class UIFitWidth : Component
         if (!_homeKnown) { _home = transform.localPosition; _homeKnown = true; }
         float room = root.size.X - reserve;
         bool narrow = room < naturalWidth;
+        if (liftWhenNarrow != 0f)
+        {
+            transform.localPosition = narrow ? _home + new Vector3(0f, liftWhenNarrow, 0f) : _home;
+            float whole = root.size.X - 2f * sideMargin;
+            float k = narrow && whole < naturalWidth ? MathF.Max(whole, 0f) / naturalWidth : 1f;
+            transform.localScale = new Vector3(k, k, 1f);
+            return;
+        }
         if (moveWhenNarrow != Vector2.Zero)
         {
             transform.localPosition = narrow ? _home + new Vector3(moveWhenNarrow, 0f) : _home;

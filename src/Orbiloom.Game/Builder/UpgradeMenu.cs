@@ -100,8 +100,11 @@ public sealed class UpgradeMenu : Component
     public static UpgradeMenu BuildPanel(Transform parent, PlanetDetailMenu menu)
     {
         var style = BuilderStyle.standard;
-        var root = new SceneObject("UpgradeMenu", parent);
-        root.transform.localPosition = new Vector3(0f, -UIRoot.ActiveHeight / 2f + 128f, 0f);
+        // Held to the bottom edge, however tall the UI is.
+        var bottom = new SceneObject("UpgradeMenuBottom", parent).AddComponent<UIAnchor>();
+        bottom.side = UIAnchorSide.Bottom;
+        var root = new SceneObject("UpgradeMenu", bottom.transform);
+        root.transform.localPosition = new Vector3(0f, 128f, 0f);
         var upgrade = root.AddComponent<UpgradeMenu>();
         upgrade.menu = menu;
         const float width = 500f;
@@ -125,9 +128,9 @@ public sealed class UpgradeMenu : Component
             BuilderStyle.OnClick(b, root, method);
             return b;
         }
-        upgrade.acceptButton = Choice("AcceptButton", "Accept", -100f, BuilderStyle.ButtonKind.Accept, nameof(OnClickAccept)).sceneObject;
-        upgrade.rejectButton = Choice("RejectButton", "Cancel", 100f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickReject)).sceneObject;
-        upgrade.nextTimeButton = Choice("NextTimeButton", "Next Time", 0f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickNextTimes)).sceneObject;
+        upgrade.acceptButton = KeyButton.Mark(Choice("AcceptButton", "Accept", -100f, BuilderStyle.ButtonKind.Accept, nameof(OnClickAccept)), KeyRole.Confirm).sceneObject;
+        upgrade.rejectButton = KeyButton.Mark(Choice("RejectButton", "Cancel", 100f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickReject)), KeyRole.Back).sceneObject;
+        upgrade.nextTimeButton = KeyButton.Mark(Choice("NextTimeButton", "Next Time", 0f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickNextTimes)), KeyRole.Back).sceneObject;
         root.SetActive(false);
         return upgrade;
     }

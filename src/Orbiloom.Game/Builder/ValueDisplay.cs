@@ -37,6 +37,20 @@ public sealed class ValueDisplay : Component
         return Math.Abs((long)step) < SnapDistance ? target : shown + step;
     }
 
+    /// <summary>
+    /// The next value for a frame of <paramref name="seconds"/>: halfway at 30 frames a second,
+    /// and at another rate so much that the counter arrives as soon.
+    /// </summary>
+    public static int Step(int shown, int target, float seconds)
+    {
+        float kept = PerFrame.Factor(0.5f, seconds);
+        if (kept == 0.5f) return Step(shown, target);
+        long gap = (long)target - shown;
+        // Snaps from the same distance as at 30, where a half step below SnapDistance means a gap below twice that.
+        if (Math.Abs(gap) < 2 * SnapDistance) return target;
+        return shown + (int)(gap * (double)(1f - kept));
+    }
+
     private IEnumerator CountLoop()
     {
         while (true)
@@ -45,12 +59,12 @@ public sealed class ValueDisplay : Component
             if (state == null || state.isDestroyed) continue;
             if (displayGP != state.gp)
             {
-                displayGP = Step(displayGP, state.gp);
+                displayGP = Step(displayGP, state.gp, Time.unscaledDeltaTime);
                 Show(GP_valueLabel, displayGP);
             }
             if (displayMP != state.mp)
             {
-                displayMP = Step(displayMP, state.mp);
+                displayMP = Step(displayMP, state.mp, Time.unscaledDeltaTime);
                 Show(MP_valueLabel, displayMP);
             }
         }

@@ -48,6 +48,28 @@ public static class DeviceAccountSettings
     /// <summary>The maker's promotion folder (the control file) and its picture folder.</summary>
     public const string promoteUrl = "https://games.velmora.example.com/promote/";
     public const string promoteImageUrl = promoteUrl + "PromoteImage/";
+
+    /// <summary>
+    /// The project's home page, where a desktop build sends the review, developer-page and
+    /// social links and which an invitation carries. Empty in a build without one: those
+    /// buttons are then hidden and an invitation carries no address. A player or tester may set
+    /// it with the "ProjectHomePage" setting.
+    /// </summary>
+    public const string defaultProjectHomePage = "";
+
+    public const string projectHomePageKey = "ProjectHomePage";
+
+    /// <summary>The home page to use (a web address), or "" when there is none.</summary>
+    public static string projectHomePage
+    {
+        get
+        {
+            string page = Orbiloom.Engine.Settings.GetString(projectHomePageKey, defaultProjectHomePage).Trim();
+            return Uri.TryCreate(page, UriKind.Absolute, out var uri) && (uri.Scheme == "https" || uri.Scheme == "http") ? uri.AbsoluteUri : "";
+        }
+    }
+
+    public static bool hasProjectHomePage => projectHomePage.Length > 0;
     public const string socialPage = "https://social.example.com/orbiloom";
     public const string privacyPolicyAddress = "https://orbiloom.example.com/privacy";
 }

@@ -9,8 +9,8 @@ namespace Orbiloom.Device;
 /// <summary>
 /// The game's single door to the device: full-screen ads with their spacing, rewarded videos,
 /// GP pack purchases, store and social links, quitting, and the receiving end of every message
-/// the native plug-in sends back. Lives on a kept object made on first use. Also keeps a
-/// desktop window at 16:9.
+/// the native plug-in sends back. Lives on a kept object made on first use. Also gives a
+/// desktop window that nobody has sized yet a 16:9 size on the first start.
 /// </summary>
 public sealed class DeviceCallManager : Component
 {
@@ -299,18 +299,24 @@ public sealed class DeviceCallManager : Component
 
     // ---- Resolution watch ----
 
+    // On a desktop the player may give the window any size and shape (the layout follows it), so
+    // the watch looks once, a second after the first start ever, to bring a window nobody has
+    // sized yet to a 16:9 size that fits the display; after that it never resizes the window.
     private IEnumerator ResolutionCheckLoop()
     {
         yield return FirstWindowCheck;
-        while (true)
-        {
-            if (HasUnsupportedWindow())
-            {
-                CorrectWindow();
-                yield return AfterWindowCorrection;
-            }
-            else yield return WindowCheckInterval;
-        }
+        if (Settings.GetInt(initialResetResolutionKey) != 0) yield break;
+        if (HasUnsupportedWindow()) CorrectWindow();
+    }
+
+    /// <summary>
+    /// The window already has a size the player chose (on the command line, or kept from the
+    /// last run), so the first-start correction is not wanted.
+    /// </summary>
+    public static void MarkWindowSized()
+    {
+        if (Settings.GetInt(initialResetResolutionKey) != 0) return;
+        Settings.SetInt(initialResetResolutionKey, 1);
     }
 
     /// <summary>A desktop window (a mouse, not full screen) whose view is not 16:9. A phone has no mouse.</summary>

@@ -4,8 +4,10 @@ using Orbiloom.Engine;
 namespace Orbiloom.Device;
 
 /// <summary>
-/// The device where no native plug-in exists: no ads, links open in the browser, and prices,
-/// purchases and rewarded videos answer at once, so their flows run without a phone.
+/// The device where no native plug-in exists: no ads; the review and social links go to the
+/// project's home page in the browser (nowhere when the build has none), the developer page to
+/// the home page when there is one, another game to its store page; prices, purchases and
+/// rewarded videos answer at once, so their flows run without a phone.
 /// </summary>
 public sealed class DeviceDummy : DeviceInterface
 {
@@ -20,13 +22,14 @@ public sealed class DeviceDummy : DeviceInterface
 
     public void InitSetup() { }
 
-    public void OpenStoreReview() { }
+    public void OpenStoreReview() => StoreLinks.Open(DeviceAccountSettings.projectHomePage);
 
     public void OpenOtherGameLink(string linkAddress) => StoreLinks.OpenAppPage(DeviceAccountSettings.storeWebAppPage, linkAddress);
 
-    public void OpenAllOtherGameLinks() => StoreLinks.Open(DeviceAccountSettings.developerPage);
+    public void OpenAllOtherGameLinks() =>
+        StoreLinks.Open(DeviceAccountSettings.hasProjectHomePage ? DeviceAccountSettings.projectHomePage : DeviceAccountSettings.developerPage);
 
-    public void OpenFacebookLink() => StoreLinks.Open(DeviceAccountSettings.socialPage);
+    public void OpenFacebookLink() => StoreLinks.Open(DeviceAccountSettings.projectHomePage);
 
     public void LoadPrices() => _manager.PriceLoaded("");
 

@@ -5,13 +5,17 @@ namespace Orbiloom.Photo;
 
 /// <summary>
 /// The share class on a desktop, which has no share sheet: a picture is shown in the system's
-/// file manager with its path on the clipboard; a link is opened in the browser with the title,
-/// text and link on the clipboard, ready to paste into a message.
+/// file manager with its path on the clipboard; an invitation (title, text and link) goes on the
+/// clipboard, ready to paste into a message. A short note says what was done.
 /// </summary>
 public sealed class DesktopSharePlugin : INativePlugin
 {
     /// <summary>Shows a file's folder; the system file manager by default, a recorder in tests.</summary>
-    internal Action<string> revealInFileManager = SystemFileManager.Reveal;
+    internal Func<string, bool> revealInFileManager = SystemFileManager.Reveal;
+
+    public const string folderOpenedText = "Picture folder opened";
+    public const string folderNotOpenedText = "Could not open the folder: picture path copied";
+    public const string invitationCopiedText = "Invitation copied to the clipboard";
 
     public string className => ShareManager.libClassName;
 
@@ -41,12 +45,15 @@ public sealed class DesktopSharePlugin : INativePlugin
         }
         string full = Path.GetFullPath(fileName);
         Clipboard.SetText(full);
-        revealInFileManager(full);
+        Toast.Show(revealInFileManager(full) ? folderOpenedText : folderNotOpenedText);
     }
 
+    // Opening the link too would only show the player the page they are inviting to.
     private static void ShareLink(string title, string text, string link)
     {
-        Clipboard.SetText(string.Join('\n', title, text, link));
-        Application.OpenURL(link);
+        var lines = new List<string> { title, text };
+        if (link.Length > 0) lines.Add(link);
+        Clipboard.SetText(string.Join('\n', lines));
+        Toast.Show(invitationCopiedText);
     }
 }

@@ -12,8 +12,8 @@ public static class ShareManager
 {
     public const string libClassName = "com.quarnet.android.device.ShareManager";
 
-    /// <summary>The link an invitation carries when the caller gives none: the maker's page in the store.</summary>
-    public static string appLink = DeviceAccountSettings.developerPage;
+    /// <summary>The link an invitation carries when the caller gives none: the project's home page, or none.</summary>
+    public static string appLink => DeviceAccountSettings.projectHomePage;
 
     private static INativePlugin? _plugin;
     private static DesktopSharePlugin? _desktop;

@@ -9,19 +9,20 @@ using Engine = Orbiloom.Engine.Engine;
 /// <summary>Shows a file in the desktop's file manager. Nothing is launched without a window.</summary>
 internal static class SystemFileManager
 {
-    public static void Reveal(string filePath)
+    /// <summary>True when the file manager was started.</summary>
+    public static bool Reveal(string filePath)
     {
         string full = Path.GetFullPath(filePath);
         string? folder = Path.GetDirectoryName(full);
         if (folder == null || !Directory.Exists(folder))
         {
             Log.Warn($"No folder to show for '{full}'.");
-            return;
+            return false;
         }
         if (Engine.isHeadless)
         {
             Log.Info($"Picture at {full} (no file manager without a window).");
-            return;
+            return false;
         }
         // Paths are single arguments of the opener, never part of a shell command line.
         ProcessStartInfo start;
@@ -45,11 +46,13 @@ internal static class SystemFileManager
         try
         {
             using var process = Process.Start(start);
-            if (process == null) Log.Warn($"Could not show the folder '{folder}'.");
+            if (process != null) return true;
+            Log.Warn($"Could not show the folder '{folder}'.");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Warn($"Could not show the folder '{folder}': {e.Message}");
         }
+        return false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Orbiloom.Assets;
 using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.InputBridge;
@@ -117,6 +118,7 @@ public sealed class TakePhotoControl : Component
         wholeMenu?.SetActive(false);
         yield return action.StartSequence(action.CaptureSeqence());
         blackBoard?.SetActive(true);
+        GameSounds.Play(SoundId.Shutter);
         yield return FlashTime;
         blackBoard?.SetActive(false);
         wholeMenu?.SetActive(true);

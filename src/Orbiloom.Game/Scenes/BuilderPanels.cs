@@ -51,6 +51,8 @@ internal static class BuilderPanels
     // Room taken at the top by the wider of the totals card and the counters, and at the bottom by
     // the wider corner (photo and invite), measured from the screen edge, with a small gap.
     private const float CountersWidth = 422f, CardRight = 316f, HintWidth = 320f, CornerButtonsWidth = 190f;
+    // Height the action bar rises by to clear the corner buttons when they leave it no room.
+    private const float BarLift = 86f;
 
     public static MainParts BuildMainMenu(Transform uiParent, SceneObject control)
     {
@@ -73,7 +75,7 @@ internal static class BuilderPanels
         menu.repairButton = repair.sceneObject;
 
         var hint = Anchor(root.transform, "Hint", UIAnchorSide.Top);
-        var hintText = style.Muted(hint.transform, "Text", "Tap a planet to see its figures and build on it", style.smallSize);
+        var hintText = style.Muted(hint.transform, "Text", "Click a planet to see its figures and build on it", style.smallSize);
         Place(hintText, 0f, -30f);
         // Between the totals card and the counters; when it does not fit there, below the counters
         // and centred in the room right of the card.
@@ -93,12 +95,14 @@ internal static class BuilderPanels
         Kind[] kinds = { Kind.Primary, Kind.Primary, Kind.Primary, Kind.Gold };
         const float w = 196f, gap = 18f;
         float x0 = -(captions.Length - 1) * (w + gap) / 2f;
+        var buttons = new SceneObject("Buttons", bar.transform);
         for (int i = 0; i < captions.Length; i++)
-            Button(bar.transform, methods[i], captions[i], x0 + i * (w + gap), 52f, w, 62f, kinds[i], control, methods[i]);
-        // The bar shrinks rather than run under the round buttons in the corners.
-        var barFit = bar.sceneObject.AddComponent<UIFitWidth>();
+            Button(buttons.transform, methods[i], captions[i], x0 + i * (w + gap), 52f, w, 62f, kinds[i], control, methods[i]);
+        // Rather than run under the round buttons in the corners, the bar rises above them.
+        var barFit = buttons.AddComponent<UIFitWidth>();
         barFit.naturalWidth = captions.Length * w + (captions.Length - 1) * gap;
         barFit.reserve = 2f * CornerButtonsWidth;
+        barFit.liftWhenNarrow = BarLift;
 
         var bottomLeft = Anchor(root.transform, "BottomLeft", UIAnchorSide.BottomLeft);
         var more = style.RoundButton(bottomLeft.transform, "MoreButton", "More", 70f);
@@ -166,14 +170,14 @@ internal static class BuilderPanels
         Place(left, -165f, 160f);
         var right = style.Label(p, "MPtoGP", "Pay MP, get GP", style.headingSize, style.mpColor);
         Place(right, 165f, 160f);
+        string[] gpToMp = { nameof(ExchangeMenu.OnClickExchangeGPtoMP0), nameof(ExchangeMenu.OnClickExchangeGPtoMP1), nameof(ExchangeMenu.OnClickExchangeGPtoMP2) };
+        string[] mpToGp = { nameof(ExchangeMenu.OnClickExchangeMPtoGP0), nameof(ExchangeMenu.OnClickExchangeMPtoGP1), nameof(ExchangeMenu.OnClickExchangeMPtoGP2) };
         for (int i = 0; i < 3; i++)
         {
             var (payG, getM) = ExchangeMenu.GPtoMP[i];
-            Button(p, "GPtoMP" + i, $"{payG} GP  →  {getM} MP", -165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root,
-                "OnClickExchangeGPtoMP" + i);
+            Button(p, "GPtoMP" + i, $"{payG} GP  →  {getM} MP", -165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root, gpToMp[i]);
             var (payM, getG) = ExchangeMenu.MPtoGP[i];
-            Button(p, "MPtoGP" + i, $"{payM} MP  →  {getG} GP", 165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root,
-                "OnClickExchangeMPtoGP" + i);
+            Button(p, "MPtoGP" + i, $"{payM} MP  →  {getG} GP", 165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root, mpToGp[i]);
         }
         menu.warningMessage = style.Warning(p, "Warning");
         Place(menu.warningMessage, 0f, -66f);
@@ -185,7 +189,7 @@ internal static class BuilderPanels
         menu.midBuyButton = Button(offers, "MidBuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, root, nameof(ExchangeMenu.OnClickBuyGP)).sceneObject;
         var exits = BuilderStyle.Row(p, "Exits", -200f, 30f);
         menu.sponsorButton = Button(exits, "SponsorButton", "Sponsor", 0f, 0f, 220f, 48f, Kind.Primary, root, nameof(ExchangeMenu.OnClickSponsorButton)).sceneObject;
-        Button(exits, "CloseButton", "Close", 0f, 0f, 220f, 48f, Kind.Neutral, root, nameof(ExchangeMenu.ExitMenu));
+        KeyButton.Mark(Button(exits, "CloseButton", "Close", 0f, 0f, 220f, 48f, Kind.Neutral, root, nameof(ExchangeMenu.ExitMenu)), KeyRole.Back);
         foreach (var o in new[] { menu.buyButton, menu.freeButton, menu.midFreeButton, menu.midBuyButton, menu.sponsorButton })
             o.SetActive(false);
         root.SetActive(false);
@@ -205,14 +209,15 @@ internal static class BuilderPanels
         Place(menu.message, 0f, 136f);
 
         var group = new SceneObject("BuyButtons", p);
+        string[] buy = { nameof(BuyMenu.OnClickBuyButton0), nameof(BuyMenu.OnClickBuyButton1), nameof(BuyMenu.OnClickBuyButton2) };
         for (int i = 0; i < 3; i++)
         {
             var b = Button(group.transform, "BuyButton" + i, $"Buy {BuyMenu.GP_value[i]} GP", 0f, 66f - 66f * i, 480f, 54f,
-                Kind.Gold, root, "OnClickBuyButton" + i);
+                Kind.Gold, root, buy[i]);
             menu.priceMessage[i] = BuilderStyle.CaptionOf(b);
         }
         menu.BuyButtons = group;
-        var exit = Button(p, "ExitButton", "Back", 0f, -170f, 200f, 50f, Kind.Neutral, root, nameof(BuyMenu.ExitMenu));
+        var exit = KeyButton.Mark(Button(p, "ExitButton", "Back", 0f, -170f, 200f, 50f, Kind.Neutral, root, nameof(BuyMenu.ExitMenu)), KeyRole.Back);
         menu.ExitButton = exit.sceneObject;
         root.SetActive(false);
         return menu;
@@ -241,8 +246,8 @@ internal static class BuilderPanels
         menu.messageLabel = style.Label(p, "Message", "", style.headingSize, style.gpColor);
         Place(menu.messageLabel, 0f, -60f);
         var exits = BuilderStyle.Row(p, "Exits", -150f, 30f);
-        menu.CloseButton = Button(exits, "CloseButton", "Back", 0f, 0f, 190f, 50f, Kind.Neutral, root,
-            nameof(SponsorMenu.BackToPreviousMenu)).sceneObject;
+        menu.CloseButton = KeyButton.Mark(Button(exits, "CloseButton", "Back", 0f, 0f, 190f, 50f, Kind.Neutral, root,
+            nameof(SponsorMenu.BackToPreviousMenu)), KeyRole.Back).sceneObject;
         menu.OkButton = Button(exits, "OkButton", "OK", 0f, 0f, 190f, 50f, Kind.Accept, root,
             nameof(SponsorMenu.OnClickOkButton)).sceneObject;
         root.SetActive(false);
@@ -276,7 +281,7 @@ internal static class BuilderPanels
             arrow.fontSize = 36;
         }
         Button(p, "RoamingButton", "Free Roaming", -120f, -180f, 260f, 56f, Kind.Accept, root, nameof(StartMenu.OnClickRoamingButton));
-        Button(p, "ExitButton", "Back", 160f, -180f, 190f, 56f, Kind.Neutral, root, nameof(StartMenu.OnClickExitButton));
+        KeyButton.Mark(Button(p, "ExitButton", "Back", 160f, -180f, 190f, 56f, Kind.Neutral, root, nameof(StartMenu.OnClickExitButton)), KeyRole.Back);
         root.SetActive(false);
         return menu;
     }
@@ -312,23 +317,36 @@ internal static class BuilderPanels
         var panel = style.Panel(root.transform, "Panel", 560f, 230f);
         menu.label = style.Paragraph(panel.transform, "Label", "", 500f, style.headingSize, style.text);
         Place(menu.label, 0f, 64f);
-        Button(panel.transform, "OkButton", "OK", 0f, -62f, 200f, 52f, Kind.Accept, control, nameof(MenuUIControl.BackfromMessageMenu));
+        KeyButton.Mark(Button(panel.transform, "OkButton", "OK", 0f, -62f, 200f, 52f, Kind.Accept, control, nameof(MenuUIControl.BackfromMessageMenu)),
+            KeyRole.Confirm | KeyRole.Back);
         root.SetActive(false);
         return menu;
     }
 
-    public static SceneObject BuildMore(Transform uiParent, SceneObject control)
+    public static SceneObject BuildMore(Transform uiParent, MenuUIControl control, OptionsMenu options)
     {
+        var target = control.sceneObject;
         var root = new SceneObject("MoreMenu", uiParent);
         var menu = root.AddComponent<MoreMenu>();
-        var panel = Modal(root, "More", 500f, 450f);
+        menu.control = control;
+        menu.optionsMenu = options;
+        const float height = 510f;
+        var panel = Modal(root, "More", 500f, height);
         var p = panel.transform;
-        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 122f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.WriteReview)).sceneObject;
-        Button(p, "PrivacyButton", "Privacy Policy", 0f, 62f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.OpenPrivacyLink));
-        Button(p, "MoreGamesButton", "More Games", 0f, 2f, 320f, 50f, Kind.Primary, control, nameof(MenuUIControl.ShowMoreGames));
+        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 150f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.WriteReview)).sceneObject;
+        var privacy = Button(p, "PrivacyButton", "Privacy Policy", 0f, 92f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.OpenPrivacyLink));
+        var moreGames = Button(p, "MoreGamesButton", "More Games", 0f, 34f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.ShowMoreGames));
+        Button(p, "OptionsButton", "Options", 0f, -24f, 320f, 50f, Kind.Primary, root, nameof(MoreMenu.OnClickOptions));
+        // A desktop build without a home page has nothing behind the review and more-games links.
+        if (!Orbiloom.Device.DeviceAccountSettings.hasProjectHomePage)
+        {
+            menu.reviewButton.SetActive(false);
+            moreGames.sceneObject.SetActive(false);
+            Place(privacy, 0f, 34f);
+        }
 
         var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
-        Place(soundButton, 0f, -58f);
+        Place(soundButton, 0f, -82f);
         // The switch lives outside the panel: a stored mute must hold from the scene's first frame.
         var sound = new SceneObject("SoundControl", uiParent).AddComponent<SoundControl>();
         var ban = UISprite.Add(soundButton.transform, "Off", UIAtlas.White, 96f, 4f, style.warningText);
@@ -337,15 +355,30 @@ internal static class BuilderPanels
         sound.banImage = ban.sceneObject;
         BuilderStyle.OnClick(soundButton, sound.sceneObject, nameof(SoundControl.OnClickChange));
 
-        var exits = BuilderStyle.Row(p, "Exits", -146f, 24f);
+        var exits = BuilderStyle.Row(p, "Exits", -166f, 24f);
         var fullScreen = style.Button(exits, "WindowButton", "Leave Full Screen", 220f, 50f, Kind.Neutral);
         var detect = root.AddComponent<FullScreenDetect>();
         detect.exitButton = fullScreen.sceneObject;
         BuilderStyle.OnClick(fullScreen, root, nameof(FullScreenDetect.OnClickButton));
-        Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, control, nameof(MenuUIControl.BackFromMoreMenu));
+        KeyButton.Mark(Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, target, nameof(MenuUIControl.BackFromMoreMenu)), KeyRole.Back);
         var fps = style.Muted(p, "FPS", "", 14, UIPivot.Right);
-        Place(fps, 234f, -207f);
+        Place(fps, 234f, -height / 2f + 18f);
         root.AddComponent<ShowFPS>().fpsLabel = fps;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The privacy policy shipped with the game, with a way back to the more panel.</summary>
+    public static SceneObject BuildPrivacy(Transform uiParent, SceneObject control)
+    {
+        var root = new SceneObject("PrivacyMenu", uiParent);
+        var panel = Modal(root, Orbiloom.Device.PrivacyPolicy.title, 780f, 500f);
+        var text = style.Paragraph(panel.transform, "Text", "", 700f, style.smallSize, style.text);
+        text.alignment = UITextAlignment.Left;
+        Place(text, 0f, 170f);
+        root.AddComponent<PrivacyText>().label = text;
+        KeyButton.Mark(Button(panel.transform, "BackButton", "Back", 0f, -200f, 200f, 50f, Kind.Neutral, control,
+            nameof(MenuUIControl.BackFromPrivacyMenu)), KeyRole.Back);
         root.SetActive(false);
         return root;
     }
@@ -356,8 +389,8 @@ internal static class BuilderPanels
         var panel = Modal(root, "Exit Game?", 500f, 250f);
         var note = style.Muted(panel.transform, "Note", "Your solar system is kept until you come back.", style.smallSize);
         Place(note, 0f, 30f);
-        Button(panel.transform, "ExitButton", "Exit", -115f, -62f, 200f, 54f, Kind.Danger, control, nameof(MenuUIControl.ExitGame));
-        Button(panel.transform, "CancelButton", "Cancel", 115f, -62f, 200f, 54f, Kind.Neutral, control, nameof(MenuUIControl.BackFromExitMenu));
+        KeyButton.Mark(Button(panel.transform, "ExitButton", "Exit", -115f, -62f, 200f, 54f, Kind.Danger, control, nameof(MenuUIControl.ExitGame)), KeyRole.Confirm);
+        KeyButton.Mark(Button(panel.transform, "CancelButton", "Cancel", 115f, -62f, 200f, 54f, Kind.Neutral, control, nameof(MenuUIControl.BackFromExitMenu)), KeyRole.Back);
         root.SetActive(false);
         return root;
     }

@@ -15,11 +15,13 @@ namespace Orbiloom.Scenes;
 /// </summary>
 public static class MainScene
 {
+    /// <summary>The narrowest the builder's UI gets, in UI units (a 4:3 screen's width).</summary>
+    public const float minimumUIWidth = 960f;
+
     public const string Name = "MainScene";
 
     /// <summary>Larger than any framing size, so the view zooms in when the scene opens.</summary>
     public const float startZoom = 60f;
-    public const float cameraHeight = 100f;
 
     public static readonly Color spaceColor = new(0.006f, 0.01f, 0.028f);
 
@@ -28,7 +30,8 @@ public static class MainScene
     public static void Build()
     {
         TempSetting.Create();
-        var mainCam = SolarCamera(startZoom);
+        GameSounds.PlayMusic();
+        var mainCam = SolarCamera.Create(startZoom, spaceColor);
         var light = new SceneObject("StarlessLight");
         light.transform.position = new Vector3(-20f, 40f, 20f);
         SolarTemplates.CreateCreators(null, light.transform);
@@ -43,6 +46,8 @@ public static class MainScene
         Halo(markerObject.transform, pointLight);
 
         var ui = UIRoot.Create();
+        // The panels are laid out for at least a 4:3 width; a portrait window gets a taller UI instead.
+        ui.minimumWidth = minimumUIWidth;
         var uiCam = ui.uiCamera!;
         var controlObject = new SceneObject("MenuUIControl");
         var control = controlObject.AddComponent<MenuUIControl>();
@@ -70,8 +75,13 @@ public static class MainScene
         control.sponsorMenu = BuilderPanels.BuildSponsor(u, control).sceneObject;
         control.startMenu = BuilderPanels.BuildStart(u, control);
         control.messageMenu = BuilderPanels.BuildMessage(u, controlObject);
-        control.moreMenu = BuilderPanels.BuildMore(u, controlObject);
+        var view = SolarCamera.AddViewControl(mainCam, uiCam, () => control.framingSize,
+            () => !control.isSideView && !control.isLeaving && !control.isStartZooming && !control.isDisableTouch,
+            () => control.solar?.RedrawOrbit());
+        var options = OptionsMenu.BuildPanel(u, () => control.SwitchMenu(control.moreMenu), view.ResetView);
+        control.moreMenu = BuilderPanels.BuildMore(u, control, options);
         control.gameExitMenu = BuilderPanels.BuildExit(u, controlObject);
+        control.privacyMenu = BuilderPanels.BuildPrivacy(u, controlObject);
 
         // Made last among the UI, so the counters draw over every panel built before them.
         control.displayValue = BuilderPanels.BuildCounters(u, out var counters);
@@ -84,21 +94,6 @@ public static class MainScene
         input.cam = mainCam;
         input.uiCam = uiCam;
         control.planetDetailMenu.menuTouch = input;
-    }
-
-    /// <summary>The camera looking straight down at the plane of the systems, +z at the top of the screen.</summary>
-    public static Camera SolarCamera(float orthographicSize)
-    {
-        var o = new SceneObject("Main Camera") { tag = "MainCamera" };
-        o.transform.position = new Vector3(0f, cameraHeight, 0f);
-        o.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        var cam = o.AddComponent<Camera>();
-        cam.orthographic = true;
-        cam.orthographicSize = orthographicSize;
-        cam.nearClipPlane = 1f;
-        cam.farClipPlane = 400f;
-        cam.backgroundColor = spaceColor;
-        return cam;
     }
 
     /// <summary>The starry sky behind whatever the camera looks at.</summary>

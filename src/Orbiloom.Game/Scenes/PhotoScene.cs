@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbiloom.Assets;
+using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Photo;
 using Orbiloom.Solar;
@@ -27,18 +28,14 @@ public static class PhotoScene
 
     // Wider than any screen is, so covers reach both sides whatever the window's shape.
     private const float CoverWidth = 10000f;
+    // Covers reach past the top and bottom of a portrait window's taller UI too.
+    private const float CoverHeight = 10000f;
 
-    private static readonly Color SpaceColor = new(0.006f, 0.009f, 0.024f);
-    private static readonly Color ButtonColor = new(0.13f, 0.27f, 0.56f);
-    private static readonly Color ButtonHover = new(0.2f, 0.38f, 0.74f);
-    private static readonly Color ButtonPressed = new(0.09f, 0.19f, 0.42f);
-    private static readonly Color DangerColor = new(0.62f, 0.16f, 0.16f);
-    private static readonly Color DangerHover = new(0.8f, 0.24f, 0.22f);
-    private static readonly Color PanelColor = new(0.04f, 0.06f, 0.14f);
-    private static readonly Color FrameColor = new(0.55f, 0.75f, 1f, 0.9f);
-    private static readonly Color SelectColor = new(1f, 0.82f, 0.32f);
-    private static readonly Color TextColor = new(0.9f, 0.95f, 1f);
-    private static readonly Color DimText = new(0.62f, 0.72f, 0.88f);
+    private static BuilderStyle style => BuilderStyle.standard;
+    // The game's look, with the opaque fills a full-screen picture needs.
+    private static Color PanelColor => style.panelFill with { a = 1f };
+    private static Color FrameColor => style.panelEdge with { a = 0.9f };
+    private static Color SelectColor => style.gpColor;
 
     /// <summary>True when the developer capture tools are asked for in the environment.</summary>
     public static bool captureToolsWanted => Environment.GetEnvironmentVariable(CaptureToolsVariable) == "1";
@@ -47,6 +44,7 @@ public static class PhotoScene
 
     public static void Build()
     {
+        GameSounds.PlayMusic();
         var cam = BuildCamera();
         BuildBackdrop();
         var light = new SceneObject("StarlessLight");
@@ -58,10 +56,18 @@ public static class PhotoScene
         new SceneObject("TakePhotoAction").AddComponent<TakePhotoAction>();
 
         var ui = UIRoot.Create();
+        // Laid out like the builder: a portrait window gets a taller UI rather than a squeezed one.
+        ui.minimumWidth = MainScene.minimumUIWidth;
         control.wholeMenu = BuildWholeMenu(ui.transform, control);
         control.shareMenu = BuildShareMenu(ui.transform);
         control.galleryMenu = BuildGallery(ui.transform, control, control.shareMenu);
         control.blackBoard = BuildBlackBoard(ui.transform);
+
+        // The hint promises framing: the wheel zooms, a right or middle drag pans, Home resets.
+        SolarCamera.AddViewControl(cam, ui.uiCamera,
+            () => TakePhotoControl.FramingSize(control.solar != null ? control.solar.parameter.radius : 0f, cam.aspect),
+            () => !control.isCapturing && control.wholeMenu != null && control.wholeMenu.activeSelf,
+            () => control.solar?.RedrawOrbit());
 
         if (captureToolsWanted)
         {
@@ -72,15 +78,7 @@ public static class PhotoScene
 
     private static Camera BuildCamera()
     {
-        var camObject = new SceneObject("Main Camera") { tag = "MainCamera" };
-        camObject.transform.position = new Vector3(0f, 100f, 0f);
-        camObject.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        var cam = camObject.AddComponent<Camera>();
-        cam.orthographic = true;
-        cam.orthographicSize = 10f;
-        cam.nearClipPlane = 1f;
-        cam.farClipPlane = 400f;
-        cam.backgroundColor = SpaceColor;
+        var cam = SolarCamera.Create(10f, MainScene.spaceColor);
         cam.clearFlags = CameraClearFlags.Depth;
         cam.cullingMask = ~Layers.Mask(BackdropLayer);
         return cam;
@@ -88,15 +86,7 @@ public static class PhotoScene
 
     private static void BuildBackdrop()
     {
-        var camObject = new SceneObject("Backdrop Camera");
-        camObject.transform.position = new Vector3(0f, 100f, 0f);
-        camObject.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        var cam = camObject.AddComponent<Camera>();
-        cam.orthographic = true;
-        cam.orthographicSize = BackdropViewSize;
-        cam.nearClipPlane = 1f;
-        cam.farClipPlane = 400f;
-        cam.backgroundColor = SpaceColor;
+        var cam = SolarCamera.Create(BackdropViewSize, MainScene.spaceColor, "Backdrop Camera");
         cam.cullingMask = Layers.Mask(BackdropLayer);
         cam.depth = -1f;
 
@@ -115,34 +105,31 @@ public static class PhotoScene
     {
         var menu = Group(ui, "WholeMenu");
 
-        var back = MakeButton(menu.transform, "QuitButton", 150f, 54f, "Back", 26, ButtonColor, ButtonHover);
-        back.clicked += _ => control.OnClickQuitButton();
+        var back = MakeButton(menu.transform, "QuitButton", 150f, 54f, "Back");
+        BuilderStyle.OnClick(back, control.sceneObject, nameof(TakePhotoControl.OnClickQuitButton));
         AnchorInset(back.sceneObject, UIAnchorSide.TopLeft, new Vector2(0.07f, -0.07f));
 
-        var hint = UILabel.Add(menu.transform, "Hint", "Frame your solar system and take a picture", 22);
-        hint.color = DimText;
-        hint.effectStyle = UILabelEffect.Shadow;
+        var hint = style.Muted(menu.transform, "Hint", "Frame your solar system and take a picture", style.bodySize);
         Anchor(hint.sceneObject, UIAnchorSide.Top, new Vector2(0f, -0.07f));
 
         var shutter = new SceneObject("CaptureButton", menu.transform) { layer = Layers.UI };
         AnchorInset(shutter, UIAnchorSide.Right, new Vector2(-0.08f, 0.06f));
-        var rim = UISprite.Add(shutter.transform, "Rim", UIAtlas.Ring, 128f, 128f, new Color(0.9f, 0.95f, 1f, 0.95f));
+        var rim = UISprite.Add(shutter.transform, "Rim", UIAtlas.Ring, 128f, 128f, style.text with { a = 0.95f });
         rim.depth = 1;
-        var disc = UISprite.Add(shutter.transform, "Disc", UIAtlas.Circle, 104f, 104f, new Color(0.92f, 0.96f, 1f));
+        var disc = UISprite.Add(shutter.transform, "Disc", UIAtlas.Circle, 104f, 104f, style.text);
         disc.depth = 2;
         var shutterButton = disc.sceneObject.AddComponent<UIButton>();
-        shutterButton.hoverColor = new Color(1f, 0.86f, 0.5f);
-        shutterButton.pressedColor = new Color(0.75f, 0.8f, 0.9f);
-        shutterButton.clicked += _ => control.OnClickCaptureButton();
-        var lens = UISprite.Add(shutter.transform, "Lens", UIAtlas.Ring, 56f, 56f, ButtonColor);
+        shutterButton.hoverColor = style.titleText;
+        shutterButton.pressedColor = style.mutedText;
+        BuilderStyle.AddSounds(shutterButton);
+        BuilderStyle.OnClick(shutterButton, control.sceneObject, nameof(TakePhotoControl.OnClickCaptureButton));
+        var lens = UISprite.Add(shutter.transform, "Lens", UIAtlas.Ring, 56f, 56f, style.ButtonColors(BuilderStyle.ButtonKind.Primary).normal);
         lens.depth = 3;
-        var shutterLabel = UILabel.Add(shutter.transform, "Label", "Capture", 22);
+        var shutterLabel = style.Text(shutter.transform, "Label", "Capture");
         shutterLabel.transform.localPosition = new Vector3(0f, -88f, 0f);
-        shutterLabel.color = TextColor;
-        shutterLabel.effectStyle = UILabelEffect.Shadow;
 
-        var gallery = MakeButton(menu.transform, "GalleryButton", 150f, 54f, "Gallery", 26, ButtonColor, ButtonHover);
-        gallery.clicked += _ => control.OnClickGalleryButton();
+        var gallery = MakeButton(menu.transform, "GalleryButton", 150f, 54f, "Gallery");
+        BuilderStyle.OnClick(gallery, control.sceneObject, nameof(TakePhotoControl.OnClickGalleryButton));
         AnchorInset(gallery.sceneObject, UIAnchorSide.Right, new Vector2(-0.08f, -0.2f));
         return menu;
     }
@@ -157,10 +144,9 @@ public static class PhotoScene
 
         var main = Group(root.transform, "MainMenu");
         gallery.mainMenu = main;
-        var backdrop = UISprite.Add(main.transform, "Backdrop", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, PanelColor);
+        var backdrop = UISprite.Add(main.transform, "Backdrop", UIAtlas.White, CoverWidth, CoverHeight, PanelColor);
         backdrop.depth = 0;
-        var title = UILabel.Add(main.transform, "Title", "Gallery", 30);
-        title.color = TextColor;
+        var title = style.Title(main.transform, "Title", "Gallery");
         Anchor(title.sceneObject, UIAnchorSide.Top, new Vector2(0f, -0.055f));
 
         var buttons = new TakePhotoGalleryButton[TakePhotoGallery.amount];
@@ -177,28 +163,28 @@ public static class PhotoScene
         select.depth = 1;
         gallery.selectSquare = select;
 
-        var close = MakeButton(main.transform, "CloseButton", 130f, 50f, "Close", 24, ButtonColor, ButtonHover);
-        close.clicked += _ => gallery.OnClickBackButton();
+        var close = MakeButton(main.transform, "CloseButton", 130f, 50f, "Close", BuilderStyle.ButtonKind.Neutral);
+        BuilderStyle.OnClick(close, root, nameof(TakePhotoGallery.OnClickBackButton));
         AnchorInset(close.sceneObject, UIAnchorSide.TopRight, new Vector2(-0.065f, -0.055f));
         gallery.closeButton = close.sceneObject;
 
         var bottom = Group(main.transform, "BottomButtons");
         gallery.bottomButtons = bottom;
-        var prev = MakeButton(bottom.transform, "PrevButton", 76f, 76f, "<", 34, ButtonColor, ButtonHover, UIAtlas.Circle);
-        prev.clicked += _ => gallery.PrevPage();
+        var prev = MakeButton(bottom.transform, "PrevButton", 76f, 76f, "<", BuilderStyle.ButtonKind.Neutral, UIAtlas.Circle, fontSize: 34);
+        BuilderStyle.OnClick(prev, root, nameof(TakePhotoGallery.PrevPage));
         Anchor(prev.sceneObject, UIAnchorSide.Left, new Vector2(0.05f, 0f));
         gallery.prevButton = prev.sceneObject;
-        var next = MakeButton(bottom.transform, "NextButton", 76f, 76f, ">", 34, ButtonColor, ButtonHover, UIAtlas.Circle);
-        next.clicked += _ => gallery.NextPage();
+        var next = MakeButton(bottom.transform, "NextButton", 76f, 76f, ">", BuilderStyle.ButtonKind.Neutral, UIAtlas.Circle, fontSize: 34);
+        BuilderStyle.OnClick(next, root, nameof(TakePhotoGallery.NextPage));
         Anchor(next.sceneObject, UIAnchorSide.Right, new Vector2(-0.05f, 0f));
         gallery.nextButton = next.sceneObject;
-        var shareButton = MakeButton(bottom.transform, "ShareButton", 150f, 50f, "Share", 24, ButtonColor, ButtonHover);
+        var shareButton = MakeButton(bottom.transform, "ShareButton", 150f, 50f, "Share");
         shareButton.transform.localPosition = new Vector3(-95f, -316f, 0f);
-        shareButton.clicked += _ => gallery.OnClickShareButton();
+        BuilderStyle.OnClick(shareButton, root, nameof(TakePhotoGallery.OnClickShareButton));
         gallery.shareButton = shareButton.sceneObject;
-        var deleteButton = MakeButton(bottom.transform, "DeleteButton", 150f, 50f, "Delete", 24, DangerColor, DangerHover);
+        var deleteButton = MakeButton(bottom.transform, "DeleteButton", 150f, 50f, "Delete", BuilderStyle.ButtonKind.Danger);
         deleteButton.transform.localPosition = new Vector3(95f, -316f, 0f);
-        deleteButton.clicked += _ => gallery.OnClickDeleteButton();
+        BuilderStyle.OnClick(deleteButton, root, nameof(TakePhotoGallery.OnClickDeleteButton));
         gallery.deleteButton = deleteButton.sceneObject;
 
         gallery.deleteMenu = BuildDeleteMenu(main.transform, gallery);
@@ -211,7 +197,7 @@ public static class PhotoScene
 
     private static TakePhotoGalleryButton BuildGalleryButton(Transform parent, string name, Vector3 position, TakePhotoGallery gallery)
     {
-        var plate = UISprite.Add(parent, name, UIAtlas.White, TakePhotoGallery.picHeight, TakePhotoGallery.picHeight, new Color(0.07f, 0.1f, 0.2f));
+        var plate = UISprite.Add(parent, name, UIAtlas.White, TakePhotoGallery.picHeight, TakePhotoGallery.picHeight, style.panelStrip with { a = 1f });
         plate.transform.localPosition = position;
         plate.depth = 3;
         var button = plate.sceneObject.AddComponent<TakePhotoGalleryButton>();
@@ -227,38 +213,39 @@ public static class PhotoScene
         image.enabled = false;
         button.image = image;
 
-        var label = UILabel.Add(plate.transform, "Index", "", 22, UIPivot.TopRight);
+        var label = style.Label(plate.transform, "Index", "", style.bodySize, style.text, UIPivot.TopRight);
         label.depth = 5;
-        label.color = TextColor;
         label.effectStyle = UILabelEffect.Outline;
         label.effectColor = new Color(0f, 0f, 0f, 0.85f);
         button.indexlabel = label;
 
         var click = plate.sceneObject.AddComponent<UIButton>();
         click.tweenTarget = square.sceneObject;
-        click.hoverColor = new Color(0.85f, 0.93f, 1f);
+        click.defaultColor = FrameColor;
+        click.hoverColor = style.text;
         click.pressedColor = SelectColor;
-        click.clicked += _ => button.OnClickButton();
+        BuilderStyle.AddSounds(click);
+        BuilderStyle.OnClick(click, plate.sceneObject, nameof(TakePhotoGalleryButton.OnClickButton));
         return button;
     }
 
     private static SceneObject BuildDeleteMenu(Transform parent, TakePhotoGallery gallery)
     {
         var menu = Group(parent, "DeleteMenu");
-        var panel = UISprite.Add(menu.transform, "Panel", UIAtlas.Panel, 520f, 220f, new Color(0.06f, 0.08f, 0.17f, 0.98f));
+        var panel = UISprite.Add(menu.transform, "Panel", UIAtlas.Panel, 520f, 220f, style.panelFill);
         panel.depth = 10;
         var outline = UISprite.Add(menu.transform, "Outline", UIAtlas.PanelOutline, 520f, 220f, FrameColor);
         outline.depth = 11;
-        var question = UILabel.Add(menu.transform, "Question", "Delete this picture?", 28);
+        var question = style.Label(menu.transform, "Question", "Delete this picture?", style.headingSize + 4, style.titleText);
         question.transform.localPosition = new Vector3(0f, 45f, 0f);
-        question.color = TextColor;
         question.depth = 12;
-        var yes = MakeButton(menu.transform, "ConfirmDeleteButton", 170f, 54f, "Delete", 24, DangerColor, DangerHover, depth: 12);
+        var target = gallery.sceneObject;
+        var yes = MakeButton(menu.transform, "ConfirmDeleteButton", 170f, 54f, "Delete", BuilderStyle.ButtonKind.Danger, depth: 12);
         yes.transform.localPosition = new Vector3(-100f, -45f, 0f);
-        yes.clicked += _ => gallery.OnClickConfirmDeleteButton();
-        var no = MakeButton(menu.transform, "CancelDeleteButton", 170f, 54f, "Keep", 24, ButtonColor, ButtonHover, depth: 12);
+        BuilderStyle.OnClick(yes, target, nameof(TakePhotoGallery.OnClickConfirmDeleteButton));
+        var no = MakeButton(menu.transform, "CancelDeleteButton", 170f, 54f, "Keep", BuilderStyle.ButtonKind.Neutral, depth: 12);
         no.transform.localPosition = new Vector3(100f, -45f, 0f);
-        no.clicked += _ => gallery.ReturnFromDeleteMenu();
+        BuilderStyle.OnClick(no, target, nameof(TakePhotoGallery.ReturnFromDeleteMenu));
         menu.SetActive(false);
         return menu;
     }
@@ -271,9 +258,9 @@ public static class PhotoScene
         enlarge.shareImage = picture;
         enlarge.square = frame;
         enlarge.shareTitle = title;
-        var ok = MakeButton(menu.transform, "OkButton", 150f, 48f, "OK", 24, ButtonColor, ButtonHover, depth: 5);
+        var ok = MakeButton(menu.transform, "OkButton", 150f, 48f, "OK", BuilderStyle.ButtonKind.Accept, depth: 5);
         ok.transform.localPosition = new Vector3(0f, -331f, 0f);
-        ok.clicked += _ => enlarge.OnClickOkButton();
+        BuilderStyle.OnClick(ok, menu, nameof(TakePhotoEnlarge.OnClickOkButton));
         menu.SetActive(false);
         return enlarge;
     }
@@ -286,13 +273,13 @@ public static class PhotoScene
         share.square = frame;
         share.shareTitle = title;
         title.text = "Share this picture?";
-        var yes = MakeButton(menu.transform, "ShareButton", 170f, 48f, "Share", 24, ButtonColor, ButtonHover, depth: 5);
+        var yes = MakeButton(menu.transform, "ShareButton", 170f, 48f, "Share", BuilderStyle.ButtonKind.Accept, depth: 5);
         yes.transform.localPosition = new Vector3(-100f, -331f, 0f);
-        yes.clicked += _ => share.OnClickShareButton();
+        BuilderStyle.OnClick(yes, menu, nameof(TakePhotoShare.OnClickShareButton));
         share.shareLabel = yes.sceneObject.GetComponentInChildren<UILabel>();
-        var no = MakeButton(menu.transform, "NotShareButton", 170f, 48f, "Cancel", 24, ButtonColor, ButtonHover, depth: 5);
+        var no = MakeButton(menu.transform, "NotShareButton", 170f, 48f, "Cancel", BuilderStyle.ButtonKind.Neutral, depth: 5);
         no.transform.localPosition = new Vector3(100f, -331f, 0f);
-        no.clicked += _ => share.OnClickNotShareButton();
+        BuilderStyle.OnClick(no, menu, nameof(TakePhotoShare.OnClickNotShareButton));
         share.notShareLabel = no.sceneObject.GetComponentInChildren<UILabel>();
         menu.SetActive(false);
         return share;
@@ -303,16 +290,15 @@ public static class PhotoScene
     {
         var menu = Group(parent, name);
         menu.AddComponent<UIPanel>().depth = panelDepth;
-        var cover = UISprite.Add(menu.transform, "Cover", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, new Color(0.01f, 0.015f, 0.04f, 0.97f));
+        var cover = UISprite.Add(menu.transform, "Cover", UIAtlas.White, CoverWidth, CoverHeight, style.backdrop with { a = 0.97f });
         cover.depth = 0;
         frame = UISprite.Add(menu.transform, "Square", UIAtlas.White, 604f, 604f, FrameColor);
         frame.depth = 1;
         picture = UISprite.Add(menu.transform, "Image", null, 600f, 600f);
         picture.depth = 2;
         picture.enabled = false;
-        title = UILabel.Add(menu.transform, "Title", "", 26);
+        title = style.Label(menu.transform, "Title", "", style.headingSize + 2, style.titleText);
         title.transform.localPosition = new Vector3(0f, 331f, 0f);
-        title.color = TextColor;
         title.depth = 3;
         return menu;
     }
@@ -321,7 +307,7 @@ public static class PhotoScene
     {
         var board = Group(ui, "BlackBoard");
         board.AddComponent<UIPanel>().depth = 1000;
-        UISprite.Add(board.transform, "Cover", UIAtlas.White, CoverWidth, UIRoot.ActiveHeight, Color.black);
+        UISprite.Add(board.transform, "Cover", UIAtlas.White, CoverWidth, CoverHeight, Color.black);
         board.SetActive(false);
         return board;
     }
@@ -350,21 +336,16 @@ public static class PhotoScene
         obj.transform.localPosition = new Vector3(relativeOffset.X * UIRoot.ActiveHeight * 16f / 9f, 0f, 0f);
     }
 
-    private static UIButton MakeButton(Transform parent, string name, float width, float height, string text, int fontSize,
-        Color color, Color hover, string spriteName = UIAtlas.Button, int depth = 2)
+    /// <summary>A button in the game's look at the photo scene's depths: its background at <paramref name="depth"/>, its caption just above.</summary>
+    private static UIButton MakeButton(Transform parent, string name, float width, float height, string text,
+        BuilderStyle.ButtonKind kind = BuilderStyle.ButtonKind.Primary, string? spriteName = null, int depth = 2, int fontSize = 0)
     {
-        var button = UIButton.Create(parent, name, width, height, text, fontSize, spriteName);
+        var button = style.Button(parent, name, text, width, height, kind, fontSize);
         var background = button.GetComponent<UISprite>()!;
         background.depth = depth;
-        var label = button.sceneObject.GetComponentInChildren<UILabel>();
-        if (label != null)
-        {
-            label.depth = depth + 1;
-            label.color = TextColor;
-        }
-        button.defaultColor = color;
-        button.hoverColor = hover;
-        button.pressedColor = ButtonPressed;
+        if (spriteName != null) background.spriteName = spriteName;
+        var label = BuilderStyle.CaptionOf(button);
+        if (label != null) label.depth = depth + 1;
         return button;
     }
 }

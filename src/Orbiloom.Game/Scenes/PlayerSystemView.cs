@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbiloom.Assets;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.InputBridge;
@@ -18,7 +19,8 @@ internal static class PlayerSystemView
 {
     public static void Build(string title, string hint)
     {
-        var cam = MainScene.SolarCamera(20f);
+        var cam = SolarCamera.Create(20f, MainScene.spaceColor);
+        GameSounds.StopMusic();
         var light = new SceneObject("StarlessLight");
         light.transform.position = new Vector3(-20f, 40f, 20f);
         SolarTemplates.CreateCreators(null, light.transform);

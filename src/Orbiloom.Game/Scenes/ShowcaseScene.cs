@@ -15,15 +15,7 @@ public static class ShowcaseScene
 
     public static void Build()
     {
-        var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
-        camObj.transform.position = new Vector3(0f, 100f, 0f);
-        camObj.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        var cam = camObj.AddComponent<Camera>();
-        cam.orthographic = true;
-        cam.orthographicSize = 30f;
-        cam.nearClipPlane = 1f;
-        cam.farClipPlane = 400f;
-        cam.backgroundColor = new Color(0.005f, 0.008f, 0.02f);
+        var cam = SolarCamera.Create(30f, new Color(0.005f, 0.008f, 0.02f));
 
         var light = new SceneObject("StarlessLight");
         light.transform.position = new Vector3(-20f, 40f, 20f);

@@ -13,7 +13,7 @@ namespace Orbiloom.Scenes;
 public static class StartScene
 {
     public const string Name = "StartScene";
-    public const string Prompt = "Tap or press any key to start";
+    public const string Prompt = "Click or press any key to start";
     public const string Subtitle = "Build your Planets";
     public const float StartFieldOfView = 60f;
 
@@ -38,6 +38,7 @@ public static class StartScene
     public static void Build()
     {
         TempSetting.Create();
+        GameSounds.PlayMusic();
 
         var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
         camObj.transform.position = CameraPosition;
@@ -74,6 +75,8 @@ public static class StartScene
         script.title = title;
         script.message = message;
         script.body = body;
+        var quit = Orbiloom.Builder.QuitDialog.Build(ui.transform);
+        script.inputHeld = () => quit.holdsInput;
     }
 
     private static void BuildSky(Transform parent)

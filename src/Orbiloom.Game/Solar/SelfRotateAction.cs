@@ -3,7 +3,7 @@ using Orbiloom.Engine;
 
 namespace Orbiloom.Solar;
 
-/// <summary>Carries an object round the world's vertical axis through this component's position, a degree a frame.</summary>
+/// <summary>Carries an object round the world's vertical axis through this component's position, a degree a frame at 30 frames a second.</summary>
 public sealed class SelfRotateAction : Component
 {
     public Transform? image;
@@ -14,7 +14,7 @@ public sealed class SelfRotateAction : Component
         if (image != null) initialPosition = image.localPosition;
     }
 
-    protected override void Update() => image?.RotateAround(transform.position, Vector3.UnitY, 1f);
+    protected override void Update() => image?.RotateAround(transform.position, Vector3.UnitY, PerFrame.Amount(1f, Time.deltaTime));
 
     public void ResetPosition()
     {

@@ -1,3 +1,5 @@
+using Orbiloom.Engine;
+
 namespace Orbiloom.Solar;
 
 /// <summary>How large a top-down orthographic view must be to show a whole solar system.</summary>
@@ -14,5 +16,13 @@ public static class SolarFraming
     {
         float size = solarRadius + margin;
         return aspect > 0f && aspect < 1f ? size / aspect : size;
+    }
+
+    /// <summary>Sets a top-down camera to <paramref name="orthographicSize"/>, centred over the system again (its height kept).</summary>
+    public static void Apply(Camera cam, float orthographicSize)
+    {
+        cam.orthographicSize = orthographicSize;
+        var p = cam.transform.position;
+        if (p.X != 0f || p.Z != 0f) cam.transform.position = new System.Numerics.Vector3(0f, p.Y, 0f);
     }
 }

@@ -114,6 +114,29 @@ public sealed class GameStateManager : Component
         Settings.Save();
     }
 
+    /// <summary>
+    /// Saves the balances first, then the player's system (each file is written whole), so the
+    /// system on disk is never ahead of the balances that paid for it. Every save of the player
+    /// file goes through here. False when the system could not be written; the previous file
+    /// then stays as it was.
+    /// </summary>
+    public bool SaveGame(SolarData? system)
+    {
+        SaveData();
+        if (system == null) return true;
+        try
+        {
+            PlayerLoader.SaveFile(system);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk must not stop the game.
+            Log.Warn($"Player file not written: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>Adds earnings (or, negative, spending) and saves; balances never go below 0.</summary>
     public void UpdateValue(int addGP, int addMP)
     {

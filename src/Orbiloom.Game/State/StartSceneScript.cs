@@ -58,8 +58,19 @@ public sealed class StartSceneScript : Component
 
     public static bool CheckFile() => File.Exists(SolarData.FilePath(playerfilename, SolarData.legacyExtension));
 
+    /// <summary>True while a dialog over the title owns the keys and clicks (the quit question).</summary>
+    public Func<bool>? inputHeld;
+
     // A tap shorter than a frame is no longer held when the frame looks, but it was pressed.
-    private static bool AnyInput() => InputSystemBridge.anyKey || InputSystemBridge.anyKeyDown || InputSystemBridge.touchCount > 0;
+    // Escape (it asks to quit) and F11 (full screen) are not the player's "any key".
+    private bool AnyInput()
+    {
+        if (inputHeld?.Invoke() == true) return false;
+        if (InputSystemBridge.touchCount > 0) return true;
+        if (!InputSystemBridge.anyKey && !InputSystemBridge.anyKeyDown) return false;
+        return !(InputSystemBridge.GetKey(KeyCode.Escape) || InputSystemBridge.GetKeyDown(KeyCode.Escape)
+                 || InputSystemBridge.GetKey(KeyCode.F11) || InputSystemBridge.GetKeyDown(KeyCode.F11));
+    }
 
     private IEnumerator TitleSequence()
     {
@@ -68,7 +79,8 @@ public sealed class StartSceneScript : Component
         SetAlpha(title, 0f);
         yield return Wait.EndOfFrame;
 
-        for (float level = 0f; level < 1f; level += fadeInStep)
+        // The step is per frame at 30 frames a second; at another cap the fade lasts as long.
+        for (float level = 0f; level < 1f; level += PerFrame.Amount(fadeInStep, Time.deltaTime))
         {
             SetAlpha(title, level);
             yield return Wait.EndOfFrame;

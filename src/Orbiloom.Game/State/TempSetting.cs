@@ -26,8 +26,13 @@ public sealed class TempSetting : Component
 
     public static TempSetting Create() => share;
 
-    // The window host never waits for the display's refresh, so the frame rate is the only pacing.
-    protected override void Awake() => Application.targetFrameRate = targetFrameRate;
+    // The game's rate unless the player chose another cap in the options, which also bring the
+    // volumes, vertical sync and the frame-rate display.
+    protected override void Awake()
+    {
+        Application.targetFrameRate = targetFrameRate;
+        Orbiloom.Builder.GameOptions.Load().Apply();
+    }
 
     protected override void OnDestroy()
     {

@@ -59,7 +59,7 @@ public class AudioSourceTests
         var play = AudioSource.recentPlays[^1];
         Assert.True(play.oneShot);
         Assert.Equal(0.25f, play.volume);
-        Assert.Single(AudioSource.pendingOneShots);
+        Assert.Equal(1, SoundMixer.pendingCount);
         Assert.False(src.isPlaying);
     }
 
@@ -69,7 +69,7 @@ public class AudioSourceTests
         var src = new SceneObject("Gun").AddComponent<AudioSource>();
         var clip = Clip("shot", 0.1f);
         for (int i = 0; i < 1000; i++) src.PlayOneShot(clip);
-        Assert.True(AudioSource.pendingOneShots.Count <= 32);
+        Assert.True(SoundMixer.pendingCount <= SoundMixer.PendingLimit);
         Assert.True(AudioSource.recentPlays.Count <= 256);
     }
 

@@ -45,20 +45,6 @@ public class BuilderControllerTests
     }
 
     [Fact]
-    public void Escape_on_any_other_panel_does_nothing()
-    {
-        using var rig = new BuilderRig();
-        rig.Click(MainPanel(rig), nameof(MenuUIControl.LoadExchangeMenu));
-        Assert.True(rig.control.exchangeMenu.sceneObject.activeSelf);
-
-        rig.Key(Key.Escape);
-
-        Assert.True(rig.control.exchangeMenu.sceneObject.activeSelf);
-        Assert.False(rig.control.gameExitMenu.activeSelf);
-        Assert.False(MainPanel(rig).activeSelf);
-    }
-
-    [Fact]
     public void The_exit_panel_quits_after_saving()
     {
         using var rig = new BuilderRig();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using GameDefine;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
@@ -180,5 +181,59 @@ public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelp
         Shot("17-capture", 20);
         Orbiloom.Engine.Scenes.Load(BattleScene.Name);
         Shot("18-battle-stand-in", 20);
+    }
+
+    // The options and a zoomed view share the builder's window: every window opened is another start that can fail.
+    [Fact]
+    public void Options_and_a_zoomed_view_look_finished()
+    {
+        if (window.host == null) { output.WriteLine("No DISPLAY: screenshots not taken."); return; }
+        using var rig = new BuilderRig(host: window.host);
+        rig.AddBody(PlanetType.rock, 1, 0.8f, 60f);
+        rig.AddBody(PlanetType.gas, 2, 1.3f, 200f);
+        rig.AddBody(PlanetType.rock, 4, 0.6f, 300f);
+        rig.solar.RedrawOrbit();
+        var c = rig.control;
+
+        c.LoadMoreMenu();
+        Shot("30-more");
+        c.moreMenu.GetComponent<MoreMenu>()!.OnClickOptions();
+        var options = Shot("31-options");
+        Assert.True(Lit(options, 340, 40, 600, 640) > 0.12f, "the options panel shows");
+        var menu = c.moreMenu.GetComponent<MoreMenu>()!.optionsMenu!;
+        menu.SetMasterVolume(0.4f);
+        menu.masterSlider!.value = 0.4f;
+        menu.OnClickShowFrameRate();
+        Shot("32-options-changed", 20);
+        menu.OnClickShowFrameRate();
+        // Vertical sync on and off again in a real window, and the cap taken by the window's pacing.
+        menu.OnClickVerticalSync();
+        menu.OnClickFrameRate(1);
+        Steps.Step(3);
+        Assert.True(window.host.verticalSync);
+        Assert.Equal(60, Application.targetFrameRate);
+        menu.OnClickVerticalSync();
+        menu.OnClickFrameRate(0);
+        Assert.False(window.host.verticalSync);
+        menu.OnClickBack();
+        c.BackFromMoreMenu();
+
+        var view = rig.mainCam.sceneObject.GetComponent<SolarViewControl>()!;
+        var planet = rig.solar.Orbits[4].planetsDetail[0];
+        view.ZoomAt(rig.WorldScreenPoint(planet.transform.position), 0.3f);
+        Shot("33-zoomed", 10);
+        view.PanByPixels(new Vector2(-200f, 0f));
+        Shot("34-panned", 10);
+        view.ResetView();
+
+        c.OnClickCamButton();
+        var photo = Shot("35-photo", 20);
+        Assert.True(Lit(photo, 1110, 250, 140, 140) > 0.2f, "the shutter shows");
+        var photoView = Camera.main!.sceneObject.GetComponent<SolarViewControl>()!;
+        photoView.ZoomAt(new Vector2(640f, 360f), 0.6f);
+        Shot("36-photo-zoomed", 10);
+        Orbiloom.Photo.TakePhotoControl.share!.OnClickGalleryButton();
+        var gallery = Shot("37-gallery", 10);
+        Assert.True(Lit(gallery, 560, 20, 160, 60) > 0.02f, "the gallery's title shows");
     }
 }

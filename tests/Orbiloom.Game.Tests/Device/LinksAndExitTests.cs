@@ -14,23 +14,23 @@ public sealed class LinksAndExitTests : IDisposable
     private List<string> opened => _rig.host.openedUrls;
 
     [Fact]
-    public void On_the_desktop_links_open_the_accounts_web_pages()
+    public void On_the_desktop_the_links_go_to_the_project_home_page()
     {
+        Settings.SetString(DeviceAccountSettings.projectHomePageKey, "https://orbiloom.test/home");
+        UIRoot.Create();
         var manager = _rig.StartManager();
 
         manager.OpenStoreReview();
-        manager.OpenOtherGameLink("com.velmora.tinyworlds");
         manager.OpenAllOtherGameLinks();
         manager.OpenFacebookLink();
-        PrivacyPolicy.Open();
+        manager.OpenOtherGameLink("com.velmora.tinyworlds");
 
         Assert.Equal(
         [
+            "https://orbiloom.test/home", "https://orbiloom.test/home", "https://orbiloom.test/home",
             string.Format(DeviceAccountSettings.storeWebAppPage, "com.velmora.tinyworlds"),
-            DeviceAccountSettings.developerPage,
-            DeviceAccountSettings.socialPage,
-            DeviceAccountSettings.privacyPolicyAddress,
         ], opened);
+        Assert.Equal(StoreLinks.openedText, Toast.current);
     }
 
     [Fact]
@@ -41,6 +41,32 @@ public sealed class LinksAndExitTests : IDisposable
         manager.OpenOtherGameLink("x&id=evil #frag");
 
         Assert.Equal([string.Format(DeviceAccountSettings.storeWebAppPage, "x%26id%3Devil%20%23frag")], opened);
+    }
+
+    [Fact]
+    public void Without_a_home_page_review_and_social_links_open_nothing()
+    {
+        var manager = _rig.StartManager();
+
+        manager.OpenStoreReview();
+        manager.OpenFacebookLink();
+
+        Assert.Empty(opened);
+    }
+
+    [Fact]
+    public void Without_a_browser_the_link_is_copied_and_the_note_says_so()
+    {
+        Settings.SetString(DeviceAccountSettings.projectHomePageKey, "https://orbiloom.test/home");
+        UIRoot.Create();
+        _rig.host.hasUrlOpener = false;
+        var manager = _rig.StartManager();
+
+        manager.OpenAllOtherGameLinks();
+
+        Assert.Empty(opened);
+        Assert.Equal("https://orbiloom.test/home", Clipboard.text);
+        Assert.Equal(StoreLinks.copiedText, Toast.current);
     }
 
     [Fact]

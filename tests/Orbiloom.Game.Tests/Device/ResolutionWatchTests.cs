@@ -38,13 +38,43 @@ public sealed class ResolutionWatchTests
         Steps.Seconds(1.1f);
         Assert.Equal((3120, 1760), Window(rig));
 
-        // Later runs keep the height the player has.
+        // Later runs keep the window the player has, whatever its shape.
         rig.Restart(windowWidth: 1333, windowHeight: 1000, displayHeight: 2160);
         Screen.dpi = 144f;
         MainCamera();
         rig.StartManager();
+        Steps.Seconds(5f);
+        Assert.Equal((1333, 1000), Window(rig));
+    }
+
+    [Fact]
+    public void A_window_the_player_resizes_after_the_first_correction_keeps_its_size()
+    {
+        using var rig = new DeviceRig(windowWidth: 1333, windowHeight: 1000, displayHeight: 1080);
+        MainCamera();
+        rig.StartManager();
         Steps.Seconds(1.1f);
-        Assert.Equal((1776, 1000), Window(rig));
+        Assert.Equal((1552, 880), Window(rig));
+
+        rig.host.SetWindowSize(1000, 600);
+        Steps.Seconds(10f);
+        rig.host.SetWindowSize(720, 1280);
+        Steps.Seconds(10f);
+
+        Assert.Equal((720, 1280), Window(rig));
+    }
+
+    [Fact]
+    public void A_window_sized_by_the_player_is_not_corrected_even_on_the_first_start()
+    {
+        using var rig = new DeviceRig(windowWidth: 1000, windowHeight: 600, displayHeight: 1080);
+        DeviceCallManager.MarkWindowSized();
+        MainCamera();
+        rig.StartManager();
+
+        Steps.Seconds(5f);
+
+        Assert.Equal((1000, 600), Window(rig));
     }
 
     [Fact]

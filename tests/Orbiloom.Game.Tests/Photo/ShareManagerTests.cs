@@ -41,11 +41,15 @@ public sealed class ShareManagerTests : IDisposable
         Assert.Equal($"ShareLink({title}|Orbiloom - Build your Planets|{ShareManager.appLink})", Assert.Single(_rig.share.lines));
     }
 
-    [Fact]
-    public void The_default_link_is_a_web_address_the_desktop_can_open()
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("https://orbiloom.test/home", "https://orbiloom.test/home")]
+    [InlineData("file:///etc/passwd", "")]
+    [InlineData("not an address", "")]
+    public void The_default_link_is_the_home_page_setting_when_it_is_a_web_address(string setting, string link)
     {
-        Assert.True(Uri.TryCreate(ShareManager.appLink, UriKind.Absolute, out var uri));
-        Assert.Equal("https", uri.Scheme);
+        Settings.SetString(DeviceAccountSettings.projectHomePageKey, setting);
+        Assert.Equal(link, ShareManager.appLink);
     }
 
     [Fact]
@@ -69,12 +73,19 @@ public sealed class DesktopShareTests : IDisposable
 {
     private readonly PhotoRig _rig = new();
     private readonly List<string> _revealed = new();
+    private bool _fileManagerStarts = true;
 
     public DesktopShareTests()
     {
         // The desktop stand-in answers only where no native class is registered.
         NativePlugins.Unregister(ShareManager.libClassName);
-        ShareManager.desktop.revealInFileManager = _revealed.Add;
+        // The scene's UI, where the notes appear.
+        UIRoot.Create();
+        ShareManager.desktop.revealInFileManager = path =>
+        {
+            _revealed.Add(path);
+            return _fileManagerStarts;
+        };
     }
 
     public void Dispose()
@@ -91,6 +102,19 @@ public sealed class DesktopShareTests : IDisposable
         Assert.Equal(new[] { PhotoRig.PicturePath(0) }, _revealed);
         Assert.Equal(PhotoRig.PicturePath(0), Clipboard.text);
         Assert.IsType<DesktopSharePlugin>(ShareManager.plugin);
+        Assert.Equal(DesktopSharePlugin.folderOpenedText, Toast.current);
+    }
+
+    [Fact]
+    public void Without_a_file_manager_the_note_says_the_path_was_copied()
+    {
+        _fileManagerStarts = false;
+        _rig.WritePictures(0);
+        ShareManager.ShareImage(PhotoRig.PicturePath(0));
+        Assert.Equal(PhotoRig.PicturePath(0), Clipboard.text);
+        Assert.Equal(DesktopSharePlugin.folderNotOpenedText, Toast.current);
+        Steps.Seconds(Toast.showSeconds + 0.2f);
+        Assert.Null(Toast.current);
     }
 
     [Fact]
@@ -104,12 +128,17 @@ public sealed class DesktopShareTests : IDisposable
     }
 
     [Fact]
-    public void A_link_opens_in_the_browser_with_the_message_on_the_clipboard()
+    public void An_invitation_goes_on_the_clipboard_with_the_home_page_when_the_build_has_one()
     {
-        ShareManager.ShareLink("Invite you to play game", "Orbiloom - Build your Planets", null);
         var host = (HeadlessHost)Orbiloom.Engine.Engine.host;
-        Assert.Equal(new[] { ShareManager.appLink }, host.openedUrls);
-        Assert.Equal($"Invite you to play game\nOrbiloom - Build your Planets\n{ShareManager.appLink}", Clipboard.text);
+        ShareManager.ShareLink("Invite you to play game", "Orbiloom - Build your Planets", null);
+        Assert.Equal("Invite you to play game\nOrbiloom - Build your Planets", Clipboard.text);
+        Assert.Equal(DesktopSharePlugin.invitationCopiedText, Toast.current);
+
+        Settings.SetString(DeviceAccountSettings.projectHomePageKey, "https://orbiloom.test/home");
+        ShareManager.ShareLink("Invite you to play game", "Orbiloom - Build your Planets", null);
+        Assert.Equal("Invite you to play game\nOrbiloom - Build your Planets\nhttps://orbiloom.test/home", Clipboard.text);
+        Assert.Empty(host.openedUrls);
     }
 
     [Fact]

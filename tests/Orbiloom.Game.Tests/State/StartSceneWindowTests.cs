@@ -53,7 +53,8 @@ public sealed class StartSceneWindowTests(WindowFixture window, ITestOutputHelpe
 
     private static bool TitleBlue((byte r, byte g, byte b, byte a) p) => p.b > 200 && p.g > 120 && p.r < p.b;
 
-    private static bool PromptWarm((byte r, byte g, byte b, byte a) p) => p.r > 200 && p.g > 180 && p.b < p.r;
+    // The prompt's strokes are thin at this window size, so their edges count too: warm, not white.
+    private static bool PromptWarm((byte r, byte g, byte b, byte a) p) => p.r > 160 && p.g > 140 && p.b < p.r * 0.85f;
 
     [Fact]
     public void The_title_and_the_prompt_show_over_the_scenery()

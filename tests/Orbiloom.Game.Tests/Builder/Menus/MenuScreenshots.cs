@@ -38,6 +38,8 @@ public sealed class MenuScreenshots(ITestOutputHelper output)
             EngineLoop.Reset(host, new EngineOptions { seed = 3, rethrowComponentErrors = true });
             Settings.Reset(data);
             AppPaths.SetDataDir(data);
+            // The window has the size asked for; the first-start correction must leave it so.
+            Orbiloom.Device.DeviceCallManager.MarkWindowSized();
             GameScenes.RegisterAll();
             Orbiloom.Engine.Scenes.Load(MainScene.Name);
             Steps.Step(3);

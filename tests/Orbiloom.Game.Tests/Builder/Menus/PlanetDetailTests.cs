@@ -32,7 +32,7 @@ public sealed class PlanetDetailTests
     {
         using var rig = WithGasPlanet();
         var menu = Open(rig, rig.PlanetOn(1));
-        Assert.Contains("Tap empty space to close", MenuRig.Texts(menu.sceneObject));
+        Assert.Contains("Click empty space to close", MenuRig.Texts(menu.sceneObject));
 
         rig.Click(MenuRig.Find(menu, "ConfigButton"));
         Assert.Null(MenuRig.TryFind(menu.sceneObject, "CloseNote"));

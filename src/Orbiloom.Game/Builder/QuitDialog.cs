@@ -1,0 +1,73 @@
+using System.Numerics;
+using Orbiloom.Device;
+using Orbiloom.Engine;
+using Orbiloom.InputBridge;
+
+namespace Orbiloom.Builder;
+
+/// <summary>
+/// The title's question before leaving the game: Escape asks it, Enter or "Exit" leaves (saving
+/// as every quit does), Escape again or "Cancel" takes it back.
+/// </summary>
+public sealed class QuitDialog : Component
+{
+    public const string title = "Exit Game?";
+
+    public SceneObject? panel;
+    private int _closedFrame = -1;
+
+    public bool isOpen => panel != null && panel.activeSelf;
+
+    /// <summary>The title must not start on a key or click that belongs to the dialog.</summary>
+    public bool holdsInput => isOpen || _closedFrame == Time.frameCount;
+
+    protected override void Update()
+    {
+        if (InputSystemBridge.GetKeyDown(KeyCode.Escape))
+        {
+            if (isOpen) Cancel();
+            else Open();
+        }
+        else if (isOpen && (InputSystemBridge.GetKeyDown(KeyCode.Return) || InputSystemBridge.GetKeyDown(KeyCode.KeypadEnter)))
+            Exit();
+    }
+
+    public void Open() => panel?.SetActive(true);
+
+    public void Cancel()
+    {
+        panel?.SetActive(false);
+        _closedFrame = Time.frameCount;
+    }
+
+    public void Exit()
+    {
+        panel?.SetActive(false);
+        _closedFrame = Time.frameCount;
+        DeviceCallManager.share.GameExit();
+    }
+
+    /// <summary>The dialog on <paramref name="uiParent"/>, closed.</summary>
+    public static QuitDialog Build(Transform uiParent)
+    {
+        var style = BuilderStyle.standard;
+        var root = new SceneObject("QuitDialog", uiParent);
+        var dialog = root.AddComponent<QuitDialog>();
+        var content = new SceneObject("Panel", root.transform);
+        style.Backdrop(content.transform);
+        var card = style.TitledPanel(content.transform, "Card", title, 500f, 220f, out _);
+        var note = style.Muted(card.transform, "Note", "Your solar system is kept until you come back.", style.smallSize);
+        note.transform.localPosition = new Vector3(0f, 22f, 0f);
+        var exit = style.Button(card.transform, "ExitButton", "Exit", 200f, 54f, BuilderStyle.ButtonKind.Danger);
+        exit.transform.localPosition = new Vector3(-115f, -40f, 0f);
+        BuilderStyle.OnClick(exit, root, nameof(Exit));
+        KeyButton.Mark(exit, KeyRole.Confirm);
+        var cancel = style.Button(card.transform, "CancelButton", "Cancel", 200f, 54f, BuilderStyle.ButtonKind.Neutral);
+        cancel.transform.localPosition = new Vector3(115f, -40f, 0f);
+        BuilderStyle.OnClick(cancel, root, nameof(Cancel));
+        KeyButton.Mark(cancel, KeyRole.Back);
+        dialog.panel = content;
+        content.SetActive(false);
+        return dialog;
+    }
+}

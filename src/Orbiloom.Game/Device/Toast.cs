@@ -1,0 +1,84 @@
+using System.Numerics;
+using Orbiloom.Builder;
+using Orbiloom.Engine;
+
+namespace Orbiloom.Device;
+
+/// <summary>
+/// A short note near the bottom of the screen saying what a desktop stand-in did (a folder
+/// opened, a text copied, a link that could not be opened), fading out after a few seconds.
+/// One per scene, made on the scene's UI the first time it is needed.
+/// </summary>
+public sealed class Toast : Component
+{
+    public const float showSeconds = 2.6f, fadeSeconds = 0.4f;
+    public const int fontSize = 20;
+    /// <summary>Drawn over every panel.</summary>
+    public const int depth = 200;
+
+    private static Toast? _share;
+
+    public UILabel? label;
+    public UISprite? background;
+    private float _left;
+
+    /// <summary>The note shown now, or null.</summary>
+    public static string? current => _share != null && !_share.isDestroyed && _share.sceneObject.activeSelf ? _share.label?.text : null;
+
+    /// <summary>Shows <paramref name="text"/> (and logs it); without a UI on screen it is only logged.</summary>
+    public static void Show(string text)
+    {
+        Log.Info(text);
+        var toast = Ensure();
+        if (toast == null || toast.label == null) return;
+        toast.label.text = text;
+        if (toast.background != null) toast.background.width = toast.label.printedSize.X + 48f;
+        toast._left = showSeconds;
+        toast.SetAlpha(1f);
+        toast.sceneObject.SetActive(true);
+    }
+
+    private static Toast? Ensure()
+    {
+        if (_share != null && !_share.isDestroyed) return _share;
+        UIRoot? root = null;
+        foreach (var r in UIRoot.list)
+            if (r.sceneObject.activeInHierarchy) { root = r; break; }
+        if (root == null) return null;
+
+        var style = BuilderStyle.standard;
+        var anchor = new SceneObject("Toast", root.transform).AddComponent<UIAnchor>();
+        anchor.side = UIAnchorSide.Bottom;
+        var holder = new SceneObject("Note", anchor.transform);
+        holder.transform.localPosition = new Vector3(0f, 150f, 0f);
+        var toast = holder.AddComponent<Toast>();
+        toast.background = UISprite.Add(holder.transform, "Background", UIAtlas.Panel, 300f, 46f, style.panelFill);
+        toast.background.depth = depth;
+        toast.label = style.Label(holder.transform, "Text", "", fontSize, style.text);
+        toast.label.depth = depth + 1;
+        _share = toast;
+        return toast;
+    }
+
+    protected override void Update()
+    {
+        _left -= Time.unscaledDeltaTime;
+        if (_left <= 0f)
+        {
+            sceneObject.SetActive(false);
+            return;
+        }
+        SetAlpha(MathF.Min(1f, _left / fadeSeconds));
+    }
+
+    private void SetAlpha(float a)
+    {
+        if (label != null) label.alpha = a;
+        if (background != null) background.alpha = a;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_share == this) _share = null;
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Orbiloom.Assets;
+using Orbiloom.Builder;
+using Orbiloom.Engine;
+using Orbiloom.Scenes;
+
+namespace Orbiloom.Game.Tests.Builder;
+
+/// <summary>The options panel opened from More: each option acts at once and is there on the next start.</summary>
+[Collection("Engine")]
+public class OptionsTests
+{
+    private static OptionsMenu Open(BuilderRig rig)
+    {
+        rig.Click(rig.control.mainMenu.sceneObject, nameof(MenuUIControl.LoadMoreMenu));
+        rig.Click(rig.control.moreMenu, nameof(MoreMenu.OnClickOptions));
+        var menu = rig.control.moreMenu.GetComponent<MoreMenu>()!.optionsMenu!;
+        Assert.True(menu.sceneObject.activeSelf, "the options panel is open");
+        Assert.False(rig.control.moreMenu.activeSelf);
+        return menu;
+    }
+
+    private static void Drag(BuilderRig rig, OptionSlider slider, float to)
+    {
+        var track = slider.track!;
+        var centre = rig.ScreenPoint(track.sceneObject);
+        float pixelsPerUnit = rig.uiCam.pixelHeight / UIRoot.ActiveHeight;
+        var from = centre;
+        var end = centre + new Vector2((to - 0.5f) * slider.width * pixelsPerUnit, 0f);
+        Steps.input.MoveMouse(from);
+        Steps.input.MouseDown();
+        Steps.Step(2);
+        Steps.input.MoveMouse(end);
+        Steps.Step(2);
+        Steps.input.MouseUp();
+        Steps.Step(2);
+    }
+
+    [Fact]
+    public void Back_returns_to_the_more_panel_and_the_touch_lock_stays()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig);
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickBack));
+        Assert.True(rig.control.moreMenu.activeSelf);
+        Assert.False(menu.sceneObject.activeSelf);
+        Assert.True(rig.control.isDisableTouch);
+    }
+
+    [Fact]
+    public void Dragging_the_sliders_sets_the_mixer_and_the_volumes_are_kept_for_the_next_start()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig);
+        Drag(rig, menu.masterSlider!, 0.25f);
+        Drag(rig, menu.musicSlider!, 0f);
+        Drag(rig, menu.effectsSlider!, 0.75f);
+        Assert.Equal(0.25f, SoundMixer.masterVolume, 2);
+        Assert.Equal(0f, SoundMixer.musicVolume, 2);
+        Assert.Equal(0.75f, SoundMixer.effectsVolume, 2);
+        Assert.Equal("25%", menu.masterSlider!.valueLabel!.text);
+
+        rig.Restart();
+        Assert.Equal(0.25f, SoundMixer.masterVolume, 2);
+        Assert.Equal(0f, SoundMixer.musicVolume, 2);
+        Assert.Equal(0.75f, SoundMixer.effectsVolume, 2);
+        var again = Open(rig);
+        Assert.Equal(0.25f, again.masterSlider!.value, 2);
+    }
+
+    [Theory]
+    [InlineData(1, 60)]
+    [InlineData(2, 0)]
+    [InlineData(0, 30)]
+    public void The_frame_rate_cap_reaches_the_host_and_is_kept(int index, int fps)
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig);
+        menu.OnClickFrameRate(1);
+        menu.OnClickFrameRate(index);
+        Assert.Equal(fps, Application.targetFrameRate);
+        Assert.Equal(fps, ((HeadlessHost)Orbiloom.Engine.Engine.host).framesPerSecond);
+        Assert.Equal("Accept", ButtonKindOf(menu.frameRateButtons[index]));
+
+        var host = new HeadlessHost(1280, 720);
+        rig.Restart(host: host);
+        Assert.Equal(fps, Application.targetFrameRate);
+    }
+
+    private static string ButtonKindOf(UIButton b) =>
+        b.defaultColor == BuilderStyle.standard.ButtonColors(BuilderStyle.ButtonKind.Accept).normal ? "Accept" : "other";
+
+    [Fact]
+    public void The_default_is_thirty_frames_a_second_without_vertical_sync()
+    {
+        using var rig = new BuilderRig();
+        Assert.Equal(30, Application.targetFrameRate);
+        Assert.False(Application.verticalSync);
+        Assert.False(FrameRateOverlay.isShown);
+    }
+
+    [Fact]
+    public void Vertical_sync_and_the_frame_rate_display_switch_and_are_kept()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig);
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickVerticalSync));
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickShowFrameRate));
+        Assert.True(Application.verticalSync);
+        Assert.True(FrameRateOverlay.isShown);
+        Assert.Equal("On", BuilderStyle.CaptionOf(menu.verticalSyncButton!)!.text);
+        Steps.Seconds(1.1f);
+        var label = SceneObject.FindByName("FrameRateOverlay")!.GetComponentInChildren<UILabel>()!;
+        Assert.Equal("30 FPS", label.text);
+
+        Orbiloom.Engine.Scenes.Load(BattleScene.Name);
+        Steps.Step(3);
+        Assert.True(FrameRateOverlay.isShown, "the display stays in the next scene");
+
+        rig.Restart();
+        Assert.True(Application.verticalSync);
+        Assert.True(FrameRateOverlay.isShown);
+    }
+
+    [Fact]
+    public void Full_screen_switches_and_is_kept_for_the_next_start()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig);
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickFullScreen));
+        Assert.True(Screen.fullScreen);
+        Steps.Step(2);
+        Assert.Equal("On", BuilderStyle.CaptionOf(menu.fullScreenButton!)!.text);
+        Assert.All(menu.windowSizeButtons, b => Assert.False(b.isEnabled));
+
+        var host = new HeadlessHost(1280, 720);
+        rig.Restart(host: host);
+        Assert.True(host.isFullScreen);
+    }
+
+    [Fact]
+    public void A_window_size_preset_resizes_the_window_but_never_past_the_display()
+    {
+        var host = new HeadlessHost(1280, 720) { displayWidth = 1600, displayHeight = 900 };
+        using var rig = new BuilderRig(host: host);
+        var menu = Open(rig);
+        menu.OnClickWindowSize(1);
+        Assert.Equal((1600, 900), (host.screenWidth, host.screenHeight));
+        menu.OnClickWindowSize(2);
+        Assert.True(host.screenWidth <= 1600 && host.screenHeight <= 900, $"{host.screenWidth}×{host.screenHeight}");
+        Assert.Equal(16f / 9f, host.screenWidth / (float)host.screenHeight, 2);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    [InlineData(3840, 2160)]
+    public void The_panel_fits_the_window(int width, int height)
+    {
+        using var rig = new BuilderRig(host: new HeadlessHost(width, height));
+        var menu = Open(rig);
+        Steps.Step(2);
+        var ui = UIRoot.Of(menu.sceneObject)!;
+        var corners = menu.sceneObject.Find("Card")!.transform.GetChild(0).sceneObject.GetComponent<UIWidget>()!.worldCorners;
+        float left = ui.transform.position.X - ui.size.X / 2f, right = ui.transform.position.X + ui.size.X / 2f;
+        float bottom = ui.transform.position.Y - ui.size.Y / 2f, top = ui.transform.position.Y + ui.size.Y / 2f;
+        Assert.True(corners[0].X >= left && corners[2].X <= right, $"the card spans {corners[0].X - left:0}..{corners[2].X - left:0} of {ui.size.X:0}");
+        Assert.True(corners[0].Y >= bottom && corners[2].Y <= top, $"the card spans {corners[0].Y - bottom:0}..{corners[2].Y - bottom:0} of {ui.size.Y:0}");
+    }
+
+    [Fact]
+    public void A_hovered_choice_keeps_its_hover_and_letting_go_of_a_volume_plays_a_sample()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig);
+        var size = menu.windowSizeButtons[1];
+        Steps.input.MoveMouse(rig.ScreenPoint(size.sceneObject));
+        Steps.Step(5);
+        Assert.Equal(UIButtonState.Hover, size.state);
+
+        SoundMixer.ClearRequests();
+        Drag(rig, menu.effectsSlider!, 0.5f);
+        Assert.Contains(SoundMixer.recentRequests, r => r.clipName == nameof(SoundId.Purchase) && r.audible);
+    }
+
+    [Fact]
+    public void Reset_view_frames_the_system_again()
+    {
+        using var rig = new BuilderRig();
+        rig.mainCam.orthographicSize = 3f;
+        rig.mainCam.transform.position = new Vector3(2f, 100f, 1f);
+        var menu = Open(rig);
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickResetView));
+        Assert.Equal(rig.control.framingSize, rig.mainCam.orthographicSize);
+        Assert.Equal(new Vector3(0f, 100f, 0f), rig.mainCam.transform.position);
+    }
+
+    [Fact]
+    public void The_sound_switch_still_mutes_everything_above_the_volumes()
+    {
+        using var rig = new BuilderRig();
+        rig.Click(rig.control.mainMenu.sceneObject, nameof(MenuUIControl.LoadMoreMenu));
+        rig.Click(rig.control.moreMenu, nameof(SoundControl.OnClickChange));
+        Assert.True(SoundMixer.muted);
+        Assert.Equal(0f, SoundMixer.Gain(AudioChannel.Effects));
+        Assert.Equal(0f, SoundMixer.musicGain);
+        Assert.Equal(1, Settings.GetInt(SoundControl.soundStateKey));
+    }
+
+    [Theory]
+    [InlineData(2f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 1f)]
+    public void Stored_values_out_of_range_read_as_the_nearest_allowed(float stored, float read)
+    {
+        using var rig = new BuilderRig();
+        Settings.SetFloat(GameOptions.masterVolumeKey, stored);
+        Settings.SetInt(GameOptions.frameRateKey, 45);
+        var o = GameOptions.Load();
+        Assert.Equal(read, o.masterVolume);
+        Assert.Equal(GameOptions.defaultFrameRate, o.frameRate);
+    }
+}
+
+/// <summary>What the builder asks the mixer to play.</summary>
+[Collection("Engine")]
+public class BuilderSoundTests
+{
+    private static bool Asked(SoundId id) => SoundMixer.recentRequests.Any(r => r.clipName == id.ToString());
+
+    [Fact]
+    public void The_builder_plays_the_ambient_loop_and_the_battle_stand_in_lets_it_fade()
+    {
+        using var rig = new BuilderRig();
+        Assert.Equal(SoundId.Ambient.ToString(), SoundMixer.music?.name);
+        Assert.True(SoundMixer.musicLevel > 0f);
+        Orbiloom.Engine.Scenes.Load(BattleScene.Name);
+        Steps.Seconds(2f);
+        Assert.Null(SoundMixer.music);
+    }
+
+    [Fact]
+    public void A_pressed_button_clicks_and_a_hovered_one_ticks()
+    {
+        using var rig = new BuilderRig();
+        SoundMixer.ClearRequests();
+        var button = BuilderRig.Button(rig.control.mainMenu.sceneObject, nameof(MenuUIControl.LoadExchangeMenu))!;
+        Steps.input.MoveMouse(rig.ScreenPoint(button.sceneObject));
+        Steps.Step(2);
+        Assert.True(Asked(SoundId.Hover));
+        rig.Click(rig.ScreenPoint(button.sceneObject));
+        Assert.True(Asked(SoundId.Click));
+    }
+
+    [Fact]
+    public void An_exchange_sounds_a_purchase_and_one_without_the_money_a_refusal()
+    {
+        using var rig = new BuilderRig();
+        rig.state.gp = 60;
+        rig.control.LoadExchangeMenu();
+        SoundMixer.ClearRequests();
+        rig.control.exchangeMenu.OnClickExchangeGPtoMP0();
+        Assert.True(Asked(SoundId.Purchase));
+        Assert.False(Asked(SoundId.Refusal));
+        rig.control.exchangeMenu.OnClickExchangeGPtoMP0();
+        Assert.True(Asked(SoundId.Refusal));
+    }
+}

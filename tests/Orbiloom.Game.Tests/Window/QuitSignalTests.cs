@@ -1,0 +1,31 @@
+using System.Globalization;
+using Xunit.Abstractions;
+
+namespace Orbiloom.Game.Tests.Window;
+
+/// <summary>Log-out, shutdown and Ctrl+C save before the game ends.</summary>
+[Trait("Category", "Window")]
+public sealed class QuitSignalTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_quit_signal_saves_and_quits(string signal)
+    {
+        if (DesktopRun.CannotRun(output, windowManager: false)) return;
+        using var run = new DesktopRun();
+        using var x = XSession.Start(windowManager: false);
+        using var game = x.StartGame(run.data, "--scene", "MainScene");
+        Assert.NotNull(x.WaitForWindow());
+        Assert.True(run.WaitForGameState(), "the builder reads the game state");
+        Assert.False(File.Exists(run.playerFile));
+
+        XSession.Run(x.display, "kill", "-" + signal, game.Id.ToString(CultureInfo.InvariantCulture));
+        int? code = XSession.WaitForExit(game);
+        DesktopRun.Report(output, x, game);
+
+        Assert.True(code == 0, $"SIG{signal} ends the game normally, got {code?.ToString() ?? "no exit"}");
+        Assert.True(File.Exists(run.playerFile), "the player's system is saved before the game ends");
+        Assert.True(run.SavedInts().ContainsKey("MPCode"), "the balances are saved before the game ends");
+    }
+}
