@@ -35,12 +35,19 @@ public static class BattleScene
         TempSetting.Create();
         BattleLayers.Configure();
         AudioSource.globalVolume = Settings.GetInt(SoundControl.soundStateKey) == 1 ? 0f : 1f;
+        // The builder's ambient loop fades out: the battle is heard by its shots and blasts.
+        Orbiloom.Assets.GameSounds.StopMusic();
         var state = GameStateManager.share;
-        if (GameScenes.requestedLevel is int requested) state.playingLevel = requested;
+        // The level asked for on the command line opens the first battle only; later ones are the builder's choice.
+        if (GameScenes.requestedLevel is int requested)
+        {
+            state.playingLevel = requested;
+            GameScenes.requestedLevel = null;
+        }
 
         var pivotObject = new SceneObject("CameraPivot");
         var pivot = pivotObject.AddComponent<GameCameraFollow>();
-        var cam = MainScene.SolarCamera(startZoom);
+        var cam = SolarCamera.Create(startZoom, MainScene.spaceColor);
         cam.transform.SetParent(pivotObject.transform, false);
         var light = new SceneObject("StarlessLight");
         light.transform.position = new Vector3(-20f, 40f, 20f);

@@ -43,4 +43,20 @@ public class BattleOutcomeTests
         Steps.Seconds(3f);
         Assert.Equal(taps, rig.parts.human.tapCount);
     }
+
+    [Fact]
+    public void The_level_asked_for_on_the_command_line_opens_only_the_first_battle()
+    {
+        using var rig = new BattleRig(level: 3);
+        Orbiloom.Scenes.GameScenes.requestedLevel = 7;
+        Orbiloom.Engine.Scenes.Load(Orbiloom.Scenes.BattleScene.Name);
+        Steps.Step(3);
+        Assert.Equal(7, GameStateManager.share.playingLevel);
+        Assert.Null(Orbiloom.Scenes.GameScenes.requestedLevel);
+        GameStateManager.share.playingLevel = 12;
+        Orbiloom.Engine.Scenes.Load(Orbiloom.Scenes.BattleScene.Name);
+        Steps.Step(3);
+        Assert.Equal(12, GameStateManager.share.playingLevel);
+        Assert.Equal("GameLevel0012", Orbiloom.Scenes.BattleScene.current!.control.level!.GetType().Name);
+    }
 }
