@@ -130,5 +130,14 @@ public static class BattleScene
         yield return ("outcome", control.outcome);
         // Each task line with its state: 1 done, 0 running, −1 failed.
         yield return ("tasks", level == null ? "" : string.Join("; ", level.allTasks.Select(t => t.label?.text + " = " + t.status)));
+        yield return ("weaponGrade", control.weaponGrade);
+        var hands = current?.pilot?.weapons;
+        if (hands != null)
+        {
+            yield return ("autoplayCollect", hands.collectPresses);
+            yield return ("autoplayPlasma", hands.plasmaPresses);
+            yield return ("autoplayLasers", hands.laserClicks);
+            yield return ("autoplayShields", hands.shieldClicks);
+        }
     }
 }

@@ -69,8 +69,8 @@ internal static class WeaponArt
                 // Three arms winding inwards.
                 float arm = 0.5f + 0.5f * MathF.Cos(3f * angle + 9f * r);
                 float edge = MathF.Pow(1f - r, 0.6f) * MathF.Min(1f, r * 3f);
-                float rim = MathF.Exp(-MathF.Pow((r - 0.94f) / 0.04f, 2f)) * 0.8f;
-                float a = Math.Clamp(arm * arm * edge * 0.7f + rim, 0f, 1f);
+                float rim = MathF.Exp(-MathF.Pow((r - 0.94f) / 0.04f, 2f)) * 0.45f;
+                float a = Math.Clamp(arm * arm * edge * 1.1f + rim, 0f, 1f);
                 t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
             }
         t.Apply();

@@ -12,7 +12,7 @@ namespace Orbiloom.Scenes;
 /// </summary>
 internal static class WeaponTemplates
 {
-    public static readonly Color gravityColor = new(0.62f, 0.5f, 1f, 0.55f);
+    public static readonly Color gravityColor = new(0.62f, 0.5f, 1f, 0.8f);
     public static readonly Color plasmaCore = new(0.95f, 0.85f, 1f, 1f);
     public static readonly Color plasmaGlow = new(0.72f, 0.35f, 1f, 0.85f);
     public static readonly Color laser1Color = new(1f, 0.28f, 0.45f, 1f);

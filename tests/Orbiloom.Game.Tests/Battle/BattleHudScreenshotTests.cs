@@ -96,19 +96,22 @@ public class BattleHudScreenshotTests(BuilderWindowFixture window, ITestOutputHe
         Shot("battle-laser2", 1);
         Steps.Seconds(3f);
 
+        var asteroids = rig.parts.asteroids;
+        asteroids.ConfigAsteroidArea(rig.player.transform.position + new Vector3(-rig.player.parameter.radius * 1.2f, 0f, -4f), 1.5f, new Vector3(1f, 0f, 0.3f));
+        asteroids.CreateAsteroidArea(14, 1400);
+        Steps.Step(2);
+        ui.OnPressButtonCollect();
+        Steps.Seconds(0.9f);
+        Shot("battle-gravity", 1);
+        Steps.Seconds(0.5f);
+        Shot("battle-gravity-absorb", 1);
+        ui.OnReleaseButtonCollect();
+
         ui.shieldButton!.OnClickButton();
         Steps.Seconds(0.6f);
         var shield = Shot("battle-shield", 1);
         Assert.True(rig.control.playerShield!.isShieldUp);
         Assert.True(Count(shield, 340, 60, 940, 660, c => c.b > 0.7f && c.r < 0.5f) > 300, "no shield bubble");
-
-        var asteroids = rig.parts.asteroids;
-        asteroids.ConfigAsteroidArea(rig.player.transform.position + new Vector3(-9f, 0f, -4f), 1.5f, new Vector3(1f, 0f, 0f));
-        asteroids.CreateAsteroidArea(12, 600);
-        ui.OnPressButtonCollect();
-        Steps.Seconds(1.6f);
-        Shot("battle-gravity", 1);
-        ui.OnReleaseButtonCollect();
 
         ui.OnPressButtonShowHP();
         Shot("battle-showhp", 3);
