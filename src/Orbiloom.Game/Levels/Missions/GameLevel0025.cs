@@ -1,3 +1,4 @@
+using System.Collections;
 using Orbiloom.Battle;
 
 namespace Orbiloom.Levels;
@@ -16,7 +17,18 @@ public sealed class GameLevel0025 : WaveLevel
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(3);
         Drift(40, 15);
+        StartWaves(
+            new Wave(3, Lit(b => b.Orbit().Rock(1.2f).L(4, 2)).Chase(3, 7)),
+            new Wave(3, Lit(b => b.Orbit().Rock(1.2f).L(5, 3).R(12).All()).Chase(3, 7)),
+            new Wave(3, Lit(b => b.Orbit().Rock(1.2f).ExtraSat(1).ExtraSat(1.1f).L(5, 4).R(15).All()).Weapon(8).Chase(3, 7)));
         AddWaveTask("Defence 3 wave attack");
         CheckAllTaskCompleted();
+    }
+
+    /// <summary>Here the wave task is done the moment the last wave is over.</summary>
+    protected override IEnumerator LastWaveOver()
+    {
+        levelTask?.SetComplete();
+        yield break;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Orbiloom.Battle;
 
 namespace Orbiloom.Levels;
@@ -22,7 +23,14 @@ public sealed class GameLevel0026 : WaveLevel
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(3);
         Drift(100, 15);
+        StartWaves(
+            new Wave(5, Lit(b => b.Orbit().Rock(1.2f).L(4, 3)).Weapon(1).Chase(3, 7)),
+            new Wave(3, Lit(b => b.Orbit().Gas(1.5f).ExtraSat(1).L(4, 3).R(13)).Weapon(3).Chase(3, 7)),
+            new Wave(3, Lit(b => b.Orbit().Rock(1.2f).ExtraSat(1).ExtraSat(1.1f).L(5, 4).R(15).All()).Weapon(5).Chase(3, 7)));
         AddWaveTask("Defence 3 wave attack");
         CheckAllTaskCompleted();
     }
+
+    /// <summary>After the waves the system to the north-east becomes the last target, if it still stands.</summary>
+    protected override IEnumerator LastWaveOver() => FinalTargetAfterWaves();
 }

@@ -22,6 +22,12 @@ public sealed class GameLevel0027 : WaveLevel
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(3);
         Drift(100, 15);
+        StartWaves(
+            new Wave(4, Lit(b => b.Orbit().Gas(1.5f).MaybeRing().ExtraSat(1).L(5, 5).R(16).All()).Weapon(0).Chase(3, 7)),
+            new Wave(2, Starlit(b => b
+                .Orbit().Star(2.5f).L(4, 1.5f).Star(2.5f).L(4, 1.5f)
+                .Orbit().Rock(1.2f).ExtraSat(1).ExtraSat(1.1f).L(5, 5).R(18).All()
+                .Orbit().Gas(1.5f).MaybeRing().ExtraSat(1).L(5, 4).R(12)).Weapon(0).Chase(3, 7)));
         AddWaveTask("Defence 2 wave attack");
         CheckAllTaskCompleted();
     }

@@ -27,6 +27,18 @@ public sealed class GameLevel0028 : WaveLevel
         ConfigTargetNumberOfSolar(3);
         Drift(100, 15);
         Attack(100, 15, 30);
+        var gas = Lit(b => b.Orbit().Gas(1.5f).MaybeRing().ExtraSat(1).L(5, 5).R(16).All()).Weapon(2).Chase(3, 7);
+        var star = Starlit(b => b
+            .Orbit().Star(3).L(5, 4)
+            .Orbit().Gas(1.25f).ExtraRing().L(5, 4)
+            .Orbit().Rock(1.1f).ExtraSat(1).L(5, 5).R(20).All()).Weapon(2).Chase(3, 7);
+        var twoRocks = Starlit(b => b
+            .Orbit().Star(3).L(5, 4)
+            .Orbit().Gas(1.25f).ExtraRing().L(5, 4)
+            .Orbit().Times(2, p => p.Rock(1.1f).ExtraSat(1).L(5, 5).R(20).All())).Weapon(2).Chase(3, 7);
+        StartWaves(
+            new Wave(4, Wave.FirstN(3, gas, star)),
+            new Wave(5, Wave.FirstN(3, gas, twoRocks)));
         AddWaveTask("Defence 2 wave attack");
         CheckAllTaskCompleted();
     }

@@ -40,6 +40,19 @@ public sealed class GameLevel0029 : WaveLevel
         ConfigTargetNumberOfSolar(3);
         Drift(100, 15);
         Attack(100, 15, 30);
+        StartWaves(
+            new Wave(5, Wave.FirstN(4,
+                Lit(b => b.Orbit().Gas(1.5f).MaybeRing().ExtraSat(1).L(5, 5).R(16).All()).Weapon(2).Chase(3, 7),
+                Starlit(b => b
+                    .Orbit().Star(3).L(5, 4)
+                    .Orbit().Gas(1.25f).ExtraRing().L(5, 5)
+                    .Orbit().Rock(1.1f).ExtraSat(1).L(5, 5).R(20).All()).Weapon(2).Chase(3, 7))),
+            new Wave(5, Wave.FirstN(3,
+                Lit(b => b.Orbit().Gas(1.5f).Ring().ExtraSat(1).L(5, 5.5f).R(20).All()).Weapon(5).Chase(3, 7),
+                Starlit(b => b
+                    .Orbit().Star(3).L(5, 4)
+                    .Orbit().Rock(1.1f).ExtraSat(1).L(5, 4).All()
+                    .Orbit().Gas(1.25f).ExtraRing().L(5, 5.5f).R(20).All().Gas(1.25f).ExtraSat(1).L(5, 5.5f).R(20).All()).Weapon(5).Chase(3, 7))));
         AddWaveTask("Defence 2 wave attack");
         CheckAllTaskCompleted();
     }

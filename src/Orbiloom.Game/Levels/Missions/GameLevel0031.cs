@@ -28,6 +28,12 @@ public sealed class GameLevel0031 : WaveLevel
         ConfigTargetNumberOfSolar(3);
         Attack(100, 23, 15);
         Attack(40, 20, 30);
+        StartWaves(new Wave(7, Wave.FirstN(4,
+            Lit(b => b.Orbit().Gas(1.5f).MaybeRing().ExtraSat(1).L(5, 5).R(16).All()).Weapon(2).Chase(3, 7),
+            Starlit(b => b
+                .Orbit().Star(3).L(5, 4)
+                .Orbit().Gas(1.3f).ExtraRing().L(5, 5)
+                .Orbit().Rock(1.1f).ExtraSat(1).L(5, 5).R(20).All()).Weapon(2).Chase(3, 7))));
         AddWaveTask("Defence 1 wave attack");
         CheckAllTaskCompleted();
     }

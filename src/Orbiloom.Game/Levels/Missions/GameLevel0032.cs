@@ -35,6 +35,12 @@ public sealed class GameLevel0032 : WaveLevel
         ConfigTargetNumberOfSolar(4);
         Attack(60, 23, 15);
         Attack(60, 18, 20);
+        StartWaves(new Wave(8, Wave.FirstN(4,
+            Lit(b => b.Orbit().Gas(1.6f).MaybeRing().ExtraSat(2).L(5, 5).R(20).All()).Weapon(2).Chase(3, 7),
+            Starlit(b => b
+                .Orbit().Star(3).L(5, 4)
+                .Orbit().Gas(1.3f).ExtraRing().L(5, 5)
+                .Orbit().Rock(1.1f).ExtraSat(1).L(5, 5).R(20).All()).Weapon(2).Chase(3, 7))));
         AddCollectMP_Task(1000, 0);
         AddWaveTask("Defence 1 wave attack");
         CheckAllTaskCompleted();

@@ -42,6 +42,16 @@ public sealed class GameLevel0033 : WaveLevel
         ConfigTargetNumberOfSolar(4);
         Attack(60, 23, 15);
         Attack(60, 18, 20);
+        StartWaves(
+            new Wave(6, Wave.FirstN(3,
+                Lit(b => b.Orbit().Gas(2).Ring().ExtraSat(1).L(5, 6).R(20).All()).Weapon(5).Chase(3, 7),
+                Starlit(b => b.Orbit().Star(3).L(5, 4).R(25)).Weapon(5).Chase(3, 7))),
+            new Wave(6, Wave.FirstN(4,
+                Lit(b => b.Orbit().Gas(1.6f).MaybeRing().ExtraSat(2).L(5, 5).R(20).All()).Weapon(2).Chase(3, 7),
+                Starlit(b => b
+                    .Orbit().Star(3).L(5, 4)
+                    .Orbit().Gas(1.3f).ExtraRing().L(5, 5)
+                    .Orbit().Rock(1.1f).ExtraSat(1).L(5, 5).R(20).All()).Weapon(2).Chase(3, 7))));
         AddWaveTask("Defence 2 wave attack");
         CheckAllTaskCompleted();
     }

@@ -24,7 +24,27 @@ public sealed class GameLevel0034 : WaveLevel
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(4);
         Attack(60, 23, 15);
+        StartWaves(
+            new Wave(4, Starlit(b => b.Orbit().Star(2).L(6, 4).R(25)).Chase(4, 8)),
+            new Wave(8, Wave.FirstN(4,
+                Lit(b => b.Orbit().Gas(1.6f).L(6, 5).R(20).All()).Chase(4, 8),
+                Lit(b => b.Orbit().Rock(1).L(6, 5).R(30).All()).Chase(4, 8))),
+            new Wave(9, ThirdWave(
+                Starlit(b =>
+                {
+                    var four = SunDetail(4);
+                    return b.Orbit().Star(four).L(8, 6).R(25).Star(four).L(8, 6).R(25);
+                }).Weapon(2).Chase(2),
+                Lit(b => b.Orbit().Rock(1).L(5, 5).R(30).All()).Chase(4, 6),
+                Lit(b => b.Orbit().Gas(1.6f).L(5, 5).R(20).All()).Chase(3, 5))));
         AddWaveTask("Defence 3 wave attack");
         CheckAllTaskCompleted();
+    }
+
+    /// <summary>The third wave opens with the twin star, then rocks on odd counts and gas planets on even ones.</summary>
+    private static Func<int, WaveRecipe> ThirdWave(WaveRecipe first, WaveRecipe odd, WaveRecipe even)
+    {
+        var rest = Wave.OddEven(odd, even);
+        return c => c == 0 ? first : rest(c);
     }
 }

@@ -38,6 +38,13 @@ public sealed class GameLevel0035 : WaveLevel
         ConfigTargetNumberOfSolar(4);
         Attack(60, 13, 15);
         Attack(60, 40, 10);
+        StartWaves(
+            new Wave(8, Wave.FirstN(4,
+                Lit(b => b.Orbit().Gas(1.6f).L(6, 5).R(20).All()).Chase(4, 8),
+                Lit(b => b.Orbit().Rock(1).L(6, 5).R(30).All()).Chase(4, 8))),
+            new Wave(4, Starlit(b => b
+                .Orbit().Star(5).L(8, 6).R(20)
+                .Orbit().Rock(1.2f).L(6, 5).R(25).All().Rock(1.2f).L(6, 5).R(30).All()).Chase(3, 5)));
         AddWaveTask("Defence 2 wave attack");
         CheckAllTaskCompleted();
     }

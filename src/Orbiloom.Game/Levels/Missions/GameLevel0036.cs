@@ -33,9 +33,15 @@ public sealed class GameLevel0036 : WaveLevel
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(4);
         Attack(60, 40, 20);
+        StartWaves(LitPairWave(4));
         AddWaveTask("Defence 1 wave attack");
         CheckAllTaskCompleted();
     }
+
+    /// <summary>A lit wave of gas planets on even counts and rock planets on odd ones (mission 37 sends a larger one).</summary>
+    internal static Wave LitPairWave(int size) => new(size, Wave.OddEven(
+        Lit(b => b.Orbit().Rock(1).L(6, 5).R(30).All()).Chase(2, 4),
+        Lit(b => b.Orbit().Gas(1.6f).L(6, 5).R(20).All()).Chase(2, 4)));
 
     /// <summary>The two side bosses share one recipe.</summary>
     private SpecialSolarBuilder Boss(int group, float x) => Hand()

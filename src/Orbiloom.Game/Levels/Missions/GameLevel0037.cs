@@ -35,6 +35,7 @@ public sealed class GameLevel0037 : WaveLevel
         AddDestoryTargetTask(0);
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(4);
+        StartWaves(GameLevel0036.LitPairWave(10));
         AddWaveTask("Defence 1 wave attack");
         CheckAllTaskCompleted();
     }

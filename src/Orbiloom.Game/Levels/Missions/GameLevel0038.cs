@@ -47,9 +47,15 @@ public sealed class GameLevel0038 : WaveLevel
         AddDestoryTargetTask(0);
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(4);
+        StartWaves(MixedWave());
         AddWaveTask("Defence 1 wave attack");
         CheckAllTaskCompleted();
     }
+
+    /// <summary>Six systems: star and rock planet on odd counts, a lit gas giant on even ones (mission 39 sends it first).</summary>
+    internal static Wave MixedWave() => new(6, Wave.OddEven(
+        Starlit(b => b.Orbit().Star(2).L(10, 2).R(25).Orbit().Rock(1).L(6, 5).R(30).All()).Chase(2, 4),
+        Lit(b => b.Orbit().Gas(2).L(6, 5).R(30).All()).Chase(2, 4)));
 
     /// <summary>A star with three long-range rock planets; two outer orbits stay empty.</summary>
     internal static SpecialSolarBuilder AllyA(SpecialSolarBuilder b) => b

@@ -52,6 +52,12 @@ public sealed class GameLevel0039 : WaveLevel
         AddDestoryTargetTask(0);
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(4);
+        // The second wave is of a group of its own: it fights every other computer system too.
+        StartWaves(
+            GameLevel0038.MixedWave(),
+            new Wave(6, Wave.OddEven(
+                Lit(b => b.Orbit().Rock(1).L(7, 4).R(30).All()).Chase(2, 4),
+                Lit(b => b.Orbit().Gas(2).L(6, 5).R(25).All()).Chase(2, 4)), group: 5));
         AddWaveTask("Defence 2 wave attack");
         CheckAllTaskCompleted();
     }
