@@ -7,7 +7,9 @@ namespace Orbiloom.Battle;
 /// <summary>
 /// A computer pilot for the player's system (tests, benchmarks, attract mode). It taps the screen
 /// like a player, through <see cref="GameHumanControl.TouchedScreen"/>: towards the nearest enemy,
-/// away from a much stronger one, and on a wandering course when nothing is near.
+/// away from a much stronger one, and on a wandering course when nothing is near. It reads the
+/// first running task label as a player would: "Collect … MP" sends it after loose asteroids,
+/// "Neutralize …" after the mission's targets.
 /// </summary>
 public sealed class AutoPilot : Component
 {
@@ -39,6 +41,13 @@ public sealed class AutoPilot : Component
     private Vector3 Decide(GameControl c, SolarSystem player, float reach)
     {
         var me = player.transform.position;
+        if (Goal(c, player) is { } goal)
+        {
+            var to = goal.position - me;
+            to.Y = 0f;
+            float go = MathF.Max(0f, to.Length() - goal.standOff);
+            return me + SafeNormal(to) * MathF.Min(go, reach);
+        }
         SolarSystem? nearest = null, threat = null;
         float best = float.MaxValue, threatDistance = float.MaxValue;
         var solars = c.level!.solars;
@@ -75,6 +84,49 @@ public sealed class AutoPilot : Component
         float c0 = MathF.Cos(turn), s0 = MathF.Sin(turn);
         _wander = SafeNormal(new Vector3(_wander.X * c0 + _wander.Z * s0, 0f, -_wander.X * s0 + _wander.Z * c0));
         return me + _wander * reach;
+    }
+
+    // Where the first task still running sends the pilot, and how far short of it to stop.
+    private static (Vector3 position, float standOff)? Goal(GameControl c, SolarSystem player)
+    {
+        var level = c.level!;
+        TaskLabel? task = null;
+        foreach (var t in level.allTasks)
+            if (t.status == TaskLabel.Running) { task = t; break; }
+        string text = task?.label?.text ?? "";
+        var me = player.transform.position;
+        if (text.StartsWith("Collect", StringComparison.Ordinal) && text.EndsWith(" MP", StringComparison.Ordinal))
+        {
+            var held = AsteroidCreator.share?.activeBuffer;
+            if (held == null) return null;
+            Vector3? best = null;
+            float bestDistance = float.MaxValue;
+            for (int i = 0; i < held.childCount; i++)
+            {
+                var a = held.GetChild(i);
+                if (!a.sceneObject.activeSelf) continue;
+                float d = Vector3.DistanceSquared(me, a.position);
+                if (d < bestDistance) { bestDistance = d; best = a.position; }
+            }
+            return best is { } p ? (p, 0f) : null;
+        }
+        if (text.StartsWith("Neutralize", StringComparison.Ordinal))
+        {
+            (Vector3, float)? best = null;
+            float bestDistance = float.MaxValue;
+            foreach (var target in level.targets)
+            {
+                if (!SceneObject.Alive(target) || !target.activeInHierarchy) continue;
+                var p = target.transform.position;
+                float d = Vector3.DistanceSquared(me, p);
+                if (d >= bestDistance) continue;
+                bestDistance = d;
+                float radius = target.GetComponent<SolarSystem>()?.parameter.radius ?? 1f;
+                best = (p, radius + player.parameter.radius * 0.6f + 2f);
+            }
+            return best;
+        }
+        return null;
     }
 
     private static Vector3 SafeNormal(Vector3 v)
