@@ -6,7 +6,9 @@ internal static class Program
         "usage: Orbiloom.Bench <benchmark> [options]\n" +
         "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres\n" +
         "  render [options]                     rendered frames in a real window (needs a display)\n" +
-        "  battle [--seconds S] [--seed N] [--orbits N] [--save-player DIR]   the roaming battle headless with the computer pilot";
+        "  battle [--seconds S] [--seed N] [--orbits N] [--save-player DIR]   the roaming battle headless with the computer pilot\n" +
+        "  strong-player DIR [--seed N]         a ten-orbit player system with ample GP and MP, as a player file in DIR\n" +
+        "  campaign [--player fresh|strong] [--seed N] [--mission-seconds S] [--stages A-B]   stages 1 to 40 with the pilot; prints the table";
 
     private static int Main(string[] args)
     {
@@ -17,6 +19,8 @@ internal static class Program
             case "colliders": return ColliderBench.Run(rest);
             case "render": return RenderBench.Run(rest);
             case "battle": return BattleBench.Run(rest);
+            case "strong-player": return CampaignBench.StrongPlayer(rest);
+            case "campaign": return CampaignBench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

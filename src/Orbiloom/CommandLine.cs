@@ -39,7 +39,7 @@ public sealed record CommandLine
           --autoplay         the computer pilot flies the player's system in a battle
           --campaign         the pilot plays stages 1 to 40 in order from the player file
           --stages A-B       the stages the campaign plays (default 1-40)
-          --mission-seconds S  the campaign's game-time limit per mission (default 600)
+          --mission-seconds S  the campaign's game-time limit per mission (default 900)
           --window WxH       window size in pixels (default 1280x720)
           --help             show this text
         """;

@@ -8,8 +8,9 @@ namespace Orbiloom.Battle;
 /// A computer pilot for the player's system (tests, benchmarks, attract mode). It taps the screen
 /// like a player, through <see cref="GameHumanControl.TouchedScreen"/>: towards the nearest enemy,
 /// away from a much stronger one, and on a wandering course when nothing is near. It reads the
-/// first running task label as a player would: "Collect … MP" sends it after loose asteroids,
-/// "Neutralize …" after the mission's targets.
+/// task labels as a player would, the one closest to its time limit first: "Collect … MP" sends
+/// it after loose asteroids nearby (or to the fight whose debris it can collect), "Neutralize …"
+/// after the mission's targets.
 /// </summary>
 public sealed class AutoPilot : Component
 {
@@ -86,21 +87,29 @@ public sealed class AutoPilot : Component
         return me + _wander * reach;
     }
 
-    // Where the first task still running sends the pilot, and how far short of it to stop.
+    // Where the most pressing task sends the pilot, and how far short of it to stop.
     private static (Vector3 position, float standOff)? Goal(GameControl c, SolarSystem player)
     {
         var level = c.level!;
+        // The running task closest to its time limit comes first; those without a limit after, in order.
         TaskLabel? task = null;
+        int soonest = int.MaxValue;
         foreach (var t in level.allTasks)
-            if (t.status == TaskLabel.Running) { task = t; break; }
+        {
+            if (t.status != TaskLabel.Running) continue;
+            int left = t.requiredTime > 0 ? t.requiredTime : int.MaxValue;
+            if (task == null || left < soonest) { task = t; soonest = left; }
+        }
         string text = task?.label?.text ?? "";
         var me = player.transform.position;
         if (text.StartsWith("Collect", StringComparison.Ordinal) && text.EndsWith(" MP", StringComparison.Ordinal))
         {
             var held = AsteroidCreator.share?.activeBuffer;
             if (held == null) return null;
+            // Asteroids within a short flight; farther off, fighting makes debris to collect.
+            float near = player.parameter.radius * 4f + 30f;
             Vector3? best = null;
-            float bestDistance = float.MaxValue;
+            float bestDistance = near * near;
             for (int i = 0; i < held.childCount; i++)
             {
                 var a = held.GetChild(i);

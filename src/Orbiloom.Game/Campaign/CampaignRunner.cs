@@ -17,7 +17,7 @@ namespace Orbiloom.Campaign;
 public sealed class CampaignRunner : Component
 {
     public const string objectName = "CampaignRunner";
-    public const float defaultMissionSeconds = 600f;
+    public const float defaultMissionSeconds = 900f;
     public const int attemptsPerStage = 2;
 
     public static CampaignRunner? share { get; private set; }
