@@ -25,10 +25,11 @@ internal static class BattleBench
         float seconds = 120f;
         int seed = 5, orbits = 10;
         string? savePlayer = null;
-        bool window = false;
+        bool window = false, allocTypes = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--window") { window = true; continue; }
+            if (args[i] == "--alloc-types") { allocTypes = true; continue; }
             bool ok = i + 1 < args.Length && args[i] switch
             {
                 "--seconds" => float.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out seconds) && seconds > SettleSeconds,
@@ -68,6 +69,7 @@ internal static class BattleBench
         var startup = Stopwatch.StartNew();
         Engine.Step();
         double startupSeconds = startup.Elapsed.TotalSeconds;
+        using var types = allocTypes ? new AllocationTypes() : null;
         var wall = Stopwatch.StartNew();
         var settled = new Stopwatch();
         long allocStart = 0, settledFrames = 0;
@@ -76,6 +78,7 @@ internal static class BattleBench
             if (f == settleFrames)
             {
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
+                if (types != null) types.recording = true;
                 settled.Start();
             }
             Engine.Step();
@@ -94,6 +97,7 @@ internal static class BattleBench
         Console.WriteLine($"  peak live bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, peak asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}");
         Console.WriteLine($"  systems met: {control?.level?.populatedCount ?? 0}, enemy bodies destroyed: {control?.enemyBodiesDestroyed ?? 0}, player bodies lost: {control?.playerBodiesLost ?? 0}");
         Console.WriteLine($"  GP earned {control?.currentGP ?? 0}, MP earned {control?.currentMP ?? 0}, player HP {player?.totalHP ?? 0} / {player?.parameter.totalMaxHP ?? 0}");
+        types?.Print();
         if (savePlayer == null) TryDelete(dataDir);
         return 0;
     }
