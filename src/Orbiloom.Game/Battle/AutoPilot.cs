@@ -105,8 +105,7 @@ public sealed class AutoPilot : Component
         if (text.StartsWith("Collect", StringComparison.Ordinal) && text.EndsWith(" MP", StringComparison.Ordinal))
         {
             var held = AsteroidCreator.share?.activeBuffer;
-            // A fight close by comes first: what it blows up is debris to collect.
-            if (held == null || EnemyNear(c, player, player.parameter.radius * 2.5f + 40f)) return null;
+            if (held == null) return null;
             // Asteroids within a short flight; farther off, fighting makes debris to collect.
             float near = player.parameter.radius * 4f + 30f;
             Vector3? best = null;
@@ -137,20 +136,6 @@ public sealed class AutoPilot : Component
             return best;
         }
         return null;
-    }
-
-    private static bool EnemyNear(GameControl c, SolarSystem player, float distance)
-    {
-        var me = player.transform.position;
-        var solars = c.level!.solars;
-        for (int i = 1; i < solars.Count; i++)
-        {
-            var s = solars[i];
-            if (s.isDestroy || player.isSameGroup(s) || s.totalNumberOfActivePlanet == 0) continue;
-            if (s.totalHP > strongerFactor * MathF.Max(1, player.totalHP)) continue;
-            if (Vector3.DistanceSquared(me, s.transform.position) < distance * distance) return true;
-        }
-        return false;
     }
 
     private static Vector3 SafeNormal(Vector3 v)
