@@ -5,10 +5,14 @@ internal static class Program
     private const string Usage =
         "usage: Orbiloom.Bench <benchmark> [options]\n" +
         "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres\n" +
+        "  churn [--frames N] [--count N]       a pool of objects taken and returned, each flown by a timed sequence\n" +
         "  render [options]                     rendered frames in a real window (needs a display)\n" +
-        "  battle [--seconds S] [--seed N] [--orbits N] [--save-player DIR]   the roaming battle headless with the computer pilot\n" +
+        "  builder [options]                    the builder scene with large, half and small systems (needs a display)\n" +
+        "  battle [--seconds S] [--seed N] [--orbits N] [--level N] [--systems N] [--window] [--alloc-types] [--save-player DIR]\n" +
+        "                                       a battle flown by the computer pilot: roaming, a mission, or N systems around the player\n" +
         "  strong-player DIR [--seed N]         a ten-orbit player system with ample GP and MP, as a player file in DIR\n" +
-        "  campaign [--player fresh|strong] [--seed N] [--mission-seconds S] [--stages A-B]   stages 1 to 40 with the pilot; prints the table";
+        "  campaign [--player fresh|strong] [--seed N] [--mission-seconds S] [--stages A-B]   stages 1 to 40 with the pilot; prints the table\n" +
+        "  soak [--hours H] [--clicks] [--window] [--scene NAME]   memory over a long run, per hour";
 
     private static int Main(string[] args)
     {
@@ -18,9 +22,12 @@ internal static class Program
         {
             case "colliders": return ColliderBench.Run(rest);
             case "render": return RenderBench.Run(rest);
+            case "churn": return ChurnBench.Run(rest);
+            case "builder": return BuilderBench.Run(rest);
             case "battle": return BattleBench.Run(rest);
             case "strong-player": return CampaignBench.StrongPlayer(rest);
             case "campaign": return CampaignBench.Run(rest);
+            case "soak": return SoakBench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

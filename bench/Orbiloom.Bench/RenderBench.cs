@@ -8,22 +8,23 @@ using EngineLoop = Orbiloom.Engine.Engine;
 namespace Orbiloom.Bench;
 
 /// <summary>
-/// Frame time of a busy solar scene in a real 1280 × 720 window with frame pacing off:
-/// 200 lit spheres, 2,000 particles, 40 wide lines, 100 labels. Prints the median and 95th percentile.
+/// Frame time of a battle-like scene in a real 1280 × 720 window with frame pacing off:
+/// 300 lit spheres, 2,000 moving sprites (bullets), 2,000 particles, 200 wide lines, 200 labels.
+/// Prints the median and 95th percentile and the managed bytes allocated per frame.
 /// Options: --frames N (measured frames, default 300), --warmup N (default 60),
-/// --screenshot FILE (PNG of the last frame), --parts spheres,particles,lines,labels (what to include),
+/// --screenshot FILE (PNG of the last frame), --parts spheres,sprites,particles,lines,labels (what to include),
 /// --paced (hold the game's 30 frames per second, to check the pacing).
 /// </summary>
 public static class RenderBench
 {
-    public const int Spheres = 200, Particles = 2000, Lines = 40, Labels = 100;
+    public const int Spheres = 300, Sprites = 2000, Particles = 2000, Lines = 200, Labels = 200;
 
     public static int Run(string[] args)
     {
         int frames = 300, warmup = 60;
         string? screenshot = null;
         bool paced = false;
-        var parts = new HashSet<string> { "spheres", "particles", "lines", "labels" };
+        var parts = new HashSet<string> { "spheres", "sprites", "particles", "lines", "labels" };
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -47,20 +48,23 @@ public static class RenderBench
             for (int i = 0; i < warmup; i++) EngineLoop.Step();
             var times = new double[frames];
             var sw = new Stopwatch();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
                 sw.Restart();
                 EngineLoop.Step();
                 times[i] = sw.Elapsed.TotalMilliseconds;
             }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (screenshot != null) host.SaveScreenshot(screenshot);
 
             Array.Sort(times);
             double median = times[frames / 2], p95 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.95) - 1)];
             int live = 0;
             for (int i = 0; i < RenderRegistry.particleSystems.Count; i++) live += RenderRegistry.particleSystems[i].particleCount;
-            Console.WriteLine($"render: {Spheres} lit spheres, {live} particles, {Lines} wide lines, {(parts.Contains("labels") ? Labels : 0)} labels, {host.screenWidth}x{host.screenHeight}, {frames} frames");
-            Console.WriteLine($"render: median {median:0.00} ms, p95 {p95:0.00} ms, max {times[^1]:0.00} ms");
+            Console.WriteLine($"render: {Count(parts, "spheres", Spheres)} lit spheres, {Count(parts, "sprites", Sprites)} sprites, {live} particles, " +
+                              $"{Count(parts, "lines", Lines)} wide lines, {Count(parts, "labels", Labels)} labels, {host.screenWidth}x{host.screenHeight}, {frames} frames");
+            Console.WriteLine($"render: median {median:0.00} ms, p95 {p95:0.00} ms, max {times[^1]:0.00} ms, {bytes / (double)frames:0} bytes per frame");
             return 0;
         }
         finally
@@ -68,6 +72,8 @@ public static class RenderBench
             host.Shutdown();
         }
     }
+
+    private static int Count(HashSet<string> parts, string part, int n) => parts.Contains(part) ? n : 0;
 
     private static void BuildScene(HashSet<string> parts)
     {
@@ -98,7 +104,7 @@ public static class RenderBench
         for (int i = 0; i < (parts.Contains("spheres") ? Spheres : 0); i++)
         {
             int orbit = i % Lines;
-            float radius = 8f + orbit * 1.4f;
+            float radius = 8f + orbit * 0.28f;
             float angle = rng.Range(0f, MathF.PI * 2f);
             var body = new SceneObject($"Body {i}");
             body.transform.position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
@@ -106,6 +112,29 @@ public static class RenderBench
             var mr = body.AddComponent<MeshRenderer>();
             mr.mesh = sphere;
             mr.sharedMaterial = shared[i % shared.Length];
+        }
+
+        // Bullets: small glowing sprites flying across the field, wrapping at its edge.
+        var bullet = new Texture(8, 8) { name = "Bullet" };
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+            {
+                float d = MathF.Sqrt((x - 3.5f) * (x - 3.5f) + (y - 3.5f) * (y - 3.5f)) / 4f;
+                bullet.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(1f - d, 0f, 1f)));
+            }
+        bullet.Apply();
+        var bulletMaterial = new Material(Material.AdditiveShader) { blendMode = BlendMode.Additive, mainTexture = bullet };
+        for (int i = 0; i < (parts.Contains("sprites") ? Sprites : 0); i++)
+        {
+            var o = new SceneObject($"Bullet {i}");
+            o.transform.position = new Vector3(rng.Range(-60f, 60f), 0.5f, rng.Range(-40f, 40f));
+            var sr = o.AddComponent<SpriteRenderer>();
+            sr.sharedMaterial = bulletMaterial;
+            sr.billboard = true;
+            sr.size = new Vector2(0.6f, 0.6f);
+            sr.color = Color.HSVToRGB(rng.Range(0f, 1f), 0.5f, 1f);
+            float a = rng.Range(0f, MathF.PI * 2f);
+            o.AddComponent<Flight>().velocity = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * rng.Range(4f, 12f);
         }
 
         var crawl = new Texture(64, 4) { name = "Dashes" };
@@ -117,7 +146,7 @@ public static class RenderBench
         {
             var o = new SceneObject($"Orbit {i}");
             var lr = o.AddComponent<LineRenderer>();
-            float radius = 8f + i * 1.4f;
+            float radius = 8f + i * 0.28f;
             var pts = new Vector3[96];
             for (int k = 0; k < pts.Length; k++)
             {
@@ -156,16 +185,16 @@ public static class RenderBench
         }
     }
 
-    /// <summary>100 text labels in a grid over the scene, their numbers changing every frame.</summary>
+    /// <summary>200 text labels in a grid over the scene, their numbers changing every few frames.</summary>
     private static void AddLabels(HashSet<string> parts)
     {
         if (!parts.Contains("labels")) return;
         var root = UIRoot.Create("Bench UI");
         for (int i = 0; i < Labels; i++)
         {
-            int col = i % 10, row = i / 10;
-            var label = UILabel.Add(root.transform, $"Label {i}", $"Planet {i}", 18);
-            label.transform.localPosition = new Vector3(-560f + col * 124f, 300f - row * 64f, 0f);
+            int col = i % 20, row = i / 20;
+            var label = UILabel.Add(root.transform, $"Label {i}", $"Planet {i}", 14);
+            label.transform.localPosition = new Vector3(-600f + col * 62f, 300f - row * 64f, 0f);
             label.color = Color.HSVToRGB(i / (float)Labels, 0.4f, 1f);
             label.sceneObject.AddComponent<Counter>().label = label;
         }
@@ -173,11 +202,26 @@ public static class RenderBench
 
     private sealed class Counter : Component
     {
+        // Made up front, so the frames measure drawing the changed text, not making strings.
+        private static readonly string[] Texts = Enumerable.Range(0, 256).Select(n => $"HP {n * 37}").ToArray();
         public UILabel? label;
         private int _n;
         protected internal override void Update()
         {
-            if (label != null && (++_n & 7) == 0) label.text = $"HP {_n}";
+            if (label != null && (++_n & 7) == 0) label.text = Texts[(_n >> 3) % Texts.Length];
+        }
+    }
+
+    private sealed class Flight : Component
+    {
+        public Vector3 velocity;
+
+        protected internal override void Update()
+        {
+            var p = transform.position + velocity * Time.deltaTime;
+            if (MathF.Abs(p.X) > 60f) p.X = -MathF.Sign(p.X) * 60f;
+            if (MathF.Abs(p.Z) > 40f) p.Z = -MathF.Sign(p.Z) * 40f;
+            transform.position = p;
         }
     }
 

@@ -4,34 +4,47 @@ using Raylib_cs;
 namespace Orbiloom.Engine.Raylib;
 
 /// <summary>
-/// One streaming vertex array for the quads built each frame (lines, particles, sprites).
-/// Each draw writes its quads after the previous one's, wrapping to the start when full.
+/// The streaming vertex arrays for the quads built each camera pass (lines, particles,
+/// sprites). A pass uploads all of its quads once, before its first draw, and then draws ranges
+/// of them: writing into a buffer that earlier draws of the same pass still read would make a
+/// software GL driver finish those draws first. 16-bit indices reach 65,536 vertices, so the
+/// quads are held in pages of 16,384, made as a pass needs them.
 /// </summary>
 internal static unsafe class DynamicQuads
 {
-    /// <summary>16-bit indices reach 65,536 vertices: 16,384 quads per draw call.</summary>
+    /// <summary>Quads per page: 16-bit indices reach 65,536 vertices.</summary>
     public const int Capacity = MeshCache.MaxVertices / 4;
 
-    private static uint _vao, _ebo;
-    private static readonly uint[] Vbo = new uint[3];
-    private static int _cursor;
-
-    private static void Create()
+    private sealed class Page
     {
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        Vbo[0] = Stream(0, 3, Capacity * 4 * 12, Rlgl.FLOAT, false);
-        Vbo[1] = Stream(1, 2, Capacity * 4 * 8, Rlgl.FLOAT, false);
-        Vbo[2] = Stream(3, 4, Capacity * 4 * 4, Rlgl.UNSIGNED_BYTE, true);
-        var idx = new ushort[Capacity * 6];
-        for (int q = 0; q < Capacity; q++)
+        public uint vao;
+        public readonly uint[] vbo = new uint[3];
+    }
+
+    private static readonly List<Page> Pages = new();
+    private static uint _ebo;
+
+    private static Page Create()
+    {
+        var page = new Page { vao = Rlgl.LoadVertexArray() };
+        Rlgl.EnableVertexArray(page.vao);
+        page.vbo[0] = Stream(0, 3, Capacity * 4 * 12, Rlgl.FLOAT, false);
+        page.vbo[1] = Stream(1, 2, Capacity * 4 * 8, Rlgl.FLOAT, false);
+        page.vbo[2] = Stream(3, 4, Capacity * 4 * 4, Rlgl.UNSIGNED_BYTE, true);
+        if (_ebo == 0)
         {
-            int v = q * 4, i = q * 6;
-            idx[i] = (ushort)v; idx[i + 1] = (ushort)(v + 1); idx[i + 2] = (ushort)(v + 2);
-            idx[i + 3] = (ushort)v; idx[i + 4] = (ushort)(v + 2); idx[i + 5] = (ushort)(v + 3);
+            var idx = new ushort[Capacity * 6];
+            for (int q = 0; q < Capacity; q++)
+            {
+                int v = q * 4, i = q * 6;
+                idx[i] = (ushort)v; idx[i + 1] = (ushort)(v + 1); idx[i + 2] = (ushort)(v + 2);
+                idx[i + 3] = (ushort)v; idx[i + 4] = (ushort)(v + 2); idx[i + 5] = (ushort)(v + 3);
+            }
+            fixed (ushort* p = idx) _ebo = Rlgl.LoadVertexBufferElement(p, idx.Length * 2, false);
         }
-        fixed (ushort* p = idx) _ebo = Rlgl.LoadVertexBufferElement(p, idx.Length * 2, false);
+        else Rlgl.EnableVertexBufferElement(_ebo);
         Rlgl.DisableVertexArray();
+        return page;
     }
 
     private static uint Stream(uint index, int components, int bytes, int glType, bool normalised)
@@ -42,36 +55,45 @@ internal static unsafe class DynamicQuads
         return id;
     }
 
-    /// <summary>Uploads and draws every quad in the buffer with the shader state already set.</summary>
-    public static void Draw(QuadBuffer quads)
+    /// <summary>Uploads every quad of the pass; call once, before the pass's first draw.</summary>
+    public static void Upload(QuadBuffer quads)
     {
-        if (quads.quadCount == 0) return;
-        if (_vao == 0) Create();
-        Rlgl.EnableVertexArray(_vao);
-        int done = 0;
-        while (done < quads.quadCount)
+        int total = quads.quadCount;
+        for (int first = 0, page = 0; first < total; first += Capacity, page++)
         {
-            if (_cursor >= Capacity) _cursor = 0;
-            int n = Math.Min(quads.quadCount - done, Capacity - _cursor);
-            int v0 = done * 4, dst = _cursor * 4, count = n * 4;
-            fixed (Vector3* p = &quads.positions[v0]) Rlgl.UpdateVertexBuffer(Vbo[0], p, count * 12, dst * 12);
-            fixed (Vector2* p = &quads.uvs[v0]) Rlgl.UpdateVertexBuffer(Vbo[1], p, count * 8, dst * 8);
-            fixed (uint* p = &quads.colors[v0]) Rlgl.UpdateVertexBuffer(Vbo[2], p, count * 4, dst * 4);
-            Rlgl.DrawVertexArrayElements(_cursor * 6, n * 6, null);
-            _cursor += n;
-            done += n;
+            while (Pages.Count <= page) Pages.Add(Create());
+            var p = Pages[page];
+            int v0 = first * 4, count = Math.Min(Capacity, total - first) * 4;
+            fixed (Vector3* d = &quads.positions[v0]) Rlgl.UpdateVertexBuffer(p.vbo[0], d, count * 12, 0);
+            fixed (Vector2* d = &quads.uvs[v0]) Rlgl.UpdateVertexBuffer(p.vbo[1], d, count * 8, 0);
+            fixed (uint* d = &quads.colors[v0]) Rlgl.UpdateVertexBuffer(p.vbo[2], d, count * 4, 0);
+        }
+    }
+
+    /// <summary>Draws uploaded quads [first, first + count) with the shader state already set.</summary>
+    public static void Draw(int first, int count)
+    {
+        while (count > 0)
+        {
+            int page = first / Capacity, local = first % Capacity;
+            int n = Math.Min(count, Capacity - local);
+            Rlgl.EnableVertexArray(Pages[page].vao);
+            Rlgl.DrawVertexArrayElements(local * 6, n * 6, null);
+            first += n;
+            count -= n;
         }
         Rlgl.DisableVertexArray();
     }
 
     public static void Shutdown()
     {
-        if (_vao == 0) return;
-        foreach (var id in Vbo) Rlgl.UnloadVertexBuffer(id);
-        Rlgl.UnloadVertexBuffer(_ebo);
-        Rlgl.UnloadVertexArray(_vao);
-        _vao = _ebo = 0;
-        Array.Clear(Vbo);
-        _cursor = 0;
+        foreach (var p in Pages)
+        {
+            foreach (var id in p.vbo) Rlgl.UnloadVertexBuffer(id);
+            Rlgl.UnloadVertexArray(p.vao);
+        }
+        Pages.Clear();
+        if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
+        _ebo = 0;
     }
 }

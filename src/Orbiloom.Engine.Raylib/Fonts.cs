@@ -39,29 +39,92 @@ internal static class Fonts
     /// <summary>Extra advance between characters, in the units of the font size.</summary>
     public static float SpacingFor(float fontSize) => isDefaultFont ? fontSize / 10f : 0f;
 
+    /// <summary>Glyphs rasterised and packed off the main thread, waiting for the window to take their atlas.</summary>
+    private sealed unsafe class Prepared
+    {
+        public string? path;
+        public GlyphInfo* glyphs;
+        public Rectangle* recs;
+        public Raylib_cs.Image atlas;
+        public int count;
+    }
+
+    private static Task<Prepared>? _prepared;
+
+    /// <summary>
+    /// Starts rasterising the glyphs on a worker thread, so the window can open meanwhile; the
+    /// GPU half waits for <see cref="EnsureLoaded"/>. Repeated calls do nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (_loaded || _prepared != null) return;
+        _prepared = Task.Run(Rasterise);
+    }
+
+    // What LoadFontEx does before it needs the GPU: the glyphs, their atlas, and per-glyph images cut from it.
+    private static unsafe Prepared Rasterise()
+    {
+        var p = new Prepared { path = FindFontFile() };
+        if (p.path == null) return p;
+        byte[] data;
+        try { data = File.ReadAllBytes(p.path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return p; }
+        var codepoints = Codepoints(MappedCodepoints(data));
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+            p.glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, BaseSize, c, codepoints.Length, FontType.Default);
+        if (p.glyphs == null) return p;
+        p.count = codepoints.Length;
+        Rectangle* recs = null;
+        p.atlas = Raylib_cs.Raylib.GenImageFontAtlas(p.glyphs, &recs, p.count, BaseSize, GlyphPadding, 0);
+        p.recs = recs;
+        for (int i = 0; i < p.count; i++)
+        {
+            Raylib_cs.Raylib.UnloadImage(p.glyphs[i].Image);
+            p.glyphs[i].Image = Raylib_cs.Raylib.ImageFromImage(p.atlas, recs[i]);
+        }
+        // The smaller sizes are made here too: the GPU driver's own mipmapping of a large atlas
+        // can cost a tenth of a second on the main thread with software GL.
+        fixed (Raylib_cs.Image* atlas = &p.atlas) Raylib_cs.Raylib.ImageMipmaps(atlas);
+        return p;
+    }
+
+    /// <summary>raylib's padding around each glyph of a TrueType atlas.</summary>
+    private const int GlyphPadding = 4;
+
     /// <summary>Loads the font and registers its measurer; call once the window exists (repeated calls do nothing).</summary>
-    public static void EnsureLoaded()
+    public static unsafe void EnsureLoaded()
     {
         if (_loaded || !Raylib_cs.Raylib.IsWindowReady()) return;
+        Prepare();
+        var p = _prepared!.GetAwaiter().GetResult();
+        _prepared = null;
         _loaded = true;
         _isDefault = true;
-        var path = FindFontFile();
-        if (path == null)
+        if (p.path == null)
         {
             Log.Warn($"Font {FileName} not found next to the program or in the repository's assets/fonts; using the built-in font.");
         }
         else
         {
-            var codepoints = Codepoints(MappedCodepoints(path));
-            var font = Raylib_cs.Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (Raylib_cs.Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != 0)
+            var font = new Font { BaseSize = BaseSize, GlyphPadding = GlyphPadding, GlyphCount = p.count, Glyphs = p.glyphs, Recs = p.recs };
+            if (p.glyphs != null && p.atlas.Data != null)
             {
-                Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
+                font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(p.atlas);
+                Raylib_cs.Raylib.UnloadImage(p.atlas);
+            }
+            if (p.glyphs != null && Raylib_cs.Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != 0)
+            {
+                if (font.Texture.Mipmaps <= 1) Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 _font = font;
                 _isDefault = false;
             }
-            else Log.Warn($"Font '{path}' could not be loaded; using the built-in font.");
+            else
+            {
+                if (p.glyphs != null) Raylib_cs.Raylib.UnloadFont(font);
+                Log.Warn($"Font '{p.path}' could not be loaded; using the built-in font.");
+            }
         }
         if (_isDefault) _font = Raylib_cs.Raylib.GetFontDefault();
         UILabel.measurer = new FontMeasurer();

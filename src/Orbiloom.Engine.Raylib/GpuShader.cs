@@ -16,6 +16,8 @@ internal sealed unsafe class GpuShader
     private readonly struct Binding(string property, Kind kind, int location, int components, Vector4 initial, int unit)
     {
         public readonly string property = property;
+        // Tiling set as a plain vector is looked up by this name; made once, not on every draw.
+        public readonly string tilingName = kind == Kind.TilingOf ? property + "_ST" : property;
         public readonly Kind kind = kind;
         public readonly int location = location, components = components, unit = unit;
         public readonly Vector4 initial = initial;
@@ -23,13 +25,16 @@ internal sealed unsafe class GpuShader
 
     private static readonly HashSet<string> EngineUniforms = new(StringComparer.Ordinal)
     {
-        "mvp", "model", "view", "projection", "normalMatrix", "cameraPosition", "time",
+        "mvp", "model", "view", "projection", "viewProjection", "normalMatrix", "cameraPosition", "time",
         "lightCount", "lightPosition", "lightColor",
     };
 
     private readonly Binding[] _bindings;
+    // What each uniform holds now, so a value equal to the one already sent is not sent again.
+    private readonly Vector4[] _sent;
+    private readonly bool[] _known;
     private readonly int _samplerCount;
-    private readonly int _mvp, _model, _view, _projection, _normal, _cameraPosition, _time, _lightCount, _lightPosition, _lightColor;
+    private readonly int _mvp, _model, _view, _projection, _viewProjection, _normal, _cameraPosition, _time, _lightCount, _lightPosition, _lightColor;
     private Material? _lastMaterial;
     private int _lastVersion = -1;
     private Texture? _lastOverride;
@@ -39,7 +44,7 @@ internal sealed unsafe class GpuShader
     {
         this.name = name;
         this.shader = shader;
-        _mvp = Loc("mvp"); _model = Loc("model"); _view = Loc("view"); _projection = Loc("projection");
+        _mvp = Loc("mvp"); _model = Loc("model"); _view = Loc("view"); _projection = Loc("projection"); _viewProjection = Loc("viewProjection");
         _normal = Loc("normalMatrix"); _cameraPosition = Loc("cameraPosition"); _time = Loc("time");
         _lightCount = Loc("lightCount"); _lightPosition = Loc("lightPosition"); _lightColor = Loc("lightColor");
 
@@ -71,10 +76,16 @@ internal sealed unsafe class GpuShader
         }
         Rlgl.DisableShader();
         _bindings = list.ToArray();
+        _sent = new Vector4[_bindings.Length];
+        _known = new bool[_bindings.Length];
         _samplerCount = unit;
     }
 
+    private static int _made;
+
     public string name { get; }
+    /// <summary>Order of loading, for sorting draws by shader.</summary>
+    public int id { get; } = ++_made;
     public Shader shader { get; }
 
     private int Loc(string uniform) => Raylib_cs.Raylib.GetShaderLocation(shader, uniform);
@@ -88,6 +99,7 @@ internal sealed unsafe class GpuShader
         _lastPass = pass;
         if (_view >= 0) Rlgl.SetUniformMatrix(_view, GlSpace.ToGl(f.view));
         if (_projection >= 0) Rlgl.SetUniformMatrix(_projection, GlSpace.ToGl(f.projection));
+        if (_viewProjection >= 0) Rlgl.SetUniformMatrix(_viewProjection, GlSpace.ToGl(f.viewProjection));
         if (_cameraPosition >= 0) { var p = f.cameraPosition; Rlgl.SetUniform(_cameraPosition, &p, (int)ShaderUniformDataType.Vec3, 1); }
         if (_time >= 0) { float t = f.time; Rlgl.SetUniform(_time, &t, (int)ShaderUniformDataType.Float, 1); }
         if (_lightCount >= 0)
@@ -104,11 +116,7 @@ internal sealed unsafe class GpuShader
     {
         if (_mvp >= 0) Rlgl.SetUniformMatrix(_mvp, GlSpace.ToGl(model * viewProjection));
         if (_model >= 0) Rlgl.SetUniformMatrix(_model, GlSpace.ToGl(model));
-        if (_normal >= 0)
-        {
-            var n = Matrix4x4.Invert(model, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
-            Rlgl.SetUniformMatrix(_normal, GlSpace.ToGl(n));
-        }
+        if (_normal >= 0) Rlgl.SetUniformMatrix(_normal, GlSpace.ToGl(RenderGeometry.NormalMatrix(model)));
     }
 
     /// <summary>Material uniforms (skipped when this shader last saw the same material unchanged) and its textures.</summary>
@@ -119,38 +127,52 @@ internal sealed unsafe class GpuShader
             _lastMaterial = m;
             _lastVersion = m.version;
             _lastOverride = mainTextureOverride;
-            foreach (ref readonly var b in _bindings.AsSpan()) SendValue(b, m);
+            var bindings = _bindings.AsSpan();
+            for (int i = 0; i < bindings.Length; i++)
+            {
+                ref readonly var b = ref bindings[i];
+                if (b.kind == Kind.Sampler) continue;
+                var v = ValueOf(b, m);
+                if (_known[i] && _sent[i] == v) continue;
+                _known[i] = true;
+                _sent[i] = v;
+                SendValue(b, v);
+            }
         }
         if (_samplerCount == 0) return;
+        // All pictures are looked up (and uploaded when new or changed) before any is bound:
+        // an upload rebinds the active unit and would undo a binding made before it.
+        Span<uint> ids = stackalloc uint[_samplerCount];
         foreach (ref readonly var b in _bindings.AsSpan())
         {
             if (b.kind != Kind.Sampler) continue;
             Texture? tex = b.property == Material.MainTextureProperty && mainTextureOverride != null
                 ? mainTextureOverride
                 : m.TryGetTextureSlot(b.property, out var slot) ? slot.texture : null;
-            var gpu = tex != null ? TextureCache.Get(tex) : TextureCache.white;
-            Rlgl.ActiveTextureSlot(b.unit);
-            Rlgl.EnableTexture(gpu.Id);
+            ids[b.unit] = (tex != null ? TextureCache.Get(tex) : TextureCache.white).Id;
         }
-        Rlgl.ActiveTextureSlot(0);
+        for (int unit = 0; unit < ids.Length; unit++) TextureUnits.Bind(unit, ids[unit]);
     }
 
-    private static void SendValue(in Binding b, Material m)
+    private static Vector4 ValueOf(in Binding b, Material m)
     {
-        Vector4 v;
+        switch (b.kind)
+        {
+            case Kind.TilingOf:
+                return m.TryGetTextureSlot(b.property, out var slot) ? slot.st : m.TryGetVector(b.tilingName, out var raw) ? raw : b.initial;
+            case Kind.Float or Kind.Int:
+                return m.TryGetFloat(b.property, out var f) ? new Vector4(f) : m.TryGetVector(b.property, out var fv) ? fv : b.initial;
+            default:
+                return m.TryGetVector(b.property, out var vv) ? vv : m.TryGetFloat(b.property, out var vf) ? new Vector4(vf) : b.initial;
+        }
+    }
+
+    private static void SendValue(in Binding b, Vector4 v)
+    {
         switch (b.kind)
         {
             case Kind.Sampler:
                 return;
-            case Kind.TilingOf:
-                v = m.TryGetTextureSlot(b.property, out var slot) ? slot.st : m.TryGetVector(b.property + "_ST", out var raw) ? raw : b.initial;
-                break;
-            case Kind.Float or Kind.Int:
-                v = m.TryGetFloat(b.property, out var f) ? new Vector4(f) : m.TryGetVector(b.property, out var fv) ? fv : b.initial;
-                break;
-            default:
-                v = m.TryGetVector(b.property, out var vv) ? vv : m.TryGetFloat(b.property, out var vf) ? new Vector4(vf) : b.initial;
-                break;
         }
         if (b.kind == Kind.Int)
         {
@@ -173,6 +195,7 @@ internal sealed unsafe class GpuShader
     {
         _lastMaterial = null;
         _lastPass = -1;
+        Array.Clear(_known);
     }
 }
 

@@ -17,35 +17,60 @@ internal static unsafe class MeshCache
         public readonly uint[] vbo = new uint[4];
         public int indexCount;
         public int version = int.MinValue;
+        /// <summary>Order of making, so draws of one mesh can be kept together.</summary>
+        public readonly int order = ++_made;
     }
+
+    private static int _made;
 
     private static readonly Dictionary<int, GpuMesh> Entries = new();
     private static readonly HashSet<int> TooLarge = new();
     private static readonly List<int> Dead = new();
 
     private static readonly Dictionary<(float radius, int lon, int lat, int seg), Mesh> SphereLods = new();
+    private static readonly Dictionary<(float inner, float outer, int seg, bool both, int wanted), Mesh> RingLods = new();
     private static readonly int[] LodSteps = { 8, 12, 16, 24, 32, 48, 64, 96, 128, 192, 256 };
 
     /// <summary>
     /// The mesh to draw for something about <paramref name="pixelRadius"/> pixels across on
-    /// screen: an untouched engine sphere is swapped for a coarser one of the same shape and
-    /// texture mapping when the finer rings would be smaller than a few pixels.
+    /// screen: an untouched engine sphere or ring is swapped for a coarser one of the same shape
+    /// and texture mapping when the finer segments would be smaller than a few pixels.
     /// </summary>
     public static GpuMesh? Get(Mesh mesh, float pixelRadius)
     {
-        if (mesh.sphereShape is not { } s) return Get(mesh);
-        int wanted = s.longitude;
-        // About one segment per pixel of radius keeps each edge of the outline near six pixels.
-        foreach (int step in LodSteps)
-            if (step >= pixelRadius) { wanted = step; break; }
-        if (wanted >= s.longitude) return Get(mesh);
-        var key = (s.radius, s.longitude, s.latitude, wanted);
-        if (!SphereLods.TryGetValue(key, out var lod))
+        if (mesh.sphereShape is { } s)
         {
-            lod = Mesh.CreateSphere(s.radius, wanted, Math.Max(4, wanted * s.latitude / s.longitude));
-            SphereLods[key] = lod;
+            int wanted = Wanted(s.longitude, pixelRadius);
+            if (wanted >= s.longitude) return Get(mesh);
+            var key = (s.radius, s.longitude, s.latitude, wanted);
+            if (!SphereLods.TryGetValue(key, out var lod))
+            {
+                lod = Mesh.CreateSphere(s.radius, wanted, Math.Max(4, wanted * s.latitude / s.longitude));
+                SphereLods[key] = lod;
+            }
+            return Get(lod);
         }
-        return Get(lod);
+        if (mesh.ringShape is { } r)
+        {
+            int wanted = Wanted(r.segments, pixelRadius);
+            if (wanted >= r.segments) return Get(mesh);
+            var key = (r.inner, r.outer, r.segments, r.doubleSided, wanted);
+            if (!RingLods.TryGetValue(key, out var lod))
+            {
+                lod = Mesh.CreateRing(r.inner, r.outer, wanted, r.doubleSided);
+                RingLods[key] = lod;
+            }
+            return Get(lod);
+        }
+        return Get(mesh);
+    }
+
+    // About one segment per pixel of radius keeps each edge of the outline near six pixels.
+    private static int Wanted(int full, float pixelRadius)
+    {
+        foreach (int step in LodSteps)
+            if (step >= pixelRadius) return step;
+        return full;
     }
 
     /// <summary>The uploaded mesh, or null for an empty mesh or one too large to draw.</summary>
@@ -135,5 +160,6 @@ internal static unsafe class MeshCache
         Entries.Clear();
         TooLarge.Clear();
         SphereLods.Clear();
+        RingLods.Clear();
     }
 }

@@ -41,6 +41,8 @@ public sealed unsafe class RaylibHost : IHost
         try
         {
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The glyphs rasterise while the window opens.
+            Fonts.Prepare();
             var flags = ConfigFlags.ResizableWindow;
             if (_options.hidden) flags |= ConfigFlags.HiddenWindow;
             Raylib_cs.Raylib.SetConfigFlags(flags);

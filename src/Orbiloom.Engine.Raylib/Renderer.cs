@@ -18,19 +18,36 @@ internal static class Renderer
         public ItemKind kind;
         public Component source;
         public Material material;
+        public GpuShader shader;
+        public Texture? texture;
+        public MeshCache.GpuMesh? gpu;
         public int queue;
         public float distance;
         public float pixelRadius;
     }
 
+    /// <summary>A sphere or ring whose radius covers less than this many pixels is below one pixel across and is not drawn.</summary>
+    public const float MinPixelRadius = 0.5f;
+
     private static readonly List<Item> Opaque = new();
     private static readonly List<Item> Blended = new();
     private static readonly FrameUniforms Frame = new();
     private static readonly QuadBuffer Quads = new();
-    private static Vector3[] _linePoints = new Vector3[64];
     private static int _pass;
+    private static GpuShader? _current;
+    private static BlendMode _blend;
+    private static LineDetail _lineDetail;
+    // Opaque draws are grouped by shader and picture (depth testing keeps the look), then front to back.
     private static readonly Comparison<Item> FrontToBack = static (a, b) =>
-        a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.distance.CompareTo(b.distance);
+        a.queue != b.queue ? a.queue.CompareTo(b.queue)
+        : a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
+        : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
+        : a.material != b.material ? a.material.id.CompareTo(b.material.id)
+        : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
+        : a.distance.CompareTo(b.distance);
+
+    /// <summary>Fewer equal meshes in a row than this are drawn one by one.</summary>
+    public const int MinInstances = 4;
     private static readonly Comparison<Item> BackToFront = static (a, b) =>
         a.queue != b.queue ? a.queue.CompareTo(b.queue) : b.distance.CompareTo(a.distance);
 
@@ -75,17 +92,24 @@ internal static class Renderer
         Frame.time = Time.time;
         GatherLights(cam.transform.position);
         var facing = ViewFacing.Of(cam);
+        _lineDetail = LineDetail.For(cam);
+        _current = null;
+        _blend = (BlendMode)(-1);
+        TextureUnits.Forget();
 
         Collect(cam, facing.eye);
         Opaque.Sort(FrontToBack);
         Blended.Sort(BackToFront);
+        GroupAdditiveRuns(Blended);
 
+        BuildQuads(Opaque, Blended, facing);
+        int batch = 0, run = 0;
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        foreach (var item in Opaque) DrawItem(item, facing);
+        DrawList(Opaque, ref batch, ref run);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        foreach (var item in Blended) DrawItem(item, facing);
+        DrawList(Blended, ref batch, ref run);
 
         Opaque.Clear();
         Blended.Clear();
@@ -136,7 +160,11 @@ internal static class Renderer
             if (mr.mesh == null || !InMask(mask, mr.layer)) continue;
             var b = mr.bounds;
             if (!GlSpace.SphereVisible(planes, b.center, b.extents.Length())) continue;
-            Add(ItemKind.Mesh, mr, mr.drawMaterial, b.center, eye, PixelRadius(cam, mr, b.center, eye));
+            float pixels = PixelRadius(cam, mr, b.center, eye);
+            if (pixels < MinPixelRadius) continue;
+            var gpu = MeshCache.Get(mr.mesh, pixels);
+            if (gpu == null) continue;
+            Add(ItemKind.Mesh, mr, mr.drawMaterial, b.center, eye, pixels, gpu: gpu);
         }
         var lines = RenderRegistry.lines;
         for (int i = 0; i < lines.Count; i++)
@@ -157,18 +185,43 @@ internal static class Renderer
         {
             var s = sprites[i];
             if (!InMask(mask, s.layer)) continue;
-            Add(ItemKind.Sprite, s, s.drawMaterial, s.transform.position, eye);
+            Add(ItemKind.Sprite, s, s.drawMaterial, s.transform.position, eye, texture: s.texture);
+        }
+    }
+
+    // Additive blending adds each draw's light to what is there, and the blended pass writes no
+    // depth, so neighbouring additive draws give the same picture in any order: each run of them
+    // is regrouped by look (back to front within a look), so alike ones batch.
+    private static readonly Comparison<Item> ByLook = static (a, b) =>
+        a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
+        : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
+        : a.material != b.material ? a.material.id.CompareTo(b.material.id)
+        : a.kind != b.kind ? a.kind.CompareTo(b.kind)
+        : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
+        : b.distance.CompareTo(a.distance);
+
+    private static void GroupAdditiveRuns(List<Item> blended)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(blended);
+        int i = 0;
+        while (i < span.Length)
+        {
+            if (span[i].material.blendMode != BlendMode.Additive) { i++; continue; }
+            int j = i + 1;
+            while (j < span.Length && span[j].material.blendMode == BlendMode.Additive && span[j].queue == span[i].queue) j++;
+            if (j - i > 1) span[i..j].Sort(ByLook);
+            i = j;
         }
     }
 
     private static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
 
-    // How many pixels a sphere mesh's radius covers; large for anything else, so it keeps its detail.
+    // How many pixels a sphere's or ring's radius covers; large for any other mesh, so it keeps its detail.
     private static float PixelRadius(Camera cam, MeshRenderer mr, Vector3 centre, Vector3 eye)
     {
-        if (mr.mesh!.sphereShape is not { } s) return float.MaxValue;
+        if (mr.mesh!.shapeRadius is not { } radius) return float.MaxValue;
         var sc = mr.transform.lossyScale;
-        float r = s.radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
+        float r = radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
         float halfHeightPx = cam.pixelHeight * 0.5f;
         if (cam.orthographic) return r / MathF.Max(cam.orthographicSize, 1e-6f) * halfHeightPx;
         float depth = Vector3.Dot(centre - eye, cam.transform.forward);
@@ -176,44 +229,121 @@ internal static class Renderer
         return r / (depth * MathF.Tan(cam.fieldOfView * 0.5f * Transform.Deg2Rad)) * halfHeightPx;
     }
 
-    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, float pixelRadius = float.MaxValue)
+    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, float pixelRadius = float.MaxValue,
+        Texture? texture = null, MeshCache.GpuMesh? gpu = null)
     {
-        var item = new Item { kind = kind, source = source, material = m, queue = m.renderQueue, distance = Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius };
+        var item = new Item
+        {
+            kind = kind, source = source, material = m, shader = ShaderLibrary.Get(m.shader), gpu = gpu,
+            texture = texture ?? m.mainTexture, queue = m.renderQueue,
+            distance = Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius,
+        };
         (m.blendMode == BlendMode.Opaque ? Opaque : Blended).Add(item);
     }
 
-    private static void DrawItem(in Item item, in ViewFacing facing)
+    /// <summary>Neighbouring items drawn as one: items [start, end) of a list, and their quads or matrices [first, first + count).</summary>
+    private readonly record struct Batch(int start, int end, int first, int count);
+
+    private static readonly List<Batch> Batches = new();
+    /// <summary>Runs of equal meshes with alike materials, drawn instanced.</summary>
+    private static readonly List<Batch> MeshRuns = new();
+    private static Matrix4x4[] _models = new Matrix4x4[256];
+    private static int _modelCount;
+
+    /// <summary>
+    /// Builds the quads of every batch of the pass into one buffer and uploads it once:
+    /// neighbours built of quads that look alike (same shader, picture and material values)
+    /// become one batch and one draw call.
+    /// </summary>
+    private static void BuildQuads(List<Item> opaque, List<Item> blended, in ViewFacing facing)
     {
-        var m = item.material;
-        // Blend state first: changing it may flush raylib's batch, which rebinds its own shader.
-        if (m.blendMode == BlendMode.Additive) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
-        else if (m.blendMode == BlendMode.Alpha) SetAlphaBlend();
-
-        var shader = ShaderLibrary.Get(m.shader);
-        shader.Use();
-        shader.SetPass(_pass, Frame);
-        Texture? overrideTex = item.kind == ItemKind.Sprite ? ((SpriteRenderer)item.source).texture : null;
-        shader.SetMaterial(m, overrideTex);
-
-        if (item.kind == ItemKind.Mesh)
-        {
-            var mr = (MeshRenderer)item.source;
-            var gpu = MeshCache.Get(mr.mesh!, item.pixelRadius);
-            if (gpu == null) return;
-            GlSpace.CullEngineBackFaces();
-            var model = mr.transform.localToWorldMatrix;
-            shader.SetObject(model, Frame.viewProjection);
-            MeshCache.Draw(gpu);
-            return;
-        }
-
         Quads.Clear();
+        Batches.Clear();
+        MeshRuns.Clear();
+        _modelCount = 0;
+        AddBatches(opaque, facing);
+        AddBatches(blended, facing);
+        DynamicQuads.Upload(Quads);
+        InstanceBuffer.Upload(_models, _modelCount);
+    }
+
+    private static void AddBatches(List<Item> items, in ViewFacing facing)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        int i = 0;
+        while (i < span.Length)
+        {
+            if (span[i].kind == ItemKind.Mesh) { i = AddMeshRun(span, i); continue; }
+            int j = i, firstQuad = Quads.quadCount;
+            do AppendQuads(span[j++], facing);
+            while (j < span.Length && Batchable(span[i], span[j]));
+            Batches.Add(new Batch(i, j, firstQuad, Quads.quadCount - firstQuad));
+            i = j;
+        }
+    }
+
+    /// <summary>The end of the mesh run starting at <paramref name="i"/>, kept for instancing when long enough.</summary>
+    private static int AddMeshRun(ReadOnlySpan<Item> span, int i)
+    {
+        int j = i + 1;
+        while (j < span.Length && Instanceable(span[i], span[j])) j++;
+        if (j - i < MinInstances || ShaderLibrary.GetInstanced(span[i].shader) == null) return i + 1;
+        if (_models.Length < _modelCount + (j - i)) Array.Resize(ref _models, Math.Max(_modelCount + (j - i), _models.Length * 2));
+        MeshRuns.Add(new Batch(i, j, _modelCount, j - i));
+        for (int k = i; k < j; k++) _models[_modelCount++] = span[k].source.transform.localToWorldMatrix;
+        return j;
+    }
+
+    private static bool Instanceable(in Item a, in Item b) =>
+        b.kind == ItemKind.Mesh && a.gpu == b.gpu && a.shader == b.shader && a.material.SameLook(b.material);
+
+    /// <summary>
+    /// Draws the items in order; <paramref name="batch"/> and <paramref name="run"/> are the first
+    /// of this list's quad batches and mesh runs, and move past them.
+    /// </summary>
+    private static void DrawList(List<Item> items, ref int batch, ref int run)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        int i = 0;
+        while (i < span.Length)
+        {
+            ref readonly var first = ref span[i];
+            if (first.kind == ItemKind.Mesh)
+            {
+                if (run < MeshRuns.Count && MeshRuns[run].start == i)
+                {
+                    var r = MeshRuns[run++];
+                    var twin = ShaderLibrary.GetInstanced(first.shader)!;
+                    SetState(first, twin);
+                    GlSpace.CullEngineBackFaces();
+                    InstanceBuffer.Draw(first.gpu!, r.first, r.count);
+                    i = r.end;
+                    continue;
+                }
+                DrawMesh(first);
+                i++;
+                continue;
+            }
+            var b = Batches[batch++];
+            var shader = SetState(first, first.shader);
+            Rlgl.DisableBackfaceCulling();
+            shader.SetObject(Matrix4x4.Identity, Frame.viewProjection);
+            if (b.count > 0) DynamicQuads.Draw(b.first, b.count);
+            i = b.end;
+        }
+    }
+
+    private static bool Batchable(in Item a, in Item b) =>
+        b.kind != ItemKind.Mesh && a.shader == b.shader && a.texture == b.texture && a.material.SameLook(b.material);
+
+    private static void AppendQuads(in Item item, in ViewFacing facing)
+    {
         switch (item.kind)
         {
             case ItemKind.Line:
                 var line = (LineRenderer)item.source;
-                if (_linePoints.Length < line.positionCount) _linePoints = new Vector3[Math.Max(line.positionCount, _linePoints.Length * 2)];
-                RenderGeometry.AppendLine(Quads, line, facing, _linePoints);
+                var band = line.band ??= new LineBand();
+                Quads.AddAll(band.For(line, facing, _lineDetail));
                 break;
             case ItemKind.Particles:
                 RenderGeometry.AppendParticles(Quads, (ParticleSystem)item.source, facing);
@@ -222,9 +352,38 @@ internal static class Renderer
                 RenderGeometry.AppendSprite(Quads, (SpriteRenderer)item.source, facing);
                 break;
         }
-        Rlgl.DisableBackfaceCulling();
-        shader.SetObject(Matrix4x4.Identity, Frame.viewProjection);
-        DynamicQuads.Draw(Quads);
+    }
+
+    /// <summary>Blending, shader, pass and material state for an item; returns the shader in use.</summary>
+    private static GpuShader SetState(in Item item, GpuShader shader)
+    {
+        var m = item.material;
+        // Blend state first: changing it may flush raylib's batch, which unbinds its shader and textures.
+        if (m.blendMode != _blend)
+        {
+            _blend = m.blendMode;
+            if (m.blendMode == BlendMode.Additive) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+            else if (m.blendMode == BlendMode.Alpha) SetAlphaBlend();
+            _current = null;
+            TextureUnits.Forget();
+        }
+        if (shader != _current)
+        {
+            shader.Use();
+            _current = shader;
+        }
+        shader.SetPass(_pass, Frame);
+        shader.SetMaterial(m, item.kind == ItemKind.Sprite ? item.texture : null);
+        return shader;
+    }
+
+    private static void DrawMesh(in Item item)
+    {
+        var mr = (MeshRenderer)item.source;
+        var shader = SetState(item, item.shader);
+        GlSpace.CullEngineBackFaces();
+        shader.SetObject(mr.transform.localToWorldMatrix, Frame.viewProjection);
+        MeshCache.Draw(item.gpu!);
     }
 
     /// <summary>Alpha blending whose alpha channel composes correctly over a transparent clear (photos).</summary>
@@ -256,5 +415,6 @@ internal static class Renderer
         Opaque.Clear();
         Blended.Clear();
         _pass = 0;
+        InstanceBuffer.Shutdown();
     }
 }

@@ -22,6 +22,7 @@ internal static class ShaderLibrary
     private const string FallbackName = Material.LitShader;
     private static readonly Dictionary<string, GpuShader> Loaded = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+    private static readonly Dictionary<GpuShader, GpuShader?> Instanced = new();
     private static readonly Regex Include = new("^\\s*#include\\s+\"([^\"]+)\"\\s*$", RegexOptions.Multiline | RegexOptions.CultureInvariant);
 
     public static string ResourceBase(string shaderName)
@@ -42,6 +43,29 @@ internal static class ShaderLibrary
         }
         Loaded[shaderName] = made;
         return made;
+    }
+
+    /// <summary>
+    /// The instancing twin of a loaded shader (its vertex stage compiled with INSTANCED), or
+    /// null when that stage has no instanced path or it does not compile; made once.
+    /// </summary>
+    public static GpuShader? GetInstanced(GpuShader shader)
+    {
+        if (Instanced.TryGetValue(shader, out var twin)) return twin;
+        twin = null;
+        var b = ResourceBase(shader.name);
+        var fs = ReadSource(b + ".fs.glsl");
+        var vs = ReadSource(b + ".vs.glsl") ?? ReadSource(ResourceBase(FallbackName) + ".vs.glsl");
+        if (fs != null && vs != null && vs.Contains("#ifdef INSTANCED", StringComparison.Ordinal))
+        {
+            int line = vs.IndexOf('\n') + 1;
+            vs = vs[..line] + "#define INSTANCED\n" + vs[line..];
+            var compiled = Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
+            if (compiled.Id != 0 && compiled.Id != Rlgl.GetShaderIdDefault())
+                twin = new GpuShader(shader.name + " (instanced)", compiled, UniformDecl.Parse(vs + "\n" + fs));
+        }
+        Instanced[shader] = twin;
+        return twin;
     }
 
     private static GpuShader? TryLoad(string shaderName, out string why)
@@ -81,7 +105,9 @@ internal static class ShaderLibrary
     public static void Shutdown()
     {
         foreach (var s in Loaded.Values.Distinct()) Raylib_cs.Raylib.UnloadShader(s.shader);
+        foreach (var s in Instanced.Values) if (s != null) Raylib_cs.Raylib.UnloadShader(s.shader);
         Loaded.Clear();
+        Instanced.Clear();
         Warned.Clear();
     }
 }

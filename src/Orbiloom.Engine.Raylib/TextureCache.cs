@@ -43,6 +43,7 @@ internal static unsafe class TextureCache
             {
                 uint px = 0xFFFFFFFF;
                 _white = Make(Rlgl.LoadTexture(&px, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1), 1, 1);
+                TextureUnits.Forget();
             }
             return _white;
         }
@@ -74,6 +75,8 @@ internal static unsafe class TextureCache
         });
         Raylib_cs.Raylib.SetTextureWrap(e.gpu, t.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         e.version = t.version;
+        // Uploading rebinds the active unit's texture.
+        TextureUnits.Forget();
     }
 
     /// <summary>Frees GPU copies of textures that no longer exist.</summary>

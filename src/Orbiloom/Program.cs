@@ -31,6 +31,8 @@ public static class Program
     {
         if (cl.dataDir != null) AppPaths.SetDataDir(cl.dataDir);
         Log.OpenDefaultFile();
+        // Writes cut short by a kill leave their temporary files; nothing else ever removes them.
+        AtomicFile.RemoveLeftovers(AppPaths.dataPath);
 
         var stored = cl.headless ? null : WindowMemory.Load();
         // A size the player chose (on the command line or by resizing last time) is theirs:
@@ -68,7 +70,7 @@ public static class Program
             return 2;
         }
 
-        var frameMs = new List<double>();
+        var frames = new FrameStats();
         bool written = true;
         var watch = new Stopwatch();
         // Log-out, shutdown and Ctrl+C end the run as the quit button does: saved, then closed.
@@ -80,13 +82,13 @@ public static class Program
             int maxFrames = cl.frames ?? int.MaxValue;
             Engine.Run(() =>
             {
-                if (watch.IsRunning) frameMs.Add(watch.Elapsed.TotalMilliseconds);
+                if (watch.IsRunning) frames.Add(watch.Elapsed.TotalMilliseconds);
                 watch.Restart();
                 return quitSignals.received || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
             });
 
             if (cl.screenshot != null) written &= WriteScreenshot(host, cl.screenshot);
-            if (cl.report != null) written &= RunReport.Write(cl.report, cl, frameMs);
+            if (cl.report != null) written &= RunReport.Write(cl.report, cl, frames);
         }
         finally
         {

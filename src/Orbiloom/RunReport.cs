@@ -13,7 +13,7 @@ using Scenes = Orbiloom.Engine.Scenes;
 /// <summary>The JSON summary written by --report: the game's figures, a state hash and frame timing.</summary>
 public static class RunReport
 {
-    public static JsonObject Build(CommandLine cl, IReadOnlyList<double> frameMs)
+    public static JsonObject Build(CommandLine cl, FrameStats frames)
     {
         var game = new JsonObject();
         foreach (var (key, value) in GameScenes.ReportFields()) game[key] = ToNode(value);
@@ -22,7 +22,6 @@ public static class RunReport
         if (battle != null) game["battle"] = battle;
         if (Orbiloom.Campaign.CampaignRunner.share is { } campaign) game["campaign"] = Campaign(campaign);
 
-        var sorted = frameMs.Order().ToArray();
         return new JsonObject
         {
             ["scene"] = Scenes.activeSceneName,
@@ -36,10 +35,10 @@ public static class RunReport
             // Wall-clock figures: the only part that differs between two equal runs.
             ["timing"] = new JsonObject
             {
-                ["frameCount"] = sorted.Length,
-                ["medianMs"] = Percentile(sorted, 0.5),
-                ["p95Ms"] = Percentile(sorted, 0.95),
-                ["maxMs"] = sorted.Length > 0 ? Math.Round(sorted[^1], 3) : 0,
+                ["frameCount"] = frames.count,
+                ["medianMs"] = Math.Round(frames.Percentile(0.5), 3),
+                ["p95Ms"] = Math.Round(frames.Percentile(0.95), 3),
+                ["maxMs"] = Math.Round(frames.maxMs, 3),
             },
         };
     }
@@ -62,9 +61,9 @@ public static class RunReport
     }
 
     /// <summary>False (and a log line) when the file could not be written.</summary>
-    public static bool Write(string path, CommandLine cl, IReadOnlyList<double> frameMs)
+    public static bool Write(string path, CommandLine cl, FrameStats frames)
     {
-        var json = ToJson(Build(cl, frameMs));
+        var json = ToJson(Build(cl, frames));
         try
         {
             var full = Path.GetFullPath(path);
@@ -101,11 +100,4 @@ public static class RunReport
         JsonNode n => n,
         _ => JsonValue.Create(value.ToString()),
     };
-
-    private static double Percentile(double[] sorted, double q)
-    {
-        if (sorted.Length == 0) return 0;
-        int i = (int)Math.Ceiling(q * sorted.Length) - 1;
-        return Math.Round(sorted[Math.Clamp(i, 0, sorted.Length - 1)], 3);
-    }
 }

@@ -35,5 +35,5 @@ void main()
     float d = sunDiffuse(n, fragPosition, _Sun);
     float mu = facing(n, fragPosition, cameraPosition);
     vec3 glow = _Emission.rgb * _EmissionLevel * (pow(1.0 - mu, 2.5) * (0.4 + 1.2 * d) + 0.12);
-    finalColor = vec4(albedo * (0.1 + d) + glow, 1.0);
+    finalColor = vec4(albedo * bodyLight(d, mu) + glow, 1.0);
 }

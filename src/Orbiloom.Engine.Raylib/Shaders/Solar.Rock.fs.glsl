@@ -44,5 +44,5 @@ void main()
     float crack = s.b * (0.35 + 0.65 * (1.0 - land));
     vec3 glow = mix(_EmissionDeep.rgb, _Emission.rgb, s.b) * crack * _EmissionLevel * 2.5 * (0.1 + 0.9 * night * night);
     glow += _Emission.rgb * _EmissionLevel * pow(1.0 - mu, 3.0) * 0.6;
-    finalColor = vec4(albedo * (0.09 + d) + glow, 1.0);
+    finalColor = vec4(albedo * bodyLight(d, mu) + glow, 1.0);
 }

@@ -14,3 +14,12 @@ float facing(vec3 n, vec3 position, vec3 eye)
 {
     return clamp(dot(n, normalize(eye - position)), 0.0, 1.0);
 }
+
+// How much of a body's colour shows: the sun's light plus a floor and a rim on the night side,
+// so a side turned away from the sun reads as a dark tint of the body's colour, never black,
+// and the disc keeps its outline against whatever is behind it.
+float bodyLight(float diffuse, float mu)
+{
+    float night = 1.0 - diffuse;
+    return 0.1 + diffuse + night * (0.22 + 0.4 * pow(1.0 - mu, 2.0));
+}

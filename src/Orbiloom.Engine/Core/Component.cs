@@ -16,6 +16,7 @@ public abstract class Component
     internal bool destroyed;
     internal HookSet hooks = null!;
     internal int updateSlot = -1, lateSlot = -1;
+    internal SequenceRunner? sequences; // the running sequences this component owns, newest first
 
     public SceneObject sceneObject { get; internal set; } = null!;
     public Transform transform => sceneObject.transform;

@@ -31,6 +31,7 @@ public static class Engine
     {
         Lifecycle.Reset();
         Sequences.Reset();
+        Services.Reset();
         Scenes.Reset();
         Physics.Reset();
         UIRoot.Reset();

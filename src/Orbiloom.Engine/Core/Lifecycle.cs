@@ -7,7 +7,11 @@ namespace Orbiloom.Engine;
 /// </summary>
 internal static class Lifecycle
 {
-    internal static readonly List<SceneObject> roots = new();
+    // Root objects in creation order. A root that leaves (parented, destroyed) leaves a hole,
+    // so pooled objects coming and going cost no search; holes close when the list is read
+    // and at the end of each frame.
+    private static readonly List<SceneObject?> RootSlots = new();
+    private static int _rootHoles;
     private static readonly List<Component?> Updaters = new();
     private static readonly List<Component?> LateUpdaters = new();
     private static int _updaterHoles, _lateHoles;
@@ -23,10 +27,62 @@ internal static class Lifecycle
 
     internal static int updaterCount => Updaters.Count - _updaterHoles;
 
+    internal static IReadOnlyList<SceneObject> roots
+    {
+        get
+        {
+            CompactRoots();
+            return RootSlots!;
+        }
+    }
+
+    private static void AddRoot(SceneObject obj)
+    {
+        obj.rootSlot = RootSlots.Count;
+        RootSlots.Add(obj);
+    }
+
+    private static void RemoveRoot(SceneObject obj)
+    {
+        if (obj.rootSlot < 0) return;
+        RootSlots[obj.rootSlot] = null;
+        obj.rootSlot = -1;
+        _rootHoles++;
+    }
+
+    private static void CompactRoots()
+    {
+        if (_rootHoles == 0) return;
+        int w = 0;
+        for (int r = 0; r < RootSlots.Count; r++)
+        {
+            var o = RootSlots[r];
+            if (o == null) continue;
+            o.rootSlot = w;
+            RootSlots[w++] = o;
+        }
+        RootSlots.RemoveRange(w, RootSlots.Count - w);
+        _rootHoles = 0;
+    }
+
+    private static SceneObject[] RootsSnapshot()
+    {
+        CompactRoots();
+        return RootSlots.ToArray()!;
+    }
+
     internal static void Reset()
     {
-        foreach (var r in roots.ToArray()) DestroyNow(r);
-        roots.Clear();
+        // An OnDestroy may make a new object (a service created on first use); destroy those too.
+        for (int pass = 0; pass < 4; pass++)
+        {
+            var left = RootsSnapshot();
+            if (left.Length == 0) break;
+            foreach (var r in left) DestroyNow(r);
+        }
+        foreach (var o in RootSlots) if (o != null) o.rootSlot = -1;
+        RootSlots.Clear();
+        _rootHoles = 0;
         Updaters.Clear(); LateUpdaters.Clear();
         _updaterHoles = _lateHoles = 0;
         PendingStart.Clear();
@@ -35,17 +91,13 @@ internal static class Lifecycle
         DeferredAwake.Clear();
     }
 
-    internal static void OnCreated(SceneObject obj)
-    {
-        roots.Add(obj);
-        obj.registeredRoot = true;
-    }
+    internal static void OnCreated(SceneObject obj) => AddRoot(obj);
 
     internal static void OnParentChanged(SceneObject obj, bool wasRoot)
     {
         bool isRoot = obj.transform.parent == null;
-        if (wasRoot && !isRoot && obj.registeredRoot) { roots.Remove(obj); obj.registeredRoot = false; }
-        else if (!wasRoot && isRoot && !obj.registeredRoot) { roots.Add(obj); obj.registeredRoot = true; }
+        if (wasRoot && !isRoot) RemoveRoot(obj);
+        else if (!wasRoot && isRoot && obj.rootSlot < 0) AddRoot(obj);
         if (!isRoot) obj.keptAcrossScenes = false;
     }
 
@@ -201,6 +253,7 @@ internal static class Lifecycle
         DestroyComponentQueue.Clear();
         for (int i = 0; i < DestroyNowQueue.Count; i++) DestroyNow(DestroyNowQueue[i]);
         DestroyNowQueue.Clear();
+        CompactRoots();
     }
 
     private static void DestroyComponentNow(Component c)
@@ -223,7 +276,11 @@ internal static class Lifecycle
             DestroyNow(child);
         }
         if (obj.activeInHierarchy)
-            foreach (var c in obj.components.ToArray()) Disable(c);
+        {
+            // Only the components present when the destroy began, as before, without copying the list.
+            var list = obj.components;
+            for (int i = 0, n = list.Count; i < n && i < list.Count; i++) Disable(list[i]);
+        }
         Sequences.StopAllOnObject(obj);
         obj.MarkDestroyed();
         foreach (var c in obj.components)
@@ -234,21 +291,23 @@ internal static class Lifecycle
         }
         var parent = obj.transform.parent;
         if (parent != null) parent.DetachChildForDestroy(obj.transform);
-        if (obj.registeredRoot) { roots.Remove(obj); obj.registeredRoot = false; }
+        RemoveRoot(obj);
     }
 
     /// <summary>Destroys every root object not kept across scenes.</summary>
     internal static void UnloadSceneObjects()
     {
-        foreach (var r in roots.ToArray())
+        foreach (var r in RootsSnapshot())
             if (!r.keptAcrossScenes) DestroyNow(r);
         DelayedDestroys.RemoveAll(d => d.obj.destroyed);
     }
 
     internal static SceneObject? FindByName(string name)
     {
-        foreach (var r in roots)
+        for (int i = 0; i < RootSlots.Count; i++)
         {
+            var r = RootSlots[i];
+            if (r == null) continue;
             var f = FindIn(r, name);
             if (f != null) return f;
         }
@@ -270,7 +329,7 @@ internal static class Lifecycle
     /// <summary>Calls a hook on every awake component of active objects (pause and quit notices).</summary>
     internal static void ForEachActive(Func<HookSet, bool> has, Action<Component> call)
     {
-        foreach (var r in roots.ToArray()) Visit(r, has, call);
+        foreach (var r in RootsSnapshot()) Visit(r, has, call);
     }
 
     private static void Visit(SceneObject o, Func<HookSet, bool> has, Action<Component> call)

@@ -9,11 +9,27 @@ public sealed class ObjectPool
 {
     private readonly Func<SceneObject> _create;
 
+    // The pools of this scene, for the state hash; the next scene or a reset forgets them.
+    private static readonly Service<List<ObjectPool>?> Pools = Services.Scene<List<ObjectPool>?>("ObjectPool.pools");
+
     public ObjectPool(string name, Func<SceneObject> create, Transform holder)
     {
         this.name = name;
         _create = create;
         this.holder = holder;
+        (Pools.value ??= new List<ObjectPool>()).Add(this);
+    }
+
+    /// <summary>Adds each pool's name and counts, in the order the pools were made.</summary>
+    internal static void AddCounts(ref StateWriter w)
+    {
+        var pools = Pools.value;
+        if (pools == null) return;
+        foreach (var p in pools)
+        {
+            w.Add(p.name);
+            w.Add(p.made); w.Add(p.live); w.Add(p.idle);
+        }
     }
 
     public ObjectPool(Template template, Transform holder)

@@ -35,6 +35,12 @@ public sealed class Rng
         }
     }
 
+    /// <summary>Adds the generator's state to a state hash: a draw more or less shows.</summary>
+    public void AddState(ref StateWriter w)
+    {
+        w.Add(_s0); w.Add(_s1); w.Add(_s2); w.Add(_s3);
+    }
+
     public uint NextUInt()
     {
         unchecked

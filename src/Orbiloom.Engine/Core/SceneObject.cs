@@ -10,7 +10,7 @@ public sealed class SceneObject
     internal bool destroyed;
     internal bool destroyQueued;
     internal bool keptAcrossScenes;
-    internal bool registeredRoot;
+    internal int rootSlot = -1; // index among the roots, or -1 while parented or gone
     // Set by the pool that made this object; idle while it waits under the pool's holder.
     internal ObjectPool? pool;
     internal bool pooledIdle;

@@ -42,6 +42,7 @@ public static class Scenes
     internal static void LoadNow(string name)
     {
         Lifecycle.UnloadSceneObjects();
+        Services.SceneChanged();
         activeSceneName = name;
         using (Lifecycle.Construct()) Builders[name]();
         sceneLoaded?.Invoke(name);

@@ -1,52 +1,43 @@
 namespace Orbiloom.Engine;
 
 /// <summary>
-/// A fingerprint of the scene: every object's name, active flag, transform and component
-/// types, in hierarchy order. Two seeded headless runs that behave the same hash the same.
+/// A fingerprint of the run: the frame, the random source's state, every pool's counts, the
+/// running sequences, and every object's name, active flag, transform, component types and the
+/// gameplay values of components that are <see cref="IStateHashed"/>, in hierarchy order. Two
+/// seeded headless runs that behave the same hash the same; a run that plays out differently
+/// (a hit that took other damage, a draw of the random source more) does not.
 /// </summary>
 public static class StateHash
 {
-    private const ulong Offset = 14695981039346656037UL, Prime = 1099511628211UL;
-
     public static ulong Compute()
     {
-        ulong h = Offset;
-        Mix(ref h, Time.frameCount);
-        foreach (var root in Lifecycle.roots) Visit(root, ref h);
-        return h;
+        var w = new StateWriter();
+        w.Add(Time.frameCount);
+        Rng.shared.AddState(ref w);
+        ObjectPool.AddCounts(ref w);
+        w.Add(Sequences.runningCount);
+        foreach (var root in Lifecycle.roots) Visit(root, ref w);
+        return w.hash;
     }
 
     public static string ComputeHex() => Compute().ToString("x16");
 
-    private static void Visit(SceneObject o, ref ulong h)
+    private static void Visit(SceneObject o, ref StateWriter w)
     {
         if (o.isDestroyed) return;
-        foreach (char c in o.name) Mix(ref h, c);
-        Mix(ref h, o.activeSelf ? 1 : 0);
+        w.Add(o.name);
+        w.Add(o.activeSelf);
         var t = o.transform;
-        Mix(ref h, t.localPosition.X); Mix(ref h, t.localPosition.Y); Mix(ref h, t.localPosition.Z);
-        Mix(ref h, t.localRotation.X); Mix(ref h, t.localRotation.Y); Mix(ref h, t.localRotation.Z); Mix(ref h, t.localRotation.W);
-        Mix(ref h, t.localScale.X); Mix(ref h, t.localScale.Y); Mix(ref h, t.localScale.Z);
+        w.Add(t.localPosition);
+        w.Add(t.localRotation);
+        w.Add(t.localScale);
         foreach (var comp in o.components)
         {
             if (comp.isDestroyed) continue;
-            foreach (char c in comp.GetType().Name) Mix(ref h, c);
-            Mix(ref h, comp.enabled ? 1 : 0);
+            w.Add(comp.GetType().Name);
+            w.Add(comp.enabled);
+            if (comp is IStateHashed hashed) hashed.AddState(ref w);
         }
-        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i).sceneObject, ref h);
-    }
-
-    private static void Mix(ref ulong h, float f) => Mix(ref h, BitConverter.SingleToInt32Bits(f));
-
-    private static void Mix(ref ulong h, int v)
-    {
-        unchecked
-        {
-            for (int i = 0; i < 4; i++)
-            {
-                h ^= (byte)(v >> (8 * i));
-                h *= Prime;
-            }
-        }
+        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i).sceneObject, ref w);
     }
 }

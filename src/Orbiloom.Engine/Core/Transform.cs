@@ -27,8 +27,8 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public Transform root => _parent == null ? this : _parent.root;
 
-    /// <summary>Raised after any local value of this transform changed (not its parents').</summary>
-    internal int version { get; private set; }
+    /// <summary>Counts changes of this transform's local values (not its parents'), so a cache of them knows when to look again.</summary>
+    public int version { get; private set; }
 
     /// <summary>Raised after any change to any transform, so caches of world positions know when to look again.</summary>
     internal static int anyChange { get; private set; }
@@ -36,26 +36,51 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Changed(); }
+        set
+        {
+            // Layout and animation code sets values every frame; an equal value is no change.
+            if (_localPosition == value) return;
+            _localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); _eulerHint = null; Changed(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            _eulerHint = null;
+            Changed();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; Changed(); }
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            Changed();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 localEulerAngles
     {
         get => _eulerHint ?? ToEuler(_localRotation);
-        set { _localRotation = FromEuler(value); _eulerHint = value; Changed(); }
+        set
+        {
+            var q = FromEuler(value);
+            _eulerHint = value;
+            if (q == _localRotation) return;
+            _localRotation = q;
+            Changed();
+        }
     }
 
     public Vector3 eulerAngles

@@ -39,6 +39,10 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All) =>
         _hits.AsSpan(0, CollectHits(ray, 0f, maxDistance, layerMask)).ToArray();
 
+    /// <summary>Every hit along the ray, nearest first, in the engine's own buffer: read it before the next query.</summary>
+    internal static ReadOnlySpan<RaycastHit> RaycastShared(Ray ray, float maxDistance, int layerMask) =>
+        _hits.AsSpan(0, CollectHits(ray, 0f, maxDistance, layerMask));
+
     /// <summary>Every collider a sphere swept along the ray touches, nearest first.</summary>
     public static RaycastHit[] SphereCastAll(Ray ray, float radius, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All) =>
         _hits.AsSpan(0, CollectHits(ray, SweepRadius(radius), maxDistance, layerMask)).ToArray();

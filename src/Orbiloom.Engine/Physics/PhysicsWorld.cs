@@ -42,6 +42,10 @@ internal static class PhysicsWorld
     private static int _shapeEdits, _syncedEdits = -1, _syncedTransforms;
 
     internal static int colliderCount => _count - _holes;
+
+    /// <summary>Changes with every registration, removal and shape edit, so cached query answers know when to ask again.</summary>
+    internal static int editStamp => _shapeEdits + _removals;
+    private static int _removals;
     /// <summary>Overlapping pairs found by the last pass.</summary>
     internal static int pairCount => _pairCount;
 
@@ -62,6 +66,7 @@ internal static class PhysicsWorld
         _entries[c.slot].collider = null;
         c.slot = -1;
         _holes++;
+        _removals++;
     }
 
     internal static void ShapeEdited() => _shapeEdits++;

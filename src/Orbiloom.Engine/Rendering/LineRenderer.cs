@@ -18,21 +18,40 @@ public sealed class LineRenderer : Component, IRegistered
         set
         {
             value = Math.Max(0, value);
+            if (value != _points.Count) version++;
             if (value < _points.Count) _points.RemoveRange(value, _points.Count - value);
             while (_points.Count < value) _points.Add(Vector3.Zero);
         }
     }
 
-    public float startWidth { get; set; } = 1f;
-    public float endWidth { get; set; } = 1f;
-    public float widthMultiplier { get; set; } = 1f;
-    public Color startColor { get; set; } = Color.white;
-    public Color endColor { get; set; } = Color.white;
+    private float _startWidth = 1f, _endWidth = 1f, _widthMultiplier = 1f;
+    private Color _startColor = Color.white, _endColor = Color.white;
+    private bool _useWorldSpace = true, _loop;
+    private LineTextureMode _textureMode = LineTextureMode.Stretch;
+
+    public float startWidth { get => _startWidth; set => Change(ref _startWidth, value); }
+    public float endWidth { get => _endWidth; set => Change(ref _endWidth, value); }
+    public float widthMultiplier { get => _widthMultiplier; set => Change(ref _widthMultiplier, value); }
+    public Color startColor { get => _startColor; set => Change(ref _startColor, value); }
+    public Color endColor { get => _endColor; set => Change(ref _endColor, value); }
     /// <summary>Points are world positions when true, else local to the object's transform.</summary>
-    public bool useWorldSpace { get; set; } = true;
+    public bool useWorldSpace { get => _useWorldSpace; set => Change(ref _useWorldSpace, value); }
     /// <summary>Joins the last point back to the first.</summary>
-    public bool loop { get; set; }
-    public LineTextureMode textureMode { get; set; } = LineTextureMode.Stretch;
+    public bool loop { get => _loop; set => Change(ref _loop, value); }
+    public LineTextureMode textureMode { get => _textureMode; set => Change(ref _textureMode, value); }
+
+    /// <summary>Raised by every change of points or look, so the backend rebuilds the band only then.</summary>
+    internal int version { get; private set; }
+
+    /// <summary>The backend's band built for the last view it was drawn in.</summary>
+    internal LineBand? band;
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        version++;
+    }
 
     public Material? sharedMaterial { get => _material.shared; set => _material.shared = value; }
     public Material material { get => _material.instance; set => _material.instance = value; }
@@ -44,7 +63,9 @@ public sealed class LineRenderer : Component, IRegistered
     {
         if ((uint)index >= (uint)_points.Count)
             throw new ArgumentOutOfRangeException(nameof(index), $"Line point {index} is outside 0..{_points.Count - 1}.");
+        if (_points[index] == position) return;
         _points[index] = position;
+        version++;
     }
 
     public Vector3 GetPosition(int index)
@@ -59,6 +80,7 @@ public sealed class LineRenderer : Component, IRegistered
     {
         _points.Clear();
         foreach (var p in positions) _points.Add(p);
+        version++;
     }
 
     public void SetPositions(Vector3[] positions) => SetPositions((ReadOnlySpan<Vector3>)positions);
@@ -72,6 +94,9 @@ public sealed class LineRenderer : Component, IRegistered
     }
 
     /// <summary>The point in world space, whatever <see cref="useWorldSpace"/> says.</summary>
+    /// <summary>The points as stored, for the backend; valid until the next change.</summary>
+    internal ReadOnlySpan<Vector3> points => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points);
+
     public Vector3 GetWorldPosition(int index)
     {
         var p = GetPosition(index);

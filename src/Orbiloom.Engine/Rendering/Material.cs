@@ -24,6 +24,10 @@ public sealed class Material
     private string _shader;
     private BlendMode _blend;
     private int? _renderQueue;
+    private static int _made;
+
+    /// <summary>Order of making, so the backend can keep draws of one material together.</summary>
+    internal int id { get; } = Interlocked.Increment(ref _made);
 
     public Material(string shader = LitShader)
     {
@@ -145,6 +149,25 @@ public sealed class Material
     }
 
     public Vector2 GetTextureScale(string property) => _textures.TryGetValue(property, out var s) ? s.scale : Vector2.One;
+
+    /// <summary>
+    /// True when both draw alike: same shader, blending, queue and every property equal. Such
+    /// materials can share one draw call.
+    /// </summary>
+    internal bool SameLook(Material other)
+    {
+        if (ReferenceEquals(this, other)) return true;
+        return _shader == other._shader && _blend == other._blend && renderQueue == other.renderQueue
+               && Same(_vectors, other._vectors) && Same(_floats, other._floats) && Same(_textures, other._textures);
+    }
+
+    private static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b)
+    {
+        if (a.Count != b.Count) return false;
+        foreach (var kv in a)
+            if (!b.TryGetValue(kv.Key, out var v) || !EqualityComparer<T>.Default.Equals(v, kv.Value)) return false;
+        return true;
+    }
 
     internal bool TryGetVector(string property, out Vector4 value) => _vectors.TryGetValue(property, out value);
     internal bool TryGetFloat(string property, out float value) => _floats.TryGetValue(property, out value);

@@ -44,10 +44,17 @@ public sealed class Mesh
     /// <summary>Set on spheres made by <see cref="CreateSphere"/> and not edited since, so the backend may draw a coarser sphere when it is small on screen.</summary>
     internal (float radius, int longitude, int latitude)? sphereShape { get; private set; }
 
+    /// <summary>Set on rings made by <see cref="CreateRing"/> and not edited since, for the same reason.</summary>
+    internal (float inner, float outer, int segments, bool doubleSided)? ringShape { get; private set; }
+
+    /// <summary>Radius of the untouched sphere or ring this mesh is, or null for any other mesh.</summary>
+    internal float? shapeRadius => sphereShape is { } s ? s.radius : ringShape is { } r ? r.outer : null;
+
     public void MarkChanged()
     {
         version++;
         sphereShape = null;
+        ringShape = null;
     }
 
     public void RecalculateBounds()
@@ -176,7 +183,9 @@ public sealed class Mesh
                 b.Triangle(i0, i1, o1, normal);
             }
         }
-        return b.Build("Ring");
+        var ring = b.Build("Ring");
+        ring.ringShape = (innerRadius, outerRadius, segments, doubleSided);
+        return ring;
     }
 
     /// <summary>A mesh from the caller's arrays; normals are computed when none are given.</summary>

@@ -19,6 +19,18 @@ internal sealed class QuadBuffer
 
     public void Clear() => vertexCount = 0;
 
+    /// <summary>Appends every quad of another buffer.</summary>
+    public void AddAll(QuadBuffer other)
+    {
+        int n = other.vertexCount;
+        if (n == 0) return;
+        Ensure(vertexCount + n);
+        Array.Copy(other.positions, 0, positions, vertexCount, n);
+        Array.Copy(other.uvs, 0, uvs, vertexCount, n);
+        Array.Copy(other.colors, 0, colors, vertexCount, n);
+        vertexCount += n;
+    }
+
     public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
                         Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, uint c0, uint c1, uint c2, uint c3)
     {
@@ -67,39 +79,68 @@ internal static class RenderGeometry
     /// A band along the line's points, each point widened across the line and across the view.
     /// At joins the side vector comes from the mean of both segment directions.
     /// </summary>
-    public static void AppendLine(QuadBuffer buffer, LineRenderer line, in ViewFacing view, Span<Vector3> scratch)
-    {
-        int n = line.positionCount;
-        if (n < 2 || scratch.Length < n) return;
-        for (int i = 0; i < n; i++) scratch[i] = line.GetWorldPosition(i);
-        var pts = scratch[..n];
-        bool loop = line.loop && n > 2;
-        int segments = loop ? n : n - 1;
+    public static void AppendLine(QuadBuffer buffer, LineRenderer line, in ViewFacing view, Span<Vector3> scratch) =>
+        AppendLine(buffer, line, view, scratch, LineDetail.Full);
 
-        float total = 0f;
-        for (int s = 0; s < segments; s++) total += Vector3.Distance(pts[s], pts[(s + 1) % n]);
+    private static float[] _along = new float[64];
+
+    /// <summary>
+    /// The band with points closer together than <paramref name="detail"/> allows merged: texture
+    /// position, width and colour still follow the full line's length, so only the outline's
+    /// sub-pixel steps go.
+    /// </summary>
+    public static void AppendLine(QuadBuffer buffer, LineRenderer line, in ViewFacing view, Span<Vector3> scratch, LineDetail detail)
+    {
+        var src = line.points;
+        int n = src.Length;
+        if (n < 2 || scratch.Length < n) return;
+        if (_along.Length < n) _along = new float[Math.Max(n, _along.Length * 2)];
+        var along = _along;
+        bool local = !line.useWorldSpace;
+        var toWorld = local ? line.transform.localToWorldMatrix : Matrix4x4.Identity;
+
+        int kept = 0;
+        float dist = 0f;
+        Vector3 prev = default;
+        for (int i = 0; i < n; i++)
+        {
+            var p = local ? Vector3.Transform(src[i], toWorld) : src[i];
+            if (i > 0) dist += Vector3.Distance(prev, p);
+            prev = p;
+            if (i > 0 && i < n - 1 && detail.minSegment > 0f)
+            {
+                float min = detail.perDepth ? detail.minSegment * MathF.Max(Vector3.Dot(p - view.eye, view.forward), 1e-3f) : detail.minSegment;
+                if (Vector3.DistanceSquared(p, scratch[kept - 1]) < min * min) continue;
+            }
+            scratch[kept] = p;
+            along[kept] = dist;
+            kept++;
+        }
+        var pts = scratch[..kept];
+        bool loop = line.loop && kept > 2;
+        int segments = loop ? kept : kept - 1;
+        float total = dist + (loop ? Vector3.Distance(pts[kept - 1], pts[0]) : 0f);
         if (total <= 0f) return;
 
-        float along = 0f;
         Vector3 prevLeft = default, prevRight = default;
         float prevU = 0f;
         uint prevColor = 0;
         for (int k = 0; k <= segments; k++)
         {
-            int i = k % n;
-            float t = along / total;
+            int i = k % kept;
+            float a = k == kept ? total : along[i];
+            float t = a / total;
             float width = (line.startWidth + (line.endWidth - line.startWidth) * t) * line.widthMultiplier;
             var side = SideAt(pts, i, loop, view) * (width * 0.5f);
             var left = pts[i] - side;
             var right = pts[i] + side;
-            float u = line.textureMode == LineTextureMode.Tile ? along : t;
+            float u = line.textureMode == LineTextureMode.Tile ? a : t;
             uint color = QuadBuffer.Pack(Color.Lerp(line.startColor, line.endColor, t));
             if (k > 0)
                 buffer.AddQuad(prevLeft, left, right, prevRight,
                                new Vector2(prevU, 0f), new Vector2(u, 0f), new Vector2(u, 1f), new Vector2(prevU, 1f),
                                prevColor, color, color, prevColor);
             prevLeft = left; prevRight = right; prevU = u; prevColor = color;
-            if (k < segments) along += Vector3.Distance(pts[i], pts[(i + 1) % n]);
         }
     }
 
@@ -157,6 +198,28 @@ internal static class RenderGeometry
     private static void AddFacing(QuadBuffer b, Vector3 c, Vector3 right, Vector3 up, Vector2 min, Vector2 max, uint color) =>
         b.AddQuad(c - right - up, c + right - up, c + right + up, c - right + up,
                   min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), color, color, color, color);
+
+    /// <summary>
+    /// The inverse transpose of the model's 3 × 3 part up to a positive factor (its cofactors,
+    /// signed by the determinant): the shaders normalise normals, so no full inverse is needed.
+    /// </summary>
+    internal static Matrix4x4 NormalMatrix(in Matrix4x4 m)
+    {
+        var r0 = new Vector3(m.M11, m.M12, m.M13);
+        var r1 = new Vector3(m.M21, m.M22, m.M23);
+        var r2 = new Vector3(m.M31, m.M32, m.M33);
+        var c0 = Vector3.Cross(r1, r2);
+        var c1 = Vector3.Cross(r2, r0);
+        var c2 = Vector3.Cross(r0, r1);
+        float det = Vector3.Dot(r0, c0);
+        if (!(MathF.Abs(det) > 1e-30f)) return Matrix4x4.Identity;
+        float s = det < 0f ? -1f : 1f;
+        return new Matrix4x4(
+            c0.X * s, c0.Y * s, c0.Z * s, 0f,
+            c1.X * s, c1.Y * s, c1.Z * s, 0f,
+            c2.X * s, c2.Y * s, c2.Z * s, 0f,
+            0f, 0f, 0f, 1f);
+    }
 
     /// <summary>The world box around a local box carried through a transform matrix.</summary>
     public static Bounds TransformBounds(Bounds local, Matrix4x4 m)

@@ -34,9 +34,52 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Deletes the temporary files a write cut short left in <paramref name="folder"/> (only names
+    /// this class makes: a file name, a dot, 32 hexadecimal digits, ".tmp"); answers how many.
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
     {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        int removed = 0;
+        try
+        {
+            if (!Directory.Exists(folder)) return 0;
+            foreach (var path in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                if (!IsTemporaryName(Path.GetFileName(path))) continue;
+                if (TryDelete(path)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Leftover temporary files in '{folder}' not removed: {e.Message}");
+        }
+        if (removed > 0) Log.Info($"Removed {removed} leftover temporary file(s) from '{folder}'.");
+        return removed;
+    }
+
+    internal static bool IsTemporaryName(string name)
+    {
+        const int hexDigits = 32;
+        const string suffix = ".tmp";
+        if (!name.EndsWith(suffix, StringComparison.Ordinal) || name.Length < hexDigits + suffix.Length + 2) return false;
+        int start = name.Length - suffix.Length - hexDigits;
+        if (name[start - 1] != '.') return false;
+        foreach (char c in name.AsSpan(start, hexDigits))
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c)) return false;
+        return true;
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -17,6 +17,9 @@ public static class Images
     public const long MaxDecodePixels = 8192L * 8192L;
 
     private const long MaxFileBytes = 256L * 1024 * 1024;
+
+    // Decoded frames from this size up are let go at once after shrinking (a 4K screen's frame is about 24 MB).
+    private const long CollectAfterBytes = 64L * 1024 * 1024;
     private const int MaxJpgSide = 65535;
 
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
@@ -51,7 +54,15 @@ public static class Images
     public static bool SaveJpg(Image image, string path, int quality = DefaultJpgQuality) => Save(path, () => EncodeJpg(image, quality));
 
     /// <summary>The decoded file; null when it is missing, unreadable or not a whole PNG or JPEG.</summary>
-    public static Image? Load(string path)
+    public static Image? Load(string path) => Load(path, int.MaxValue, int.MaxValue);
+
+    /// <summary>
+    /// The decoded file made to fit within <paramref name="maxWidth"/> × <paramref name="maxHeight"/>
+    /// pixels (shape kept, never enlarged); null as for <see cref="Load(string)"/>. A bigger picture is
+    /// decoded whole only for the moment it takes to shrink it, so several shown at once cost what
+    /// they show, not what they hold.
+    /// </summary>
+    public static Image? Load(string path, int maxWidth, int maxHeight)
     {
         byte[] data;
         try
@@ -65,12 +76,14 @@ public static class Images
             Log.Warn($"Image '{path}' not read: {e.Message}");
             return null;
         }
-        var image = Decode(data, out var error);
+        var image = Decode(data, maxWidth, maxHeight, out var error);
         if (image == null) Log.Warn($"Image '{path}' not decoded: {error}");
         return image;
     }
 
-    internal static Image? Decode(byte[]? data, out string? error)
+    internal static Image? Decode(byte[]? data, out string? error) => Decode(data, int.MaxValue, int.MaxValue, out error);
+
+    internal static Image? Decode(byte[]? data, int maxWidth, int maxHeight, out string? error)
     {
         if (data == null || data.Length == 0) { error = "no data"; return null; }
         error = IsPng(data) ? PngProblem(data) : IsJpg(data) ? JpgProblem(data) : "neither PNG nor JPEG";
@@ -86,19 +99,93 @@ public static class Images
                 error = $"{header.Width} × {header.Height} pixels is more than {MaxDecodePixels}";
                 return null;
             }
-            var result = ImageResult.FromMemory(data, ReadComponents.RedGreenBlueAlpha);
-            if (result?.Data == null || result.Data.Length != (long)result.Width * result.Height * 4)
+            var (width, height) = FitWithin(header.Width, header.Height, maxWidth, maxHeight);
+            bool shrink = width != header.Width || height != header.Height;
+            // Shrinking drops the decoded frame at once; without alpha it is a quarter smaller while it lives.
+            var components = !shrink || header.ColorComponents is ReadComponents.GreyAlpha or ReadComponents.RedGreenBlueAlpha
+                ? ReadComponents.RedGreenBlueAlpha
+                : ReadComponents.RedGreenBlue;
+            int channels = components == ReadComponents.RedGreenBlueAlpha ? 4 : 3;
+            var result = ImageResult.FromMemory(data, components);
+            if (result?.Data == null || result.Width != header.Width || result.Height != header.Height
+                || result.Data.Length != (long)result.Width * result.Height * channels)
             {
                 error = "decoder gave no pixels";
                 return null;
             }
-            return new Image(result.Width, result.Height, result.Data);
+            if (!shrink) return new Image(result.Width, result.Height, result.Data);
+            var small = Shrink(result.Data, result.Width, result.Height, channels, width, height);
+            // A frame this large sits in the large-object heap until a full collection; a page of
+            // them would otherwise pile up several before one runs.
+            if (result.Data.LongLength >= CollectAfterBytes)
+            {
+                result = null;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            }
+            return small;
         }
         catch (Exception e)
         {
             error = e.Message;
             return null;
         }
+    }
+
+    /// <summary>The largest size of the same shape within the bounds (at least 1 × 1), or the size itself when it fits.</summary>
+    internal static (int width, int height) FitWithin(int width, int height, int maxWidth, int maxHeight)
+    {
+        maxWidth = Math.Max(1, maxWidth);
+        maxHeight = Math.Max(1, maxHeight);
+        if (width <= maxWidth && height <= maxHeight) return (width, height);
+        double scale = Math.Min((double)maxWidth / width, (double)maxHeight / height);
+        return (Math.Clamp((int)Math.Round(width * scale), 1, maxWidth), Math.Clamp((int)Math.Round(height * scale), 1, maxHeight));
+    }
+
+    /// <summary>
+    /// Averages every source pixel into the target pixel it falls in (a box filter: no pixel is
+    /// skipped, so fine detail turns to its mean instead of shimmering).
+    /// </summary>
+    internal static Image Shrink(byte[] source, int sourceWidth, int sourceHeight, int channels, int width, int height)
+    {
+        var target = new Image(width, height);
+        var columnStart = new int[width + 1];
+        for (int x = 0; x <= width; x++) columnStart[x] = (int)((long)x * sourceWidth / width);
+        var sums = new long[width * 4];
+        var dst = target.pixels;
+        for (int y = 0; y < height; y++)
+        {
+            int rowStart = (int)((long)y * sourceHeight / height);
+            int rowEnd = Math.Max(rowStart + 1, (int)((long)(y + 1) * sourceHeight / height));
+            Array.Clear(sums);
+            for (int sy = rowStart; sy < rowEnd; sy++)
+            {
+                long row = (long)sy * sourceWidth * channels;
+                for (int x = 0; x < width; x++)
+                {
+                    int end = Math.Max(columnStart[x] + 1, columnStart[x + 1]);
+                    long r = 0, g = 0, b = 0, a = 0;
+                    for (int sx = columnStart[x]; sx < end; sx++)
+                    {
+                        long i = row + (long)sx * channels;
+                        r += source[i];
+                        g += source[i + 1];
+                        b += source[i + 2];
+                        a += channels == 4 ? source[i + 3] : 255;
+                    }
+                    sums[x * 4] += r;
+                    sums[x * 4 + 1] += g;
+                    sums[x * 4 + 2] += b;
+                    sums[x * 4 + 3] += a;
+                }
+            }
+            for (int x = 0; x < width; x++)
+            {
+                long n = (long)(rowEnd - rowStart) * (Math.Max(columnStart[x] + 1, columnStart[x + 1]) - columnStart[x]);
+                int o = (y * width + x) * 4;
+                for (int c = 0; c < 4; c++) dst[o + c] = (byte)((sums[x * 4 + c] + n / 2) / n);
+            }
+        }
+        return target;
     }
 
     private static bool IsPng(byte[] data) => data.AsSpan().StartsWith(PngSignature);

@@ -26,6 +26,13 @@ public sealed class UICamera : Component
     private static UIButton? _mousePress;
     private static UIButton? _hoveredButton;
 
+    // Hover, press and release ask about the same point in one frame; the answer holds until
+    // something moves or an event handler runs, so one cast serves them all.
+    private static bool _cacheValid, _cachedFound;
+    private static int _cacheFrame, _cacheTransforms, _cacheColliders;
+    private static Vector2 _cachePoint;
+    private static RaycastHit _cachedHit;
+
     /// <summary>Layers hit by the UI's rays.</summary>
     public int eventReceiverMask { get; set; } = Layers.Mask(Layers.UI);
 
@@ -55,6 +62,29 @@ public sealed class UICamera : Component
     /// <summary>The control under a screen point, asking UI cameras from the highest depth down.</summary>
     public static bool Raycast(Vector2 screenPoint, out RaycastHit hit)
     {
+        if (_cacheValid && _cacheFrame == Time.frameCount && _cachePoint == screenPoint && _cacheTransforms == Transform.anyChange
+            && _cacheColliders == PhysicsWorld.editStamp)
+        {
+            hit = _cachedHit;
+            if (_cachedFound) lastHit = hit;
+            return _cachedFound;
+        }
+        bool found = CastUncached(screenPoint, out hit);
+        _cacheValid = true;
+        _cacheFrame = Time.frameCount;
+        _cachePoint = screenPoint;
+        _cacheTransforms = Transform.anyChange;
+        _cacheColliders = PhysicsWorld.editStamp;
+        _cachedHit = hit;
+        _cachedFound = found;
+        return found;
+    }
+
+    /// <summary>Forgets the cached hit: a handler ran, or controls came or went.</summary>
+    internal static void InvalidateHits() => _cacheValid = false;
+
+    private static bool CastUncached(Vector2 screenPoint, out RaycastHit hit)
+    {
         SortCameras();
         foreach (var ui in Active)
         {
@@ -73,7 +103,7 @@ public sealed class UICamera : Component
     private bool RaycastThis(Camera cam, Vector2 screenPoint, out RaycastHit best)
     {
         best = default;
-        var hits = Physics.RaycastAll(cam.ScreenPointToRay(screenPoint), float.PositiveInfinity, eventReceiverMask);
+        var hits = Physics.RaycastShared(cam.ScreenPointToRay(screenPoint), float.PositiveInfinity, eventReceiverMask);
         var root = UIRoot.Of(sceneObject);
         bool found = false;
         int bestDepth = int.MinValue;
@@ -98,15 +128,18 @@ public sealed class UICamera : Component
     {
         var own = obj.GetComponent<UIWidget>();
         if (own != null) return own.raycastDepth;
-        int best = 0;
-        bool any = false;
-        foreach (var w in obj.GetComponentsInChildren<UIWidget>())
-        {
-            int d = w.raycastDepth;
-            if (!any || d > best) best = d;
-            any = true;
-        }
-        return best;
+        int best = int.MinValue;
+        HighestDepthBelow(obj, ref best);
+        return best == int.MinValue ? 0 : best;
+    }
+
+    private static void HighestDepthBelow(SceneObject obj, ref int best)
+    {
+        if (!obj.activeInHierarchy) return;
+        foreach (var c in obj.components)
+            if (c is UIWidget w && !w.isDestroyed && w.raycastDepth > best) best = w.raycastDepth;
+        var t = obj.transform;
+        for (int i = 0; i < t.childCount; i++) HighestDepthBelow(t.GetChild(i).sceneObject, ref best);
     }
 
     private static void SortCameras() =>
@@ -121,6 +154,7 @@ public sealed class UICamera : Component
         _hoveredButton = null;
         hoveredObject = null;
         lastHit = null;
+        _cacheValid = false;
         current = null;
         lastEventPosition = Vector2.Zero;
     }
@@ -128,6 +162,7 @@ public sealed class UICamera : Component
     internal static void ProcessEvents()
     {
         var devices = InputDevices.instance;
+        _cacheValid = false; // colliders may have come or gone since the last pass
         bool anyCamera = Active.Count > 0;
         bool touchesDown = ProcessTouches(devices.touchscreen, anyCamera);
         ProcessMouse(touchesDown ? null : devices.mouse, anyCamera);
@@ -215,7 +250,7 @@ public sealed class UICamera : Component
         lastEventPosition = pos;
         Involved.Add(b);
         b.pressCount++;
-        if (b.pressCount == 1) b.NotifyPress();
+        if (b.pressCount == 1) { b.NotifyPress(); InvalidateHits(); }
         return b;
     }
 
@@ -226,8 +261,8 @@ public sealed class UICamera : Component
         Involved.Add(b);
         bool over = click && ButtonAt(pos) == b;
         b.pressCount = Math.Max(0, b.pressCount - 1);
-        if (b.pressCount == 0) b.NotifyRelease();
-        if (over && b.isEnabled && b.sceneObject.activeInHierarchy) b.NotifyClick();
+        if (b.pressCount == 0) { b.NotifyRelease(); InvalidateHits(); }
+        if (over && b.isEnabled && b.sceneObject.activeInHierarchy) { b.NotifyClick(); InvalidateHits(); }
     }
 
     private static void SetHover(SceneObject? obj, UIButton? button)
@@ -238,6 +273,7 @@ public sealed class UICamera : Component
         _hoveredButton = button;
         if (old != null && !old.isDestroyed) { Involved.Add(old); old.NotifyHover(false); }
         if (button != null) { Involved.Add(button); button.NotifyHover(true); }
+        InvalidateHits();
     }
 
     /// <summary>Colours follow the pointers: pressed while a pointer holds it over it, hover under a free mouse.</summary>

@@ -230,23 +230,24 @@ public class UIWidget : Component
     internal static int CompareTreeOrder(Transform a, Transform b)
     {
         if (a == b) return 0;
-        var pathA = PathFromTop(a);
-        var pathB = PathFromTop(b);
-        int n = Math.Min(pathA.Count, pathB.Count);
-        for (int i = 0; i < n; i++)
+        int da = Depth(a), db = Depth(b);
+        Transform x = a, y = b;
+        for (int i = da; i > db; i--) x = x.parent!;
+        for (int i = db; i > da; i--) y = y.parent!;
+        if (x == y) return da.CompareTo(db); // an ancestor comes before its descendants
+        while (x.parent != y.parent)
         {
-            if (pathA[i] == pathB[i]) continue;
-            if (i == 0) return 0; // different roots: no order between them
-            return pathA[i].GetSiblingIndex().CompareTo(pathB[i].GetSiblingIndex());
+            x = x.parent!;
+            y = y.parent!;
         }
-        return pathA.Count.CompareTo(pathB.Count); // an ancestor comes before its descendants
+        if (x.parent == null) return 0; // different roots: no order between them
+        return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
     }
 
-    private static List<Transform> PathFromTop(Transform t)
+    private static int Depth(Transform t)
     {
-        var path = new List<Transform>();
-        for (var p = t; p != null; p = p.parent) path.Add(p);
-        path.Reverse();
-        return path;
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
     }
 }

@@ -19,11 +19,14 @@ public sealed class SolarTextureSet
     public const int SheetColumns = 8, SheetRows = 8, FrameWidth = 128, FrameHeight = 64;
     public const int RingWidth = 256, RingHeight = 4;
 
-    private static readonly Lazy<SolarTextureSet> Shared = new(() => new SolarTextureSet(DefaultSeed));
+    private static readonly Lazy<SolarTextureSet> Shared = new(() => new SolarTextureSet(DefaultSeed, cached: true));
 
     public const int DefaultSeed = 20240611;
 
-    /// <summary>Made once per process on first use and shared by every scene.</summary>
+    /// <summary>Raise when a generator here changes what it draws, so older cached files are not used.</summary>
+    public const int GeneratorVersion = 1;
+
+    /// <summary>Made once per process on first use (read from the picture cache when it holds them) and shared by every scene.</summary>
     public static SolarTextureSet shared => Shared.Value;
 
     public Image[] gasTextures { get; }
@@ -32,16 +35,36 @@ public sealed class SolarTextureSet
     public Image sunSheet { get; }
     public Image ringBands { get; }
 
-    public SolarTextureSet(int seed)
+    /// <summary>Every picture made from the seed now.</summary>
+    public SolarTextureSet(int seed) : this(seed, cached: false)
     {
+    }
+
+    private SolarTextureSet(int seed, bool cached)
+    {
+        Image Picture(string name, int pictureSeed, int width, int height, Func<Image> make) =>
+            cached ? PictureCache.Get(name, GeneratorVersion, pictureSeed, width, height, make) : make();
+
         gasTextures = new Image[4];
-        for (int i = 0; i < 4; i++) gasTextures[i] = MakeGas(i, new ProceduralNoise(seed + 11 * (i + 1)));
+        for (int i = 0; i < 4; i++)
+        {
+            int style = i, s = seed + 11 * (i + 1);
+            gasTextures[i] = Picture("Gas" + i, s, PlanetWidth, PlanetHeight, () => MakeGas(style, new ProceduralNoise(s)));
+        }
         rockTextures = new Image[4];
-        for (int i = 0; i < 4; i++) rockTextures[i] = MakeRock(i, new ProceduralNoise(seed + 101 * (i + 1)));
+        for (int i = 0; i < 4; i++)
+        {
+            int style = i, s = seed + 101 * (i + 1);
+            rockTextures[i] = Picture("Rock" + i, s, PlanetWidth, PlanetHeight, () => MakeRock(style, new ProceduralNoise(s)));
+        }
         rockMasks = new Image[3];
-        for (int i = 0; i < 3; i++) rockMasks[i] = MakeMask(i, new ProceduralNoise(seed + 1009 * (i + 1)));
-        sunSheet = MakeSunSheet(new ProceduralNoise(seed + 7));
-        ringBands = MakeRing(new ProceduralNoise(seed + 13));
+        for (int i = 0; i < 3; i++)
+        {
+            int style = i, s = seed + 1009 * (i + 1);
+            rockMasks[i] = Picture("RockMask" + i, s, PlanetWidth, PlanetHeight, () => MakeMask(style, new ProceduralNoise(s)));
+        }
+        sunSheet = Picture("SunSheet", seed + 7, SheetColumns * FrameWidth, SheetRows * FrameHeight, () => MakeSunSheet(new ProceduralNoise(seed + 7)));
+        ringBands = Picture("RingBands", seed + 13, RingWidth, RingHeight, () => MakeRing(new ProceduralNoise(seed + 13)));
     }
 
     /// <summary>Unit-sphere point of an equirectangular pixel (row 0 is the north pole's row).</summary>

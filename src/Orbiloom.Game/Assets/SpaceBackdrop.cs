@@ -8,9 +8,14 @@ public static class SpaceBackdrop
 {
     public const int Size = 1024;
 
-    private static readonly Lazy<Texture> Shared = new(() => new Texture(Make(SolarTextureSet.DefaultSeed)) { name = "SpaceBackdrop" });
+    /// <summary>Raise when <see cref="Make"/> changes what it draws, so older cached files are not used.</summary>
+    public const int GeneratorVersion = 1;
 
-    /// <summary>Made once per process on first use.</summary>
+    private static readonly Lazy<Texture> Shared = new(() =>
+        new Texture(PictureCache.Get("SpaceBackdrop", GeneratorVersion, SolarTextureSet.DefaultSeed, Size, Size,
+            static () => Make(SolarTextureSet.DefaultSeed))) { name = "SpaceBackdrop" });
+
+    /// <summary>Made once per process on first use, or read from the picture cache.</summary>
     public static Texture texture => Shared.Value;
 
     public static Image Make(int seed)

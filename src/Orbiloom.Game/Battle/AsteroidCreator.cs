@@ -14,7 +14,8 @@ public sealed class AsteroidCreator : Component, IAsteroidCreator
 {
     public const float areaSpread = 12f;
 
-    public static AsteroidCreator? share { get; private set; }
+    private static readonly Service<AsteroidCreator?> Share = Services.Scene<AsteroidCreator?>("AsteroidCreator.share");
+    public static AsteroidCreator? share { get => Share.value; private set => Share.value = value; }
 
     public Template? AsteroidTemplate;
     public Transform? inactiveBuffer, crashedBuffer, activeBuffer;

@@ -7,7 +7,7 @@ namespace Orbiloom.Battle;
 /// Desktop and gamepad controls of the battle buttons, read through the input facade: hold 1 or
 /// the left trigger to collect, hold 2 or the right trigger for plasma, 3 or X and 4 or Y for the
 /// lasers, 5, Space or A for the shield, hold H or the left shoulder to show HP, the pad's start
-/// for the option panel. A key acts exactly as a press of its button: only while that button is
+/// for the option panel, Enter for the game-over panel's OK. A key acts exactly as a press of its button: only while that button is
 /// shown and enabled, and through the button's own handler.
 /// </summary>
 public sealed class BattleKeyControl : Component
@@ -32,6 +32,13 @@ public sealed class BattleKeyControl : Component
         var hud = ui;
         if (hud == null) return;
         if (InputSystemBridge.GetButtonDown(optionPad)) hud.OnEscape();
+        // Enter (or the pad's A) presses the game-over panel's OK.
+        if (hud.gameoverMenu != null && hud.gameoverMenu.activeInHierarchy
+            && (InputSystemBridge.GetKeyDown(KeyCode.Return) || InputSystemBridge.GetKeyDown(KeyCode.KeypadEnter) || InputSystemBridge.GetButtonDown("Submit")))
+        {
+            hud.OnClickGameoverOKButton();
+            return;
+        }
 
         // The handlers are bound once per HUD: a method group made into a delegate every frame would allocate.
         if (_handlersOf != hud)

@@ -12,7 +12,8 @@ public sealed class EffectBuffer : Component
     /// <summary>Pulse size as a share of the gravity weapon's range.</summary>
     public const float gravityPulseScale = 0.375f;
 
-    public static EffectBuffer? share { get; private set; }
+    private static readonly Service<EffectBuffer?> Share = Services.Scene<EffectBuffer?>("EffectBuffer.share");
+    public static EffectBuffer? share { get => Share.value; private set => Share.value = value; }
 
     public Template[] effectTemplate = Array.Empty<Template>();
     public Transform[] effects = Array.Empty<Transform>();

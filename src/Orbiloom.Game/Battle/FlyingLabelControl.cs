@@ -10,7 +10,8 @@ namespace Orbiloom.Battle;
 /// </summary>
 public sealed class FlyingLabelControl : Component, IFlyingLabelControl
 {
-    public static FlyingLabelControl? share { get; private set; }
+    private static readonly Service<FlyingLabelControl?> Share = Services.Scene<FlyingLabelControl?>("FlyingLabelControl.share");
+    public static FlyingLabelControl? share { get => Share.value; private set => Share.value = value; }
 
     public Template? FlyingLabelTemplate;
     public Camera? mainCamera;

@@ -12,7 +12,7 @@ namespace Orbiloom.Battle;
 /// clocks (energy, heads-up smoothing, defeat), keeps the battle's own GP and MP accounts and
 /// settles them into the stored totals only when the battle is left.
 /// </summary>
-public sealed class GameControl : Component, IGameControl
+public sealed class GameControl : Component, IGameControl, IStateHashed
 {
     public const float startDelay = 0.1f;
     public const int shieldGPThreshold = 2000;
@@ -28,7 +28,8 @@ public sealed class GameControl : Component, IGameControl
     private static readonly WaitSeconds OneSecond = Wait.Seconds(1f);
     private static readonly WaitSeconds GameOverPanelWait = Wait.Seconds(1.5f);
 
-    public static GameControl? share { get; private set; }
+    private static readonly Service<GameControl?> Share = Services.Scene<GameControl?>("GameControl.share");
+    public static GameControl? share { get => Share.value; private set => Share.value = value; }
 
     public Template[] weaponTemplate = Array.Empty<Template>();
     public Template? solarShieldTemplate;
@@ -348,5 +349,11 @@ public sealed class GameControl : Component, IGameControl
             yield return HalfSecond;
         }
         Orbiloom.Engine.Scenes.Load(Orbiloom.Scenes.MainScene.Name);
+    }
+
+    // The values two runs of a battle are compared by.
+    void IStateHashed.AddState(ref StateWriter state)
+    {
+        state.Add(currentGP); state.Add(currentMP); state.Add(isGameover); state.Add(isLeaving);
     }
 }

@@ -1,6 +1,7 @@
 using Orbiloom.Engine;
 using Orbiloom.InputBridge;
 using Orbiloom.Photo;
+using Orbiloom.Promotion;
 
 namespace Orbiloom.Battle;
 
@@ -28,7 +29,7 @@ public sealed class GameUIControl : Component
     public bool isStopShowHP;
     public float showHPCount;
 
-    /// <summary>True while another panel (the promotion panel) owns Escape.</summary>
+    /// <summary>True while another panel owns Escape; the promotion panel when not set.</summary>
     public Func<bool>? isPromotionShowing;
 
     /// <summary>The mission line's text (tests and the report read it).</summary>
@@ -37,7 +38,8 @@ public sealed class GameUIControl : Component
     private UIWeapon? weapon => control?.specialWeapon;
     private bool weaponAvailable => weapon != null && weapon.isAvaialble;
 
-    protected override void Awake()
+    // The scene sets the panels after the component is made, so they are shown at the first frame.
+    protected override void Start()
     {
         inviteMenu1?.SetActive(true);
         inviteMenu2?.SetActive(true);
@@ -60,7 +62,7 @@ public sealed class GameUIControl : Component
     /// <summary>Escape (or the pad's start button): closes the option panel, else opens it, unless another panel owns the screen.</summary>
     public void OnEscape()
     {
-        if (isPromotionShowing?.Invoke() == true) return;
+        if (isPromotionShowing?.Invoke() ?? PromoteIconMenu.IsShowed()) return;
         if (optionMenu != null && optionMenu.activeSelf) OnClickOptionReturn();
         else if (gameoverMenu == null || !gameoverMenu.activeSelf) OnClickOptionButton();
     }

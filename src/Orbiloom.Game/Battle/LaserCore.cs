@@ -25,5 +25,6 @@ public sealed class LaserCore : Component
         _line.positionCount = 2;
         _line.SetPositions(_points);
         _line.material.mainTextureOffset = new Vector2(Time.time * speed, 0f);
+        _line.widthMultiplier = source.widthMultiplier;
     }
 }

@@ -130,7 +130,16 @@ public sealed class LaserWeapon : Component
 
     protected override void Update()
     {
-        if (line != null && line.enabled) line.material.mainTextureOffset = new Vector2(Time.time * speed, 0f);
+        if (line == null || !line.enabled) return;
+        line.material.mainTextureOffset = new Vector2(Time.time * speed, 0f);
+        line.widthMultiplier = ViewWidthScale();
+    }
+
+    /// <summary>Beams widen with a wide view, so a large system's weapons still read on screen.</summary>
+    public static float ViewWidthScale()
+    {
+        var cam = GameControl.share?.mainCam;
+        return cam == null ? 1f : MathF.Max(1f, cam.orthographicSize / 24f);
     }
 
     public void Stop()

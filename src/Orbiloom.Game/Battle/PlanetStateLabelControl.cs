@@ -13,7 +13,8 @@ public sealed class PlanetStateLabelControl : Component
 {
     public const string energyPrefix = "E : ", gpPrefix = "GP : ", mpPrefix = "MP : ";
 
-    public static PlanetStateLabelControl? share { get; private set; }
+    private static readonly Service<PlanetStateLabelControl?> Share = Services.Scene<PlanetStateLabelControl?>("PlanetStateLabelControl.share");
+    public static PlanetStateLabelControl? share { get => Share.value; private set => Share.value = value; }
 
     public UIButton? buttonHP;
     public UIProgressBar? displayHP;

@@ -64,6 +64,8 @@ public sealed class PlasmaBeam : Component
 
     protected override void Update()
     {
-        if (line != null && line.enabled) line.material.mainTextureOffset = new Vector2(Time.time * speed, 0f);
+        if (line == null || !line.enabled) return;
+        line.material.mainTextureOffset = new Vector2(Time.time * speed, 0f);
+        line.widthMultiplier = LaserWeapon.ViewWidthScale();
     }
 }

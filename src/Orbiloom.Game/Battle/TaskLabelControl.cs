@@ -8,7 +8,8 @@ public sealed class TaskLabelControl : Component
 {
     public const float lineSpacing = 25f;
 
-    public static TaskLabelControl? share { get; private set; }
+    private static readonly Service<TaskLabelControl?> Share = Services.Scene<TaskLabelControl?>("TaskLabelControl.share");
+    public static TaskLabelControl? share { get => Share.value; private set => Share.value = value; }
 
     public int count;
     public Template? LabelTemplate;

@@ -13,7 +13,8 @@ public sealed class WeaponControl : Component, IWeaponControl
 {
     public const int LaserHitNumber = 10;
 
-    public static WeaponControl? share { get; private set; }
+    private static readonly Service<WeaponControl?> Share = Services.Scene<WeaponControl?>("WeaponControl.share");
+    public static WeaponControl? share { get => Share.value; private set => Share.value = value; }
 
     public Template[] weaponTemplate = Array.Empty<Template>();
     public Template[] effectTemplate = Array.Empty<Template>();

@@ -12,24 +12,24 @@ namespace Orbiloom.Builder;
 public sealed class FrameRateOverlay : Component
 {
     private static readonly WaitSeconds HalfSecond = Wait.Seconds(0.5f);
-    private static FrameRateOverlay? _share;
+    private static readonly Service<FrameRateOverlay?> Shared = Services.Process<FrameRateOverlay?>("FrameRateOverlay.share");
 
     public UILabel? label;
     private int _frames;
     private float _since;
 
-    public static bool isShown => _share != null && !_share.isDestroyed && _share.sceneObject.activeSelf;
+    public static bool isShown => Shared.value != null && !Shared.value.isDestroyed && Shared.value.sceneObject.activeSelf;
 
     /// <summary>Shows or hides the display, making it the first time it is shown.</summary>
     public static void Show(bool show)
     {
         if (!show)
         {
-            if (_share != null && !_share.isDestroyed) _share.sceneObject.SetActive(false);
+            if (Shared.value != null && !Shared.value.isDestroyed) Shared.value.sceneObject.SetActive(false);
             return;
         }
-        if (_share == null || _share.isDestroyed) _share = Create();
-        _share.sceneObject.SetActive(true);
+        if (Shared.value == null || Shared.value.isDestroyed) Shared.value = Create();
+        Shared.value.sceneObject.SetActive(true);
     }
 
     private static FrameRateOverlay Create()
@@ -58,7 +58,7 @@ public sealed class FrameRateOverlay : Component
 
     protected override void OnDestroy()
     {
-        if (_share == this) _share = null;
+        if (Shared.value == this) Shared.value = null;
     }
 
     /// <summary>Frames a second over the last stretch: counted, not one frame's length, so it does not jitter.</summary>

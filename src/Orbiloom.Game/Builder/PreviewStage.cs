@@ -23,7 +23,8 @@ public sealed class PreviewStage : Component
     public Transform? virtualPlanet;
     public Transform? virtualSun;
 
-    public static PreviewStage? share { get; private set; }
+    private static readonly Service<PreviewStage?> Share = Services.Scene<PreviewStage?>("PreviewStage.share");
+    public static PreviewStage? share { get => Share.value; private set => Share.value = value; }
 
     protected override void Awake() => share = this;
 

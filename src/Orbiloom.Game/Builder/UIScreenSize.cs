@@ -7,6 +7,9 @@ namespace Orbiloom.Builder;
 /// <summary>The UI's size in UI units and the larger screen inset (cut-outs), in pixels and in UI units.</summary>
 public static class UIScreenSize
 {
+    // Nothing of one run may leak into the next.
+    static UIScreenSize() => Services.OnClear("UIScreenSize", ServiceScope.Process, Reset);
+
     public static Vector2 uiSize { get; set; }
     /// <summary>Screen pixels.</summary>
     public static float pixelOffset { get; set; }

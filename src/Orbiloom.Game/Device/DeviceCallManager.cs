@@ -40,7 +40,7 @@ public sealed class DeviceCallManager : Component
     private static readonly Wait WindowCheckInterval = Wait.Seconds(1f);
     private static readonly Wait AfterWindowCorrection = Wait.Seconds(3f);
 
-    private static DeviceCallManager? _share;
+    private static readonly Service<DeviceCallManager?> Shared = Services.Process<DeviceCallManager?>("DeviceCallManager.share");
 
     /// <summary>The device implementation, taken when the component is created.</summary>
     public DeviceInterface device = null!;
@@ -71,13 +71,13 @@ public sealed class DeviceCallManager : Component
     {
         get
         {
-            if (_share == null || _share.isDestroyed)
+            if (Shared.value == null || Shared.value.isDestroyed)
             {
                 var holder = new SceneObject(objectName);
                 SceneObject.KeepAcrossScenes(holder);
-                _share = holder.AddComponent<DeviceCallManager>();
+                Shared.value = holder.AddComponent<DeviceCallManager>();
             }
-            return _share;
+            return Shared.value;
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class DeviceCallManager : Component
     public static DeviceCallManager Setup() => share;
 
     /// <summary>True when an instance is alive (without creating one).</summary>
-    public static bool exists => _share != null && !_share.isDestroyed;
+    public static bool exists => Shared.value != null && !Shared.value.isDestroyed;
 
     /// <summary>No ad is loaded, shown or played while ad consent is not initialised.</summary>
     public bool noAd => !AdPrivacy.IsInitialized;
@@ -93,7 +93,7 @@ public sealed class DeviceCallManager : Component
     protected override void Awake()
     {
         // The plug-in may answer while it is being configured below; answers need the instance.
-        _share ??= this;
+        Shared.value ??= this;
         if (InputSystemBridge.touchSupported) InputSystemBridge.simulateMouseWithTouches = false;
         Application.targetFrameRate = TargetFrameRate;
         device = GetDevice();
@@ -110,7 +110,7 @@ public sealed class DeviceCallManager : Component
 
     protected override void OnDestroy()
     {
-        if (_share == this) _share = null;
+        if (Shared.value == this) Shared.value = null;
     }
 
     /// <summary>The phone's device where the native plug-in exists, else the substitute.</summary>

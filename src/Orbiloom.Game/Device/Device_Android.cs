@@ -9,6 +9,9 @@ namespace Orbiloom.Device;
 /// </summary>
 public sealed class Device_Android : DeviceInterface
 {
+    // Nothing of one run may leak into the next.
+    static Device_Android() => Services.OnClear("Device_Android", ServiceScope.Process, static () => { plugin = null; debugLogEnable = false; });
+
     public const string pluginClassName = "com.quarnet.android.device.DeviceManager";
 
     /// <summary>Texts the plug-in logs only while this is set.</summary>

@@ -9,6 +9,9 @@ namespace Orbiloom.Device;
 /// </summary>
 public static class NativePlugins
 {
+    // Nothing of one run may leak into the next.
+    static NativePlugins() => Services.OnClear("NativePlugins", ServiceScope.Process, Clear);
+
     private static readonly Dictionary<string, INativePlugin> Classes = new(StringComparer.Ordinal);
 
     /// <summary>Adds a class, replacing one of the same name.</summary>

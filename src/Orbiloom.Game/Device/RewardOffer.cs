@@ -11,6 +11,9 @@ namespace Orbiloom.Device;
 /// </summary>
 public static class RewardOffer
 {
+    // Nothing of one run may leak into the next.
+    static RewardOffer() => Services.OnClear("RewardOffer", ServiceScope.Process, Reset);
+
     public const string className = "com.quarnet.android.ad.RewardOfferPlugin";
     public const string uniqueKey = "AppPasscode";
     public const string receiveOfferMessage = "ReceiveOffer";

@@ -16,14 +16,15 @@ public sealed class Toast : Component
     /// <summary>Drawn over every panel.</summary>
     public const int depth = 200;
 
-    private static Toast? _share;
+    // Scene-wide: the note lives under a scene's UI root.
+    private static readonly Service<Toast?> Shared = Services.Scene<Toast?>("Toast.share");
 
     public UILabel? label;
     public UISprite? background;
     private float _left;
 
     /// <summary>The note shown now, or null.</summary>
-    public static string? current => _share != null && !_share.isDestroyed && _share.sceneObject.activeSelf ? _share.label?.text : null;
+    public static string? current => Shared.value != null && !Shared.value.isDestroyed && Shared.value.sceneObject.activeSelf ? Shared.value.label?.text : null;
 
     /// <summary>Shows <paramref name="text"/> (and logs it); without a UI on screen it is only logged.</summary>
     public static void Show(string text)
@@ -40,7 +41,7 @@ public sealed class Toast : Component
 
     private static Toast? Ensure()
     {
-        if (_share != null && !_share.isDestroyed) return _share;
+        if (Shared.value != null && !Shared.value.isDestroyed) return Shared.value;
         UIRoot? root = null;
         foreach (var r in UIRoot.list)
             if (r.sceneObject.activeInHierarchy) { root = r; break; }
@@ -56,7 +57,7 @@ public sealed class Toast : Component
         toast.background.depth = depth;
         toast.label = style.Label(holder.transform, "Text", "", fontSize, style.text);
         toast.label.depth = depth + 1;
-        _share = toast;
+        Shared.value = toast;
         return toast;
     }
 
@@ -79,6 +80,6 @@ public sealed class Toast : Component
 
     protected override void OnDestroy()
     {
-        if (_share == this) _share = null;
+        if (Shared.value == this) Shared.value = null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbiloom.Engine;
 using Orbiloom.Engine.Input;
 
 namespace Orbiloom.InputBridge;
@@ -14,6 +15,9 @@ public static class InputSystemBridge
     private static InputDevices? _trackedDevices;
 
     public static bool isInitialized { get; private set; }
+
+    // A new run of the engine finds the facade as a fresh process does.
+    static InputSystemBridge() => Services.OnClear("InputSystemBridge", ServiceScope.Process, Reset);
 
     /// <summary>Switches on finger tracking; does nothing once the facade is initialised.</summary>
     public static void Initialize()
@@ -37,12 +41,13 @@ public static class InputSystemBridge
     }
 
     /// <summary>Puts the facade and its translators back as a fresh process finds them.</summary>
-    internal static void ResetForTests()
+    internal static void Reset()
     {
         isInitialized = false;
         _trackedDevices = null;
         MouseTranslator.Reset();
         IMETranslator.Reset();
+        TouchTranslator.Forget();
     }
 
     // Axes and buttons

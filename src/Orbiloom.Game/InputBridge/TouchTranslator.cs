@@ -1,3 +1,4 @@
+using Orbiloom.Engine;
 using Orbiloom.Engine.Input;
 using DevicePhase = Orbiloom.Engine.Input.TouchPhase;
 
@@ -24,26 +25,66 @@ public static class TouchTranslator
         }
     }
 
+    /// <summary>
+    /// This frame's touches. Asked again in the same frame it returns the same array; the array
+    /// is reused in later frames, so a caller keeps a copy if it needs last frame's touches.
+    /// </summary>
     public static Touch[] touches
     {
         get
         {
             InputSystemBridge.EnsureInitialized();
             var devices = InputDevices.instance;
-            if (devices.fingerTrackingEnabled)
-            {
-                var active = devices.activeTouches;
-                var result = new Touch[active.Count];
-                for (int i = 0; i < result.Length; i++) result[i] = FromActive(active[i]);
-                return result;
-            }
-            var screen = devices.touchscreen;
-            if (screen == null) return Array.Empty<Touch>();
-            var list = new List<Touch>();
-            foreach (var slot in screen.touches)
-                if (slot.phase != DevicePhase.None) list.Add(FromSlot(slot, list.Count));
-            return list.ToArray();
+            if (_filledFor == devices && _filledFrame == Time.frameCount && _filledTracking == devices.fingerTrackingEnabled)
+                return _filled;
+            _filledFor = devices;
+            _filledFrame = Time.frameCount;
+            _filledTracking = devices.fingerTrackingEnabled;
+            _filled = Fill(devices);
+            return _filled;
         }
+    }
+
+    // One array per touch count, kept for reuse, so reading touches every frame allocates nothing.
+    private static Touch[][] _byCount = [];
+    private static Touch[] _filled = [];
+    private static InputDevices? _filledFor;
+    private static int _filledFrame;
+    private static bool _filledTracking;
+
+    private static Touch[] Fill(InputDevices devices)
+    {
+        if (devices.fingerTrackingEnabled)
+        {
+            var active = devices.activeTouches;
+            var result = Buffer(active.Count);
+            for (int i = 0; i < result.Length; i++) result[i] = FromActive(active[i]);
+            return result;
+        }
+        var screen = devices.touchscreen;
+        if (screen == null) return [];
+        int n = 0;
+        foreach (var slot in screen.touches) if (slot.phase != DevicePhase.None) n++;
+        var list = Buffer(n);
+        int k = 0;
+        foreach (var slot in screen.touches)
+            if (slot.phase != DevicePhase.None) { list[k] = FromSlot(slot, k); k++; }
+        return list;
+    }
+
+    private static Touch[] Buffer(int count)
+    {
+        if (count == 0) return [];
+        if (_byCount.Length <= count) Array.Resize(ref _byCount, count + 1);
+        return _byCount[count] ??= new Touch[count];
+    }
+
+    /// <summary>Forgets the kept touches (a new run of the engine).</summary>
+    internal static void Forget()
+    {
+        _filledFor = null;
+        _filled = [];
+        foreach (var b in _byCount) if (b != null) Array.Clear(b);
     }
 
     public static Touch GetTouch(int index)

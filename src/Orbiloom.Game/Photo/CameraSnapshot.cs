@@ -7,7 +7,8 @@ public sealed class CameraSnapshot : TransparentSnapshotTool
 {
     public static class Capture
     {
-        public static Camera? camera;
+        private static readonly Service<Camera?> Used = Services.Scene<Camera?>("CameraSnapshot.camera");
+        public static Camera? camera { get => Used.value; set => Used.value = value; }
     }
 
     protected override Camera? captureCamera

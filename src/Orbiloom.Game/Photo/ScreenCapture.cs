@@ -17,7 +17,8 @@ public sealed class ScreenCapture : Component
 {
     public const string countKeyPrefix = "ScreenCapture-";
 
-    public static ScreenCapture? share { get; private set; }
+    private static readonly Service<ScreenCapture?> Share = Services.Process<ScreenCapture?>("ScreenCapture.share");
+    public static ScreenCapture? share { get => Share.value; private set => Share.value = value; }
 
     public ScreenType type = ScreenType.iPhone6Plus;
 

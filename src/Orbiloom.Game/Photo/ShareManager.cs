@@ -10,6 +10,9 @@ namespace Orbiloom.Photo;
 /// </summary>
 public static class ShareManager
 {
+    // Nothing of one run may leak into the next.
+    static ShareManager() => Services.OnClear("ShareManager", ServiceScope.Process, static () => { _plugin = null; _desktop = null; });
+
     public const string libClassName = "com.quarnet.android.device.ShareManager";
 
     /// <summary>The link an invitation carries when the caller gives none: the project's home page, or none.</summary>

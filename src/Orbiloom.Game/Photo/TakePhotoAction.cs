@@ -11,7 +11,8 @@ using Engine = Orbiloom.Engine.Engine;
 /// </summary>
 public sealed class TakePhotoAction : Component
 {
-    public static TakePhotoAction? share { get; private set; }
+    private static readonly Service<TakePhotoAction?> Share = Services.Scene<TakePhotoAction?>("TakePhotoAction.share");
+    public static TakePhotoAction? share { get => Share.value; private set => Share.value = value; }
 
     /// <summary>Full path of the last picture.</summary>
     public string capturedImageFileName = "";

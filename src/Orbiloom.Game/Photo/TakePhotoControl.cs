@@ -26,7 +26,8 @@ public sealed class TakePhotoControl : Component
 
     private static readonly Wait FlashTime = Wait.Seconds(0.1f);
 
-    public static TakePhotoControl? share { get; private set; }
+    private static readonly Service<TakePhotoControl?> Share = Services.Scene<TakePhotoControl?>("TakePhotoControl.share");
+    public static TakePhotoControl? share { get => Share.value; private set => Share.value = value; }
 
     public SceneObject? wholeMenu;
     public TakePhotoGallery? galleryMenu;

@@ -196,7 +196,8 @@ public sealed class TakePhotoGallery : Component
         shareMenu.callBackTarget = sceneObject;
         shareMenu.callBackFunction = nameof(ReturnFromShareMenu);
         shareMenu.capturedImageFileName = button.filename;
-        shareMenu.capturedImage = button.fullImage;
+        // The panel shows it large: read again at screen size, the button's copy as a fallback.
+        shareMenu.capturedImage = PictureFiles.ReadForScreen(button.filename) ?? button.fullImage;
         shareMenu.LoadShareMenu();
         mainMenu?.SetActive(false);
     }
@@ -207,7 +208,7 @@ public sealed class TakePhotoGallery : Component
     {
         if (currentButton is not { hasImage: true } button || enlargeMenu == null) return;
         mainMenu?.SetActive(false);
-        enlargeMenu.LoadMenu(Path.GetFileName(GetFilename(button.index)), button.fullImage);
+        enlargeMenu.LoadMenu(Path.GetFileName(GetFilename(button.index)), PictureFiles.ReadForScreen(button.filename) ?? button.fullImage);
     }
 
     public void RetrunFromEnlargeMenu() => mainMenu?.SetActive(true);

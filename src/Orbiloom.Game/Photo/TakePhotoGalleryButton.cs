@@ -19,6 +19,8 @@ public sealed class TakePhotoGalleryButton : Component
     public string filename = "";
 
     public int index;
+
+    /// <summary>The picture as shown on the button (decoded at that size, not the file's).</summary>
     public Image? fullImage;
     public int picHeight = TakePhotoGallery.picHeight;
     public int picWidth = TakePhotoGallery.picHeight;
@@ -67,11 +69,11 @@ public sealed class TakePhotoGalleryButton : Component
         ClearDisplay();
     }
 
-    /// <summary>The decoded picture, or null when its file is missing or unreadable.</summary>
+    /// <summary>The picture decoded at the size of this button, or null when its file is missing or unreadable.</summary>
     public Image? ReadFile(int pictureIndex)
     {
         filename = control != null ? control.GetFilename(pictureIndex) : TakePhotoControl.FullPath(TakePhotoControl.GetFilename(pictureIndex));
-        return File.Exists(filename) ? Images.Load(filename) : null;
+        return PictureFiles.ReadToFit(filename, picWidth, picHeight);
     }
 
     public void OnClickButton()

@@ -1,3 +1,4 @@
+using Orbiloom.Engine;
 using Orbiloom.Device;
 
 namespace Orbiloom.Promotion;
@@ -5,6 +6,9 @@ namespace Orbiloom.Promotion;
 /// <summary>Fetches the large pictures of the maker's games into the picture cache.</summary>
 public static class Download
 {
+    // Nothing of one run may leak into the next.
+    static Download() => Services.OnClear("Download", ServiceScope.Process, static () => urlPath = DeviceAccountSettings.promoteImageUrl);
+
     /// <summary>Base address of the maker's picture folder (ends in "PromoteImage/").</summary>
     public static string urlPath = DeviceAccountSettings.promoteImageUrl;
 

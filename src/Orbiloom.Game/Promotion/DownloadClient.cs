@@ -13,7 +13,7 @@ public sealed class DownloadClient : Component
 {
     public const string objectName = "DownloadClient";
 
-    private static DownloadClient? _share;
+    private static readonly Service<DownloadClient?> Shared = Services.Process<DownloadClient?>("DownloadClient.share");
 
     /// <summary>The longest side of a picture taken, in pixels; the maker's pictures are 1024 square.</summary>
     public const int maxPictureSide = 2048;
@@ -35,26 +35,26 @@ public sealed class DownloadClient : Component
     {
         get
         {
-            if (_share == null || _share.isDestroyed)
+            if (Shared.value == null || Shared.value.isDestroyed)
             {
                 var holder = new SceneObject(objectName);
                 SceneObject.KeepAcrossScenes(holder);
-                _share = holder.AddComponent<DownloadClient>();
+                Shared.value = holder.AddComponent<DownloadClient>();
             }
-            return _share;
+            return Shared.value;
         }
     }
 
-    public static bool exists => _share != null && !_share.isDestroyed;
+    public static bool exists => Shared.value != null && !Shared.value.isDestroyed;
 
     /// <summary>True while a download runs or waits its turn.</summary>
     public bool isBusy => _pending.Count > 0 || _control is { isDone: false };
 
-    protected override void Awake() => _share ??= this;
+    protected override void Awake() => Shared.value ??= this;
 
     protected override void OnDestroy()
     {
-        if (_share == this) _share = null;
+        if (Shared.value == this) Shared.value = null;
     }
 
     /// <summary>Only https, or plain http to this machine.</summary>

@@ -12,6 +12,9 @@ namespace Orbiloom.Promotion;
 /// </summary>
 public static class PromoteCurrent
 {
+    // Nothing of one run may leak into the next.
+    static PromoteCurrent() => Services.OnClear("PromoteCurrent", ServiceScope.Process, Reset);
+
     public const string folderName = "CurrentPromote";
 
     /// <summary>Calls of <see cref="GetPromoteName"/> that offer the featured game (1 to this value − 1).</summary>

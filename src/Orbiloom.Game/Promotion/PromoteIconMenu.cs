@@ -22,7 +22,9 @@ public sealed class PromoteIconMenu : Component
     private static readonly WaitSeconds PollInterval = Wait.Seconds(0.25f);
 
     /// <summary>The live panel, or null.</summary>
-    public static PromoteIconMenu? Instance;
+    public static PromoteIconMenu? Instance { get => Live.value; private set => Live.value = value; }
+
+    private static readonly Service<PromoteIconMenu?> Live = Services.Scene<PromoteIconMenu?>("PromoteIconMenu.Instance");
 
     /// <summary>Game key → one-line description in English, traditional Chinese and simplified Chinese.</summary>
     public static readonly Dictionary<string, string[]> gameTitle = new(StringComparer.Ordinal);

@@ -9,6 +9,9 @@ namespace Orbiloom.Promotion;
 /// </summary>
 public static class PromoteLink
 {
+    // Nothing of one run may leak into the next.
+    static PromoteLink() => Services.OnClear("PromoteLink", ServiceScope.Process, Reset);
+
     public const string pictureExtension = ".jpg";
     public const string renewSuffix = ".r";
     public const string pictureFolderName = "PromoteImage";

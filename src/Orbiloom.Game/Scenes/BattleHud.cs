@@ -378,8 +378,8 @@ internal static class BattleHud
 
     // ---- panels
 
-    /// <summary>The modal panels draw over every label of the HUD; the centre message over them.</summary>
-    public const int panelDepth = 10, messageDepth = 12;
+    /// <summary>Added to the depths under them: the modal panels draw over every label of the HUD (up to 30), the centre message over them.</summary>
+    public const int panelDepth = 40, messageDepth = 50;
 
     private static SceneObject BuildOptionPanel(Transform ui, GameUIControl hud)
     {
@@ -392,11 +392,10 @@ internal static class BattleHud
         var back = style.Button(panel.transform, "ReturnButton", "Return", 170f, 54f, Kind.Accept);
         back.transform.localPosition = new Vector3(-95f, -60f, 0f);
         BuilderStyle.OnClick(back, hud.OnClickOptionReturn);
+        KeyButton.Mark(back, KeyRole.Back);
         var exit = style.Button(panel.transform, "ExitButton", "Leave Battle", 170f, 54f, Kind.Danger);
         exit.transform.localPosition = new Vector3(95f, -60f, 0f);
         BuilderStyle.OnClick(exit, hud.OnClickExitGame);
-        var hint = style.Muted(panel.transform, "Hint", "Esc to return", 13);
-        hint.transform.localPosition = new Vector3(0f, -108f, 0f);
         root.SetActive(false);
         return root;
     }
@@ -416,6 +415,7 @@ internal static class BattleHud
         var ok = style.Button(panel.transform, "OKButton", "OK", 170f, 54f, Kind.Primary);
         ok.transform.localPosition = new Vector3(0f, -66f, 0f);
         BuilderStyle.OnClick(ok, hud.OnClickGameoverOKButton);
+        KeyButton.Mark(ok, KeyRole.Confirm);
         root.SetActive(false);
         return root;
     }

@@ -18,7 +18,9 @@ public static class BattleScene
     public const float startZoom = 80f;
 
     /// <summary>The computer pilot flies the player's system (--autoplay).</summary>
-    public static bool autoplay { get; set; }
+    public static bool autoplay { get => Autoplay.value; set => Autoplay.value = value; }
+
+    private static readonly Service<bool> Autoplay = Services.Process("BattleScene.autoplay", false);
 
     public static void Register() => Orbiloom.Engine.Scenes.Register(Name, Build);
 
@@ -28,7 +30,9 @@ public static class BattleScene
         BattleKeyControl keys, UIWeapon arsenal);
 
     /// <summary>The parts of the battle scene built last (for tests and the report).</summary>
-    public static Parts? current { get; private set; }
+    public static Parts? current { get => Current.value; private set => Current.value = value; }
+
+    private static readonly Service<Parts?> Current = Services.Scene<Parts?>("BattleScene.current");
 
     public static void Build()
     {

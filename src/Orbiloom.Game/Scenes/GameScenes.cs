@@ -11,7 +11,9 @@ public static class GameScenes
     public static string firstScene => StartScene.Name;
 
     /// <summary>Battle asked for with --level, or null.</summary>
-    public static int? requestedLevel { get; set; }
+    public static int? requestedLevel { get => RequestedLevel.value; set => RequestedLevel.value = value; }
+
+    private static readonly Service<int?> RequestedLevel = Services.Process<int?>("GameScenes.requestedLevel");
 
     public static void RegisterAll()
     {

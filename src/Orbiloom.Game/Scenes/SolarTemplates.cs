@@ -39,8 +39,9 @@ public static class SolarTemplates
     private static readonly Lazy<Mesh> SphereMesh = new(() => Mesh.CreateSphere(0.5f, 48, 24));
     private static readonly Lazy<Mesh> RingMesh = new(() => Mesh.CreateRing(RingInner, RingOuter, 96));
 
-    // Particle effects get their own seeds, so building a star never draws from the game's random source.
-    private static int _particleSeed = 7919;
+    // Particle effects get their own seeds, counted from the start of the run, so building a star
+    // never draws from the game's random source.
+    private static readonly Service<int> ParticleSeed = Services.Process("SolarTemplates.particleSeed", 7919);
 
     public sealed record Creators(PlanetLevel level, PlanetCreator planets, SolarCreator solars);
 
@@ -136,7 +137,7 @@ public static class SolarTemplates
     {
         var obj = new SceneObject(name, parent);
         var p = obj.AddComponent<ParticleSystem>();
-        p.SetRandomSeed(_particleSeed++);
+        p.SetRandomSeed(ParticleSeed.value++);
         p.playOnAwake = false;
         p.shape = ParticleShape.Sphere;
         p.shapeRadius = shapeRadius;

@@ -25,13 +25,8 @@ public static class StartScene
     private static readonly Vector3 SunlightFrom = new(-30f, 16f, -18f);
     private const float PlanetRadius = 2.1f;
 
-    // The pictures are the same every run, so they are made once per process.
-    private static readonly Lazy<Texture> TitleTexture = new(() => Named(TitleImage.Create(), "Title"));
-    private static readonly Lazy<Texture> StarfieldTexture = new(() => Named(TitleBackdrop.Starfield(), "Starfield"));
-    private static readonly Lazy<Texture> NebulaTexture = new(() => Named(TitleBackdrop.Nebula(), "Nebula"));
-    private static readonly Lazy<Texture> PlanetTexture = new(() => Named(TitleBackdrop.Planet(), "TitlePlanet"));
-    private static readonly Lazy<Texture> RingTexture = new(() => Named(TitleBackdrop.RingBands(), "TitleRing", TextureWrapMode.Clamp));
-    private static readonly Lazy<Texture> GlowTexture = new(() => Named(TitleBackdrop.StarGlow(), "StarGlow", TextureWrapMode.Clamp));
+    // Made once per process (and kept in the picture cache); a headless run draws nothing, so it makes none.
+    private static Texture? Picture(Func<Texture> get) => Orbiloom.Engine.Engine.isHeadless ? null : get();
 
     public static void Register() => Orbiloom.Engine.Scenes.Register(Name, Build);
 
@@ -54,7 +49,7 @@ public static class StartScene
 
         var ui = UIRoot.Create();
         var title = UISprite.Add(ui.transform, "Title", null, 900f, 281f);
-        title.mainTexture = TitleTexture.Value;
+        title.mainTexture = Picture(static () => TitlePictures.title);
         title.transform.localPosition = new Vector3(0f, 210f, 0f);
         var subtitle = UILabel.Add(title.transform, "Subtitle", Subtitle, 30);
         subtitle.transform.localPosition = new Vector3(0f, -118f, 0f);
@@ -83,7 +78,7 @@ public static class StartScene
     {
         var stars = new SceneObject("Starfield", parent);
         stars.transform.position = new Vector3(0f, 0f, 300f);
-        Quad(stars, 720f, 405f, Unlit(StarfieldTexture.Value, BlendMode.Opaque));
+        Quad(stars, 720f, 405f, Unlit(Picture(static () => TitlePictures.starfield), BlendMode.Opaque));
 
         // The nebula spins about the line of sight: its pivot's up axis points at the camera.
         var pivot = new SceneObject("Nebula", parent);
@@ -92,16 +87,17 @@ public static class StartScene
         pivot.AddComponent<NebulaScript>().speed = 1.5f;
         var cloud = new SceneObject("Cloud", pivot.transform);
         cloud.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        var nebula = Unlit(NebulaTexture.Value, BlendMode.Additive);
+        var nebula = Unlit(Picture(static () => TitlePictures.nebula), BlendMode.Additive);
         nebula.shader = Material.AdditiveShader;
         nebula.color = new Color(1f, 1f, 1f, 0.9f);
         Quad(cloud, 280f, 280f, nebula);
 
         var star = new SceneObject("Star", parent);
         star.transform.position = StarPosition;
-        var glow = new Material(Material.AdditiveShader) { blendMode = BlendMode.Additive, mainTexture = GlowTexture.Value, color = new Color(1f, 0.9f, 0.7f) };
+        var glowTexture = Picture(static () => TitlePictures.starGlow);
+        var glow = new Material(Material.AdditiveShader) { blendMode = BlendMode.Additive, mainTexture = glowTexture, color = new Color(1f, 0.9f, 0.7f) };
         var sprite = star.AddComponent<SpriteRenderer>();
-        sprite.texture = GlowTexture.Value;
+        sprite.texture = glowTexture;
         sprite.sharedMaterial = glow;
         sprite.size = new Vector2(14f, 14f);
         sprite.billboard = true;
@@ -115,7 +111,7 @@ public static class StartScene
 
         var sphere = new SceneObject("Surface", tilt.transform);
         sphere.AddComponent<NebulaScript>().speed = -4f;
-        var surface = new Material(Material.LitShader) { mainTexture = PlanetTexture.Value };
+        var surface = new Material(Material.LitShader) { mainTexture = Picture(static () => TitlePictures.planet) };
         surface.SetVector("_Sun", new Vector4(SunlightFrom, 1f));
         surface.SetColor("_SunColor", new Color(1.15f, 1.05f, 0.95f));
         surface.SetFloat("_Ambient", 0.06f);
@@ -124,7 +120,7 @@ public static class StartScene
         mr.sharedMaterial = surface;
 
         var ring = new SceneObject("Ring", tilt.transform);
-        var bands = new Material(Material.LitShader) { mainTexture = RingTexture.Value, blendMode = BlendMode.Alpha };
+        var bands = new Material(Material.LitShader) { mainTexture = Picture(static () => TitlePictures.ring), blendMode = BlendMode.Alpha };
         bands.SetVector("_Sun", new Vector4(SunlightFrom, 1f));
         bands.SetFloat("_Ambient", 0.55f);
         var rr = ring.AddComponent<MeshRenderer>();
@@ -139,9 +135,6 @@ public static class StartScene
         mr.sharedMaterial = material;
     }
 
-    private static Material Unlit(Texture texture, BlendMode blend) =>
+    private static Material Unlit(Texture? texture, BlendMode blend) =>
         new(Material.UnlitShader) { mainTexture = texture, blendMode = blend };
-
-    private static Texture Named(Image image, string name, TextureWrapMode wrap = TextureWrapMode.Repeat) =>
-        new(image) { name = name, wrapMode = wrap };
 }

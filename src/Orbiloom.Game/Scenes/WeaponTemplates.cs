@@ -20,7 +20,7 @@ internal static class WeaponTemplates
     public static readonly Color shieldColor = new(0.35f, 0.72f, 1f, 1f);
 
     private static readonly Lazy<Mesh> Sphere = new(() => Mesh.CreateSphere(0.5f, 48, 24));
-    private static int _seed = 70001;
+    private static readonly Service<int> Seed = Services.Process("WeaponTemplates.seed", 70001);
 
     public static readonly Template Shield = new("SolarShield", BuildShield);
 
@@ -68,7 +68,7 @@ internal static class WeaponTemplates
     {
         var o = new SceneObject(name, parent);
         var p = o.AddComponent<ParticleSystem>();
-        p.SetRandomSeed(_seed++);
+        p.SetRandomSeed(Seed.value++);
         p.playOnAwake = true;
         p.loop = true;
         p.emissionRate = rate;
@@ -207,7 +207,7 @@ internal static class WeaponTemplates
         shimmer.baseScale = 1f / 0.72f;
         var halo = new SceneObject("Halo", o.transform);
         var p = halo.AddComponent<ParticleSystem>();
-        p.SetRandomSeed(_seed++);
+        p.SetRandomSeed(Seed.value++);
         p.playOnAwake = false;
         p.loop = true;
         p.emissionRate = 2.5f;

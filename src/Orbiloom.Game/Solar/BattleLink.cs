@@ -10,27 +10,21 @@ namespace Orbiloom.Solar;
 /// </summary>
 public static class BattleLink
 {
-    private static IGameControl? _gameControl;
-    private static IAsteroidCreator? _asteroidCreator;
-    private static IWeaponControl? _weaponControl;
-    private static IFlyingLabelControl? _flyingLabelControl;
+    private static readonly Service<IGameControl?> GameControl = Services.Scene<IGameControl?>("BattleLink.gameControl");
+    private static readonly Service<IAsteroidCreator?> AsteroidCreator = Services.Scene<IAsteroidCreator?>("BattleLink.asteroidCreator");
+    private static readonly Service<IWeaponControl?> WeaponControl = Services.Scene<IWeaponControl?>("BattleLink.weaponControl");
+    private static readonly Service<IFlyingLabelControl?> FlyingLabelControl = Services.Scene<IFlyingLabelControl?>("BattleLink.flyingLabelControl");
 
-    public static IGameControl? gameControl { get => Live(ref _gameControl); set => _gameControl = value; }
-    public static IAsteroidCreator? asteroidCreator { get => Live(ref _asteroidCreator); set => _asteroidCreator = value; }
-    public static IWeaponControl? weaponControl { get => Live(ref _weaponControl); set => _weaponControl = value; }
-    public static IFlyingLabelControl? flyingLabelControl { get => Live(ref _flyingLabelControl); set => _flyingLabelControl = value; }
+    public static IGameControl? gameControl { get => GameControl.value; set => GameControl.value = value; }
+    public static IAsteroidCreator? asteroidCreator { get => AsteroidCreator.value; set => AsteroidCreator.value = value; }
+    public static IWeaponControl? weaponControl { get => WeaponControl.value; set => WeaponControl.value = value; }
+    public static IFlyingLabelControl? flyingLabelControl { get => FlyingLabelControl.value; set => FlyingLabelControl.value = value; }
 
     public static void Clear()
     {
-        _gameControl = null;
-        _asteroidCreator = null;
-        _weaponControl = null;
-        _flyingLabelControl = null;
-    }
-
-    private static T? Live<T>(ref T? entry) where T : class
-    {
-        if (entry is Component c && c.isDestroyed) entry = null;
-        return entry;
+        GameControl.Clear();
+        AsteroidCreator.Clear();
+        WeaponControl.Clear();
+        FlyingLabelControl.Clear();
     }
 }

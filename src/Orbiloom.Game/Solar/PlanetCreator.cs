@@ -21,7 +21,8 @@ public sealed class PlanetCreator : Component
     /// <summary>Top masks by <see cref="RockPlanetDetail.aplhaMaskNumber"/>.</summary>
     public Texture[] rockAlphaMaskTexture = Array.Empty<Texture>();
 
-    public static PlanetCreator? share { get; private set; }
+    private static readonly Service<PlanetCreator?> Share = Services.Scene<PlanetCreator?>("PlanetCreator.share");
+    public static PlanetCreator? share { get => Share.value; private set => Share.value = value; }
 
     protected override void Awake() => share = this;
 

@@ -73,12 +73,13 @@ public sealed class PlanetLevel : Component
     /// <summary>MP to create a body: the level-1 upgrade MP of its kind.</summary>
     public const int CreateStarMP = 10000, CreateGasMP = 2000, CreateRockMP = 500;
 
-    public static PlanetLevel? share { get; private set; }
+    private static readonly Service<PlanetLevel?> Share = Services.Scene<PlanetLevel?>("PlanetLevel.share");
+    public static PlanetLevel? share { get => Share.value; private set => Share.value = value; }
 
-    private static PlanetLevel? _detached;
+    private static readonly Service<PlanetLevel?> Detached = Services.Process<PlanetLevel?>("PlanetLevel.detached");
 
     /// <summary>The scene's instance, or a detached reader of the same tables where a scene has none.</summary>
-    public static PlanetLevel shareOrTables => share ?? (_detached ??= new PlanetLevel());
+    public static PlanetLevel shareOrTables => share ?? (Detached.value ??= new PlanetLevel());
 
     public PlanetStatus status = new();
     public int upgradeMP, upgradeGP;

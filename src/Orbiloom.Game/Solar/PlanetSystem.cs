@@ -10,7 +10,7 @@ namespace Orbiloom.Solar;
 /// A star or planet alive in a scene: its description and working values, its motion along
 /// its orbit, its satellites and rings, regeneration, damage and explosion.
 /// </summary>
-public sealed class PlanetSystem : Component
+public sealed class PlanetSystem : Component, IStateHashed
 {
     /// <summary>Label style of hits that come from contacts and asteroids.</summary>
     public const int ContactLabelStyle = 4;
@@ -354,5 +354,13 @@ public sealed class PlanetSystem : Component
                 status.shieldEnergy = Math.Min(status.shieldEnergy + status.shieldEnergyIncreaceRate, maxShield);
             yield return OneSecond;
         }
+    }
+
+    // The values two runs of a battle are compared by.
+    void IStateHashed.AddState(ref StateWriter state)
+    {
+        state.Add(status.HP); state.Add(status.HP_Max); state.Add(status.shieldEnergy); state.Add(status.energy);
+        state.Add(status.mass); state.Add(status.level); state.Add(status.HP_Reduce);
+        state.Add(maxHP); state.Add(maxShield); state.Add(accAngle); state.Add(isPause);
     }
 }

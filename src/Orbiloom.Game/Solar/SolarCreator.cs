@@ -15,7 +15,8 @@ public sealed class SolarCreator : Component
     public Transform? camPosition;
     public PlanetCreator? planet;
 
-    public static SolarCreator? share { get; private set; }
+    private static readonly Service<SolarCreator?> Share = Services.Scene<SolarCreator?>("SolarCreator.share");
+    public static SolarCreator? share { get => Share.value; private set => Share.value = value; }
 
     protected override void Awake() => share = this;
 

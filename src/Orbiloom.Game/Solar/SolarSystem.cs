@@ -8,7 +8,7 @@ namespace Orbiloom.Solar;
 /// One solar system alive in a scene: its orbits and bodies, their layout around the centre,
 /// the system's totals, changes to its bodies, its fall in battle, and its storable description.
 /// </summary>
-public sealed class SolarSystem : Component
+public sealed class SolarSystem : Component, IStateHashed
 {
     public const string SolarWeaponChild = "SolarWeapon";
     public const string SolarBodyChild = "SolarBody";
@@ -462,5 +462,13 @@ public sealed class SolarSystem : Component
         ReconfigOrbitPlant();
         EnableSolarWeapon(parameter.radius);
         return true;
+    }
+
+    // The values two runs of a battle are compared by.
+    void IStateHashed.AddState(ref StateWriter state)
+    {
+        state.Add(solarGroupIndex);
+        state.Add(parameter.currentEnergy); state.Add(parameter.totalMaxEnergy);
+        state.Add(parameter.totalMaxHP); state.Add(parameter.totalInjure); state.Add(parameter.totalMass);
     }
 }

@@ -3,7 +3,7 @@ using Orbiloom.Engine;
 
 namespace Orbiloom.Solar;
 
-/// <summary>Tells its object's material, every frame, where the light comes from ("_Sun").</summary>
+/// <summary>Tells its object's material where the light comes from ("_Sun"), whenever that moves.</summary>
 public sealed class SunLight : Component
 {
     public const string SunProperty = "_Sun";
@@ -24,7 +24,10 @@ public sealed class SunLight : Component
             sunPosition = null;
             return;
         }
-        var p = sunPosition.position;
-        image.material.SetVector(SunProperty, new Vector4(p, 0f));
+        var sun = new Vector4(sunPosition.position, 0f);
+        var m = image.material;
+        // A sun that stays put leaves the material as it is, so its uniforms are not sent again.
+        if (m.GetVector(SunProperty) == sun && m.HasProperty(SunProperty)) return;
+        m.SetVector(SunProperty, sun);
     }
 }

@@ -1,3 +1,4 @@
+using Orbiloom.Engine;
 using System.Runtime.InteropServices;
 
 namespace Orbiloom.State;
@@ -9,6 +10,9 @@ namespace Orbiloom.State;
 /// </summary>
 public static class DeviceModel
 {
+    // Nothing of one run may leak into the next.
+    static DeviceModel() => Services.OnClear("DeviceModel.name", ServiceScope.Process, static () => _name = null);
+
     private const string ProductNameFile = "/sys/devices/virtual/dmi/id/product_name";
     private const int MaxNameLength = 256;
 

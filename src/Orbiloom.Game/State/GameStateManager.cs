@@ -9,7 +9,7 @@ namespace Orbiloom.State;
 /// Currencies and stage are stored in the settings, each beside an integrity code; a value
 /// whose code does not match is not believed.
 /// </summary>
-public sealed class GameStateManager : Component
+public sealed class GameStateManager : Component, IStateHashed
 {
     public const string objectName = "GameState Manager";
     public const int maxStage = 40;
@@ -22,7 +22,7 @@ public sealed class GameStateManager : Component
     public const string stageKey = "Stage-1";
     public const string stageCodeKey = "Stage-1-Code";
 
-    private static GameStateManager? _share;
+    private static readonly Service<GameStateManager?> Shared = Services.Process<GameStateManager?>("GameStateManager.share");
 
     /// <summary>Character sum of the device model name; only for codes of the older scheme.</summary>
     public int hashcode;
@@ -49,15 +49,15 @@ public sealed class GameStateManager : Component
     {
         get
         {
-            if (_share == null || _share.isDestroyed)
+            if (Shared.value == null || Shared.value.isDestroyed)
             {
                 var holder = new SceneObject(objectName);
                 SceneObject.KeepAcrossScenes(holder);
-                _share = holder.AddComponent<GameStateManager>();
-                GameStateLink.solarData = static () => exists ? _share!.data : null;
-                _share.Initial();
+                Shared.value = holder.AddComponent<GameStateManager>();
+                GameStateLink.solarData = static () => exists ? Shared.value!.data : null;
+                Shared.value.Initial();
             }
-            return _share;
+            return Shared.value;
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class GameStateManager : Component
     public static GameStateManager Setup() => share;
 
     /// <summary>True when an instance is alive (without creating one).</summary>
-    public static bool exists => _share != null && !_share.isDestroyed;
+    public static bool exists => Shared.value != null && !Shared.value.isDestroyed;
 
     public int SeedValue => hashcode;
 
@@ -181,7 +181,7 @@ public sealed class GameStateManager : Component
 
     protected override void OnDestroy()
     {
-        if (_share == this) _share = null;
+        if (Shared.value == this) Shared.value = null;
     }
 
     // A huge reward must not wrap a balance round to a negative one.
@@ -190,5 +190,11 @@ public sealed class GameStateManager : Component
     {
         long sum = (long)value + add;
         return sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
+    }
+
+    // The values two runs of a battle are compared by.
+    void IStateHashed.AddState(ref StateWriter state)
+    {
+        state.Add(gp); state.Add(mp); state.Add(stage); state.Add(playingLevel);
     }
 }

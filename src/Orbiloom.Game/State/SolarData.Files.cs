@@ -3,6 +3,7 @@ using System.Text;
 using System.Xml;
 using GameDefine;
 using Orbiloom.Engine;
+using Orbiloom.Solar;
 using Orbiloom.State;
 
 // The player's file: the current XML save (".data") and the legacy binary one (".bytes").
@@ -24,8 +25,11 @@ public partial class SolarData
     // A player's system is a few kilobytes; anything near this is not a save of ours.
     internal const long maxFileBytes = 4 * 1024 * 1024;
 
-    // Far beyond the largest star any level or mission makes.
-    internal const float maxBodySize = 100f;
+    // Sizes come from the radius tables and the satellite draws; a little slack for text rounding.
+    private const float sizeSlack = 0.001f;
+
+    /// <summary>The largest satellite any creator or the builder makes.</summary>
+    internal const float maxSubPlanetSize = 1.5f;
 
     private static readonly DataContractSerializer Serializer = new(typeof(SolarData));
 
@@ -52,17 +56,31 @@ public partial class SolarData
 
     /// <summary>
     /// Stamps the code and writes the XML whole: a failure anywhere leaves the previous file as
-    /// it was, and propagates.
+    /// it was, and propagates. While the installation seed cannot be stored, nothing is written:
+    /// the next start could not check the code, and the file on disk may be the player's real
+    /// system, which a home system made this run must not replace.
     /// </summary>
     public static void SaveDataContractFile(string name, SolarData data)
     {
         data.code = SolarPasscode.CalculateChecksum(SeedData(data));
+        if (!SolarPasscode.StoreSeed())
+        {
+            Log.Warn($"Player file '{FilePath(name, dataExtension)}' not saved: the settings cannot be written, so its code could not be checked later.");
+            return;
+        }
         AtomicFile.WriteAllBytes(FilePath(name, dataExtension), ToXml(data));
     }
 
-    /// <summary>The current save, or null when it is missing, unreadable (then deleted) or fails its code (then kept).</summary>
-    public static SolarData? LoadDataContractFile(string name) =>
-        Load(FilePath(name, dataExtension), FromXml, deleteUnreadable: true);
+    /// <summary>
+    /// The current save, or null when it is missing, unreadable (then deleted) or fails its code
+    /// (then kept). When it is missing or fails, a copy set aside earlier for a failed code that
+    /// passes now (its seed was lost and has been found again) takes its place.
+    /// </summary>
+    public static SolarData? LoadDataContractFile(string name)
+    {
+        string path = FilePath(name, dataExtension);
+        return Load(path, FromXml, deleteUnreadable: true) ?? RestoreRejected(path);
+    }
 
     /// <summary>The legacy save, or null; an unreadable legacy file is left where it is.</summary>
     public static SolarData? LoadFile(string name) =>
@@ -120,24 +138,73 @@ public partial class SolarData
         if (data.code != SolarPasscode.CalculateChecksum(SeedData(data)))
         {
             // The file stays and the next save replaces it; a lost settings store (a new seed)
-            // fails every code, so a copy is kept where no save writes.
-            if (deleteUnreadable) KeepCopy(path, bytes);
+            // fails every code, so a copy is kept where no save writes. A copy kept earlier that
+            // passes now is the player's system from before the seed was lost.
+            if (!deleteUnreadable) return null;
+            if (File.Exists(path + rejectedSuffix) && ReadPassing(path + rejectedSuffix) != null) return null;
+            KeepCopy(path, bytes, data);
             return null;
         }
         return data;
     }
 
-    private static void KeepCopy(string path, byte[] bytes)
+    private static SolarData? RestoreRejected(string path)
+    {
+        string copy = path + rejectedSuffix;
+        var data = ReadPassing(copy);
+        if (data == null) return null;
+        try
+        {
+            File.Move(copy, path, overwrite: true);
+            Log.Warn($"Player file restored from '{copy}': its code matches again.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Played from memory; the copy stays for the next start.
+            Log.Warn($"Player file could not be restored from '{copy}': {e.Message}");
+        }
+        return data;
+    }
+
+    /// <summary>A file that reads whole, passes its checks and its code; null otherwise, and the file is left alone.</summary>
+    private static SolarData? ReadPassing(string path) =>
+        ReadChecked(path) is { } data && data.code == SolarPasscode.CalculateChecksum(SeedData(data)) ? data : null;
+
+    private static void KeepCopy(string path, byte[] bytes, SolarData rejected)
     {
         string copy = path + rejectedSuffix;
         try
         {
+            // The copy may be the player's real system, kept while the seed was lost; a smaller
+            // system rejected later (a home system saved meanwhile) must not take its place.
+            if (ReadChecked(copy) is { } kept && SeedData(kept) > SeedData(rejected))
+            {
+                Log.Warn($"Player file's code does not match; the larger system kept earlier in '{copy}' stays.");
+                return;
+            }
             AtomicFile.WriteAllBytes(copy, bytes);
             Log.Warn($"Player file's code does not match; a copy is kept as '{copy}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Player file's code does not match and no copy could be kept: {e.Message}");
+        }
+    }
+
+    /// <summary>A file that reads whole and passes its checks, whatever its code; null otherwise.</summary>
+    private static SolarData? ReadChecked(string path)
+    {
+        try
+        {
+            var bytes = readBytes(path, maxFileBytes);
+            if (bytes == null) return null;
+            var data = FromXml(bytes);
+            if (data != null) Check(data);
+            return data;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
         }
     }
 
@@ -172,9 +239,9 @@ public partial class SolarData
 
     /// <summary>
     /// What the serializer lets through but the game cannot build: holes in the lists, bodies
-    /// that are not one of the three kinds, more body lists than orbits, more orbits or slots
-    /// than the builder sells, and sizes that are no size at all (the layout and the orbit lines
-    /// grow with them).
+    /// that are not one of the three kinds, more body lists than orbits, more orbits, slots,
+    /// rings or satellites than the builder sells, and sizes no creator or upgrade reaches (the
+    /// layout, the orbit lines and the drawing grow with all of them).
     /// </summary>
     private static void Check(SolarData data)
     {
@@ -206,14 +273,33 @@ public partial class SolarData
                 body.subPlanets ??= new List<SubPlanetDetail>();
                 if (body.rings.Contains(null!) || body.subPlanets.Contains(null!))
                     throw new InvalidDataException("a ring or satellite is missing");
-                CheckSize(body.size);
-                foreach (var moon in body.subPlanets) CheckSize(moon.size);
+                int kind = PlanetLevel.KindIndex(body.type);
+                if (body.rings.Count > PlanetLevel.planetRingMax[kind])
+                    throw new InvalidDataException($"{body.rings.Count} rings on a {body.type}");
+                if (body.subPlanets.Count > PlanetLevel.planetSubPlanetMax[kind])
+                    throw new InvalidDataException($"{body.subPlanets.Count} satellites on a {body.type}");
+                CheckSize(body.size, MaxRadius(body.type));
+                foreach (var moon in body.subPlanets) CheckSize(moon.size, maxSubPlanetSize);
             }
         }
     }
 
-    private static void CheckSize(float size)
+    /// <summary>The largest radius the tables give the kind: no creator or upgrade makes a bigger body.</summary>
+    internal static float MaxRadius(PlanetType type)
     {
-        if (!(size > 0f && size <= maxBodySize)) throw new InvalidDataException($"a body of size {size}");
+        var table = type switch
+        {
+            PlanetType.rock => PlanetLevel.rockRadius,
+            PlanetType.gas => PlanetLevel.gasRadius,
+            _ => PlanetLevel.starRadius,
+        };
+        float max = 0f;
+        foreach (float r in table) max = MathF.Max(max, r);
+        return max;
+    }
+
+    private static void CheckSize(float size, float max)
+    {
+        if (!(size > 0f && size <= max + sizeSlack)) throw new InvalidDataException($"a body of size {size}");
     }
 }

@@ -11,6 +11,9 @@ namespace Orbiloom.State;
 /// </summary>
 public static class SolarPasscode
 {
+    // Nothing of one run may leak into the next.
+    static SolarPasscode() => Services.OnClear("SolarPasscode", ServiceScope.Process, Reset);
+
     /// <summary>Settings key of the installation's seed text.</summary>
     public const string savedString = "AppSavedDeviceSeed";
 
@@ -31,6 +34,13 @@ public static class SolarPasscode
     public static int usercode { get; private set; }
     public static string? unique { get; private set; }
 
+    /// <summary>
+    /// The seed in use will be found again by the next start: it was read from the settings,
+    /// recovered from their kept copies, or stored. A seed made in a run whose settings cannot be
+    /// written is not, and nothing coded with it should replace a save.
+    /// </summary>
+    public static bool isSeedStored { get; private set; }
+
     /// <summary>Picks a seed character index below the bound; tests replace it to get a known seed.</summary>
     internal static Func<int, int> pickIndex = RandomNumberGenerator.GetInt32;
 
@@ -48,21 +58,57 @@ public static class SolarPasscode
         isInitialized = true;
     }
 
-    /// <summary>The installation's seed text; a missing or damaged one is replaced and stored.</summary>
+    /// <summary>
+    /// The installation's seed text. A missing or damaged one is first looked for in the kept
+    /// copies of the settings: a new seed fails every code written with the old one, which would
+    /// cost the player's currencies, stage and system. Only when none is found is a new one made.
+    /// </summary>
     public static string GetUniqueString()
     {
         if (unique != null) return unique;
         string stored = Settings.GetString(savedString);
+        isSeedStored = true;
         if (stored.Length != seedLength)
         {
-            var chars = new char[seedLength];
-            for (int i = 0; i < chars.Length; i++) chars[i] = SeedAlphabet[pickIndex(SeedAlphabet.Length)];
-            stored = new string(chars);
+            string? recovered = Settings.RecoverString(savedString, IsSeed);
+            if (recovered != null)
+            {
+                stored = recovered;
+            }
+            else
+            {
+                var chars = new char[seedLength];
+                for (int i = 0; i < chars.Length; i++) chars[i] = SeedAlphabet[pickIndex(SeedAlphabet.Length)];
+                stored = new string(chars);
+                // A first start has nothing to lose; on any later one the stored codes now fail.
+                if (Settings.HasKey(GameStateManager.initialStartKey))
+                    Log.Warn("No installation seed found; a new one is made, and codes written before no longer match.");
+                else
+                    Log.Info("A new installation seed is made.");
+            }
             Settings.SetString(savedString, stored);
-            Settings.Save();
+            // A recovered seed is found again next time from the copy it came from.
+            isSeedStored = Settings.Save() || recovered != null;
         }
         unique = stored;
         return stored;
+    }
+
+    /// <summary>Tries once more to store a seed that could not be stored; true when it now is.</summary>
+    public static bool StoreSeed()
+    {
+        if (!isInitialized) Setup();
+        if (!isSeedStored && Settings.Save()) isSeedStored = true;
+        return isSeedStored;
+    }
+
+    /// <summary>64 characters from the seed alphabet: what this game writes, so nothing else is taken back.</summary>
+    internal static bool IsSeed(string text)
+    {
+        if (text.Length != seedLength) return false;
+        foreach (char c in text)
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return true;
     }
 
     /// <summary>The current integrity code of <paramref name="number"/>.</summary>
@@ -118,6 +164,7 @@ public static class SolarPasscode
         isInitialized = false;
         appcode = usercode = 0;
         unique = null;
+        isSeedStored = false;
         pickIndex = RandomNumberGenerator.GetInt32;
     }
 }

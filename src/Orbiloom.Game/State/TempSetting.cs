@@ -8,19 +8,19 @@ public sealed class TempSetting : Component
     public const string objectName = "TempSetting";
     public const int targetFrameRate = 30;
 
-    private static TempSetting? _share;
+    private static readonly Service<TempSetting?> Shared = Services.Process<TempSetting?>("TempSetting.share");
 
     public static TempSetting share
     {
         get
         {
-            if (_share == null || _share.isDestroyed)
+            if (Shared.value == null || Shared.value.isDestroyed)
             {
                 var holder = new SceneObject(objectName);
                 SceneObject.KeepAcrossScenes(holder);
-                _share = holder.AddComponent<TempSetting>();
+                Shared.value = holder.AddComponent<TempSetting>();
             }
-            return _share;
+            return Shared.value;
         }
     }
 
@@ -36,6 +36,6 @@ public sealed class TempSetting : Component
 
     protected override void OnDestroy()
     {
-        if (_share == this) _share = null;
+        if (Shared.value == this) Shared.value = null;
     }
 }

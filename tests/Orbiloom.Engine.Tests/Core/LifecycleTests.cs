@@ -169,3 +169,43 @@ public class LifecycleTests : EngineTestBase
         Assert.True(Engine.quitRequested);
     }
 }
+
+public class RootListTests : EngineTestBase
+{
+    [Fact]
+    public void Roots_keep_creation_order_as_objects_are_parented_destroyed_and_unparented()
+    {
+        var objects = Enumerable.Range(0, 6).Select(i => new SceneObject($"o{i}")).ToArray();
+        var start = SceneObject.roots.Count - 6;
+        objects[1].transform.SetParent(objects[0].transform);
+        SceneObject.Destroy(objects[3]);
+        Steps.Step();
+        Assert.Equal(new[] { "o0", "o2", "o4", "o5" }, SceneObject.roots.Skip(start).Select(r => r.name));
+
+        objects[1].transform.SetParent(null);
+        Assert.Equal(new[] { "o0", "o2", "o4", "o5", "o1" }, SceneObject.roots.Skip(start).Select(r => r.name));
+        Assert.Same(objects[4], SceneObject.FindByName("o4"));
+        Assert.Null(SceneObject.FindByName("o3"));
+    }
+}
+
+public class ResetTests : EngineTestBase
+{
+    private sealed class MakesOnDestroy : Component
+    {
+        public static SceneObject? made;
+        protected internal override void OnDestroy() => made = new SceneObject("made while leaving");
+    }
+
+    [Fact]
+    public void Objects_made_while_the_last_run_is_torn_down_do_not_survive_the_reset()
+    {
+        new SceneObject("leaving").AddComponent<MakesOnDestroy>();
+        Engine.Reset();
+        Assert.Empty(SceneObject.roots);
+        Assert.True(MakesOnDestroy.made!.isDestroyed);
+
+        var fresh = new SceneObject("fresh");
+        Assert.Same(fresh, Assert.Single(SceneObject.roots));
+    }
+}

@@ -57,4 +57,34 @@ public class ObjectPoolTests : EngineTestBase
         Assert.NotSame(a, b);
         Assert.Equal(2, pool.made);
     }
+
+    private sealed class Flyer : Component
+    {
+        public int ticks;
+        public System.Collections.IEnumerator Fly() { while (true) { ticks++; yield return null; } }
+    }
+
+    [Fact]
+    public void Returning_an_object_ends_its_flight_and_the_old_handle_cannot_stop_the_next_one()
+    {
+        var holder = new SceneObject("holder");
+        var pool = new ObjectPool("bullet", () => { var o = new SceneObject("bullet"); o.AddComponent<Flyer>(); return o; }, holder.transform);
+        var first = pool.Take();
+        var flyer = first.GetComponent<Flyer>()!;
+        var oldFlight = flyer.StartSequence(flyer.Fly());
+        Steps.Step(2);
+        pool.Return(first);
+        Assert.True(oldFlight.isDone);
+        Steps.Step(2);
+
+        var again = pool.Take();
+        Assert.Same(first, again);
+        flyer.ticks = 0;
+        var newFlight = flyer.StartSequence(flyer.Fly());
+        oldFlight.Stop();
+        flyer.StopSequence(oldFlight);
+        Steps.Step(3);
+        Assert.False(newFlight.isDone);
+        Assert.Equal(4, flyer.ticks);
+    }
 }

@@ -153,4 +153,89 @@ public class SequenceTests : EngineTestBase
         Steps.Step(4);
         Assert.Equal(2, steps);
     }
+
+    [Fact]
+    public void A_stale_handle_stops_nothing_once_its_sequence_is_recycled()
+    {
+        var h = MakeHost();
+        IEnumerator Once() { yield return null; }
+        var stale = h.StartSequence(Once());
+        Steps.Step(2); // ends and goes back on the free list
+
+        int ticks = 0;
+        IEnumerator Loop() { while (true) { ticks++; yield return null; } }
+        int idle = Sequences.idleCount;
+        var fresh = h.StartSequence(Loop());
+        Assert.True(Sequences.idleCount == idle - 1, "an ended sequence should have been reused");
+        Assert.True(stale.isDone);
+        Assert.Null(stale.owner);
+        stale.Stop();
+        h.StopSequence(stale);
+        Steps.Step(3);
+
+        Assert.False(fresh.isDone);
+        Assert.Same(h, fresh.owner);
+        Assert.Equal(4, ticks);
+        Assert.NotEqual(stale, fresh);
+    }
+
+    [Fact]
+    public void Ended_sequences_are_reused_rather_than_made_anew()
+    {
+        var h = MakeHost();
+        IEnumerator Short() { yield return null; yield return null; }
+        for (int i = 0; i < 50; i++) h.StartSequence(Short());
+        Steps.Step(3);
+        int idle = Sequences.idleCount;
+        Assert.True(idle >= 50, $"50 ended sequences should be idle, found {idle}");
+
+        for (int round = 0; round < 5; round++)
+        {
+            for (int i = 0; i < 50; i++) h.StartSequence(Short());
+            Steps.Step(3);
+        }
+        Assert.Equal(idle, Sequences.idleCount);
+    }
+
+    [Fact]
+    public void Stopping_one_owner_leaves_the_sequences_of_others_and_of_its_other_components_alone()
+    {
+        var a = MakeHost();
+        var a2 = a.sceneObject.AddComponent<Host>();
+        var b = new SceneObject("b").AddComponent<Host>();
+        IEnumerator Forever() { while (true) yield return null; }
+        var a1 = a.StartSequence(Forever());
+        var a1b = a.StartSequence(Forever());
+        var a2s = a2.StartSequence(Forever());
+        var bs = b.StartSequence(Forever());
+        var unowned = Sequences.StartUnowned(Forever());
+        Steps.Step();
+
+        a.StopAllSequences();
+        Assert.True(a1.isDone && a1b.isDone);
+        Assert.False(a2s.isDone);
+
+        SceneObject.Destroy(a2.sceneObject);
+        Steps.Step();
+        Assert.True(a2s.isDone);
+        Assert.False(bs.isDone);
+        Assert.False(unowned.isDone);
+        unowned.Stop();
+        Assert.True(unowned.isDone);
+    }
+
+    [Fact]
+    public void A_handle_kept_as_nullable_reads_done_when_empty_and_can_be_stopped()
+    {
+        var h = MakeHost();
+        Sequence? kept = null;
+        Assert.True(kept.isDone);
+        kept.Stop();
+        IEnumerator Forever() { while (true) yield return null; }
+        kept = h.StartSequence(Forever());
+        Assert.False(kept.isDone);
+        kept.Stop();
+        Assert.True(kept.isDone);
+        Assert.True(default(Sequence).isDone);
+    }
 }

@@ -106,3 +106,29 @@ public class TransformTests : EngineTestBase
         Assert.Null(root.Find("a/x"));
     }
 }
+
+public class TransformChangeTests : EngineTestBase
+{
+    public static TheoryData<string, Action<Transform>> Setters => new()
+    {
+        { "position", t => t.localPosition = t.localPosition },
+        { "rotation", t => t.localRotation = t.localRotation },
+        { "scale", t => t.localScale = t.localScale },
+        { "euler", t => t.localEulerAngles = t.localEulerAngles },
+    };
+
+    [Theory]
+    [MemberData(nameof(Setters))]
+    public void Setting_an_equal_value_marks_no_change(string what, Action<Transform> set)
+    {
+        var t = new SceneObject("t").transform;
+        t.localPosition = new System.Numerics.Vector3(1, 2, 3);
+        t.localEulerAngles = new System.Numerics.Vector3(10, 20, 30);
+        t.localScale = new System.Numerics.Vector3(2, 2, 2);
+        int version = t.version;
+        set(t);
+        Assert.True(version == t.version, $"setting the {what} to itself counted as a change");
+        t.localPosition += System.Numerics.Vector3.UnitX;
+        Assert.NotEqual(version, t.version);
+    }
+}

@@ -153,4 +153,31 @@ public class RendererMaterialTests
         line.material.mainTextureOffset = new Vector2(0.3f, 0);
         Assert.Equal(Vector2.Zero, shared.mainTextureOffset);
     }
+
+    public static TheoryData<string, Action<Material>, bool> Looks => new()
+    {
+        { "a copy", _ => { }, true },
+        { "the same colour set again", m => m.color = new Color(0.2f, 0.4f, 0.6f), true },
+        { "another colour", m => m.color = Color.red, false },
+        { "another float", m => m.SetFloat("_Intensity", 2f), false },
+        { "one more property", m => m.SetFloat("_Other", 0f), false },
+        { "another texture offset", m => m.mainTextureOffset = new Vector2(0.5f, 0f), false },
+        { "another texture", m => m.mainTexture = new Texture(1, 1), false },
+        { "another shader", m => m.shader = Material.UnlitShader, false },
+        { "another blending", m => m.blendMode = BlendMode.Additive, false },
+        { "another queue", m => m.renderQueue = 3100, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void Only_materials_equal_in_every_value_draw_together(string what, Action<Material> change, bool alike)
+    {
+        var tex = new Texture(2, 2);
+        var a = new Material(Material.LineShader) { blendMode = BlendMode.Alpha, color = new Color(0.2f, 0.4f, 0.6f), mainTexture = tex };
+        a.SetFloat("_Intensity", 1f);
+        var b = new Material(a);
+        change(b);
+        Assert.True(a.SameLook(b) == alike, what);
+        Assert.True(b.SameLook(a) == alike, what);
+    }
 }

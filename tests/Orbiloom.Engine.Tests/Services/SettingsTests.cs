@@ -272,7 +272,7 @@ public sealed class SettingsTests : IDisposable
         Assert.False(Settings.Save());
 
         Assert.Equal(before, File.ReadAllBytes(storePath));
-        Assert.Equal([Settings.FileName], Directory.GetFiles(_folder.path).Select(Path.GetFileName));
+        Assert.Equal([Settings.FileName, Settings.FileName + Settings.LastGoodSuffix], Directory.GetFiles(_folder.path).Select(Path.GetFileName).Order());
         Assert.Equal(2, Settings.GetInt("GP"));
 
         Settings.beforeReplace = null;

@@ -75,6 +75,24 @@ public class UIButtonTests : EngineTestBase
         Assert.Equal(over, UICamera.IsOverUI(At(x, y)));
     }
 
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("moved away")]
+    [InlineData("none")]
+    public void The_hit_under_a_resting_pointer_follows_controls_changed_later_in_the_frame(string change)
+    {
+        var a = Button("A", 0f, 0f);
+        var point = At(0f, 0f);
+        Steps.input.MoveMouse(point);
+        Steps.Step();
+        Assert.Same(a.sceneObject, UICamera.hoveredObject);
+        Assert.True(UICamera.IsOverUI(point));
+
+        if (change == "hidden") a.sceneObject.SetActive(false);
+        if (change == "moved away") a.transform.localPosition = new Vector3(400f, 0f, 0f);
+        Assert.Equal(change == "none", UICamera.IsOverUI(point));
+    }
+
     [Fact]
     public void A_tap_outside_every_control_hits_nothing()
     {

@@ -61,10 +61,10 @@ public class BattleHudScreenshotTests(BuilderWindowFixture window, ITestOutputHe
         return rig;
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_battle_HUD_its_weapons_and_its_panels()
     {
-        if (window.host == null) return;
+        GameRig.RequireDisplay(window.host);
         using var rig = Battle();
         var ui = rig.control.controlUI!;
         var enemy = rig.EnemySystem(rig.player.transform.position + new Vector3(16f, 0f, 6f), group: 1, starLevel: 6, planetLevel: 5);

@@ -55,6 +55,9 @@ public class BattleHudTests
         Assert.True(Steps.RunUntil(() => ui.gameoverMenu!.activeSelf, 3f));
         Key(Orbiloom.Engine.Input.Key.Escape);
         Assert.False(ui.optionMenu.activeSelf);
+        Key(Orbiloom.Engine.Input.Key.Enter);
+        Assert.False(ui.gameoverMenu!.activeSelf);
+        Assert.True(rig.control.isLeaving);
     }
 
     [Fact]

@@ -20,20 +20,13 @@ using EngineLoop = Orbiloom.Engine.Engine;
 /// </summary>
 internal sealed class BattleRig : IDisposable
 {
+    private readonly GameRig _rig;
+
     public BattleRig(int level = -1, int seed = 1, SolarData? player = null, int gp = 0, int mp = 0, bool autoplay = false, IHost? host = null, bool mission = false)
     {
-        folder = Path.Combine(Path.GetTempPath(), "orbiloom-battle-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         player ??= PlayerData(seed);
-        EngineLoop.Reset(host ?? new HeadlessHost(1280, 720), new EngineOptions { seed = seed, rethrowComponentErrors = true });
-        Settings.Reset(folder);
-        AppPaths.SetDataDir(folder);
-        SolarPasscode.Reset();
-        InputSystemBridge.ResetForTests();
-        BattleLink.Clear();
-        GameStateLink.solarData = null;
+        _rig = new GameRig(host, seed);
         GameScenes.RegisterAll();
-        GameScenes.requestedLevel = null;
         BattleScene.autoplay = autoplay;
         var state = GameStateManager.share;
         state.playingLevel = level;
@@ -52,7 +45,8 @@ internal sealed class BattleRig : IDisposable
         control.level = GameLevel.Create<GameLevel>();
     }
 
-    public string folder { get; }
+    public GameRig rig => _rig;
+    public string folder => _rig.folder;
     public BattleScene.Parts parts => BattleScene.current!;
     public GameControl control => parts.control;
     public GameLevel level => control.level!;
@@ -77,7 +71,7 @@ internal sealed class BattleRig : IDisposable
     /// <summary>A player's system: one star and <paramref name="orbits"/> − 1 orbits of planets, all of one level.</summary>
     public static SolarData PlayerData(int seed = 1, int orbits = 3, int level = 6, int perOrbit = 2)
     {
-        EngineLoop.Reset(new HeadlessHost(), new EngineOptions { seed = seed });
+        GameRig.Reset(new HeadlessHost(), seed);
         var c = SolarTemplates.CreateCreators();
         var s = c.solars.CreateEmptySolarSystem();
         for (int n = 0; n < orbits; n++)
@@ -125,7 +119,6 @@ internal sealed class BattleRig : IDisposable
     public void Dispose()
     {
         BattleScene.autoplay = false;
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
+        _rig.Dispose();
     }
 }

@@ -28,7 +28,7 @@ public class BattleSoundTests
     [Fact]
     public void The_sound_switch_silences_the_battle()
     {
-        Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1 });
+        GameRig.Reset(new HeadlessHost(), seed: 1);
         string folder = Path.Combine(Path.GetTempPath(), "orbiloom-sound-" + Guid.NewGuid().ToString("N"));
         Settings.Reset(folder);
         Settings.SetInt(Orbiloom.Builder.SoundControl.soundStateKey, 1);

@@ -9,17 +9,13 @@ namespace Orbiloom.Game.Tests.Battle;
 
 [Collection("Engine")]
 [Trait("Category", "Window")]
-public class BattleWindowTests(WindowFixture window, ITestOutputHelper output) : IClassFixture<WindowFixture>
+public class BattleWindowTests(WindowFixture window) : IClassFixture<WindowFixture>
 {
-    [Fact]
+    [SkippableFact]
     public void The_battle_shows_both_systems_shots_a_hit_an_explosion_and_rocks()
     {
-        if (window.host == null)
-        {
-            output.WriteLine("No DISPLAY: window test not run.");
-            return;
-        }
-        using var rig = new BattleRig(level: 0, host: window.host);
+        var host = window.RequireHost();
+        using var rig = new BattleRig(level: 0, host: host);
         rig.Opened();
         var enemy = rig.EnemySystem(new Vector3(-14f, 0f, 6f), armed: false);
         var enemyStar = enemy.Orbits[0].planetsDetail[0];
@@ -42,7 +38,7 @@ public class BattleWindowTests(WindowFixture window, ITestOutputHelper output) :
         rock.sceneObject.GetComponent<AsteroidControl>()!.isPause = true;
 
         Image? shot = null;
-        EngineLoop.frameRendered += () => shot = window.host.ReadScreen();
+        EngineLoop.frameRendered += () => shot = host.ReadScreen();
         Steps.Step(2);
         Assert.NotNull(shot);
 

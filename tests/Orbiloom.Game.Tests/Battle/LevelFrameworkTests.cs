@@ -21,7 +21,7 @@ public class LevelFrameworkTests
     [InlineData(int.MinValue, "RoamingLevel")]
     public void The_factory_maps_every_number(int number, string className)
     {
-        Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1 });
+        GameRig.Reset(new HeadlessHost(), seed: 1);
         var level = LevelLoader.LoadGameLevel(number);
         Assert.Equal(className, level.GetType().Name);
         Assert.Equal(className, level.sceneObject.name);
@@ -34,7 +34,7 @@ public class LevelFrameworkTests
     [InlineData(10f, 22f, 66f, 99f, 132f, 38.5f)]
     public void The_view_and_the_upkeep_distances_follow_the_players_radius(float radius, float zoom, float radar, float relocate, float remove, float min)
     {
-        Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1 });
+        GameRig.Reset(new HeadlessHost(), seed: 1);
         var level = GameLevel.Create<GameLevel>();
         level.maxZoom = GameLevel.MaxZoomFor(radius);
         level.ConfigRadii();

@@ -39,31 +39,11 @@ public class BuilderFormatTests
 [Collection("Engine")]
 public class BuilderHelperTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "orbiloom-helpers-" + Guid.NewGuid().ToString("N"));
+    private readonly GameRig _rig = new();
 
-    public BuilderHelperTests()
-    {
-        Directory.CreateDirectory(_folder);
-        Start(new HeadlessHost());
-    }
+    private void Start(IHost host) => _rig.Restart(host);
 
-    private void Start(IHost host)
-    {
-        Orbiloom.Engine.Engine.Reset(host, new EngineOptions { seed = 1, rethrowComponentErrors = true });
-        Settings.Reset(_folder);
-        AppPaths.SetDataDir(_folder);
-        UIScreenSize.Reset();
-    }
-
-    public void Dispose()
-    {
-        Orbiloom.Engine.Engine.Reset();
-        Settings.Reset();
-        AppPaths.Reset();
-        UIScreenSize.Reset();
-        try { Directory.Delete(_folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void A_label_row_shows_numbers_and_side_text()
@@ -168,7 +148,7 @@ public class BuilderHelperTests : IDisposable
         sound.OnClickChange();
 
         Assert.Equal(storedAfterSwitch, Settings.GetInt(SoundControl.soundStateKey));
-        Settings.Reset(_folder);
+        Settings.Reset(_rig.folder);
         Assert.Equal(storedAfterSwitch, Settings.GetInt(SoundControl.soundStateKey));
         Assert.Equal(!muted, ban.activeSelf);
         Assert.Equal(muted ? 1f : 0f, AudioSource.globalVolume);

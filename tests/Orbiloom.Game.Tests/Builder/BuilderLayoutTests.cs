@@ -74,3 +74,27 @@ public sealed class BuilderLayoutTests
         Assert.InRange(offerMax.X - centre.X, 0f, ui.size.X / 2f);
     }
 }
+
+/// <summary>Layout that runs every frame must leave settled transforms alone.</summary>
+[Collection("Engine")]
+public sealed class SteadyLayoutTests
+{
+    [Fact]
+    public void Rows_and_fitted_groups_of_a_settled_builder_change_no_transform()
+    {
+        using var rig = new BuilderRig();
+        rig.rig.Step(5);
+        var laidOut = new List<Transform>();
+        foreach (var root in SceneObject.roots)
+        {
+            foreach (var row in root.GetComponentsInChildren<Orbiloom.Builder.UIRowLayout>())
+                for (int i = 0; i < row.transform.childCount; i++) laidOut.Add(row.transform.GetChild(i));
+            foreach (var fit in root.GetComponentsInChildren<Orbiloom.Builder.UIFitWidth>()) laidOut.Add(fit.transform);
+        }
+        Assert.NotEmpty(laidOut);
+        var before = laidOut.Select(t => t.version).ToArray();
+        rig.rig.Step(10);
+        var moved = laidOut.Where((t, i) => t.version != before[i]).Select(t => t.name).ToList();
+        Assert.True(moved.Count == 0, "rewritten though nothing changed: " + string.Join(", ", moved));
+    }
+}

@@ -19,18 +19,20 @@ using EngineLoop = Orbiloom.Engine.Engine;
 /// </summary>
 internal sealed class BuilderRig : IDisposable
 {
-    public const string DeviceName = "Test Device 7";
-    public static readonly string Seed = new string('k', 32) + new string('Q', 32);
+    public const string DeviceName = GameRig.DeviceName;
+    public static readonly string Seed = GameRig.InstallationSeed;
+
+    private readonly GameRig _rig;
 
     public BuilderRig(Action? beforeScene = null, FakeServices? services = null, IHost? host = null)
     {
-        folder = Path.Combine(Path.GetTempPath(), "orbiloom-builder-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         this.services = services;
-        Start(beforeScene, host);
+        _rig = new GameRig(host);
+        Start(beforeScene, host, restart: false);
     }
 
-    public string folder { get; }
+    public GameRig rig => _rig;
+    public string folder => _rig.folder;
     public FakeServices? services { get; private set; }
 
     public MenuUIControl control => Find<MenuUIControl>("MenuUIControl");
@@ -41,25 +43,11 @@ internal sealed class BuilderRig : IDisposable
     public Camera mainCam => control.mainCam;
 
     /// <summary>The same data folder, as the next run of the game finds it.</summary>
-    public void Restart(Action? beforeScene = null, IHost? host = null) => Start(beforeScene, host);
+    public void Restart(Action? beforeScene = null, IHost? host = null) => Start(beforeScene, host, restart: true);
 
-    private void Start(Action? beforeScene, IHost? host)
+    private void Start(Action? beforeScene, IHost? host, bool restart)
     {
-        EngineLoop.Reset(host ?? new HeadlessHost(1280, 720), new EngineOptions { seed = 1, rethrowComponentErrors = true });
-        Settings.Reset(folder);
-        AppPaths.SetDataDir(folder);
-        SolarPasscode.Reset();
-        DeviceModel.overrideName = DeviceName;
-        if (!Settings.HasKey(SolarPasscode.savedString))
-        {
-            Settings.SetString(SolarPasscode.savedString, Seed);
-            Settings.Save();
-        }
-        NativePlugins.Clear();
-        RewardOffer.Reset();
-        UIScreenSize.Reset();
-        InputSystemBridge.ResetForTests();
-        BattleLink.Clear();
+        if (restart) _rig.Restart(host);
         if (services != null)
         {
             var kept = services;
@@ -75,8 +63,7 @@ internal sealed class BuilderRig : IDisposable
         Steps.Seconds(2f);
     }
 
-    public static T Find<T>(string objectName) where T : class =>
-        SceneObject.FindByName(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{objectName}'.");
+    public static T Find<T>(string objectName) where T : class => GameRig.Find<T>(objectName);
 
     // ---- the player's hands
 
@@ -95,11 +82,7 @@ internal sealed class BuilderRig : IDisposable
     }
 
     /// <summary>A mouse click (down one frame, up the next) and a few frames for the results.</summary>
-    public void Click(Vector2 screenPoint, int settleFrames = 3)
-    {
-        Steps.input.Click(screenPoint);
-        Steps.Step(2 + settleFrames);
-    }
+    public void Click(Vector2 screenPoint, int settleFrames = 3) => _rig.Click(screenPoint, settleFrames);
 
     /// <summary>Clicks the active button under <paramref name="root"/> wired to <paramref name="methodName"/>.</summary>
     public void Click(SceneObject root, string methodName, int settleFrames = 3)
@@ -117,11 +100,7 @@ internal sealed class BuilderRig : IDisposable
         return null;
     }
 
-    public void Key(Key key, int settleFrames = 2)
-    {
-        Steps.input.TapKey(key);
-        Steps.Step(1 + settleFrames);
-    }
+    public void Key(Key key, int settleFrames = 2) => _rig.Key(key, settleFrames);
 
     // ---- systems to work on
 
@@ -167,17 +146,5 @@ internal sealed class BuilderRig : IDisposable
             foreach (var p in o.planetsDetail) p.isPause = true;
     }
 
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        Settings.Reset();
-        AppPaths.Reset();
-        SolarPasscode.Reset();
-        NativePlugins.Clear();
-        RewardOffer.Reset();
-        UIScreenSize.Reset();
-        DeviceModel.overrideName = null;
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _rig.Dispose();
 }

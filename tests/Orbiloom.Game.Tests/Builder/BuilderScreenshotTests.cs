@@ -15,7 +15,7 @@ public sealed class BuilderWindowFixture : IDisposable
 {
     public BuilderWindowFixture()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        if (!GameRig.HasDisplay) return;
         host = new RaylibHost(new RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false });
     }
 
@@ -30,7 +30,7 @@ public sealed class BuilderWindowFixture : IDisposable
 /// </summary>
 [Collection("Engine")]
 [Trait("Category", "Window")]
-public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelper output) : IClassFixture<BuilderWindowFixture>
+public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelper output) : IClassFixture<BuilderWindowFixture>
 {
     private static readonly string Folder = Environment.GetEnvironmentVariable("ORBILOOM_SHOTS")
         ?? Path.Combine(Path.GetTempPath(), "orbiloom-builder-shots");
@@ -79,17 +79,17 @@ public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelp
         return lit / (float)(w * h);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Builder_panels_look_finished()
     {
-        if (window.host == null) { output.WriteLine("No DISPLAY: screenshots not taken."); return; }
+        var host = GameRig.RequireDisplay(window.host);
         using var rig = new BuilderRig(() =>
         {
             var s = GameStateManager.share;
             s.stage = 12;
             s.SaveStageData();
             Settings.SetInt(StartMenu.pageIndexKey, 1);
-        }, host: window.host);
+        }, host: host);
         Furnish(rig);
         var c = rig.control;
 
@@ -170,11 +170,11 @@ public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelp
         c.planetDetailMenu.OnClickExitConfigPlanetButton();
         c.SelectNull();
 
-        window.host.SetWindowSize(1024, 768);
+        host.SetWindowSize(1024, 768);
         Shot("15-main-4x3", 10);
-        window.host.SetWindowSize(1600, 900);
+        host.SetWindowSize(1600, 900);
         Shot("16-main-1600", 10);
-        window.host.SetWindowSize(1280, 720);
+        host.SetWindowSize(1280, 720);
         Steps.Step(5);
 
         c.OnClickCamButton();
@@ -184,11 +184,11 @@ public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelp
     }
 
     // The options and a zoomed view share the builder's window: every window opened is another start that can fail.
-    [Fact]
+    [SkippableFact]
     public void Options_and_a_zoomed_view_look_finished()
     {
-        if (window.host == null) { output.WriteLine("No DISPLAY: screenshots not taken."); return; }
-        using var rig = new BuilderRig(host: window.host);
+        var host = GameRig.RequireDisplay(window.host);
+        using var rig = new BuilderRig(host: host);
         rig.AddBody(PlanetType.rock, 1, 0.8f, 60f);
         rig.AddBody(PlanetType.gas, 2, 1.3f, 200f);
         rig.AddBody(PlanetType.rock, 4, 0.6f, 300f);
@@ -210,11 +210,11 @@ public class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelp
         menu.OnClickVerticalSync();
         menu.OnClickFrameRate(1);
         Steps.Step(3);
-        Assert.True(window.host.verticalSync);
+        Assert.True(host.verticalSync);
         Assert.Equal(60, Application.targetFrameRate);
         menu.OnClickVerticalSync();
         menu.OnClickFrameRate(0);
-        Assert.False(window.host.verticalSync);
+        Assert.False(host.verticalSync);
         menu.OnClickBack();
         c.BackFromMoreMenu();
 

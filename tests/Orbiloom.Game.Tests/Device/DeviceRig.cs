@@ -11,15 +11,13 @@ namespace Orbiloom.Game.Tests.Device;
 /// </summary>
 internal sealed class DeviceRig : IDisposable
 {
-    public DeviceRig(int windowWidth = 1280, int windowHeight = 720, int displayHeight = 1080, bool mouse = true, bool touchscreen = false)
-    {
-        folder = Path.Combine(Path.GetTempPath(), "orbiloom-device-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        AppPaths.SetDataDir(folder);
-        Restart(windowWidth, windowHeight, displayHeight, mouse, touchscreen);
-    }
+    private GameRig? _rig;
 
-    public string folder { get; }
+    public DeviceRig(int windowWidth = 1280, int windowHeight = 720, int displayHeight = 1080, bool mouse = true, bool touchscreen = false) =>
+        Restart(windowWidth, windowHeight, displayHeight, mouse, touchscreen);
+
+    public GameRig rig => _rig!;
+    public string folder => rig.folder;
     public HeadlessHost host { get; private set; } = null!;
     public FakeNativeLibrary? library { get; private set; }
 
@@ -46,13 +44,8 @@ internal sealed class DeviceRig : IDisposable
     public void Restart(int windowWidth = 1280, int windowHeight = 720, int displayHeight = 1080, bool mouse = true, bool touchscreen = false)
     {
         host = new HeadlessHost(windowWidth, windowHeight) { displayHeight = displayHeight };
-        Engine.Engine.Reset(host, new EngineOptions { seed = 1, rethrowComponentErrors = true });
-        Settings.Reset(folder);
-        SolarPasscode.Reset();
-        InputSystemBridge.ResetForTests();
-        NativePlugins.Clear();
-        RewardOffer.Reset();
-        Log.ClearRecent();
+        if (_rig == null) _rig = new GameRig(host);
+        else _rig.Restart(host);
         library = null;
         var input = Steps.input;
         input.hasMouse = mouse;
@@ -61,16 +54,5 @@ internal sealed class DeviceRig : IDisposable
         Steps.Step();
     }
 
-    public void Dispose()
-    {
-        NativePlugins.Clear();
-        RewardOffer.Reset();
-        Engine.Engine.Reset();
-        InputSystemBridge.ResetForTests();
-        Settings.Reset();
-        AppPaths.Reset();
-        SolarPasscode.Reset();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => rig.Dispose();
 }

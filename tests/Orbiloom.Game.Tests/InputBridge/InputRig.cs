@@ -4,14 +4,13 @@ using Orbiloom.InputBridge;
 
 namespace Orbiloom.Game.Tests.InputBridge;
 
-/// <summary>A fresh engine with the chosen devices present after one frame, and a fresh facade.</summary>
+/// <summary>A fresh engine (through <see cref="GameRig.Reset"/>) with the chosen devices present after one frame, and a fresh facade.</summary>
 internal static class InputRig
 {
     public static ScriptedDevice Start(bool keyboard = true, bool mouse = true, bool touchscreen = false,
         bool accelerometer = false, bool initialize = true)
     {
-        Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
-        InputSystemBridge.ResetForTests();
+        GameRig.Reset(new HeadlessHost(), seed: 1);
         var input = Steps.input;
         input.hasKeyboard = keyboard;
         input.hasMouse = mouse;

@@ -51,16 +51,18 @@ public sealed class InputSystemBridgeTests
     }
 
     [Fact]
-    public void A_fresh_device_layer_gets_finger_tracking_while_the_facade_stays_initialised()
+    public void A_reset_leaves_the_facade_as_a_fresh_process_finds_it_and_the_next_query_follows_fingers_again()
     {
         var input = InputRig.Start(mouse: false, touchscreen: true);
         Assert.True(InputSystemBridge.isInitialized);
+        InputSystemBridge.simulateMouseWithTouches = false;
 
-        Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
+        GameRig.Reset(new HeadlessHost(), seed: 1);
         Steps.input.hasTouchscreen = true;
         var fresh = InputDevices.instance;
         Assert.False(fresh.fingerTrackingEnabled);
-        Assert.True(InputSystemBridge.isInitialized);
+        Assert.False(InputSystemBridge.isInitialized);
+        Assert.True(InputSystemBridge.simulateMouseWithTouches);
 
         Assert.Equal(0, InputSystemBridge.touchCount);
         Assert.True(fresh.fingerTrackingEnabled);
@@ -89,7 +91,7 @@ public sealed class InputSystemBridgeTests
         Assert.Equal(new Vector2(12, 34), IMETranslator.compositionCursorPos);
         Assert.Equal("", IMETranslator.compositionString);
 
-        InputSystemBridge.ResetForTests();
+        InputSystemBridge.Reset();
         Assert.Equal(IMECompositionMode.Auto, InputSystemBridge.imeCompositionMode);
         Assert.Equal(Vector2.Zero, InputSystemBridge.compositionCursorPos);
     }
@@ -101,7 +103,7 @@ public sealed class InputSystemBridgeTests
         Assert.True(InputSystemBridge.simulateMouseWithTouches);
         MouseTranslator.simulateMouseWithTouches = false;
         Assert.False(InputSystemBridge.simulateMouseWithTouches);
-        InputSystemBridge.ResetForTests();
+        InputSystemBridge.Reset();
         Assert.True(InputSystemBridge.simulateMouseWithTouches);
     }
 }

@@ -142,4 +142,29 @@ public sealed class TouchTranslatorTests
         Assert.Equal(0f, t.azimuthAngle);
         Assert.Equal(0f, t.deltaTime);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Touches_read_twice_in_a_frame_are_one_array_and_follow_the_fingers_frame_by_frame(bool tracking)
+    {
+        var input = InputRig.Start(mouse: false, touchscreen: true);
+        if (!tracking) InputDevices.instance.DisableFingerTracking();
+        Assert.Empty(InputSystemBridge.touches);
+
+        input.TouchDown(new Vector2(10, 20), slot: 0);
+        input.TouchDown(new Vector2(30, 40), slot: 1);
+        Steps.Step();
+        var first = InputSystemBridge.touches;
+        Assert.Same(first, InputSystemBridge.touches);
+        Assert.Equal(new[] { new Vector2(10, 20), new Vector2(30, 40) }, first.Select(t => t.position));
+
+        input.TouchMove(0, new Vector2(15, 25));
+        input.TouchUp(1);
+        Steps.Step();
+        Steps.Step();
+        var later = InputSystemBridge.touches;
+        Assert.Equal(new[] { new Vector2(15, 25) }, later.Select(t => t.position));
+        Assert.Equal(later.Length, InputSystemBridge.touchCount);
+    }
 }

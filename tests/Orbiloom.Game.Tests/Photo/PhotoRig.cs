@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orbiloom.Device;
 using Orbiloom.Engine;
-using Orbiloom.Game.Tests.State;
 using Orbiloom.InputBridge;
 using Orbiloom.Photo;
 using Orbiloom.Scenes;
@@ -14,18 +13,18 @@ namespace Orbiloom.Game.Tests.Photo;
 /// </summary>
 internal sealed class PhotoRig : IDisposable
 {
-    private readonly StateRig _state = new();
+    private readonly GameRig _state;
 
     public PhotoRig(IHost? host = null)
     {
-        if (host != null) Engine.Engine.Reset(host, new EngineOptions { seed = 1, rethrowComponentErrors = true });
-        InputSystemBridge.ResetForTests();
+        _state = new GameRig(host);
         TransparentSnapshotTool.saveFolder = folder;
         ScreenCapture.saveFolder = folder;
         NativePlugins.Register(share);
     }
 
     public string folder => _state.folder;
+    public GameRig rig => _state;
 
     public RecordingSharePlugin share { get; } = new();
 
@@ -52,20 +51,17 @@ internal sealed class PhotoRig : IDisposable
     /// <summary>Clicks the middle of a UI object with the scripted mouse and lets the click arrive.</summary>
     public static void Click(SceneObject target)
     {
-        var root = UIRoot.Of(target)!;
-        var local = root.transform.InverseTransformPoint(target.transform.position);
-        Steps.input.Click(root.UIToScreen(new Vector2(local.X, local.Y)));
+        Steps.input.Click(GameRig.ScreenPointOf(target));
         Steps.Step(2);
     }
 
-    public static SceneObject Find(string name) => SceneObject.FindByName(name) ?? throw new InvalidOperationException($"No active '{name}'.");
+    public static SceneObject Find(string name) => GameRig.Find(name);
 
     public void Dispose()
     {
         NativePlugins.Unregister(ShareManager.libClassName);
         TransparentSnapshotTool.saveFolder = null;
         ScreenCapture.saveFolder = null;
-        InputSystemBridge.ResetForTests();
         _state.Dispose();
     }
 }

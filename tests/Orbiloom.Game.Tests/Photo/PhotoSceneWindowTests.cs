@@ -16,22 +16,16 @@ namespace Orbiloom.Game.Tests.Photo;
 /// </summary>
 [Collection("Engine")]
 [Trait("Category", "Window")]
-public sealed class PhotoSceneWindowTests(WindowFixture window, ITestOutputHelper output) : IClassFixture<WindowFixture>, IDisposable
+public sealed class PhotoSceneWindowTests(WindowFixture window) : IClassFixture<WindowFixture>, IDisposable
 {
     private PhotoRig? _rig;
 
     public void Dispose() => _rig?.Dispose();
 
-    private bool Start()
+    private void Start()
     {
-        if (window.host == null)
-        {
-            output.WriteLine("No DISPLAY: window test not run.");
-            return false;
-        }
-        _rig = new PhotoRig(window.host);
+        _rig = new PhotoRig(window.RequireHost());
         HandOverABuiltSystem();
-        return true;
     }
 
     // What the builder hands over: a star with planets on four orbits, one ringed.
@@ -75,10 +69,10 @@ public sealed class PhotoSceneWindowTests(WindowFixture window, ITestOutputHelpe
 
     private static bool ButtonBlue((byte r, byte g, byte b, byte a) p) => p.b > 100 && p.b > p.r + 40;
 
-    [Fact]
+    [SkippableFact]
     public void Pictures_of_the_drawn_system_fill_the_gallery_and_can_be_shared()
     {
-        if (!Start()) return;
+        Start();
         var host = window.host!;
         var control = _rig!.LoadPhotoScene();
         Steps.Step(20);
@@ -137,10 +131,10 @@ public sealed class PhotoSceneWindowTests(WindowFixture window, ITestOutputHelpe
         Assert.Equal(TakePhotoControl.builderSceneName, Orbiloom.Engine.Scenes.activeSceneName);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_transparent_snapshot_keeps_the_system_and_drops_the_space_behind_it()
     {
-        if (!Start()) return;
+        Start();
         var control = _rig!.LoadPhotoScene();
         Steps.Step(5);
         var cam = control.mainCam!;

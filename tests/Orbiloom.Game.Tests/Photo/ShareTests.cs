@@ -30,7 +30,8 @@ public sealed class ShareTests : IDisposable
         Assert.True(share.sceneObject.activeSelf);
         Assert.False(g.mainMenu!.activeSelf);
         Assert.Equal(PhotoRig.PicturePath(1), share.capturedImageFileName);
-        Assert.Same(g.buttons[1].fullImage, share.capturedImage);
+        // Read again from the same file at screen size; the small fixture fits both ways.
+        Assert.Equal(g.buttons[1].fullImage!.pixels, share.capturedImage!.pixels);
         Assert.Same(g.sceneObject, share.callBackTarget);
         Assert.Equal("ReturnFromShareMenu", share.callBackFunction);
         Assert.Equal((MathF.Floor(Camera.main!.aspect * 600f) + 4f, 604f), (share.square!.width, share.square.height));

@@ -16,21 +16,21 @@ internal sealed class PromoteRig : IDisposable
 {
     public const string runningGame = DeviceAccountSettings.applicationIdentifier;
 
+    private readonly GameRig _rig;
+
     public PromoteRig(PromoteServer? server = null)
     {
-        folder = Path.Combine(Path.GetTempPath(), "orbiloom-promote-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        EngineLoop.Reset(new HeadlessHost(1280, 720), new EngineOptions { seed = 7, rethrowComponentErrors = true });
-        AppPaths.SetDataDir(folder);
+        _rig = new GameRig(seed: 7);
         Reset(server);
         PromoteLink.Initial(PromoteCatalogue.shipped, runningGame);
     }
 
-    public string folder { get; }
+    public GameRig rig => _rig;
+    public string folder => _rig.folder;
 
     public HeadlessHost host => (HeadlessHost)EngineLoop.host;
 
-    /// <summary>The promotion of a new run, talking to <paramref name="server"/> or to nobody.</summary>
+    /// <summary>The promotion of a new run (as the rig's reset leaves it), talking to <paramref name="server"/> or to nobody.</summary>
     public static void Reset(PromoteServer? server)
     {
         PromoteLink.Reset();
@@ -103,14 +103,5 @@ internal sealed class PromoteRig : IDisposable
         return Images.EncodeJpg(img, 95);
     }
 
-    public void Dispose()
-    {
-        PromoteLink.Reset();
-        PromoteCurrent.Reset();
-        Download.urlPath = DeviceAccountSettings.promoteImageUrl;
-        EngineLoop.Reset();
-        AppPaths.Reset();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _rig.Dispose();
 }

@@ -43,10 +43,10 @@ public class PromoteWindowTests(BuilderWindowFixture window, ITestOutputHelper o
         return (r / n, g / n, b / n);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_games_card_and_the_promotion_panel_show_the_featured_game_and_its_picture()
     {
-        if (window.host == null) { output.WriteLine("No DISPLAY: screenshots not taken."); return; }
+        var host = GameRig.RequireDisplay(window.host);
         using var server = new PromoteServer();
         server.Serve("/external_v2.json", """{"promote":"tidewright","renew":[],"remove":[]}""");
         // A picture that cannot be mistaken for the panel: bright red on the left, bright green on the right.
@@ -55,7 +55,7 @@ public class PromoteWindowTests(BuilderWindowFixture window, ITestOutputHelper o
             for (int x = 0; x < 1024; x++)
                 picture.SetPixel(x, y, x < 512 ? (byte)230 : (byte)30, x < 512 ? (byte)40 : (byte)210, 50);
         server.Serve("/PromoteImage/tidewright_promo.jpg", Images.EncodeJpg(picture));
-        using var rig = new BuilderRig(() => PromoteRig.Reset(server), host: window.host);
+        using var rig = new BuilderRig(() => PromoteRig.Reset(server), host: host);
         try
         {
             var c = rig.control;

@@ -5,32 +5,23 @@ using Orbiloom.Scenes;
 namespace Orbiloom.Game.Tests.Scenes;
 
 [Collection("Engine")]
-public class EngineDemoSceneTests
+public sealed class EngineDemoSceneTests : IDisposable
 {
-    public EngineDemoSceneTests()
-    {
-        Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
-        Orbiloom.Engine.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build);
-        Orbiloom.Engine.Engine.LoadFirstScene(EngineDemoScene.Name);
-    }
+    private readonly GameRig _rig = new();
 
-    private static Vector2 ScreenPointOf(SceneObject widget)
-    {
-        var cam = Camera.allCameras.Single(c => c.isUICamera);
-        var p = cam.WorldToScreenPoint(widget.transform.position);
-        return new Vector2(p.X, p.Y);
-    }
+    public EngineDemoSceneTests() => _rig.Load(EngineDemoScene.Name, frames: 0);
+
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void Clicking_the_button_changes_the_planets_and_the_caption()
     {
-        Steps.Step(2);
-        var button = SceneObject.FindByName("Pulse Button")!;
+        _rig.Step(2);
+        var button = GameRig.Find("Pulse Button");
         var pulse = button.GetComponent<EngineDemoScene.DemoPulse>()!;
         var before = pulse.planets[0].material.color;
 
-        Steps.input.Click(ScreenPointOf(button));
-        Steps.Step(3);
+        _rig.Click(button, settleFrames: 1);
 
         Assert.Equal(1, pulse.clicks);
         Assert.NotEqual(before, pulse.planets[0].material.color);
@@ -40,10 +31,9 @@ public class EngineDemoSceneTests
     [Fact]
     public void A_click_beside_the_button_does_nothing()
     {
-        Steps.Step(2);
-        var pulse = SceneObject.FindByName("Pulse Button")!.GetComponent<EngineDemoScene.DemoPulse>()!;
-        Steps.input.Click(new Vector2(20, 400));
-        Steps.Step(3);
+        _rig.Step(2);
+        var pulse = GameRig.Find<EngineDemoScene.DemoPulse>("Pulse Button");
+        _rig.Click(new Vector2(20, 400), settleFrames: 1);
         Assert.Equal(0, pulse.clicks);
     }
 

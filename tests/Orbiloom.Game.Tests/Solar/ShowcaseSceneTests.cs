@@ -5,16 +5,19 @@ using Orbiloom.Solar;
 namespace Orbiloom.Game.Tests.Solar;
 
 [Collection("Engine")]
-public class ShowcaseSceneTests
+public sealed class ShowcaseSceneTests : IDisposable
 {
-    private static List<SolarSystem> Load(int seed)
+    private GameRig? _rig;
+
+    private List<SolarSystem> Load(int seed)
     {
-        Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = seed, rethrowComponentErrors = true });
-        ShowcaseScene.Register();
-        Orbiloom.Engine.Engine.LoadFirstScene(ShowcaseScene.Name);
-        Steps.Step(3);
-        return SceneObject.FindByName("SolarShowcase")!.GetComponent<SolarShowcase>()!.systems;
+        _rig?.Dispose();
+        _rig = new GameRig(seed: seed);
+        _rig.Load(ShowcaseScene.Name, frames: 3);
+        return GameRig.Find<SolarShowcase>("SolarShowcase").systems;
     }
+
+    public void Dispose() => _rig?.Dispose();
 
     [Theory]
     [InlineData(1)]

@@ -13,9 +13,7 @@ internal sealed class SolarFixture
 
     public SolarFixture(int seed = 1)
     {
-        Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = seed, rethrowComponentErrors = true });
-        BattleLink.Clear();
-        GameStateLink.solarData = null;
+        GameRig.Reset(new HeadlessHost(), seed);
         creators = SolarTemplates.CreateCreators();
     }
 

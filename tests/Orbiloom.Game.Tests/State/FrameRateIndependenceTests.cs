@@ -9,7 +9,7 @@ namespace Orbiloom.Game.Tests.State;
 [Collection("Engine")]
 public sealed class FrameRateIndependenceTests : IDisposable
 {
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public FrameRateIndependenceTests() => StartSceneScript.setupDeviceServices = static () => { };
 
@@ -19,10 +19,9 @@ public sealed class FrameRateIndependenceTests : IDisposable
         _rig.Dispose();
     }
 
-    private static void Clock(int fps) =>
-        Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, fixedStep = 1f / fps, rethrowComponentErrors = true });
+    private void Clock(int fps) => _rig.Restart(fixedStep: 1f / fps);
 
-    private static float TitleFadeSeconds(int fps)
+    private float TitleFadeSeconds(int fps)
     {
         Clock(fps);
         StartScene.Register();
@@ -37,6 +36,7 @@ public sealed class FrameRateIndependenceTests : IDisposable
     public void A_stored_mute_silences_the_title_too()
     {
         Settings.SetInt(SoundControl.soundStateKey, 1);
+        Settings.Save(); // stored: the next run, which the clock change starts, reads it from disk
         TitleFadeSeconds(30);
         Assert.True(SoundMixer.muted);
         Assert.Equal(0f, SoundMixer.musicGain);
@@ -50,7 +50,7 @@ public sealed class FrameRateIndependenceTests : IDisposable
         Assert.True(MathF.Abs(at30 - at60) <= 2f / 30f, $"{at30:0.000} s at 30, {at60:0.000} s at 60");
     }
 
-    private static float MarkerFadeSeconds(int fps)
+    private float MarkerFadeSeconds(int fps)
     {
         Clock(fps);
         var o = new SceneObject("Marker");

@@ -6,7 +6,7 @@ namespace Orbiloom.Game.Tests.State;
 [Collection("Engine")]
 public sealed class GameStateManagerTests : IDisposable
 {
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
@@ -89,13 +89,13 @@ public sealed class GameStateManagerTests : IDisposable
         state.playingLevel = 2;
         state.CompletedStage();
 
-        Settings.SetString(SolarPasscode.savedString, StateRig.Seed[..63]);
+        Settings.SetString(SolarPasscode.savedString, GameRig.InstallationSeed[..63]);
         Settings.Save();
 
         state = Restarted();
         string seed = Settings.GetString(SolarPasscode.savedString);
         Assert.Equal(SolarPasscode.seedLength, seed.Length);
-        Assert.NotEqual(StateRig.Seed[..63], seed[..63]);
+        Assert.NotEqual(GameRig.InstallationSeed[..63], seed[..63]);
         Assert.Equal((0, 0, 0), (state.gp, state.mp, state.stage));
     }
 
@@ -103,7 +103,7 @@ public sealed class GameStateManagerTests : IDisposable
     public void Codes_of_the_older_device_scheme_are_accepted_but_never_written()
     {
         var state = GameStateManager.share;
-        int device = SolarPasscode.CharacterSum(StateRig.DeviceName);
+        int device = SolarPasscode.CharacterSum(GameRig.DeviceName);
         Assert.Equal(device, state.hashcode);
         Assert.Equal(device, state.SeedValue);
 

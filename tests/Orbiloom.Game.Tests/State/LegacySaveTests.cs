@@ -7,7 +7,7 @@ namespace Orbiloom.Game.Tests.State;
 [Collection("Engine")]
 public sealed class LegacySaveTests : IDisposable
 {
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 

@@ -15,7 +15,7 @@ public sealed class PlayerFileTests : IDisposable
     private const string XsiNs = "http://www.w3.org/2001/XMLSchema-instance";
     private static readonly string[] BodyBase = { "axis", "parameter", "selfRotateSpeed", "size", "type", "rings", "subPlanets" };
 
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
@@ -215,7 +215,40 @@ public sealed class PlayerFileTests : IDisposable
         { "size zero", doc => SetOf(Rock(doc), "size", "0") },
         { "size far too large", doc => SetOf(Rock(doc), "size", "1E+06") },
         { "satellite size INF", doc => SetOf(doc.Descendants(XName.Get("SubPlanetDetail", DefineNs)).Single(), "size", "INF") },
+        { "more rings than a gas planet is sold", doc => Repeat(doc.Descendants(XName.Get("RingDetail", DefineNs)).Single(), 2) },
+        { "a thousand rings", doc => Repeat(doc.Descendants(XName.Get("RingDetail", DefineNs)).Single(), 999) },
+        { "a ring on a rock planet", doc => Rock(doc).Element(XName.Get("rings", DefineNs))!.Add(
+            new XElement(doc.Descendants(XName.Get("RingDetail", DefineNs)).Single())) },
+        { "more satellites than a gas planet is sold", doc => Repeat(doc.Descendants(XName.Get("SubPlanetDetail", DefineNs)).Single(), 4) },
+        { "a satellite larger than any made", doc => SetOf(doc.Descendants(XName.Get("SubPlanetDetail", DefineNs)).Single(), "size", "1.6") },
+        { "a rock planet past its largest radius", doc => SetOf(Rock(doc), "size", "1.3") },
+        { "a star past its largest radius", doc => SetOf(doc.Descendants(XName.Get("MainPlanetDetail", DefineNs)).First(), "size", "3.6") },
+        { "size 100", doc => SetOf(Rock(doc), "size", "100") },
     };
+
+    [Fact]
+    public void A_system_at_every_limit_the_game_sells_reads_back()
+    {
+        var data = Sample();
+        var sun = data.orbitPlanets[0][0];
+        var gas = data.orbitPlanets[1][0];
+        var rock = data.orbitPlanets[1][1];
+        sun.size = SolarData.MaxRadius(PlanetType.sun);
+        gas.size = SolarData.MaxRadius(PlanetType.gas);
+        rock.size = SolarData.MaxRadius(PlanetType.rock);
+        Assert.Equal((3.5f, 1.5f, 1.25f), (sun.size, gas.size, rock.size));
+        static SubPlanetDetail Moon() => new() { type = PlanetType.subPlanet, mass = 150, size = SolarData.maxSubPlanetSize };
+        for (int i = 0; i < 6; i++) sun.subPlanets!.Add(Moon());
+        for (int i = 0; i < 3; i++) gas.subPlanets!.Add(Moon());
+        gas.rings!.Add(new RingDetail());
+        for (int i = 0; i < 2; i++) rock.subPlanets!.Add(Moon());
+
+        PlayerLoader.SaveFile(data);
+        var back = PlayerLoader.LoadFile();
+        Assert.NotNull(back);
+        Assert.Equal((6, 4, 2, 2), (back!.orbitPlanets[0][0].subPlanets!.Count, back.orbitPlanets[1][0].subPlanets!.Count,
+            back.orbitPlanets[1][1].subPlanets!.Count, back.orbitPlanets[1][0].rings!.Count));
+    }
 
     private static void Repeat(XElement e, int copies)
     {

@@ -9,7 +9,7 @@ namespace Orbiloom.Game.Tests.State;
 [Collection("Engine")]
 public sealed class PlayerLoaderTests : IDisposable
 {
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public PlayerLoaderTests() => SolarTemplates.CreateCreators();
 

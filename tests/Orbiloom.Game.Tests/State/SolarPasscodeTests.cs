@@ -42,7 +42,7 @@ public class SolarPasscodeTests
 [Collection("Engine")]
 public sealed class SolarPasscodeSeedTests : IDisposable
 {
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
@@ -71,6 +71,7 @@ public sealed class SolarPasscodeSeedTests : IDisposable
     public void Every_seed_character_can_be_drawn()
     {
         Settings.DeleteKey(SolarPasscode.savedString);
+        File.Delete(Settings.filePath + Settings.LastGoodSuffix);
         SolarPasscode.Reset();
         int next = 0;
         SolarPasscode.pickIndex = bound => next++ % bound;

@@ -10,7 +10,7 @@ namespace Orbiloom.Game.Tests.State;
 [Collection("Engine")]
 public sealed class StartSceneTests : IDisposable
 {
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
     private int _servicesStarted;
 
     public StartSceneTests() => StartSceneScript.setupDeviceServices = () => _servicesStarted++;

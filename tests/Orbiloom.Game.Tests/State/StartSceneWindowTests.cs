@@ -12,25 +12,18 @@ namespace Orbiloom.Game.Tests.State;
 /// </summary>
 [Collection("Engine")]
 [Trait("Category", "Window")]
-public sealed class StartSceneWindowTests(WindowFixture window, ITestOutputHelper output) : IClassFixture<WindowFixture>, IDisposable
+public sealed class StartSceneWindowTests(WindowFixture window) : IClassFixture<WindowFixture>, IDisposable
 {
-    private StateRig? _rig;
+    private GameRig? _rig;
 
     public void Dispose() => _rig?.Dispose();
 
-    private bool Start()
+    private void Start()
     {
-        if (window.host == null)
-        {
-            output.WriteLine("No DISPLAY: window test not run.");
-            return false;
-        }
-        _rig = new StateRig();
-        EngineLoop.Reset(window.host, new EngineOptions { seed = 1, rethrowComponentErrors = true });
+        _rig = new GameRig(window.RequireHost());
         Orbiloom.Scenes.StartScene.Register();
         Orbiloom.Engine.Scenes.Register(StartSceneScript.nextScene, () => new SceneObject("Builder"));
         EngineLoop.LoadFirstScene(Orbiloom.Scenes.StartScene.Name);
-        return true;
     }
 
     private Image Shot(RaylibHost host, string name)
@@ -56,10 +49,10 @@ public sealed class StartSceneWindowTests(WindowFixture window, ITestOutputHelpe
     // The prompt's strokes are thin at this window size, so their edges count too: warm, not white.
     private static bool PromptWarm((byte r, byte g, byte b, byte a) p) => p.r > 160 && p.g > 140 && p.b < p.r * 0.85f;
 
-    [Fact]
+    [SkippableFact]
     public void The_title_and_the_prompt_show_over_the_scenery()
     {
-        if (!Start()) return;
+        Start();
         var script = SceneObject.FindByName("StartSceneScript")!.GetComponent<StartSceneScript>()!;
         var host = window.host!;
 

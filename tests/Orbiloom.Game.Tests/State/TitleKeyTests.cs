@@ -10,7 +10,7 @@ namespace Orbiloom.Game.Tests.State;
 [Collection("Engine")]
 public sealed class TitleKeyTests : IDisposable
 {
-    private readonly StateRig _rig = new();
+    private readonly GameRig _rig = new();
 
     public TitleKeyTests() => StartSceneScript.setupDeviceServices = static () => { };
 

@@ -82,7 +82,7 @@ public class GlSpaceTests
     [InlineData(true, 20f, -60f)]
     public void View_projection_agrees_with_camera_viewport_points(bool ortho, float pitch, float yaw)
     {
-        EngineLoop.Reset(new HeadlessHost(1280, 720), new EngineOptions { seed = 1, rethrowComponentErrors = true });
+        GameRig.Reset(new HeadlessHost(1280, 720), seed: 1);
         var o = new SceneObject("Camera");
         o.transform.position = new Vector3(3, 4, -5);
         o.transform.eulerAngles = new Vector3(pitch, yaw, 0);
@@ -108,7 +108,7 @@ public class GlSpaceTests
     [Fact]
     public void Frustum_planes_keep_what_the_camera_sees_and_drop_what_is_behind()
     {
-        EngineLoop.Reset(new HeadlessHost(1280, 720), new EngineOptions { seed = 1, rethrowComponentErrors = true });
+        GameRig.Reset(new HeadlessHost(1280, 720), seed: 1);
         var cam = new SceneObject("Camera").AddComponent<Camera>();
         Span<Vector4> planes = stackalloc Vector4[6];
         GlSpace.FrustumPlanes(GlSpace.View(cam) * GlSpace.Projection(cam), planes);

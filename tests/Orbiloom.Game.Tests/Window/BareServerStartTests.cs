@@ -9,7 +9,7 @@ namespace Orbiloom.Game.Tests.Window;
 [Trait("Category", "Window")]
 public sealed class BareServerStartTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void Twenty_starts_on_a_bare_server_that_resets_all_open_the_window()
     {
         if (DesktopRun.CannotRun(output, windowManager: false)) return;

@@ -8,21 +8,17 @@ namespace Orbiloom.Game.Tests.Window;
 
 [Collection("Engine")]
 [Trait("Category", "Window")]
-public class DemoSceneWindowTests(WindowFixture window, ITestOutputHelper output) : IClassFixture<WindowFixture>
+public class DemoSceneWindowTests(WindowFixture window) : IClassFixture<WindowFixture>
 {
-    [Fact]
+    [SkippableFact]
     public void The_demo_scene_shows_its_sun_planets_and_title()
     {
-        if (window.host == null)
-        {
-            output.WriteLine("No DISPLAY: window test not run.");
-            return;
-        }
-        EngineLoop.Reset(window.host, new EngineOptions { seed = 1, rethrowComponentErrors = true });
+        var host = window.RequireHost();
+        GameRig.Reset(host, seed: 1);
         Orbiloom.Engine.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         EngineLoop.LoadFirstScene(EngineDemoScene.Name);
         Image? shot = null;
-        EngineLoop.frameRendered += () => shot = window.host.ReadScreen();
+        EngineLoop.frameRendered += () => shot = host.ReadScreen();
         Steps.Step(3);
         Assert.NotNull(shot);
 

@@ -37,11 +37,12 @@ public sealed class DesktopRun : IDisposable
     }
 
     /// <summary>Why a desktop session cannot run here (written to the test's output), or false.</summary>
+    /// <summary>Skips the calling test (a skippable one) when the desktop session cannot run here; false otherwise.</summary>
     public static bool CannotRun(ITestOutputHelper output, bool windowManager)
     {
         string? missing = XSession.Missing(windowManager);
-        if (missing != null) output.WriteLine($"Desktop session not run: {missing}.");
-        return missing != null;
+        SkipTest.Unless(missing == null, $"Desktop session not run: {missing}.");
+        return false;
     }
 
     public static void Report(ITestOutputHelper output, XSession x, Process game)

@@ -16,16 +16,12 @@ namespace Orbiloom.Game.Tests.Window;
 /// </summary>
 [Collection("Engine")]
 [Trait("Category", "Window")]
-public sealed class PanelWindowTests(ITestOutputHelper output)
+public sealed class PanelWindowTests
 {
-    [Fact]
+    [SkippableFact]
     public void Every_panel_fits_in_small_wide_and_portrait_windows()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("No DISPLAY: window test not run.");
-            return;
-        }
+        SkipTest.Unless(GameRig.HasDisplay, GameRig.NoDisplay);
         string? folder = Environment.GetEnvironmentVariable("ORBILOOM_PANEL_SHOTS");
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var data = Path.Combine(Path.GetTempPath(), "orbiloom-panels-" + Guid.NewGuid().ToString("N"));
@@ -68,10 +64,8 @@ public sealed class PanelWindowTests(ITestOutputHelper output)
     // A fresh builder with a damaged, ringed gas planet with a satellite on the second orbit.
     private static MenuUIControl Start(RaylibHost host, string data)
     {
-        EngineLoop.Reset(host, new EngineOptions { seed = 3, rethrowComponentErrors = true });
-        Settings.Reset(data);
+        GameRig.Reset(host, seed: 3, data);
         Settings.DeleteAll();
-        AppPaths.SetDataDir(data);
         Orbiloom.Device.DeviceCallManager.MarkWindowSized();
         GameScenes.RegisterAll();
         Orbiloom.Engine.Scenes.Load(MainScene.Name);

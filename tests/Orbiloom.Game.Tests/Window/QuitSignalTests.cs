@@ -7,7 +7,7 @@ namespace Orbiloom.Game.Tests.Window;
 [Trait("Category", "Window")]
 public sealed class QuitSignalTests(ITestOutputHelper output)
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
     public void A_quit_signal_saves_and_quits(string signal)

@@ -15,16 +15,7 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
     private static readonly Color Blue = new(0.1f, 0.3f, 1f);
     private static readonly Color Green = new(0.1f, 1f, 0.2f);
 
-    private bool Start()
-    {
-        if (window.host == null)
-        {
-            output.WriteLine("No DISPLAY: window test not run.");
-            return false;
-        }
-        EngineLoop.Reset(window.host, new EngineOptions { seed = 1, rethrowComponentErrors = true });
-        return true;
-    }
+    private void Start() => GameRig.Reset(window.RequireHost(), seed: 1);
 
     private static Camera MakeCamera(Vector3 position, Vector3 euler, bool ortho = false)
     {
@@ -78,10 +69,10 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         _ => c.b > 0.4f && c.b > c.r * 2f && c.b > c.g * 1.5f,
     };
 
-    [Fact]
+    [SkippableFact]
     public void Lit_spheres_and_a_wide_line_appear_where_the_camera_projects_them()
     {
-        if (!Start()) return;
+        Start();
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
         var sun = new Vector3(0f, 0f, 0f);
         Sphere(new Vector3(-2.2f, 0.5f, 8f), Red, sun);
@@ -116,12 +107,12 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         Assert.True(Near(Pixel(img, new Vector3(5, 5, 0)), Background), "corner shows the camera background");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(1f)]
     [InlineData(-1f)]
     public void The_sun_lights_the_side_of_a_body_that_faces_it(float side)
     {
-        if (!Start()) return;
+        Start();
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
         var centre = new Vector3(0f, 0f, 8f);
         Sphere(centre, Color.white, centre + new Vector3(side * 30f, 0f, 0f));
@@ -134,10 +125,10 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         Assert.True(dark.r < 0.3f, $"night side {dark}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Top_down_orthographic_view_puts_plus_z_at_the_top_and_plus_x_right()
     {
-        if (!Start()) return;
+        Start();
         var cam = MakeCamera(new Vector3(0, 20, 0), new Vector3(90, 0, 0), ortho: true);
         Sphere(new Vector3(2f, 0f, 2f), Red, new Vector3(0, 20, 0));
         Sphere(new Vector3(-2f, 0f, -2f), Blue, new Vector3(0, 20, 0));
@@ -149,10 +140,10 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         Assert.True(Dominant(Pixel(img, cam.WorldToScreenPoint(new Vector3(-2f, 0f, -2f))), 'b'));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Camera_rendered_to_an_image_keeps_a_transparent_background()
     {
-        if (!Start()) return;
+        Start();
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
         cam.backgroundColor = Color.clear;
         Sphere(new Vector3(0f, 0f, 6f), Red, Vector3.Zero);
@@ -168,10 +159,10 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         Assert.Null(cam.targetSize);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Two_cameras_share_the_screen_by_viewport_rect_and_depth()
     {
-        if (!Start()) return;
+        Start();
         var left = MakeCamera(Vector3.Zero, Vector3.Zero);
         left.rect = new ScreenRect(0, 0, 0.5f, 1);
         var rightObj = new SceneObject("Second");
@@ -185,10 +176,10 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         Assert.True(Near(Pixel(img, new Vector3(img.width * 0.75f, img.height * 0.5f, 0)), right.backgroundColor));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Unknown_shader_draws_lit_and_changed_textures_are_uploaded_again()
     {
-        if (!Start()) return;
+        Start();
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
         var mr = Sphere(new Vector3(0f, 0f, 6f), Color.white, Vector3.Zero, shader: "Orbiloom/NoSuchShader");
         var tex = Texture.Filled(4, 4, Red);
@@ -207,10 +198,10 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         Assert.Single(Log.recent, l => l.Contains("NoSuchShader"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Screenshot_is_written_as_png()
     {
-        if (!Start()) return;
+        Start();
         MakeCamera(Vector3.Zero, Vector3.Zero);
         Steps.Step(1);
         var path = Path.Combine(Path.GetTempPath(), $"orbiloom-shot-{Guid.NewGuid():N}.png");
@@ -223,10 +214,10 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         finally { File.Delete(path); }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Sounds_play_through_the_device_or_are_silently_skipped()
     {
-        if (!Start()) return;
+        Start();
         MakeCamera(Vector3.Zero, Vector3.Zero);
         var samples = new float[4410];
         for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 440f * MathF.Tau / 44100f) * 0.2f;

@@ -28,7 +28,7 @@ public sealed class WindowCloseTests(ITestOutputHelper output)
         return new Outcome(scene, code, had, File.Exists(run.playerFile), run.SavedInts(), log);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Closing_the_window_through_the_window_manager_saves_and_quits_in_every_scene()
     {
         if (DesktopRun.CannotRun(output, windowManager: true)) return;

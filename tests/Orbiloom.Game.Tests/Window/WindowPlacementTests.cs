@@ -7,7 +7,7 @@ namespace Orbiloom.Game.Tests.Window;
 [Trait("Category", "Window")]
 public sealed class WindowPlacementTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void A_window_resized_to_1000x600_keeps_its_size_and_opens_so_again()
     {
         if (DesktopRun.CannotRun(output, windowManager: true)) return;
@@ -41,7 +41,7 @@ public sealed class WindowPlacementTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_window_asked_larger_than_the_screen_fits_on_it_with_its_shape()
     {
         if (DesktopRun.CannotRun(output, windowManager: true)) return;

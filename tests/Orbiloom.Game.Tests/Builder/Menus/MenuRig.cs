@@ -3,7 +3,6 @@ using GameDefine;
 using Orbiloom.Builder;
 using Orbiloom.Device;
 using Orbiloom.Engine;
-using Orbiloom.Game.Tests.State;
 using Orbiloom.Scenes;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -16,7 +15,7 @@ namespace Orbiloom.Game.Tests.Builder.Menus;
 /// </summary>
 internal sealed class MenuRig : IDisposable
 {
-    private readonly StateRig _state = new();
+    private readonly GameRig _state = new();
 
     public readonly Camera mainCam;
     public readonly UIRoot ui;
@@ -25,7 +24,6 @@ internal sealed class MenuRig : IDisposable
 
     public MenuRig(Action<SolarSystem, PlanetCreator>? build = null)
     {
-        NativePlugins.Clear();
         GameScenes.RegisterAll();
         if (build != null)
         {
@@ -68,15 +66,7 @@ internal sealed class MenuRig : IDisposable
     }
 
     /// <summary>A tap at the widget's centre, as a player's click; then one frame for it to land.</summary>
-    public void Click(SceneObject widget)
-    {
-        Assert.True(widget.activeInHierarchy, $"'{widget.name}' is not shown, so it cannot be clicked");
-        var w = widget.GetComponent<UIWidget>();
-        var centre = w != null ? widget.transform.TransformPoint(w.localCenter) : widget.transform.position;
-        var p = ui.uiCamera!.WorldToScreenPoint(centre);
-        Steps.input.Click(new Vector2(p.X, p.Y));
-        Steps.Step(2);
-    }
+    public void Click(SceneObject widget) => _state.Click(widget);
 
     /// <summary>A tap on a body of the solar system, as the player sees it from above.</summary>
     public void TapPlanet(PlanetSystem planet)
@@ -124,9 +114,7 @@ internal sealed class MenuRig : IDisposable
 
     public PlanetSystem PlanetOn(int orbit, int index = 0) => solar.Orbits[orbit].planetsDetail[index];
 
-    public void Dispose()
-    {
-        NativePlugins.Clear();
-        _state.Dispose();
-    }
+    public GameRig rig => _state;
+
+    public void Dispose() => _state.Dispose();
 }

@@ -1,0 +1,24 @@
+namespace Orbiloom.Engine;
+
+/// <summary>
+/// How finely a line's band follows its points: points nearer than <see cref="minSegment"/>
+/// world units to the last one kept are merged. With <see cref="perDepth"/> the length is per
+/// unit of depth in front of a perspective camera, so it stays the same on screen.
+/// </summary>
+internal readonly record struct LineDetail(float minSegment, bool perDepth)
+{
+    /// <summary>Every point kept.</summary>
+    public static readonly LineDetail Full = new(0f, false);
+
+    /// <summary>Shortest band segment on screen; shorter steps are below what a pixel shows.</summary>
+    public const float MinSegmentPixels = 2f;
+
+    /// <summary>The detail for a camera: segments of about <see cref="MinSegmentPixels"/> on its screen.</summary>
+    public static LineDetail For(Camera cam)
+    {
+        float height = MathF.Max(cam.pixelHeight, 1f);
+        if (cam.orthographic) return new LineDetail(MinSegmentPixels * 2f * cam.orthographicSize / height, false);
+        float tan = MathF.Tan(Math.Clamp(cam.fieldOfView, 0.01f, 179f) * 0.5f * Transform.Deg2Rad);
+        return new LineDetail(MinSegmentPixels * 2f * tan / height, true);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Orbiloom.Engine.Tests.Rendering;
+
+[Collection("Engine")]
+public class LineBandTests
+{
+    private static readonly ViewFacing TopDown = new(new Vector3(0, 50, 0), -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, true);
+
+    public LineBandTests() =>
+        Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1, rethrowComponentErrors = true });
+
+    /// <summary>A closed circle as the builder's orbits make it: many more points than pixels.</summary>
+    private static LineRenderer Circle(float radius, int points)
+    {
+        var l = new SceneObject("Orbit").AddComponent<LineRenderer>();
+        var pts = new Vector3[points + 1];
+        for (int k = 0; k <= points; k++)
+        {
+            float a = k * MathF.Tau / points;
+            pts[k] = new Vector3(radius * MathF.Sin(a), 0f, radius * MathF.Cos(a));
+        }
+        l.SetPositions(pts);
+        l.textureMode = LineTextureMode.Tile;
+        l.startWidth = l.endWidth = 0.1f;
+        return l;
+    }
+
+    [Fact]
+    public void A_dense_circle_is_drawn_with_segments_of_the_screen_size_and_the_same_texture_length()
+    {
+        var line = Circle(160f, 51_200);
+        var full = new QuadBuffer();
+        RenderGeometry.AppendLine(full, line, TopDown, new Vector3[line.positionCount]);
+        var coarse = new QuadBuffer();
+        RenderGeometry.AppendLine(coarse, line, TopDown, new Vector3[line.positionCount], new LineDetail(0.5f, false));
+
+        Assert.Equal(51_200, full.quadCount);
+        // 2π·160 / 0.5 ≈ 2,011 segments.
+        Assert.InRange(coarse.quadCount, 1_900, 2_100);
+        // Same start, same end and the same length along the line for the crawling texture.
+        Assert.True(Vector3.Distance(full.positions[0], coarse.positions[0]) < 1e-3f);
+        Assert.True(Vector3.Distance(full.positions[full.vertexCount - 3], coarse.positions[coarse.vertexCount - 3]) < 1e-3f);
+        Assert.Equal(full.uvs[full.vertexCount - 3].X, coarse.uvs[coarse.vertexCount - 3].X, 2);
+        // Every kept corner is still on the circle.
+        for (int i = 0; i < coarse.vertexCount; i += 4)
+            Assert.InRange((coarse.positions[i] + coarse.positions[i + 3]).Length() * 0.5f, 159.9f, 160.1f);
+        // The points the game set are untouched.
+        Assert.Equal(51_201, line.positionCount);
+    }
+
+    [Fact]
+    public void A_perspective_detail_keeps_more_points_near_the_eye()
+    {
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        var pts = new Vector3[1001];
+        for (int i = 0; i < pts.Length; i++) pts[i] = new Vector3(i * 0.01f, 0f, 1f + i * 0.1f);
+        line.SetPositions(pts);
+        var view = new ViewFacing(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, false);
+        var q = new QuadBuffer();
+        RenderGeometry.AppendLine(q, line, view, new Vector3[pts.Length], new LineDetail(0.02f, true));
+        Assert.InRange(q.quadCount, 2, 999);
+        // The first segment, close to the eye, is short; the last, far away, is long.
+        float first = Vector3.Distance(q.positions[0], q.positions[1]);
+        float last = Vector3.Distance(q.positions[q.vertexCount - 4], q.positions[q.vertexCount - 3]);
+        Assert.True(last > first * 5f, $"first {first}, last {last}");
+    }
+
+    public static TheoryData<string, Action<LineRenderer>, bool> Changes => new()
+    {
+        { "nothing", _ => { }, false },
+        { "the same width again", l => l.startWidth = l.startWidth, false },
+        { "the same point again", l => l.SetPosition(3, l.GetPosition(3)), false },
+        { "a width", l => l.endWidth = 0.3f, true },
+        { "a colour", l => l.startColor = Color.red, true },
+        { "a point", l => l.SetPosition(3, Vector3.One), true },
+        { "all points", l => l.SetPositions(new[] { Vector3.Zero, Vector3.One }), true },
+        { "the point count", l => l.positionCount = 10, true },
+        { "looping", l => l.loop = true, true },
+        { "the texture mode", l => l.textureMode = LineTextureMode.Stretch, true },
+        { "local space", l => l.useWorldSpace = false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_band_is_built_again_only_when_the_line_changed(string what, Action<LineRenderer> change, bool rebuilds)
+    {
+        var line = Circle(5f, 200);
+        var band = new LineBand();
+        var detail = new LineDetail(0.01f, false);
+        band.For(line, TopDown, detail);
+        band.For(line, TopDown, detail);
+        Assert.Equal(1, band.builds);
+        change(line);
+        band.For(line, TopDown, detail);
+        Assert.True(band.builds == (rebuilds ? 2 : 1), what);
+    }
+
+    [Fact]
+    public void A_band_follows_a_moved_object_a_zoom_and_a_turned_view_but_not_a_parallel_pan()
+    {
+        var line = Circle(5f, 200);
+        line.useWorldSpace = false;
+        var band = new LineBand();
+        var detail = new LineDetail(0.01f, false);
+        band.For(line, TopDown, detail);
+
+        band.For(line, TopDown with { eye = new Vector3(30, 50, -4) }, detail);
+        Assert.Equal(1, band.builds);
+
+        line.transform.position = new Vector3(2, 0, 0);
+        var q = band.For(line, TopDown, detail);
+        Assert.Equal(2, band.builds);
+        Assert.True(q.positions[0].X > 1.9f);
+
+        band.For(line, TopDown, new LineDetail(0.02f, false));
+        Assert.Equal(3, band.builds);
+
+        band.For(line, TopDown with { right = Vector3.UnitZ, up = -Vector3.UnitX }, new LineDetail(0.02f, false));
+        Assert.Equal(4, band.builds);
+    }
+
+    [Fact]
+    public void A_camera_detail_is_two_pixels_of_its_view()
+    {
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 36f;
+        var d = LineDetail.For(cam);
+        Assert.False(d.perDepth);
+        Assert.Equal(LineDetail.MinSegmentPixels * 72f / cam.pixelHeight, d.minSegment, 4);
+        cam.orthographic = false;
+        Assert.True(LineDetail.For(cam).perDepth);
+    }
+}
