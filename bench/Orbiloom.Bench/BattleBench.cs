@@ -39,14 +39,14 @@ internal static class BattleBench
                 "--seconds" => float.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out seconds) && seconds > SettleSeconds,
                 "--seed" => int.TryParse(args[++i], out seed),
                 "--orbits" => int.TryParse(args[++i], out orbits) && orbits >= 1 && orbits <= 10,
-                "--level" => int.TryParse(args[++i], System.Globalization.NumberStyles.AllowLeadingSign, null, out level) && level >= -1 && level <= 39,
+                "--level" => int.TryParse(args[++i], System.Globalization.NumberStyles.AllowLeadingSign, null, out level) && level >= -1 && level < LevelLoader.tableSize,
                 "--systems" => int.TryParse(args[++i], out systems) && systems >= 0 && systems <= 64,
                 "--save-player" => (savePlayer = args[++i]) != null,
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --level N (-1 roaming, 0-39 missions), "
+                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --level N (-1 roaming, 0-{LevelLoader.tableSize - 1} missions), "
                     + "--systems N (computer systems placed around the player, on a quiet level), --save-player DIR, --window, --alloc-types");
                 return 2;
             }
@@ -137,7 +137,7 @@ internal static class BattleBench
 
         var control = GameControl.share;
         var player = control?.playerSolar;
-        string what = systems > 0 ? $"{systems} computer systems around the player" : level < 0 ? "roaming battle" : $"mission {level} (stage {level + 1})";
+        string what = systems > 0 ? $"{systems} computer systems around the player" : BattleName(level);
         Console.WriteLine($"battle{(window ? " (window 1280x720, unpaced)" : "")}: {seconds:0} s of {what}, seed {seed}, player system of {player?.numberOfOrbit ?? 0} orbits and {player?.totalNumberOfPlanet ?? 0} bodies");
         Console.WriteLine($"  scene start-up: {startupSeconds:0.00} s; {settledFrames} frames measured after {SettleSeconds:0} s");
         if (!window)
@@ -151,6 +151,8 @@ internal static class BattleBench
         Console.WriteLine($"  peak live bodies: {peakBodies} (mean {bodySum / (double)Math.Max(1, samples):0}), bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}, labels: {peakLabels}");
         Console.WriteLine($"  systems met: {control?.level?.populatedCount ?? 0}, enemy bodies destroyed: {control?.enemyBodiesDestroyed ?? 0}, player bodies lost: {control?.playerBodiesLost ?? 0}, outcome: {(control?.outcome is { Length: > 0 } o ? o : control?.isGameover == true ? "defeated" : "none yet")}");
         Console.WriteLine($"  GP earned {control?.currentGP ?? 0}, MP earned {control?.currentMP ?? 0}, player HP {player?.totalHP ?? 0} / {player?.parameter.totalMaxHP ?? 0}");
+        if (control?.level is WaveLevel waves)
+            Console.WriteLine($"  waves: {waves.currentWave} of {waves.levelWaves.Count} reached, {waves.waveSystemsBuilt} wave systems sent");
         types?.Print();
         BattleScene.autoplay = false;
     }
@@ -228,6 +230,8 @@ internal static class BattleBench
         s.ReconfigOrbitPlant();
         return s.GenetateSolarSystemData();
     }
+
+    private static string BattleName(int level) => level < 0 ? "roaming battle" : $"stage {level + 1} (level {level})";
 
     private static void SetLevel(PlanetSystem p, int level) => p.GetDetail.parameter.level = level;
 

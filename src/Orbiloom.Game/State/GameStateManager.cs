@@ -156,7 +156,11 @@ public sealed class GameStateManager : Component, IStateHashed
     public void CompletedStage()
     {
         if (playingLevel < stage) return;
-        stage = playingLevel + 1;
+        // Level numbers 40 to 49 replay the last mission: winning one reaches the last stage, and
+        // must not push the stage past it, where the save would reset all progress to 0.
+        int reached = Math.Min(playingLevel + 1, maxStage);
+        if (reached <= stage) return;
+        stage = reached;
         SaveStageData();
     }
 

@@ -216,4 +216,22 @@ public class LevelTaskTests
         Assert.NotNull(data);
         Assert.Equal(bodies, data!.orbitPlanets.Sum(o => o.Count));
     }
+
+    // level played, stored stage → stage after winning
+    [Theory]
+    [InlineData(39, 12, 40)]
+    [InlineData(45, 12, 40)]
+    [InlineData(49, 40, 40)]
+    [InlineData(45, 40, 40)]
+    public void Winning_a_replay_of_the_last_mission_keeps_the_progress(int played, int stage, int after)
+    {
+        using var rig = Quiet(number: played);
+        GameStateManager.share.stage = stage;
+        GameStateManager.share.SaveStageData();
+        rig.level.CheckAllTaskCompleted();
+        Assert.True(Steps.RunUntil(() => rig.level.outcome != 0, 3f));
+        Assert.Equal(after, GameStateManager.share.stage);
+        GameStateManager.share.LoadStage();
+        Assert.Equal(after, GameStateManager.share.stage);
+    }
 }

@@ -134,4 +134,15 @@ public class MissionCatalogueTests
         Assert.Equal(Tasks[39], rig.level.allTasks.Select(t => (t.label!.text, t.requiredTime)).ToArray());
         Assert.Equal(5, rig.level.targets.Count);
     }
+
+    [Fact]
+    public void The_roaming_battle_has_no_task_and_never_ends_by_itself()
+    {
+        using var rig = new BattleRig(level: -1, seed: 3).Opened();
+        Steps.Seconds(5f);
+        Assert.Empty(rig.level.allTasks);
+        Assert.Equal(0, rig.level.outcome);
+        Assert.Equal("", rig.control.outcome);
+        Assert.Equal(0, Orbiloom.State.GameStateManager.share.stage);
+    }
 }

@@ -78,13 +78,32 @@ public class MissionScriptTests
         },
         [24] = new[] { "H @50,80 g1 w5 T | S2.5 L4x1.5, S2.5 L5x1.5, S2.5 L4x1.5 | R1.2 L4x1.5, R1 L4x2 e r25 a | G1.4 L4x2 e m" },
         [30] = new[] { "H @150,70 g1 w6 T | S3 L6x1.5, S2.5 L5x1.7 | R1.2 L4x1.2, R1 L6x2 r30 a | G1.4 L4x3 e" },
-        // Two wave missions' own systems: allies, bosses, shared recipes and empty outer orbits.
+        // Wave missions' own systems: allies, bosses, shared recipes and empty outer orbits.
         [33] = new[]
         {
             "H @-100,100 g-1 w- | S3 L4x4, S3 L4x4, S3 L4x4",
             "H @-200,-290 g0 w- T | S6 L7x6 r18 a | G1.25 L5x5 e m r20 a, G1.25 L5x5 e m r20 a, G1.25 L5x5 e m r20 a",
             "H @-200,-150 g0 w- T | S3 L7x6 r18 a | R1 L5x5 r20 a, R1 L5x5 r20 a, R1 L5x5 r20 a",
             "H @-100,-180 g0 w- T | S8 L11x6 r20 | R1.2 L5x5 r20 a, R1.2 L5x5 r20 a",
+        },
+        [26] = new[] { "H @50,80 g0 w5 | S2.5 L4x1.5, S2.5 L4x1.5 | R1.2 L4x1.5, R1 L4x2 e r25 a | G1.4 L4x2 e m" },
+        [27] = new[] { "H @50,50 g-1 w- | S1.5 L4x3, S2.5 L5x4, S1.5 L4x3, S2.5 L5x4, S1.5 L4x3, S2.5 L5x4" },
+        [36] = new[]
+        {
+            "H @0,100 g-1 w- | S3.5 L7x4, S3.5 L7x4, S3.5 L7x4",
+            "H @60,0 g2 w- T | S8 L10x3 r30 | G1.25 L10x1 e r130 a, G1.25 L10x1 e r130 a",
+            "H @-60,0 g3 w- T | S8 L10x3 r30 | G1.25 L10x1 e r130 a, G1.25 L10x1 e r130 a",
+            "H @0,-100 g1 w- T | S3 L10x9 r20 | R1.2 L6x5 r25 a, R1.2 L6x5 r25 a",
+        },
+        [38] = new[]
+        {
+            "H @0,200 g-1 w- | S4 L12x2 | R1 L13x1 r100 a, R1 L13x1 r100 a, R1 L13x1 r100 a | |",
+            "H @0,100 g-1 w- | S3 L10x2, S2 L16x2 | G1.5 L13x1 r100 a, R1 L13x1 r100 a, G1.5 L13x1 r100 a, R1 L13x1 r100 a | | |",
+            "H @65,35 g2 w- T | S3 L10x3 r30 | G1.25 L8x1 r100 a | G1.25 L8x1 e r80",
+            "H @65,-35 g2 w- T | S2.5 L10x3 r30 | R1.2 L15x2 r80, G1.25 L8x1 e r110 a",
+            "H @-65,35 g3 w- T | S2 L10x3 r30, S2 L10x3 r30 | R1 L7x1 r120 a | G1.25 L8x1 e r80 a",
+            "H @-65,-35 g3 w- T | S4 L10x3 r30 | G1.25 L8x1 r100 a | G1.25 L8x1 e r50 a | R1 L8x6 r120",
+            "H @0,-150 g4 w- T | S4 L10x9 r20 | R1.2 L6x5 r30 a, R1.2 L8x3 r40 a",
         },
         [39] = new[]
         {
@@ -115,7 +134,7 @@ public class MissionScriptTests
     }
 
     // Checks one system against its line and returns the number of targets the line names.
-    private static int Check(GameLevel level, SolarSystem s, string line, string where)
+    internal static int Check(GameLevel level, SolarSystem s, string line, string where)
     {
         var parts = line.Split('|');
         var head = parts[0].Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -161,7 +180,7 @@ public class MissionScriptTests
         return targets;
     }
 
-    private static int CheckBody(GameLevel level, PlanetSystem p, string text, bool hand, string where)
+    internal static int CheckBody(GameLevel level, PlanetSystem p, string text, bool hand, string where)
     {
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var kind = words[0][0] switch { 'S' => PlanetType.sun, 'G' => PlanetType.gas, _ => PlanetType.rock };
@@ -206,6 +225,18 @@ public class MissionScriptTests
     }
 
     private static float Num(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void Stars_of_one_size_in_mission_27s_ally_share_one_description()
+    {
+        using var rig = new BattleRig(level: 27, seed: 3, mission: true).Opened();
+        var ally = rig.level.solars.Single(s => s.sceneObject.name.EndsWith("-F"));
+        var stars = ally.Orbits[0].planetsDetail.Select(p => p.GetDetail).ToArray();
+        Assert.Equal(6, stars.Length);
+        Assert.All(new[] { 2, 4 }, i => Assert.Same(stars[0], stars[i]));
+        Assert.All(new[] { 3, 5 }, i => Assert.Same(stars[1], stars[i]));
+        Assert.NotSame(stars[0], stars[1]);
+    }
 
     [Fact]
     public void Mission_3s_fixed_groups_carry_negative_masses()
@@ -287,5 +318,21 @@ public class MissionScriptTests
         // Dropped from the level's list within a second and destroyed five seconds later: then it stops for good.
         Assert.True(Steps.RunUntil(() => target.sceneObject.isDestroyed, 8f));
         Assert.Equal(0, Eruptions(4f));
+    }
+
+    [Theory]
+    [InlineData(14)]
+    [InlineData(23)]
+    public void Two_runs_of_a_mission_with_one_seed_end_alike(int index)
+    {
+        string Run()
+        {
+            using var rig = new BattleRig(level: index, seed: 9, autoplay: true, mission: true);
+            Steps.Seconds(15f);
+            var c = rig.control;
+            return string.Join(",", c.currentGP, c.currentMP, c.enemyBodiesDestroyed, c.playerBodiesLost, rig.level.solars.Count,
+                rig.parts.asteroids.createdCount, string.Join("/", rig.level.allTasks.Select(t => t.status)), StateHash.ComputeHex());
+        }
+        Assert.Equal(Run(), Run());
     }
 }

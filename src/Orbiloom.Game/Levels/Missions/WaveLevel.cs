@@ -137,7 +137,7 @@ public abstract class WaveLevel : MissionLevel
     /// recipe chosen by the count so far, layout, group, star weapon, totals, the chase and its
     /// radar mark.
     /// </summary>
-    public void BuildWaveSystem(SolarSystem s, Wave wave)
+    private void BuildWaveSystem(SolarSystem s, Wave wave)
     {
         var recipe = wave.RecipeAt(waveCounter);
         s.sceneObject.name += "-W";
