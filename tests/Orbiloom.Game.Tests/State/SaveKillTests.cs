@@ -51,7 +51,7 @@ public sealed class SaveKillTests : IDisposable
     }
 
     [Fact]
-    public void Killed_at_random_points_of_its_saves_the_game_leaves_both_files_whole_and_in_step()
+    public async Task Killed_at_random_points_of_its_saves_the_game_leaves_both_files_whole_and_in_step()
     {
         if (!OperatingSystem.IsLinux()) return;
         var random = new Random(1919);
@@ -76,11 +76,11 @@ public sealed class SaveKillTests : IDisposable
                 int lane = l;
                 kills[l] = Task.Run(() => KillAfter(lanes[lane], delays[lane]));
             }
-            Task.WaitAll(kills);
+            var started = await Task.WhenAll(kills);
             for (int l = 0; l < Lanes; l++)
             {
                 string what = $"round {round}, lane {l}";
-                Assert.True(kills[l].Result >= lastVersion[l], $"{what}: the child started from save {kills[l].Result}, before {lastVersion[l]}");
+                Assert.True(started[l] >= lastVersion[l], $"{what}: the child started from save {started[l]}, before {lastVersion[l]}");
                 lastVersion[l] = Check(lanes[l], what);
             }
         }

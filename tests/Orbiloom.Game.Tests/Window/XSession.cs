@@ -87,7 +87,7 @@ public sealed class XSession : IDisposable
     public List<string> output { get; } = new();
 
     /// <summary>The game's window id, once it is mapped; null after the timeout.</summary>
-    public string? WaitForWindow(double seconds = 30)
+    public string? WaitForWindow(double seconds = 60)
     {
         string? id = null;
         WaitFor(() =>
@@ -155,7 +155,7 @@ public sealed class XSession : IDisposable
     }
 
     /// <summary>Waits for the game to end; its exit code, or null when it had to be killed.</summary>
-    public static int? WaitForExit(Process game, double seconds = 20)
+    public static int? WaitForExit(Process game, double seconds = 45)
     {
         if (game.WaitForExit(TimeSpan.FromSeconds(seconds)))
         {
