@@ -143,5 +143,11 @@ public static class BattleScene
             yield return ("autoplayLasers", hands.laserClicks);
             yield return ("autoplayShields", hands.shieldClicks);
         }
+        if (level is Orbiloom.Levels.WaveLevel waves)
+        {
+            yield return ("wave", waves.currentWave);
+            yield return ("waveSystems", waves.waveSystemsBuilt);
+            yield return ("wavesOver", waves.wavesOver);
+        }
     }
 }

@@ -83,6 +83,19 @@ public class WaveMissionPlayTests
     }
 
     [Fact]
+    public void The_run_report_tells_the_wave_reached_and_the_systems_sent()
+    {
+        var (rig, level) = Mission(34);
+        using var _ = rig;
+        KnockOutWaves(level, 1);
+        Assert.True(Steps.RunUntil(() => level.currentWave == 2, 5f));
+        var fields = Orbiloom.Scenes.BattleScene.ReportFields().ToDictionary(f => f.key, f => f.value);
+        Assert.Equal(2, fields["wave"]);
+        Assert.Equal(level.waveSystemsBuilt, fields["waveSystems"]);
+        Assert.Equal(false, fields["wavesOver"]);
+    }
+
+    [Fact]
     public void Mission_26_ends_with_the_waves_alone_when_its_final_system_fell_during_them()
     {
         var (rig, level) = Mission(26);
