@@ -9,7 +9,7 @@ public sealed class WindowCloseTests(ITestOutputHelper output)
 {
     private sealed record Outcome(string scene, int? code, bool hadPlayerFile, bool hasPlayerFile, Dictionary<string, int> ints, string log);
 
-    // One private server and window manager per scene, all at once.
+    // One private server and window manager per scene.
     private static Outcome CloseIn(string scene)
     {
         using var run = new DesktopRun();
@@ -33,7 +33,10 @@ public sealed class WindowCloseTests(ITestOutputHelper output)
     {
         if (DesktopRun.CannotRun(output, windowManager: true)) return;
         var scenes = new[] { "StartScene", "MainScene", "CaptureScene", "GameScene" };
-        var outcomes = await Task.WhenAll(scenes.Select(s => Task.Run(() => CloseIn(s))));
+        // Two at a time: four games starting at once on a busy machine miss their time limits.
+        var outcomes = new List<Outcome>();
+        for (int i = 0; i < scenes.Length; i += 2)
+            outcomes.AddRange(await Task.WhenAll(scenes.Skip(i).Take(2).Select(s => Task.Run(() => CloseIn(s)))));
 
         foreach (var o in outcomes)
         {
