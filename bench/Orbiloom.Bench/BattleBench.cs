@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using GameDefine;
 using Orbiloom.Battle;
+using System.Numerics;
 using Orbiloom.Engine;
+using Orbiloom.Levels;
 using Orbiloom.Scenes;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -11,10 +13,12 @@ namespace Orbiloom.Bench;
 using Engine = Orbiloom.Engine.Engine;
 
 /// <summary>
-/// The roaming battle flown by the computer pilot with a large player system (two stars and nine
-/// more orbits of ringed, mooned planets, made by the game's own creators), headless on the fixed
-/// clock: game seconds per wall second, managed bytes allocated per frame once the battle has
-/// settled, and the peak numbers of bullets and asteroids in play.
+/// A battle flown by the computer pilot with a large player system (two stars and nine more orbits
+/// of planets, made by the game's own creators): the roaming battle, a mission, or a quiet level
+/// with N computer systems around the player. Headless on the fixed clock it gives game seconds
+/// per wall second; in a window, frame times. Both give the slowest frame, managed bytes allocated
+/// per frame once the battle has settled, the time per frame phase and the peak numbers of live
+/// bodies, bullets, asteroids and labels.
 /// </summary>
 internal static class BattleBench
 {
@@ -23,24 +27,27 @@ internal static class BattleBench
     public static int Run(string[] args)
     {
         float seconds = 120f;
-        int seed = 5, orbits = 10, level = -1;
+        int seed = 5, orbits = 10, level = -1, systems = 0;
         string? savePlayer = null;
-        bool window = false;
+        bool window = false, allocTypes = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--window") { window = true; continue; }
+            if (args[i] == "--alloc-types") { allocTypes = true; continue; }
             bool ok = i + 1 < args.Length && args[i] switch
             {
                 "--seconds" => float.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out seconds) && seconds > SettleSeconds,
                 "--seed" => int.TryParse(args[++i], out seed),
                 "--orbits" => int.TryParse(args[++i], out orbits) && orbits >= 1 && orbits <= 10,
-                "--level" => int.TryParse(args[++i], out level) && level >= -1 && level < Orbiloom.Levels.LevelLoader.tableSize,
+                "--level" => int.TryParse(args[++i], System.Globalization.NumberStyles.AllowLeadingSign, null, out level) && level >= -1 && level < LevelLoader.tableSize,
+                "--systems" => int.TryParse(args[++i], out systems) && systems >= 0 && systems <= 64,
                 "--save-player" => (savePlayer = args[++i]) != null,
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --level N (-1 roaming, 0-{Orbiloom.Levels.LevelLoader.tableSize - 1} missions), --save-player DIR, --window");
+                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --level N (-1 roaming, 0-{LevelLoader.tableSize - 1} missions), "
+                    + "--systems N (computer systems placed around the player, on a quiet level), --save-player DIR, --window, --alloc-types");
                 return 2;
             }
         }
@@ -54,85 +61,148 @@ internal static class BattleBench
             Console.WriteLine($"player system written to {Path.GetFullPath(savePlayer)}");
         }
 
-        if (window) return RunWindow(data, seed, seconds, level);
-
-        Engine.Reset(new HeadlessHost(), new EngineOptions { seed = seed, fixedClock = true });
-        GameScenes.RegisterAll();
-        GameStateManager.share.data = data;
-        GameScenes.requestedLevel = level;
-        BattleScene.autoplay = true;
-        Engine.LoadFirstScene(BattleScene.Name);
-
-        int frames = (int)MathF.Round(seconds / Time.fixedStep);
-        int settleFrames = (int)MathF.Round(SettleSeconds / Time.fixedStep);
-        // The scene is built (textures, meshes, pools) in the first frame; the rate counts the battle itself.
-        var startup = Stopwatch.StartNew();
-        Engine.Step();
-        double startupSeconds = startup.Elapsed.TotalSeconds;
-        var wall = Stopwatch.StartNew();
-        var settled = new Stopwatch();
-        long allocStart = 0, settledFrames = 0;
-        for (int f = 1; f < frames; f++)
-        {
-            if (f == settleFrames)
-            {
-                allocStart = GC.GetAllocatedBytesForCurrentThread();
-                settled.Start();
-            }
-            Engine.Step();
-            if (f >= settleFrames) settledFrames++;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-        double wallSeconds = wall.Elapsed.TotalSeconds;
-        double settledRate = settledFrames * Time.fixedStep / Math.Max(1e-9, settled.Elapsed.TotalSeconds);
-
-        var control = GameControl.share;
-        var player = control?.playerSolar;
-        Console.WriteLine($"battle: {seconds:0} s of {BattleName(level)}, seed {seed}, player system of {player?.numberOfOrbit ?? 0} orbits and {player?.totalNumberOfPlanet ?? 0} bodies");
-        Console.WriteLine($"  scene start-up: {startupSeconds:0.00} s");
-        Console.WriteLine($"  game seconds per wall second: {(frames - 1) * Time.fixedStep / wallSeconds:0.0} over the battle, {settledRate:0.0} after {SettleSeconds:0} s (wall {wallSeconds:0.00} s)");
-        Console.WriteLine($"  managed bytes allocated per frame after {SettleSeconds:0} s: {allocated / (double)Math.Max(1, settledFrames):0}");
-        Console.WriteLine($"  peak live bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, peak asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}");
-        Console.WriteLine($"  systems met: {control?.level?.populatedCount ?? 0}, enemy bodies destroyed: {control?.enemyBodiesDestroyed ?? 0}, player bodies lost: {control?.playerBodiesLost ?? 0}");
-        Console.WriteLine($"  GP earned {control?.currentGP ?? 0}, MP earned {control?.currentMP ?? 0}, player HP {player?.totalHP ?? 0} / {player?.parameter.totalMaxHP ?? 0}");
-        if (control?.level is Orbiloom.Levels.WaveLevel waves)
-            Console.WriteLine($"  waves: {waves.currentWave} of {waves.levelWaves.Count} reached, {waves.waveSystemsBuilt} wave systems sent, outcome '{control.outcome}'");
-        if (savePlayer == null) TryDelete(dataDir);
-        return 0;
-    }
-
-    /// <summary>The same battle drawn in a 1280 × 720 window without frame pacing: median and 95th-percentile frame times.</summary>
-    private static int RunWindow(SolarData data, int seed, float seconds, int level)
-    {
-        var host = new Orbiloom.Engine.Raylib.RaylibHost(new Orbiloom.Engine.Raylib.RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false });
+        IHost host = window
+            ? new Orbiloom.Engine.Raylib.RaylibHost(new Orbiloom.Engine.Raylib.RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false })
+            : new HeadlessHost();
         try
         {
-            Engine.Reset(host, new EngineOptions { seed = seed, fixedClock = false });
-            GameScenes.RegisterAll();
-            GameStateManager.share.data = data;
-            GameScenes.requestedLevel = level;
-            BattleScene.autoplay = true;
-            Engine.LoadFirstScene(BattleScene.Name);
-            var times = new List<double>();
-            var sw = new Stopwatch();
-            while (Time.time < seconds && !Engine.quitRequested)
-            {
-                sw.Restart();
-                Engine.Step();
-                if (Time.time >= SettleSeconds) times.Add(sw.Elapsed.TotalMilliseconds);
-            }
-            times.Sort();
-            double median = times.Count > 0 ? times[times.Count / 2] : 0, p95 = times.Count > 0 ? times[Math.Min(times.Count - 1, (int)Math.Ceiling(times.Count * 0.95) - 1)] : 0;
-            Console.WriteLine($"battle (window 1280x720, unpaced): {seconds:0} s of {BattleName(level)}, {times.Count} frames measured after {SettleSeconds:0} s");
-            Console.WriteLine($"  frame time median {median:0.00} ms, p95 {p95:0.00} ms");
-            Console.WriteLine($"  peak live bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, peak asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}");
-            return 0;
+            Measure(host, window, data, seed, seconds, level, systems, allocTypes);
         }
         finally
         {
-            host.Shutdown();
+            if (window) host.Shutdown();
+            if (savePlayer == null) TryDelete(dataDir);
+        }
+        return 0;
+    }
+
+    // One battle, headless on the fixed clock or drawn in a window on the real clock, measured after it has settled.
+    private static void Measure(IHost host, bool window, SolarData data, int seed, float seconds, int level, int systems, bool allocTypes)
+    {
+        Engine.Reset(host, new EngineOptions { seed = seed, fixedClock = !window });
+        GameScenes.RegisterAll();
+        GameStateManager.share.data = data;
+        GameScenes.requestedLevel = systems > 0 ? 0 : level;
+        BattleScene.autoplay = true;
+        Engine.LoadFirstScene(BattleScene.Name);
+
+        // The scene is built (textures, meshes, pools) in the first frame; the rate counts the battle itself.
+        var startup = Stopwatch.StartNew();
+        Engine.Step();
+        if (systems > 0) QuietLevelWith(systems);
+        double startupSeconds = startup.Elapsed.TotalSeconds;
+
+        using var types = allocTypes ? new AllocationTypes() : null;
+        var frameMs = new List<double>(8192);
+        var wall = Stopwatch.StartNew();
+        var settled = new Stopwatch();
+        var frame = new Stopwatch();
+        long allocStart = 0;
+        int settledFrames = 0, frames = 1, samples = 0;
+        int peakBodies = 0, peakLabels = 0;
+        long bodySum = 0;
+        bool measuring = false;
+        while (Time.time < seconds && !Engine.quitRequested && !host.closeRequested)
+        {
+            if (!measuring && Time.time >= SettleSeconds)
+            {
+                measuring = true;
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+                if (types != null) types.recording = true;
+                FramePhases.Clear();
+                FramePhases.enabled = true;
+                settled.Start();
+            }
+            frame.Restart();
+            Engine.Step();
+            frames++;
+            if (!measuring) continue;
+            frameMs.Add(frame.Elapsed.TotalMilliseconds);
+            settledFrames++;
+            // Counting walks every system: sampled, so the count does not weigh on the rate.
+            if (settledFrames % 10 == 0)
+            {
+                var (bodies, labels) = Census();
+                peakBodies = Math.Max(peakBodies, bodies);
+                peakLabels = Math.Max(peakLabels, labels);
+                bodySum += bodies;
+                samples++;
+            }
+        }
+        FramePhases.enabled = false;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+        double settledGame = settledFrames * (window ? 0 : Time.fixedStep);
+        frameMs.Sort();
+
+        var control = GameControl.share;
+        var player = control?.playerSolar;
+        string what = systems > 0 ? $"{systems} computer systems around the player" : BattleName(level);
+        Console.WriteLine($"battle{(window ? " (window 1280x720, unpaced)" : "")}: {seconds:0} s of {what}, seed {seed}, player system of {player?.numberOfOrbit ?? 0} orbits and {player?.totalNumberOfPlanet ?? 0} bodies");
+        Console.WriteLine($"  scene start-up: {startupSeconds:0.00} s; {settledFrames} frames measured after {SettleSeconds:0} s");
+        if (!window)
+            Console.WriteLine($"  game seconds per wall second: {(frames - 1) * Time.fixedStep / wallSeconds:0.0} over the battle, {settledGame / Math.Max(1e-9, settled.Elapsed.TotalSeconds):0.0} after {SettleSeconds:0} s (wall {wallSeconds:0.00} s)");
+        Console.WriteLine($"  frame time median {Percentile(frameMs, 0.5):0.00} ms, p95 {Percentile(frameMs, 0.95):0.00} ms, slowest {(frameMs.Count > 0 ? frameMs[^1] : 0):0.00} ms");
+        Console.WriteLine($"  managed bytes allocated per frame after {SettleSeconds:0} s: {allocated / (double)Math.Max(1, settledFrames):0}");
+        Console.Write("  per frame by phase:");
+        for (int p = 0; p < FramePhases.count; p++)
+            Console.Write($" {(FramePhases.Phase)p} {FramePhases.Milliseconds((FramePhases.Phase)p) / Math.Max(1, settledFrames):0.000} ms;");
+        Console.WriteLine();
+        Console.WriteLine($"  peak live bodies: {peakBodies} (mean {bodySum / (double)Math.Max(1, samples):0}), bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}, labels: {peakLabels}");
+        Console.WriteLine($"  systems met: {control?.level?.populatedCount ?? 0}, enemy bodies destroyed: {control?.enemyBodiesDestroyed ?? 0}, player bodies lost: {control?.playerBodiesLost ?? 0}, outcome: {(control?.outcome is { Length: > 0 } o ? o : control?.isGameover == true ? "defeated" : "none yet")}");
+        Console.WriteLine($"  GP earned {control?.currentGP ?? 0}, MP earned {control?.currentMP ?? 0}, player HP {player?.totalHP ?? 0} / {player?.parameter.totalMaxHP ?? 0}");
+        if (control?.level is WaveLevel waves)
+            Console.WriteLine($"  waves: {waves.currentWave} of {waves.levelWaves.Count} reached, {waves.waveSystemsBuilt} wave systems sent");
+        types?.Print();
+        BattleScene.autoplay = false;
+    }
+
+    // The base level without a script, and armed computer systems on a ring the player's guns reach.
+    private static void QuietLevelWith(int systems)
+    {
+        var control = GameControl.share!;
+        SceneObject.Destroy(control.level!.sceneObject);
+        control.level = GameLevel.Create<GameLevel>();
+        while (control.playerSolar == null) Engine.Step();
+        var level = control.level;
+        var creators = SolarCreator.share!;
+        var me = control.playerSolar.transform.position;
+        float ring = control.playerSolar.parameter.radius + 25f;
+        for (int i = 0; i < systems; i++)
+        {
+            float a = i * MathF.Tau / systems;
+            var s = creators.CreateSimpleSolarSystem(null, 3, 1.5f, 2f);
+            level.ConfigLevelSpecialSolar(s, 5, true);
+            level.EnableSolarWeapon(s, 8f);
+            level.AddLevelSpecialSolar(s, me + new Vector3(MathF.Cos(a) * ring, 0f, MathF.Sin(a) * ring));
+            level.FinishedAddLevelSpecialSolar(s);
         }
     }
+
+    // Live bodies of every system in the battle, and labels on show (flying and per-body HP).
+    private static (int bodies, int labels) Census()
+    {
+        int bodies = 0, labels = 0;
+        var level = GameControl.share?.level;
+        if (level != null)
+            foreach (var s in level.solars)
+                if (!s.isDestroy) bodies += s.totalNumberOfActivePlanet;
+        labels += ActiveChildren(FlyingLabelControl.share?.Display);
+        labels += ActiveChildren(PlanetStateLabelControl.share?.transform);
+        return (bodies, labels);
+    }
+
+    private static int ActiveChildren(Transform? t)
+    {
+        if (t == null) return 0;
+        int n = 0;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).sceneObject.activeSelf) n++;
+        return n;
+    }
+
+    private static double Percentile(List<double> sorted, double q) =>
+        sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Count) - 1, 0, sorted.Count - 1)];
 
     /// <summary>Two stars on orbit 0 and up to nine orbits of planets with satellites and rings, levels 6 to 14.</summary>
     public static SolarData LargePlayerSystem(int seed, int orbits)

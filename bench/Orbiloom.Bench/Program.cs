@@ -8,7 +8,10 @@ internal static class Program
         "  churn [--frames N] [--count N]       a pool of objects taken and returned, each flown by a timed sequence\n" +
         "  render [options]                     rendered frames in a real window (needs a display)\n" +
         "  builder [options]                    the builder scene with large, half and small systems (needs a display)\n" +
-        "  battle [--seconds S] [--seed N] [--orbits N] [--level N] [--save-player DIR] [--window]   a battle (roaming unless --level names a mission) flown by the computer pilot\n" +
+        "  battle [--seconds S] [--seed N] [--orbits N] [--level N] [--systems N] [--window] [--alloc-types] [--save-player DIR]\n" +
+        "                                       a battle flown by the computer pilot: roaming, a mission, or N systems around the player\n" +
+        "  strong-player DIR [--seed N]         a ten-orbit player system with ample GP and MP, as a player file in DIR\n" +
+        "  campaign [--player fresh|strong] [--seed N] [--mission-seconds S] [--stages A-B]   stages 1 to 40 with the pilot; prints the table\n" +
         "  soak [--hours H] [--clicks] [--window] [--scene NAME]   memory over a long run, per hour";
 
     private static int Main(string[] args)
@@ -22,6 +25,8 @@ internal static class Program
             case "churn": return ChurnBench.Run(rest);
             case "builder": return BuilderBench.Run(rest);
             case "battle": return BattleBench.Run(rest);
+            case "strong-player": return CampaignBench.StrongPlayer(rest);
+            case "campaign": return CampaignBench.Run(rest);
             case "soak": return SoakBench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);

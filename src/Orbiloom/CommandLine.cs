@@ -16,6 +16,10 @@ public sealed record CommandLine
     public string? report { get; init; }
     public bool fullscreen { get; init; }
     public bool autoplay { get; init; }
+    public bool campaign { get; init; }
+    /// <summary>Stages the campaign plays, as the player counts them.</summary>
+    public (int first, int last) stages { get; init; } = (1, 40);
+    public float? missionSeconds { get; init; }
     public (int width, int height)? window { get; init; }
     public bool help { get; init; }
 
@@ -33,6 +37,9 @@ public sealed record CommandLine
           --report FILE      write a JSON summary at exit
           --fullscreen       start in full screen
           --autoplay         the computer pilot flies the player's system in a battle
+          --campaign         the pilot plays stages 1 to 40 in order from the player file
+          --stages A-B       the stages the campaign plays (default 1-40)
+          --mission-seconds S  the campaign's game-time limit per mission (default 900)
           --window WxH       window size in pixels (default 1280x720)
           --help             show this text
         """;
@@ -56,6 +63,21 @@ public sealed record CommandLine
                 case "--headless": cl = cl with { headless = true }; break;
                 case "--fullscreen": cl = cl with { fullscreen = true }; break;
                 case "--autoplay": cl = cl with { autoplay = true }; break;
+                case "--campaign": cl = cl with { campaign = true }; break;
+                case "--stages":
+                    {
+                        var parts = NextRaw(args, ref i)?.Split('-');
+                        if (parts is not { Length: 2 } || !TryInt(parts[0], out int a) || !TryInt(parts[1], out int b) || a < 1 || b > 40 || a > b)
+                            return Fail(flag, "needs a range like 1-40 (stages 1 to 40)", out error);
+                        cl = cl with { stages = (a, b) }; break;
+                    }
+                case "--mission-seconds":
+                    {
+                        var raw = NextRaw(args, ref i);
+                        if (raw == null || !float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0f) || float.IsInfinity(s))
+                            return Fail(flag, "needs a positive number of seconds", out error);
+                        cl = cl with { missionSeconds = s }; break;
+                    }
                 case "--data-dir":
                     { var v = Value(); if (string.IsNullOrWhiteSpace(v)) return Fail(flag, "needs a folder", out error); cl = cl with { dataDir = v }; break; }
                 case "--scene":

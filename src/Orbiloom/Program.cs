@@ -57,8 +57,12 @@ public static class Program
         GameScenes.RegisterAll();
         if (cl.level is int level) GameScenes.requestedLevel = level;
         BattleScene.autoplay = cl.autoplay;
+        // The campaign starts in the builder, where a player picks each stage.
+        var campaign = cl.campaign
+            ? Orbiloom.Campaign.CampaignRunner.Create(cl.stages.first, cl.stages.last, cl.missionSeconds ?? Orbiloom.Campaign.CampaignRunner.defaultMissionSeconds)
+            : null;
 
-        string scene = cl.scene ?? GameScenes.firstScene;
+        string scene = cl.scene ?? (campaign != null ? MainScene.Name : GameScenes.firstScene);
         if (!Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"Orbiloom: no scene named '{scene}'. Scenes: {string.Join(", ", Scenes.names.Order())}");
@@ -80,7 +84,7 @@ public static class Program
             {
                 if (watch.IsRunning) frames.Add(watch.Elapsed.TotalMilliseconds);
                 watch.Restart();
-                return quitSignals.received || Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
+                return quitSignals.received || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
             });
 
             if (cl.screenshot != null) written &= WriteScreenshot(host, cl.screenshot);

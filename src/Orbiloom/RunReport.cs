@@ -20,6 +20,7 @@ public static class RunReport
         JsonObject? battle = null;
         foreach (var (key, value) in BattleScene.ReportFields()) (battle ??= new JsonObject())[key] = ToNode(value);
         if (battle != null) game["battle"] = battle;
+        if (Orbiloom.Campaign.CampaignRunner.share is { } campaign) game["campaign"] = Campaign(campaign);
 
         return new JsonObject
         {
@@ -39,6 +40,23 @@ public static class RunReport
                 ["p95Ms"] = Math.Round(frames.Percentile(0.95), 3),
                 ["maxMs"] = Math.Round(frames.maxMs, 3),
             },
+        };
+    }
+
+    // One line per mission played, as rows of the campaign table.
+    private static JsonObject Campaign(Orbiloom.Campaign.CampaignRunner runner)
+    {
+        var lines = new JsonArray();
+        foreach (var line in runner.lines) lines.Add(line.ToString());
+        return new JsonObject
+        {
+            ["stages"] = $"{runner.firstStage}-{runner.lastStage}",
+            ["missionSeconds"] = runner.missionSeconds,
+            ["finished"] = runner.finished,
+            ["stoppedAt"] = runner.stoppedAt,
+            ["completed"] = runner.completedCount,
+            ["header"] = Orbiloom.Campaign.CampaignLine.header,
+            ["lines"] = lines,
         };
     }
 

@@ -64,33 +64,42 @@ public static class Engine
     public static void Step()
     {
         Time.Advance(host.TakeFrameSeconds());
+        FramePhases.Begin();
 
         // 1
         host.PollDevices(InputDevices.instance);
         InputDevices.EndPoll();
         NotifyFocus();
+        FramePhases.End(FramePhases.Phase.Input);
         // 2
         Physics.UpdateTriggers();
+        FramePhases.End(FramePhases.Phase.Physics);
         // 3
         Lifecycle.RunStarts();
+        FramePhases.End(FramePhases.Phase.Scripts);
         Tween.UpdateAll();
         Gestures.Update();
         UIRoot.UpdateAll();
+        FramePhases.End(FramePhases.Phase.UI);
         Lifecycle.RunUpdates();
         // 4
         Sequences.ResumeStep();
         // 5
         Lifecycle.RunLateUpdates();
+        FramePhases.End(FramePhases.Phase.Scripts);
         ParticleSystem.SimulateAll(Time.deltaTime);
         SoundMixer.Update(Time.unscaledDeltaTime);
+        FramePhases.End(FramePhases.Phase.Effects);
         // 6
         host.Render();
         frameRendered?.Invoke();
+        FramePhases.End(FramePhases.Phase.Render);
         // 7
         Sequences.ResumeEndOfFrame();
         // 8
         Lifecycle.RunDestroys();
         Scenes.ApplyPending();
+        FramePhases.End(FramePhases.Phase.EndOfFrame);
     }
 
     /// <summary>Runs frames until the window closes, the game quits, or the stop condition holds.</summary>

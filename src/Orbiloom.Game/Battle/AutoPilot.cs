@@ -7,7 +7,10 @@ namespace Orbiloom.Battle;
 /// <summary>
 /// A computer pilot for the player's system (tests, benchmarks, attract mode). It taps the screen
 /// like a player, through <see cref="GameHumanControl.TouchedScreen"/>: towards the nearest enemy,
-/// away from a much stronger one, and on a wandering course when nothing is near.
+/// away from a much stronger one, and on a wandering course when nothing is near. It reads the
+/// task labels as a player would, the one closest to its time limit first: "Collect … MP" sends
+/// it after loose asteroids nearby (or to the fight whose debris it can collect), "Neutralize …"
+/// after the mission's targets.
 /// </summary>
 public sealed class AutoPilot : Component
 {
@@ -39,6 +42,13 @@ public sealed class AutoPilot : Component
     private Vector3 Decide(GameControl c, SolarSystem player, float reach)
     {
         var me = player.transform.position;
+        if (Goal(c, player) is { } goal)
+        {
+            var to = goal.position - me;
+            to.Y = 0f;
+            float go = MathF.Max(0f, to.Length() - goal.standOff);
+            return me + SafeNormal(to) * MathF.Min(go, reach);
+        }
         SolarSystem? nearest = null, threat = null;
         float best = float.MaxValue, threatDistance = float.MaxValue;
         var solars = c.level!.solars;
@@ -75,6 +85,57 @@ public sealed class AutoPilot : Component
         float c0 = MathF.Cos(turn), s0 = MathF.Sin(turn);
         _wander = SafeNormal(new Vector3(_wander.X * c0 + _wander.Z * s0, 0f, -_wander.X * s0 + _wander.Z * c0));
         return me + _wander * reach;
+    }
+
+    // Where the most pressing task sends the pilot, and how far short of it to stop.
+    private static (Vector3 position, float standOff)? Goal(GameControl c, SolarSystem player)
+    {
+        var level = c.level!;
+        // The running task closest to its time limit comes first; those without a limit after, in order.
+        TaskLabel? task = null;
+        int soonest = int.MaxValue;
+        foreach (var t in level.allTasks)
+        {
+            if (t.status != TaskLabel.Running) continue;
+            int left = t.requiredTime > 0 ? t.requiredTime : int.MaxValue;
+            if (task == null || left < soonest) { task = t; soonest = left; }
+        }
+        string text = task?.label?.text ?? "";
+        var me = player.transform.position;
+        if (text.StartsWith("Collect", StringComparison.Ordinal) && text.EndsWith(" MP", StringComparison.Ordinal))
+        {
+            var held = AsteroidCreator.share?.activeBuffer;
+            if (held == null) return null;
+            // Asteroids within a short flight; farther off, fighting makes debris to collect.
+            float near = player.parameter.radius * 4f + 30f;
+            Vector3? best = null;
+            float bestDistance = near * near;
+            for (int i = 0; i < held.childCount; i++)
+            {
+                var a = held.GetChild(i);
+                if (!a.sceneObject.activeSelf) continue;
+                float d = Vector3.DistanceSquared(me, a.position);
+                if (d < bestDistance) { bestDistance = d; best = a.position; }
+            }
+            return best is { } p ? (p, 0f) : null;
+        }
+        if (text.StartsWith("Neutralize", StringComparison.Ordinal))
+        {
+            (Vector3, float)? best = null;
+            float bestDistance = float.MaxValue;
+            foreach (var target in level.targets)
+            {
+                if (!SceneObject.Alive(target) || !target.activeInHierarchy) continue;
+                var p = target.transform.position;
+                float d = Vector3.DistanceSquared(me, p);
+                if (d >= bestDistance) continue;
+                bestDistance = d;
+                float radius = target.GetComponent<SolarSystem>()?.parameter.radius ?? 1f;
+                best = (p, radius + player.parameter.radius * 0.6f + 2f);
+            }
+            return best;
+        }
+        return null;
     }
 
     private static Vector3 SafeNormal(Vector3 v)

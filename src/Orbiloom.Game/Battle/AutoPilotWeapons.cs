@@ -73,7 +73,9 @@ public sealed class AutoPilotWeapons : Component
             _plasmaUntil = Time.time + plasmaHoldSeconds;
             plasmaPresses++;
         }
-        if (!saving && _collectUntil < 0f && keys?.collectButton != null && Usable(keys.collectButton) && energy > 10 && LooseAsteroids(weapon) > 0)
+        // A small store (a new player's holds 10) still pulls: the well costs it one a tick.
+        if (!saving && _collectUntil < 0f && keys?.collectButton != null && Usable(keys.collectButton)
+            && energy > Math.Min(10, player.parameter.totalMaxEnergy / 2) && LooseAsteroids(weapon) > 0)
         {
             hud.OnPressButtonCollect();
             _collectUntil = Time.time + collectHoldSeconds;

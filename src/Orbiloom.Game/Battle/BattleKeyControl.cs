@@ -19,6 +19,8 @@ public sealed class BattleKeyControl : Component
     public UIButton? collectButton, plasmaButton, showHPButton;
 
     private bool _collectHeld, _plasmaHeld, _showHPHeld;
+    private GameUIControl? _handlersOf;
+    private (Action press, Action release) _collect, _plasma, _showHP;
 
     /// <summary>Buttons answer keys only while the option panel is closed and the button is in play.</summary>
     private bool Usable(UIButton? button) =>
@@ -38,9 +40,17 @@ public sealed class BattleKeyControl : Component
             return;
         }
 
-        Hold(ref _collectHeld, KeyCode.Alpha1, gravityPad, collectButton, hud.OnPressButtonCollect, hud.OnReleaseButtonCollect);
-        Hold(ref _plasmaHeld, KeyCode.Alpha2, plasmaPad, plasmaButton, hud.OnPressButtonPlasma, hud.OnReleaseButtonPlasma);
-        Hold(ref _showHPHeld, KeyCode.H, showHPPad, showHPButton, hud.OnPressButtonShowHP, hud.OnReleaseButtonShowHP);
+        // The handlers are bound once per HUD: a method group made into a delegate every frame would allocate.
+        if (_handlersOf != hud)
+        {
+            _handlersOf = hud;
+            _collect = (hud.OnPressButtonCollect, hud.OnReleaseButtonCollect);
+            _plasma = (hud.OnPressButtonPlasma, hud.OnReleaseButtonPlasma);
+            _showHP = (hud.OnPressButtonShowHP, hud.OnReleaseButtonShowHP);
+        }
+        Hold(ref _collectHeld, KeyCode.Alpha1, gravityPad, collectButton, _collect.press, _collect.release);
+        Hold(ref _plasmaHeld, KeyCode.Alpha2, plasmaPad, plasmaButton, _plasma.press, _plasma.release);
+        Hold(ref _showHPHeld, KeyCode.H, showHPPad, showHPButton, _showHP.press, _showHP.release);
 
         if (hud.laser.Length > 0 && Down(KeyCode.Alpha3, laser1Pad)) Click(hud.laser[0]);
         if (hud.laser.Length > 1 && Down(KeyCode.Alpha4, laser2Pad)) Click(hud.laser[1]);

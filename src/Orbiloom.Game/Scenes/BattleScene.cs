@@ -131,6 +131,9 @@ public static class BattleScene
         yield return ("peakLiveBullets", WeaponControl.share?.peakLiveBullets ?? 0);
         yield return ("peakAsteroids", AsteroidCreator.share?.peakActiveAsteroids ?? 0);
         yield return ("autoplayTaps", control.playerControl?.tapCount ?? 0);
+        yield return ("outcome", control.outcome);
+        // Each task line with its state: 1 done, 0 running, −1 failed.
+        yield return ("tasks", level == null ? "" : string.Join("; ", level.allTasks.Select(t => t.label?.text + " = " + t.status)));
         yield return ("weaponGrade", control.weaponGrade);
         var hands = current?.pilot?.weapons;
         if (hands != null)
@@ -140,9 +143,6 @@ public static class BattleScene
             yield return ("autoplayLasers", hands.laserClicks);
             yield return ("autoplayShields", hands.shieldClicks);
         }
-        yield return ("outcome", control.outcome);
-        // Each task line with its state: 1 done, 0 running, −1 failed.
-        yield return ("tasks", level == null ? "" : string.Join("; ", level.allTasks.Select(t => t.label?.text + " = " + t.status)));
         if (level is Orbiloom.Levels.WaveLevel waves)
         {
             yield return ("wave", waves.currentWave);
