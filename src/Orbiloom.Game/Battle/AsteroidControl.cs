@@ -15,6 +15,8 @@ public sealed class AsteroidControl : Component, IAsteroidControl
     public const float minRemoveRadius = 120f;
     public const float removeRadiusPerPlayerRadius = 12f;
     public const float absorbSpeed = 10f;
+    // World units from the centre inside which a rock being drawn in starts to shrink.
+    public const float absorbShrinkDistance = 6f;
 
     public Transform? image;
     public ParticleSystem? effect;
@@ -135,6 +137,8 @@ public sealed class AsteroidControl : Component, IAsteroidControl
             float length = toward.Length();
             if (length > 0f) p += toward / length * (dt * absorbSpeed);
             transform.position = p;
+            // A rock drawn in shrinks as it nears the centre, so a big one never sits over the stars.
+            if (image != null) image.localScale = new Vector3(SizeFor(mass) * Math.Clamp(length / absorbShrinkDistance, 0.15f, 1f));
         }
         else
         {
