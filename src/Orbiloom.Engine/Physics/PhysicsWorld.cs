@@ -34,6 +34,7 @@ internal static class PhysicsWorld
 
     private static long _nextId;
     private static int _axis;
+    private const int AxisBins = 256;
     private static bool _running;
     private static int _epoch;
     private static readonly uint[] IgnoredLayers = new uint[32];
@@ -167,26 +168,42 @@ internal static class PhysicsWorld
 
     private static void RefreshExtents()
     {
-        var sum = Vector3.Zero;
-        var sumSq = Vector3.Zero;
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
         int n = 0;
         for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[i];
             if (!RefreshBox(ref e)) continue;
             var mid = (e.min + e.max) * 0.5f;
-            sum += mid;
-            sumSq += mid * mid;
+            lo = Vector3.Min(lo, mid);
+            hi = Vector3.Max(hi, mid);
             n++;
         }
         MarkSynced();
 
-        // Sweep along the axis the colliders spread out most on (the battle plane leaves y flat).
+        // Sweep along the axis where the fewest shapes crowd together. Counting same-bin pairs
+        // of a histogram, not the variance: a few shapes parked far off would make a flat axis
+        // look widest and put everything in play into one stretch of the sweep.
         if (n > 1)
         {
-            var spread = sumSq - sum * sum / n;
-            int best = spread.X >= spread.Y ? (spread.X >= spread.Z ? 0 : 2) : (spread.Y >= spread.Z ? 1 : 2);
-            if (best != _axis && spread[best] > 1.5f * spread[_axis])
+            Span<int> bins = stackalloc int[3 * AxisBins];
+            bins.Clear();
+            var scale = new Vector3(AxisBins - 1) / Vector3.Max(hi - lo, new Vector3(1e-6f));
+            for (int i = 0; i < _count; i++)
+            {
+                ref var e = ref _entries[i];
+                if (e.min.X > e.max.X) continue;
+                var at = Vector3.Clamp(((e.min + e.max) * 0.5f - lo) * scale, Vector3.Zero, new Vector3(AxisBins - 1));
+                bins[(int)at.X]++;
+                bins[AxisBins + (int)at.Y]++;
+                bins[2 * AxisBins + (int)at.Z]++;
+            }
+            Span<long> crowd = stackalloc long[3];
+            for (int k = 0; k < 3; k++)
+                for (int b = 0; b < AxisBins; b++) crowd[k] += (long)bins[k * AxisBins + b] * bins[k * AxisBins + b];
+            int best = crowd[0] <= crowd[1] ? (crowd[0] <= crowd[2] ? 0 : 2) : (crowd[1] <= crowd[2] ? 1 : 2);
+            if (best != _axis && 1.5f * crowd[best] < crowd[_axis])
             {
                 _axis = best;
                 _addedSincePass = int.MaxValue; // forces a full sort
