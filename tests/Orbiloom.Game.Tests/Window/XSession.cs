@@ -197,5 +197,11 @@ public sealed class XSession : IDisposable
         Stop(_server);
         _manager?.Dispose();
         _server.Dispose();
+        // A killed server leaves its lock and socket behind; left there, they use up the display numbers.
+        string n = display.TrimStart(':');
+        foreach (var file in new[] { $"/tmp/.X{n}-lock", $"/tmp/.X11-unix/X{n}" })
+            try { File.Delete(file); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
     }
 }
