@@ -76,7 +76,7 @@ public sealed class PlanetStateLabel : Component
         if (label != null && t.status.HP != _shownHP)
         {
             _shownHP = t.status.HP;
-            label.text = _shownHP.ToString(CultureInfo.InvariantCulture);
+            label.text = NumberText.Of(_shownHP);
         }
         if (mainCamera == null || cam == null) return;
         // Just above the body's middle, so the number does not hide the planet.

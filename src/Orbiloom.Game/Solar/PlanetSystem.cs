@@ -234,7 +234,7 @@ public sealed class PlanetSystem : Component, IStateHashed
         var labels = BattleLink.flyingLabelControl;
         if (labels != null)
         {
-            string text = "-" + damage.ToString(CultureInfo.InvariantCulture);
+            string text = NumberText.Damage(damage);
             if (position.LengthSquared() < 1e-10f) labels.DisplayText(text, index, transform, Vector3.Zero);
             else labels.DisplayText(text, index, null, position);
         }
