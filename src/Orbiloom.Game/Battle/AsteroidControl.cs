@@ -34,6 +34,8 @@ public sealed class AsteroidControl : Component, IAsteroidControl
 
     private int _configFrame = -1;
     private float _removeRadius = -1f;
+    // The rock's drawn size, from its mass.
+    private float _size = 1f;
 
     public bool isCrashed => _crashed;
 
@@ -56,7 +58,8 @@ public sealed class AsteroidControl : Component, IAsteroidControl
         _removeRadius = -1f;
         playerDistance = 0f;
         // Bigger fields give bigger rocks; the look only, the contact volume stays the same.
-        if (image != null) image.localScale = new Vector3(SizeFor(mass));
+        _size = SizeFor(mass);
+        if (image != null) image.localScale = new Vector3(_size);
     }
 
     public static float SizeFor(int mass)
@@ -138,7 +141,7 @@ public sealed class AsteroidControl : Component, IAsteroidControl
             if (length > 0f) p += toward / length * (dt * absorbSpeed);
             transform.position = p;
             // A rock drawn in shrinks as it nears the centre, so a big one never sits over the stars.
-            if (image != null) image.localScale = new Vector3(SizeFor(mass) * Math.Clamp(length / absorbShrinkDistance, 0.15f, 1f));
+            if (image != null) image.localScale = new Vector3(_size * Math.Clamp(length / absorbShrinkDistance, 0.15f, 1f));
         }
         else
         {

@@ -14,19 +14,7 @@ namespace Orbiloom.Game.Tests.Battle;
 [Trait("Category", "Window")]
 public class BattleHudScreenshotTests(BuilderWindowFixture window, ITestOutputHelper output) : IClassFixture<BuilderWindowFixture>
 {
-    private static readonly string Folder = Environment.GetEnvironmentVariable("ORBILOOM_SHOTS")
-        ?? Path.Combine(Path.GetTempPath(), "orbiloom-battle-shots");
-
-    private Image Shot(string name, int frames = 3)
-    {
-        Steps.Step(frames);
-        var image = window.host!.ReadScreen()!;
-        Directory.CreateDirectory(Folder);
-        var path = Path.Combine(Folder, name + ".png");
-        Images.SavePng(image, path);
-        output.WriteLine(path);
-        return image;
-    }
+    private Image Shot(string name, int frames = 3) => window.Shot("orbiloom-battle-shots", name, frames, output);
 
     // Pixels of a colour family within a box of the screen (top-left origin).
     private static int Count(Image image, int x0, int y0, int x1, int y1, Func<Color, bool> test)

@@ -21,6 +21,22 @@ public sealed class BuilderWindowFixture : IDisposable
 
     public RaylibHost? host { get; }
 
+    /// <summary>
+    /// Steps <paramref name="frames"/> frames, then writes the screen as a PNG for a person to look at
+    /// (to ORBILOOM_SHOTS, else a temporary folder named <paramref name="folder"/>) and returns it.
+    /// </summary>
+    public Image Shot(string folder, string name, int frames, ITestOutputHelper output)
+    {
+        Steps.Step(frames);
+        var image = host!.ReadScreen()!;
+        var dir = Environment.GetEnvironmentVariable("ORBILOOM_SHOTS") ?? Path.Combine(Path.GetTempPath(), folder);
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, name + ".png");
+        Images.SavePng(image, path);
+        output.WriteLine(path);
+        return image;
+    }
+
     public void Dispose() => host?.Shutdown();
 }
 
@@ -32,19 +48,7 @@ public sealed class BuilderWindowFixture : IDisposable
 [Trait("Category", "Window")]
 public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOutputHelper output) : IClassFixture<BuilderWindowFixture>
 {
-    private static readonly string Folder = Environment.GetEnvironmentVariable("ORBILOOM_SHOTS")
-        ?? Path.Combine(Path.GetTempPath(), "orbiloom-builder-shots");
-
-    private Image Shot(string name, int frames = 4)
-    {
-        Steps.Step(frames);
-        var image = window.host!.ReadScreen()!;
-        Directory.CreateDirectory(Folder);
-        var path = Path.Combine(Folder, name + ".png");
-        Images.SavePng(image, path);
-        output.WriteLine(path);
-        return image;
-    }
+    private Image Shot(string name, int frames = 4) => window.Shot("orbiloom-builder-shots", name, frames, output);
 
     /// <summary>A system worth looking at: two stars, planets on three orbits, a ringed gas giant, some damage, some currency.</summary>
     private static void Furnish(BuilderRig rig)

@@ -15,19 +15,7 @@ namespace Orbiloom.Game.Tests.Promotion;
 [Trait("Category", "Window")]
 public class PromoteWindowTests(BuilderWindowFixture window, ITestOutputHelper output) : IClassFixture<BuilderWindowFixture>
 {
-    private static readonly string Folder = Environment.GetEnvironmentVariable("ORBILOOM_SHOTS")
-        ?? Path.Combine(Path.GetTempPath(), "orbiloom-promote-shots");
-
-    private Image Shot(string name, int frames = 4)
-    {
-        Steps.Step(frames);
-        var image = window.host!.ReadScreen()!;
-        Directory.CreateDirectory(Folder);
-        var path = Path.Combine(Folder, name + ".png");
-        Images.SavePng(image, path);
-        output.WriteLine(path);
-        return image;
-    }
+    private Image Shot(string name, int frames = 4) => window.Shot("orbiloom-promote-shots", name, frames, output);
 
     /// <summary>Mean of red, green and blue over a rectangle (top-left origin), 0..255.</summary>
     private static (float r, float g, float b) Mean(Image img, int x0, int y0, int w, int h)
