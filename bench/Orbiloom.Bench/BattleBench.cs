@@ -28,11 +28,12 @@ internal static class BattleBench
     {
         float seconds = 120f;
         int seed = 5, orbits = 10, level = -1, systems = 0;
-        string? savePlayer = null;
-        bool window = false, allocTypes = false;
+        string? savePlayer = null, screenshot = null;
+        bool window = false, allocTypes = false, passes = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--window") { window = true; continue; }
+            if (args[i] == "--passes") { passes = window = true; continue; }
             if (args[i] == "--alloc-types") { allocTypes = true; continue; }
             bool ok = i + 1 < args.Length && args[i] switch
             {
@@ -42,12 +43,14 @@ internal static class BattleBench
                 "--level" => int.TryParse(args[++i], System.Globalization.NumberStyles.AllowLeadingSign, null, out level) && level >= -1 && level < LevelLoader.tableSize,
                 "--systems" => int.TryParse(args[++i], out systems) && systems >= 0 && systems <= 64,
                 "--save-player" => (savePlayer = args[++i]) != null,
+                "--screenshot" => (screenshot = args[++i]) != null && (window = true),
                 _ => false,
             };
             if (!ok)
             {
                 Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --level N (-1 roaming, 0-{LevelLoader.tableSize - 1} missions), "
-                    + "--systems N (computer systems placed around the player, on a quiet level), --save-player DIR, --window, --alloc-types");
+                    + "--systems N (computer systems placed around the player, on a quiet level), --save-player DIR, --window, --alloc-types, --screenshot FILE (in a window, the last frame as PNG), "
+                    + "--passes (in a window, time each part of the render pass, waiting for the driver after each)");
                 return 2;
             }
         }
@@ -66,7 +69,9 @@ internal static class BattleBench
             : new HeadlessHost();
         try
         {
-            Measure(host, window, data, seed, seconds, level, systems, allocTypes);
+            Measure(host, window, data, seed, seconds, level, systems, allocTypes, passes);
+            if (screenshot != null && host is Orbiloom.Engine.Raylib.RaylibHost shown && shown.SaveScreenshot(screenshot))
+                Console.WriteLine($"  last frame written to {Path.GetFullPath(screenshot)}");
         }
         finally
         {
@@ -77,7 +82,7 @@ internal static class BattleBench
     }
 
     // One battle, headless on the fixed clock or drawn in a window on the real clock, measured after it has settled.
-    private static void Measure(IHost host, bool window, SolarData data, int seed, float seconds, int level, int systems, bool allocTypes)
+    private static void Measure(IHost host, bool window, SolarData data, int seed, float seconds, int level, int systems, bool allocTypes, bool passes)
     {
         Engine.Reset(host, new EngineOptions { seed = seed, fixedClock = !window });
         GameScenes.RegisterAll();
@@ -111,10 +116,13 @@ internal static class BattleBench
                 if (types != null) types.recording = true;
                 FramePhases.Clear();
                 FramePhases.enabled = true;
+                if (passes) WindowPasses(true);
                 settled.Start();
             }
             frame.Restart();
+            if (window && settledFrames == 100 && Environment.GetEnvironmentVariable("DUMP") == "1") Orbiloom.Engine.Raylib.Renderer.dumpNext = true;
             Engine.Step();
+            Orbiloom.Engine.Raylib.Renderer.dumpNext = false;
             frames++;
             if (!measuring) continue;
             frameMs.Add(frame.Elapsed.TotalMilliseconds);
@@ -130,6 +138,7 @@ internal static class BattleBench
             }
         }
         FramePhases.enabled = false;
+        if (passes) WindowPasses(false);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         double wallSeconds = wall.Elapsed.TotalSeconds;
         double settledGame = settledFrames * (window ? 0 : Time.fixedStep);
@@ -148,6 +157,7 @@ internal static class BattleBench
         for (int p = 0; p < FramePhases.count; p++)
             Console.Write($" {(FramePhases.Phase)p} {FramePhases.Milliseconds((FramePhases.Phase)p) / Math.Max(1, settledFrames):0.000} ms;");
         Console.WriteLine();
+        if (passes) Console.WriteLine("  render pass per frame by part (driver finished after each):" + Orbiloom.Engine.Raylib.RenderTimings.Report(settledFrames));
         Console.WriteLine($"  peak live bodies: {peakBodies} (mean {bodySum / (double)Math.Max(1, samples):0}), bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}, labels: {peakLabels}");
         Console.WriteLine($"  systems met: {control?.level?.populatedCount ?? 0}, enemy bodies destroyed: {control?.enemyBodiesDestroyed ?? 0}, player bodies lost: {control?.playerBodiesLost ?? 0}, outcome: {(control?.outcome is { Length: > 0 } o ? o : control?.isGameover == true ? "defeated" : "none yet")}");
         Console.WriteLine($"  GP earned {control?.currentGP ?? 0}, MP earned {control?.currentMP ?? 0}, player HP {player?.totalHP ?? 0} / {player?.parameter.totalMaxHP ?? 0}");
@@ -155,6 +165,13 @@ internal static class BattleBench
             Console.WriteLine($"  waves: {waves.currentWave} of {waves.levelWaves.Count} reached, {waves.waveSystemsBuilt} wave systems sent");
         types?.Print();
         BattleScene.autoplay = false;
+    }
+
+    private static void WindowPasses(bool on)
+    {
+        if (on) Orbiloom.Engine.Raylib.RenderTimings.Clear();
+        Orbiloom.Engine.Raylib.RenderTimings.enabled = on;
+        Orbiloom.Engine.Raylib.RenderTimings.finishEach = on && Environment.GetEnvironmentVariable("FINISH") != "0";
     }
 
     // The base level without a script, and armed computer systems on a ring the player's guns reach.

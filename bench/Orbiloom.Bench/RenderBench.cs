@@ -13,7 +13,8 @@ namespace Orbiloom.Bench;
 /// Prints the median and 95th percentile and the managed bytes allocated per frame.
 /// Options: --frames N (measured frames, default 300), --warmup N (default 60),
 /// --screenshot FILE (PNG of the last frame), --parts spheres,sprites,particles,lines,labels (what to include),
-/// --paced (hold the game's 30 frames per second, to check the pacing).
+/// --paced (hold the game's 30 frames per second, to check the pacing),
+/// --passes (time each part of the render pass, waiting for the driver after each; slows the frame).
 /// </summary>
 public static class RenderBench
 {
@@ -23,7 +24,7 @@ public static class RenderBench
     {
         int frames = 300, warmup = 60;
         string? screenshot = null;
-        bool paced = false;
+        bool paced = false, passes = false;
         var parts = new HashSet<string> { "spheres", "sprites", "particles", "lines", "labels" };
         for (int i = 0; i < args.Length; i++)
         {
@@ -33,6 +34,7 @@ public static class RenderBench
                 case "--warmup" when i + 1 < args.Length: warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 case "--paced": paced = true; break;
+                case "--passes": passes = true; break;
                 case "--parts" when i + 1 < args.Length: parts = new HashSet<string>(args[++i].Split(',')); break;
                 default: Console.Error.WriteLine($"render: unknown option '{args[i]}'"); return 2;
             }
@@ -48,6 +50,8 @@ public static class RenderBench
             for (int i = 0; i < warmup; i++) EngineLoop.Step();
             var times = new double[frames];
             var sw = new Stopwatch();
+            RenderTimings.Clear();
+            RenderTimings.enabled = RenderTimings.finishEach = passes;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
@@ -56,6 +60,7 @@ public static class RenderBench
                 times[i] = sw.Elapsed.TotalMilliseconds;
             }
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            RenderTimings.enabled = false;
             if (screenshot != null) host.SaveScreenshot(screenshot);
 
             Array.Sort(times);
@@ -63,8 +68,9 @@ public static class RenderBench
             int live = 0;
             for (int i = 0; i < RenderRegistry.particleSystems.Count; i++) live += RenderRegistry.particleSystems[i].particleCount;
             Console.WriteLine($"render: {Count(parts, "spheres", Spheres)} lit spheres, {Count(parts, "sprites", Sprites)} sprites, {live} particles, " +
-                              $"{Count(parts, "lines", Lines)} wide lines, {Count(parts, "labels", Labels)} labels, {host.screenWidth}x{host.screenHeight}, {frames} frames");
+                              $"{Count(parts, "lines", Lines)} wide lines, {Count(parts, "labels", Labels)} labels, {host.screenWidth}x{host.screenHeight}, {frames} frames, GL {RenderTimings.Driver()}");
             Console.WriteLine($"render: median {median:0.00} ms, p95 {p95:0.00} ms, max {times[^1]:0.00} ms, {bytes / (double)frames:0} bytes per frame");
+            if (passes) Console.WriteLine("render: per frame by part (driver finished after each):" + RenderTimings.Report(frames));
             return 0;
         }
         finally

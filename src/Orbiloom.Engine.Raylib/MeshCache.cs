@@ -29,7 +29,22 @@ internal static unsafe class MeshCache
 
     private static readonly Dictionary<(float radius, int lon, int lat, int seg), Mesh> SphereLods = new();
     private static readonly Dictionary<(float inner, float outer, int seg, bool both, int wanted), Mesh> RingLods = new();
+    private static readonly Dictionary<(float radius, int seg, bool both, int wanted), Mesh> DiscLods = new();
+    private static readonly Dictionary<(int mesh, int cells), Coarse> CoarseLods = new();
+    private static readonly List<(int, int)> DeadCoarse = new();
     private static readonly int[] LodSteps = { 8, 12, 16, 24, 32, 48, 64, 96, 128, 192, 256 };
+
+    /// <summary>Grid cells per axis for a mesh of any other shape this many pixels in radius, or less.</summary>
+    private static readonly (float pixels, int cells)[] CoarseSteps = { (3f, 3), (4.5f, 4), (6f, 6), (8f, 8) };
+    /// <summary>Meshes with fewer triangles than this are drawn as they are at any size.</summary>
+    public const int CoarseMinTriangles = 96;
+
+    private sealed class Coarse(Mesh source)
+    {
+        public readonly WeakReference<Mesh> source = new(source);
+        public int version = int.MinValue;
+        public Mesh? mesh;
+    }
 
     /// <summary>
     /// The mesh to draw for something about <paramref name="pixelRadius"/> pixels across on
@@ -61,6 +76,32 @@ internal static unsafe class MeshCache
                 RingLods[key] = lod;
             }
             return Get(lod);
+        }
+        if (mesh.discShape is { } d)
+        {
+            int wanted = Wanted(d.segments, pixelRadius);
+            if (wanted >= d.segments) return Get(mesh);
+            var key = (d.radius, d.segments, d.doubleSided, wanted);
+            if (!DiscLods.TryGetValue(key, out var lod))
+            {
+                lod = Mesh.CreateDisc(d.radius, wanted, d.doubleSided);
+                DiscLods[key] = lod;
+            }
+            return Get(lod);
+        }
+        if (mesh.triangles.Length >= CoarseMinTriangles * 3 && pixelRadius <= CoarseSteps[^1].pixels)
+        {
+            int cells = CoarseSteps[^1].cells;
+            foreach (var (px, c) in CoarseSteps)
+                if (pixelRadius <= px) { cells = c; break; }
+            var key = (mesh.id, cells);
+            if (!CoarseLods.TryGetValue(key, out var coarse)) CoarseLods[key] = coarse = new Coarse(mesh);
+            if (coarse.version != mesh.version)
+            {
+                coarse.version = mesh.version;
+                coarse.mesh = MeshSimplifier.Cluster(mesh, cells);
+            }
+            return Get(coarse.mesh!);
         }
         return Get(mesh);
     }
@@ -152,6 +193,11 @@ internal static unsafe class MeshCache
             if (!kv.Value.owner.TryGetTarget(out _)) Dead.Add(kv.Key);
         foreach (var id in Dead) { Free(Entries[id]); Entries.Remove(id); }
         Dead.Clear();
+        // A coarse stand-in goes with its mesh; its own upload goes at the next sweep.
+        foreach (var kv in CoarseLods)
+            if (!kv.Value.source.TryGetTarget(out _)) DeadCoarse.Add(kv.Key);
+        foreach (var key in DeadCoarse) CoarseLods.Remove(key);
+        DeadCoarse.Clear();
     }
 
     public static void Shutdown()
@@ -161,5 +207,7 @@ internal static unsafe class MeshCache
         TooLarge.Clear();
         SphereLods.Clear();
         RingLods.Clear();
+        DiscLods.Clear();
+        CoarseLods.Clear();
     }
 }

@@ -188,7 +188,9 @@ public sealed unsafe class RaylibHost : IHost
     {
         if (_frameOpen)
         {
+            RenderTimings.Enter(RenderTimings.Part.Present);
             Raylib_cs.Raylib.EndDrawing(); // swaps and polls window events
+            RenderTimings.Leave();
             _frameOpen = false;
         }
         else Raylib_cs.Raylib.PollInputEvents();

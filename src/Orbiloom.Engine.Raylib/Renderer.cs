@@ -22,11 +22,13 @@ internal static class Renderer
         public Texture? texture;
         public MeshCache.GpuMesh? gpu;
         public int queue;
+        /// <summary>The material's look: alike materials sort together and share draws.</summary>
+        public int look;
         public float distance;
         public float pixelRadius;
     }
 
-    /// <summary>A sphere or ring whose radius covers less than this many pixels is below one pixel across and is not drawn.</summary>
+    /// <summary>A mesh whose radius covers less than this many pixels is below one pixel across and is not drawn.</summary>
     public const float MinPixelRadius = 0.5f;
 
     private static readonly List<Item> Opaque = new();
@@ -42,7 +44,7 @@ internal static class Renderer
         a.queue != b.queue ? a.queue.CompareTo(b.queue)
         : a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
         : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
-        : a.material != b.material ? a.material.id.CompareTo(b.material.id)
+        : a.look != b.look ? a.look.CompareTo(b.look)
         : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
         : a.distance.CompareTo(b.distance);
 
@@ -78,11 +80,13 @@ internal static class Renderer
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = (int)MathF.Round(r.width), h = (int)MathF.Round(r.height);
         if (w <= 0 || h <= 0) return;
+        RenderTimings.Enter(RenderTimings.Part.Clear);
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Rlgl.EnableDepthMask();
         Clear(cam, forceSolidClear ? CameraClearFlags.SolidColor : cam.clearFlags);
+        RenderTimings.Enter(RenderTimings.Part.Prepare);
 
         _pass++;
         Frame.view = GlSpace.View(cam);
@@ -110,6 +114,7 @@ internal static class Renderer
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawList(Blended, ref batch, ref run);
+        RenderTimings.Leave();
 
         Opaque.Clear();
         Blended.Clear();
@@ -195,7 +200,7 @@ internal static class Renderer
     private static readonly Comparison<Item> ByLook = static (a, b) =>
         a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
         : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
-        : a.material != b.material ? a.material.id.CompareTo(b.material.id)
+        : a.look != b.look ? a.look.CompareTo(b.look)
         : a.kind != b.kind ? a.kind.CompareTo(b.kind)
         : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
         : b.distance.CompareTo(a.distance);
@@ -216,10 +221,14 @@ internal static class Renderer
 
     private static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
 
-    // How many pixels a sphere's or ring's radius covers; large for any other mesh, so it keeps its detail.
+    // How many pixels a mesh's radius covers: its shape's radius, or for any other mesh the half
+    // diagonal of its box (never smaller than the mesh, so nothing visible is dropped).
     private static float PixelRadius(Camera cam, MeshRenderer mr, Vector3 centre, Vector3 eye)
     {
-        if (mr.mesh!.shapeRadius is not { } radius) return float.MaxValue;
+        var mesh = mr.mesh!;
+        float radius = mesh.shapeRadius ?? mesh.bounds.extents.Length();
+        // A mesh whose box was never worked out keeps its detail.
+        if (!(radius > 0f)) return float.MaxValue;
         var sc = mr.transform.lossyScale;
         float r = radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
         float halfHeightPx = cam.pixelHeight * 0.5f;
@@ -235,7 +244,7 @@ internal static class Renderer
         var item = new Item
         {
             kind = kind, source = source, material = m, shader = ShaderLibrary.Get(m.shader), gpu = gpu,
-            texture = texture ?? m.mainTexture, queue = m.renderQueue,
+            texture = texture ?? m.mainTexture, queue = m.renderQueue, look = m.lookHash,
             distance = Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius,
         };
         (m.blendMode == BlendMode.Opaque ? Opaque : Blended).Add(item);
@@ -301,6 +310,8 @@ internal static class Renderer
     /// Draws the items in order; <paramref name="batch"/> and <paramref name="run"/> are the first
     /// of this list's quad batches and mesh runs, and move past them.
     /// </summary>
+    internal static bool dumpNext;
+    private static void Dump(string what, in Item it, int n) { if (dumpNext) Console.WriteLine($"DRAW {what} {it.kind} {it.shader.name} mat={it.material.id} tex={it.texture?.name} mesh={it.gpu?.order} n={n} q={it.queue} src={it.source.sceneObject.name}"); }
     private static void DrawList(List<Item> items, ref int batch, ref int run)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
@@ -313,6 +324,8 @@ internal static class Renderer
                 if (run < MeshRuns.Count && MeshRuns[run].start == i)
                 {
                     var r = MeshRuns[run++];
+                    RenderTimings.Enter(RenderTimings.Part.Bodies, 1, (long)first.gpu!.indexCount / 3 * r.count);
+                    Dump("inst", first, r.count);
                     var twin = ShaderLibrary.GetInstanced(first.shader)!;
                     SetState(first, twin);
                     GlSpace.CullEngineBackFaces();
@@ -320,11 +333,15 @@ internal static class Renderer
                     i = r.end;
                     continue;
                 }
+                RenderTimings.Enter(RenderTimings.Part.Bodies, 1, first.gpu!.indexCount / 3);
+                Dump("mesh", first, 1);
                 DrawMesh(first);
                 i++;
                 continue;
             }
             var b = Batches[batch++];
+            RenderTimings.Enter(PartOf(first.kind), 1, b.count * 2L);
+            Dump("quads", first, b.end - b.start);
             var shader = SetState(first, first.shader);
             Rlgl.DisableBackfaceCulling();
             shader.SetObject(Matrix4x4.Identity, Frame.viewProjection);
@@ -332,6 +349,14 @@ internal static class Renderer
             i = b.end;
         }
     }
+
+    private static RenderTimings.Part PartOf(ItemKind kind) => kind switch
+    {
+        ItemKind.Line => RenderTimings.Part.Lines,
+        ItemKind.Particles => RenderTimings.Part.Particles,
+        ItemKind.Sprite => RenderTimings.Part.Sprites,
+        _ => RenderTimings.Part.Bodies,
+    };
 
     private static bool Batchable(in Item a, in Item b) =>
         b.kind != ItemKind.Mesh && a.shader == b.shader && a.texture == b.texture && a.material.SameLook(b.material);

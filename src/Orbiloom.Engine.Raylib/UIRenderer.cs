@@ -15,6 +15,7 @@ internal static partial class UIRenderer
     public static void Draw(Camera uiCamera)
     {
         Rlgl.DrawRenderBatchActive();
+        RenderTimings.Enter(RenderTimings.Part.UI);
         var r = uiCamera.pixelRect;
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = (int)MathF.Round(r.width), h = (int)MathF.Round(r.height);
@@ -55,6 +56,8 @@ internal static partial class UIRenderer
         Rlgl.PopMatrix();
         Rlgl.EnableBackfaceCulling();
         Rlgl.Viewport(0, 0, fullW > 0 ? fullW : w, fullH > 0 ? fullH : h);
+        RenderTimings.Enter(RenderTimings.Part.UI, _drawn);
+        RenderTimings.Leave();
     }
 
     static partial void DrawWidgets(Camera uiCamera);

@@ -17,6 +17,7 @@ internal static partial class UIRenderer
 {
     private static readonly List<UIDrawItem> Items = new();
     private static readonly List<Vector2> Fan = new();
+    private static int _drawn;
 
     /// <summary>Releases the UI's own textures when the window closes.</summary>
     public static void Shutdown() => GeneratedSprites.Shutdown();
@@ -49,6 +50,7 @@ internal static partial class UIRenderer
             Rlgl.PopMatrix();
         }
         if (scissor.HasValue) SetScissor(null, view);
+        _drawn = Items.Count;
         Items.Clear();
     }
 

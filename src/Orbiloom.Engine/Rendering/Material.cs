@@ -150,6 +150,29 @@ public sealed class Material
 
     public Vector2 GetTextureScale(string property) => _textures.TryGetValue(property, out var s) ? s.scale : Vector2.One;
 
+    private int _lookVersion = -1, _lookHash;
+
+    /// <summary>
+    /// A hash of everything <see cref="SameLook"/> compares, kept until the next change: materials
+    /// that look alike share it, so the backend can sort them next to each other and draw them as one.
+    /// </summary>
+    internal int lookHash
+    {
+        get
+        {
+            if (_lookVersion == version) return _lookHash;
+            // Entries are combined without regard to order: alike materials may have set them in any order.
+            int h = HashCode.Combine(_shader, _blend, renderQueue);
+            int sum = 0;
+            foreach (var kv in _vectors) sum += HashCode.Combine(kv.Key, kv.Value);
+            foreach (var kv in _floats) sum += HashCode.Combine(kv.Key, kv.Value);
+            foreach (var kv in _textures) sum += HashCode.Combine(kv.Key, kv.Value);
+            _lookHash = HashCode.Combine(h, sum);
+            _lookVersion = version;
+            return _lookHash;
+        }
+    }
+
     /// <summary>
     /// True when both draw alike: same shader, blending, queue and every property equal. Such
     /// materials can share one draw call.

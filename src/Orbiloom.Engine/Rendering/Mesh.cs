@@ -47,14 +47,18 @@ public sealed class Mesh
     /// <summary>Set on rings made by <see cref="CreateRing"/> and not edited since, for the same reason.</summary>
     internal (float inner, float outer, int segments, bool doubleSided)? ringShape { get; private set; }
 
-    /// <summary>Radius of the untouched sphere or ring this mesh is, or null for any other mesh.</summary>
-    internal float? shapeRadius => sphereShape is { } s ? s.radius : ringShape is { } r ? r.outer : null;
+    /// <summary>Set on discs made by <see cref="CreateDisc"/> and not edited since, for the same reason.</summary>
+    internal (float radius, int segments, bool doubleSided)? discShape { get; private set; }
+
+    /// <summary>Radius of the untouched sphere, ring or disc this mesh is, or null for any other mesh.</summary>
+    internal float? shapeRadius => sphereShape is { } s ? s.radius : ringShape is { } r ? r.outer : discShape is { } d ? d.radius : null;
 
     public void MarkChanged()
     {
         version++;
         sphereShape = null;
         ringShape = null;
+        discShape = null;
     }
 
     public void RecalculateBounds()
@@ -152,7 +156,9 @@ public sealed class Mesh
             }
             for (int k = 0; k < segments; k++) b.Triangle(centre, first + k, first + k + 1, normal);
         }
-        return b.Build("Disc");
+        var disc = b.Build("Disc");
+        disc.discShape = (radius, segments, doubleSided);
+        return disc;
     }
 
     /// <summary>
