@@ -29,11 +29,12 @@ internal static class BattleBench
         float seconds = 120f;
         int seed = 5, orbits = 10, level = -1, systems = 0;
         string? savePlayer = null, screenshot = null;
-        bool window = false, allocTypes = false, passes = false;
+        bool window = false, allocTypes = false, passes = false, fixedClock = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--window") { window = true; continue; }
             if (args[i] == "--passes") { passes = window = true; continue; }
+            if (args[i] == "--fixed-clock") { fixedClock = true; continue; }
             if (args[i] == "--alloc-types") { allocTypes = true; continue; }
             bool ok = i + 1 < args.Length && args[i] switch
             {
@@ -49,7 +50,7 @@ internal static class BattleBench
             if (!ok)
             {
                 Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --level N (-1 roaming, 0-{LevelLoader.tableSize - 1} missions), "
-                    + "--systems N (computer systems placed around the player, on a quiet level), --save-player DIR, --window, --alloc-types, --screenshot FILE (in a window, the last frame as PNG), "
+                    + "--systems N (computer systems placed around the player, on a quiet level), --save-player DIR, --window, --alloc-types, --screenshot FILE (in a window, the last frame as PNG), --fixed-clock (a window on the fixed step, so frames can be compared picture by picture), "
                     + "--passes (in a window, time each part of the render pass, waiting for the driver after each)");
                 return 2;
             }
@@ -69,7 +70,7 @@ internal static class BattleBench
             : new HeadlessHost();
         try
         {
-            Measure(host, window, data, seed, seconds, level, systems, allocTypes, passes);
+            Measure(host, window, data, seed, seconds, level, systems, allocTypes, passes, fixedClock);
             if (screenshot != null && host is Orbiloom.Engine.Raylib.RaylibHost shown && shown.SaveScreenshot(screenshot))
                 Console.WriteLine($"  last frame written to {Path.GetFullPath(screenshot)}");
         }
@@ -82,9 +83,9 @@ internal static class BattleBench
     }
 
     // One battle, headless on the fixed clock or drawn in a window on the real clock, measured after it has settled.
-    private static void Measure(IHost host, bool window, SolarData data, int seed, float seconds, int level, int systems, bool allocTypes, bool passes)
+    private static void Measure(IHost host, bool window, SolarData data, int seed, float seconds, int level, int systems, bool allocTypes, bool passes, bool fixedClock)
     {
-        Engine.Reset(host, new EngineOptions { seed = seed, fixedClock = !window });
+        Engine.Reset(host, new EngineOptions { seed = seed, fixedClock = !window || fixedClock });
         GameScenes.RegisterAll();
         GameStateManager.share.data = data;
         GameScenes.requestedLevel = systems > 0 ? 0 : level;

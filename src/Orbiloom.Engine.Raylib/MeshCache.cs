@@ -35,7 +35,7 @@ internal static unsafe class MeshCache
     private static readonly int[] LodSteps = { 8, 12, 16, 24, 32, 48, 64, 96, 128, 192, 256 };
 
     /// <summary>Grid cells per axis for a mesh of any other shape this many pixels in radius, or less.</summary>
-    private static readonly (float pixels, int cells)[] CoarseSteps = { (3f, 3), (4.5f, 4), (6f, 6), (8f, 8) };
+    private static readonly (float pixels, int cells)[] CoarseSteps = { (2f, 2), (3f, 3), (4.5f, 4), (6f, 6), (8f, 8) };
     /// <summary>Meshes with fewer triangles than this are drawn as they are at any size.</summary>
     public const int CoarseMinTriangles = 96;
 

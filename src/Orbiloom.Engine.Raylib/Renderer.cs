@@ -39,6 +39,8 @@ internal static class Renderer
     private static GpuShader? _current;
     private static BlendMode _blend;
     private static LineDetail _lineDetail;
+    // A parallel view's rays all run along its forward, so there "farther" is depth along it, not distance from the eye.
+    private static Vector3? _depthAlong;
     // Opaque draws are grouped by shader and picture (depth testing keeps the look), then front to back.
     private static readonly Comparison<Item> FrontToBack = static (a, b) =>
         a.queue != b.queue ? a.queue.CompareTo(b.queue)
@@ -50,8 +52,15 @@ internal static class Renderer
 
     /// <summary>Fewer equal meshes in a row than this are drawn one by one.</summary>
     public const int MinInstances = 4;
+    // Items at one depth (coplanar in a top-down view) keep a fixed order, by look, so alike ones sit together.
     private static readonly Comparison<Item> BackToFront = static (a, b) =>
-        a.queue != b.queue ? a.queue.CompareTo(b.queue) : b.distance.CompareTo(a.distance);
+        a.queue != b.queue ? a.queue.CompareTo(b.queue)
+        : a.distance != b.distance ? b.distance.CompareTo(a.distance)
+        : a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
+        : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
+        : a.look != b.look ? a.look.CompareTo(b.look)
+        : a.kind != b.kind ? a.kind.CompareTo(b.kind)
+        : (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0);
 
     /// <summary>Draws all cameras into the current target of the given pixel size.</summary>
     public static void DrawCameras(int targetWidth, int targetHeight)
@@ -97,6 +106,7 @@ internal static class Renderer
         GatherLights(cam.transform.position);
         var facing = ViewFacing.Of(cam);
         _lineDetail = LineDetail.For(cam);
+        _depthAlong = cam.orthographic ? facing.forward : null;
         _current = null;
         _blend = (BlendMode)(-1);
         TextureUnits.Forget();
@@ -221,12 +231,13 @@ internal static class Renderer
 
     private static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
 
-    // How many pixels a mesh's radius covers: its shape's radius, or for any other mesh the half
-    // diagonal of its box (never smaller than the mesh, so nothing visible is dropped).
+    // How many pixels a mesh's radius covers: its shape's radius, or for any other mesh the
+    // largest half side of its box (a rock's or a blob's radius).
     private static float PixelRadius(Camera cam, MeshRenderer mr, Vector3 centre, Vector3 eye)
     {
         var mesh = mr.mesh!;
-        float radius = mesh.shapeRadius ?? mesh.bounds.extents.Length();
+        var e = mesh.bounds.extents;
+        float radius = mesh.shapeRadius ?? MathF.Max(e.X, MathF.Max(e.Y, e.Z));
         // A mesh whose box was never worked out keeps its detail.
         if (!(radius > 0f)) return float.MaxValue;
         var sc = mr.transform.lossyScale;
@@ -245,7 +256,7 @@ internal static class Renderer
         {
             kind = kind, source = source, material = m, shader = ShaderLibrary.Get(m.shader), gpu = gpu,
             texture = texture ?? m.mainTexture, queue = m.renderQueue, look = m.lookHash,
-            distance = Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius,
+            distance = _depthAlong is { } f ? Vector3.Dot(at - eye, f) : Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius,
         };
         (m.blendMode == BlendMode.Opaque ? Opaque : Blended).Add(item);
     }
@@ -296,7 +307,7 @@ internal static class Renderer
     {
         int j = i + 1;
         while (j < span.Length && Instanceable(span[i], span[j])) j++;
-        if (j - i < MinInstances || ShaderLibrary.GetInstanced(span[i].shader) == null) return i + 1;
+        if (j - i < MinInstances || NoInstancing || ShaderLibrary.GetInstanced(span[i].shader) == null) return i + 1;
         if (_models.Length < _modelCount + (j - i)) Array.Resize(ref _models, Math.Max(_modelCount + (j - i), _models.Length * 2));
         MeshRuns.Add(new Batch(i, j, _modelCount, j - i));
         for (int k = i; k < j; k++) _models[_modelCount++] = span[k].source.transform.localToWorldMatrix;
@@ -311,7 +322,8 @@ internal static class Renderer
     /// of this list's quad batches and mesh runs, and move past them.
     /// </summary>
     internal static bool dumpNext;
-    private static void Dump(string what, in Item it, int n) { if (dumpNext) Console.WriteLine($"DRAW {what} {it.kind} {it.shader.name} mat={it.material.id} tex={it.texture?.name} mesh={it.gpu?.order} n={n} q={it.queue} src={it.source.sceneObject.name}"); }
+    private static readonly bool NoInstancing = Environment.GetEnvironmentVariable("NOINST") == "1";
+    private static void Dump(string what, in Item it, int n) { if (dumpNext) Console.WriteLine($"DRAW {what} {it.kind} {it.shader.name} tris={(it.gpu?.indexCount ?? 0) / 3 * n} px={it.pixelRadius:0.0} mat={it.material.id} tex={it.texture?.name} mesh={it.gpu?.order} n={n} q={it.queue} src={it.source.sceneObject.name}"); }
     private static void DrawList(List<Item> items, ref int batch, ref int run)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
