@@ -40,8 +40,18 @@ internal sealed unsafe class GpuShader
     private Texture? _lastOverride;
     private int _lastPass = -1;
 
-    public GpuShader(string name, Shader shader, List<UniformDecl> declared)
+    public static bool IsEngineUniform(string name) => EngineUniforms.Contains(name);
+
+    // Values taken per copy by an instanced shader, each with its slot and component (-1: whole vector).
+    private readonly (Binding binding, int slot, int component)[] _perCopy;
+
+    /// <summary>Attribute slots (vec4 each) of per-copy material values; 0 when copies must look alike.</summary>
+    public int instanceSlots { get; }
+
+    public GpuShader(string name, Shader shader, List<UniformDecl> declared, InstanceValue[]? perCopy)
     {
+        _perCopy = perCopy == null ? [] : Array.ConvertAll(perCopy, v => (ValueBinding(v.decl), v.slot, v.component));
+        instanceSlots = perCopy == null || perCopy.Length == 0 ? 0 : perCopy.Max(v => v.slot) + 1;
         this.name = name;
         this.shader = shader;
         _mvp = Loc("mvp"); _model = Loc("model"); _view = Loc("view"); _projection = Loc("projection"); _viewProjection = Loc("viewProjection");
@@ -79,6 +89,24 @@ internal sealed unsafe class GpuShader
         _sent = new Vector4[_bindings.Length];
         _known = new bool[_bindings.Length];
         _samplerCount = unit;
+    }
+
+    private static Binding ValueBinding(UniformDecl d)
+    {
+        if (d.type == "float") return new Binding(d.name, Kind.Float, -1, 1, d.initial, 0);
+        bool tiling = d.type == "vec4" && d.name.EndsWith("_ST", StringComparison.Ordinal);
+        return new Binding(tiling ? d.name[..^3] : d.name, tiling ? Kind.TilingOf : Kind.Vec, -1, 4, d.initial, 0);
+    }
+
+    /// <summary>A material's per-copy values, one vec4 per slot, into <paramref name="slots"/>.</summary>
+    public void WriteInstanceValues(Material m, Span<Vector4> slots)
+    {
+        foreach (ref readonly var v in _perCopy.AsSpan())
+        {
+            var value = ValueOf(v.binding, m);
+            if (v.component < 0) slots[v.slot] = value;
+            else slots[v.slot][v.component] = value.X;
+        }
     }
 
     private static int _made;

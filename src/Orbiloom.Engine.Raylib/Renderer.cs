@@ -24,6 +24,8 @@ internal static class Renderer
         public int queue;
         /// <summary>The material's look: alike materials sort together and share draws.</summary>
         public int look;
+        /// <summary>The material's kind for meshes whose instanced shader takes colours and numbers per copy, else its look.</summary>
+        public int sort;
         public float distance;
         public float pixelRadius;
     }
@@ -46,8 +48,9 @@ internal static class Renderer
         a.queue != b.queue ? a.queue.CompareTo(b.queue)
         : a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
         : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
-        : a.look != b.look ? a.look.CompareTo(b.look)
+        : a.sort != b.sort ? a.sort.CompareTo(b.sort)
         : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
+        : a.look != b.look ? a.look.CompareTo(b.look)
         : a.distance.CompareTo(b.distance);
 
     /// <summary>Fewer equal meshes in a row than this are drawn one by one.</summary>
@@ -210,9 +213,10 @@ internal static class Renderer
     private static readonly Comparison<Item> ByLook = static (a, b) =>
         a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
         : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
-        : a.look != b.look ? a.look.CompareTo(b.look)
+        : a.sort != b.sort ? a.sort.CompareTo(b.sort)
         : a.kind != b.kind ? a.kind.CompareTo(b.kind)
         : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
+        : a.look != b.look ? a.look.CompareTo(b.look)
         : b.distance.CompareTo(a.distance);
 
     private static void GroupAdditiveRuns(List<Item> blended)
@@ -252,10 +256,13 @@ internal static class Renderer
     private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, float pixelRadius = float.MaxValue,
         Texture? texture = null, MeshCache.GpuMesh? gpu = null)
     {
+        var shader = ShaderLibrary.Get(m.shader);
+        int look = m.lookHash;
         var item = new Item
         {
-            kind = kind, source = source, material = m, shader = ShaderLibrary.Get(m.shader), gpu = gpu,
-            texture = texture ?? m.mainTexture, queue = m.renderQueue, look = m.lookHash,
+            kind = kind, source = source, material = m, shader = shader, gpu = gpu,
+            texture = texture ?? m.mainTexture, queue = m.renderQueue, look = look,
+            sort = kind == ItemKind.Mesh && ShaderLibrary.GetInstanced(shader) is { instanceSlots: > 0 } ? m.kindHash : look,
             distance = _depthAlong is { } f ? Vector3.Dot(at - eye, f) : Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius,
         };
         (m.blendMode == BlendMode.Opaque ? Opaque : Blended).Add(item);
@@ -269,6 +276,10 @@ internal static class Renderer
     private static readonly List<Batch> MeshRuns = new();
     private static Matrix4x4[] _models = new Matrix4x4[256];
     private static int _modelCount;
+    private static Vector4[] _values = new Vector4[1024];
+    private static int _valueCount;
+    /// <summary>Where each mesh run's per-copy values start in the pass's value buffer.</summary>
+    private static readonly List<int> RunValues = new();
 
     /// <summary>
     /// Builds the quads of every batch of the pass into one buffer and uploads it once:
@@ -280,11 +291,13 @@ internal static class Renderer
         Quads.Clear();
         Batches.Clear();
         MeshRuns.Clear();
+        RunValues.Clear();
         _modelCount = 0;
+        _valueCount = 0;
         AddBatches(opaque, facing);
         AddBatches(blended, facing);
         DynamicQuads.Upload(Quads);
-        InstanceBuffer.Upload(_models, _modelCount);
+        InstanceBuffer.Upload(_models, _modelCount, _values, _valueCount);
     }
 
     private static void AddBatches(List<Item> items, in ViewFacing facing)
@@ -305,17 +318,30 @@ internal static class Renderer
     /// <summary>The end of the mesh run starting at <paramref name="i"/>, kept for instancing when long enough.</summary>
     private static int AddMeshRun(ReadOnlySpan<Item> span, int i)
     {
+        var twin = ShaderLibrary.GetInstanced(span[i].shader);
+        bool perCopy = twin is { instanceSlots: > 0 };
         int j = i + 1;
-        while (j < span.Length && Instanceable(span[i], span[j])) j++;
-        if (j - i < MinInstances || NoInstancing || ShaderLibrary.GetInstanced(span[i].shader) == null) return i + 1;
+        while (j < span.Length && Instanceable(span[i], span[j], perCopy)) j++;
+        if (j - i < MinInstances || NoInstancing || twin == null) return i + 1;
         if (_models.Length < _modelCount + (j - i)) Array.Resize(ref _models, Math.Max(_modelCount + (j - i), _models.Length * 2));
         MeshRuns.Add(new Batch(i, j, _modelCount, j - i));
+        RunValues.Add(_valueCount);
         for (int k = i; k < j; k++) _models[_modelCount++] = span[k].source.transform.localToWorldMatrix;
+        if (perCopy)
+        {
+            int slots = twin!.instanceSlots, need = _valueCount + (j - i) * slots;
+            if (_values.Length < need) Array.Resize(ref _values, Math.Max(need, _values.Length * 2));
+            for (int k = i; k < j; k++, _valueCount += slots)
+                twin.WriteInstanceValues(span[k].material, _values.AsSpan(_valueCount, slots));
+        }
         return j;
     }
 
-    private static bool Instanceable(in Item a, in Item b) =>
-        b.kind == ItemKind.Mesh && a.gpu == b.gpu && a.shader == b.shader && a.material.SameLook(b.material);
+    // Copies share a draw when their materials look alike, or, for a shader that takes colours
+    // and numbers per copy, when they are of one kind (shader, blending, textures).
+    private static bool Instanceable(in Item a, in Item b, bool perCopy) =>
+        b.kind == ItemKind.Mesh && a.gpu == b.gpu && a.shader == b.shader
+        && (perCopy ? a.material.SameKind(b.material) : a.material.SameLook(b.material));
 
     /// <summary>
     /// Draws the items in order; <paramref name="batch"/> and <paramref name="run"/> are the first
@@ -335,13 +361,14 @@ internal static class Renderer
             {
                 if (run < MeshRuns.Count && MeshRuns[run].start == i)
                 {
+                    int values = RunValues[run];
                     var r = MeshRuns[run++];
                     RenderTimings.Enter(RenderTimings.Part.Bodies, 1, (long)first.gpu!.indexCount / 3 * r.count);
                     Dump("inst", first, r.count);
                     var twin = ShaderLibrary.GetInstanced(first.shader)!;
                     SetState(first, twin);
                     GlSpace.CullEngineBackFaces();
-                    InstanceBuffer.Draw(first.gpu!, r.first, r.count);
+                    InstanceBuffer.Draw(first.gpu!, r.first, r.count, values, twin.instanceSlots);
                     i = r.end;
                     continue;
                 }

@@ -58,15 +58,89 @@ internal static class ShaderLibrary
         var vs = ReadSource(b + ".vs.glsl") ?? ReadSource(ResourceBase(FallbackName) + ".vs.glsl");
         if (fs != null && vs != null && vs.Contains("#ifdef INSTANCED", StringComparison.Ordinal))
         {
-            int line = vs.IndexOf('\n') + 1;
-            vs = vs[..line] + "#define INSTANCED\n" + vs[line..];
-            var compiled = Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
-            if (compiled.Id != 0 && compiled.Id != Rlgl.GetShaderIdDefault())
-                twin = new GpuShader(shader.name + " (instanced)", compiled, UniformDecl.Parse(vs + "\n" + fs));
+            vs = AfterFirstLine(vs, "#define INSTANCED\n");
+            // Colours and numbers per copy when the shader allows it; else copies must look alike.
+            if (PerCopy(vs, fs) is var (pvs, pfs, values))
+                twin = Compile(shader.name + " (instanced)", pvs, pfs, values);
+            twin ??= Compile(shader.name + " (instanced)", vs, fs, null);
         }
         Instanced[shader] = twin;
         return twin;
     }
+
+    private static GpuShader? Compile(string name, string vs, string fs, InstanceValue[]? values)
+    {
+        var compiled = Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
+        if (compiled.Id == 0 || compiled.Id == Rlgl.GetShaderIdDefault()) return null;
+        return new GpuShader(name, compiled, UniformDecl.Parse(vs + "\n" + fs), values);
+    }
+
+    private static string AfterFirstLine(string source, string text)
+    {
+        int line = source.IndexOf('\n') + 1;
+        return source[..line] + text + source[line..];
+    }
+
+    /// <summary>Vertex attribute locations free for per-copy values: 0–3 are the mesh's, 4–7 the model matrix.</summary>
+    public const int FirstValueLocation = 8, MaxValueSlots = 8;
+
+    private static readonly Regex MainStart = new("void\\s+main\\s*\\(\\s*\\)\\s*\\{", RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// The instanced sources with every material colour, vector and number turned from a uniform
+    /// into a per-copy vertex attribute (handed to the fragment stage unchanged), so copies whose
+    /// materials differ only in those values share one draw. Numbers are packed four to a slot.
+    /// Null when the shader has other material uniforms or needs more slots than there are.
+    /// </summary>
+    internal static (string vs, string fs, InstanceValue[] values)? PerCopy(string vs, string fs)
+    {
+        var values = new List<InstanceValue>();
+        int slots = 0, floatSlot = -1, floats = 0;
+        foreach (var d in UniformDecl.Parse(vs + "\n" + fs))
+        {
+            if (GpuShader.IsEngineUniform(d.name) || d.type == "sampler2D") continue;
+            if (d.isArray) return null;
+            switch (d.type)
+            {
+                case "float":
+                    if (floatSlot < 0 || floats == 4) { floatSlot = slots++; floats = 0; }
+                    values.Add(new InstanceValue(d, floatSlot, floats++));
+                    break;
+                case "vec2" or "vec3" or "vec4":
+                    values.Add(new InstanceValue(d, slots++, -1));
+                    break;
+                default:
+                    return null;
+            }
+        }
+        if (values.Count == 0 || slots > MaxValueSlots) return null;
+
+        var vsHead = new StringBuilder();
+        var fsHead = new StringBuilder();
+        var copy = new StringBuilder();
+        for (int k = 0; k < slots; k++)
+        {
+            vsHead.Append("layout(location = ").Append(FirstValueLocation + k).Append(") in vec4 instanceValue").Append(k).Append(";\n");
+            vsHead.Append("flat out vec4 passValue").Append(k).Append(";\n");
+            fsHead.Append("flat in vec4 passValue").Append(k).Append(";\n");
+            copy.Append("    passValue").Append(k).Append(" = instanceValue").Append(k).Append(";\n");
+        }
+        foreach (var v in values)
+        {
+            string part = v.component >= 0 ? "." + "xyzw"[v.component] : v.decl.type switch { "vec2" => ".xy", "vec3" => ".xyz", _ => "" };
+            vsHead.Append("#define ").Append(v.decl.name).Append(" (instanceValue").Append(v.slot).Append(part).Append(")\n");
+            fsHead.Append("#define ").Append(v.decl.name).Append(" (passValue").Append(v.slot).Append(part).Append(")\n");
+            vs = RemoveDeclaration(vs, v.decl.name);
+            fs = RemoveDeclaration(fs, v.decl.name);
+        }
+        var main = MainStart.Match(vs);
+        if (!main.Success) return null;
+        vs = vs[..(main.Index + main.Length)] + "\n" + copy + vs[(main.Index + main.Length)..];
+        return (AfterFirstLine(vs, vsHead.ToString()), AfterFirstLine(fs, fsHead.ToString()), values.ToArray());
+    }
+
+    private static string RemoveDeclaration(string source, string name) =>
+        Regex.Replace(source, "uniform\\s+\\w+\\s+" + Regex.Escape(name) + "\\s*(?:=\\s*[^;]+)?;", "", RegexOptions.CultureInvariant);
 
     private static GpuShader? TryLoad(string shaderName, out string why)
     {
@@ -82,7 +156,7 @@ internal static class ShaderLibrary
             return null;
         }
         why = "";
-        return new GpuShader(shaderName, shader, UniformDecl.Parse(vs + "\n" + fs));
+        return new GpuShader(shaderName, shader, UniformDecl.Parse(vs + "\n" + fs), null);
     }
 
     /// <summary>An embedded GLSL file with its includes pasted in; null when absent.</summary>
@@ -111,6 +185,9 @@ internal static class ShaderLibrary
         Warned.Clear();
     }
 }
+
+/// <summary>A material value an instanced shader takes per copy: which uniform, in which attribute slot, which component (-1: the whole vector).</summary>
+internal readonly record struct InstanceValue(UniformDecl decl, int slot, int component);
 
 /// <summary>A uniform as declared in GLSL, with its initial value when it has one.</summary>
 internal readonly record struct UniformDecl(string type, string name, bool isArray, Vector4 initial)

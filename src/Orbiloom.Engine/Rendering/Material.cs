@@ -177,6 +177,35 @@ public sealed class Material
     /// True when both draw alike: same shader, blending, queue and every property equal. Such
     /// materials can share one draw call.
     /// </summary>
+    private int _kindVersion = -1, _kindHash;
+
+    /// <summary>
+    /// A hash of what <see cref="SameKind"/> compares (shader, blending, queue, textures and their
+    /// tiling): materials of one kind may differ in colours and numbers only.
+    /// </summary>
+    internal int kindHash
+    {
+        get
+        {
+            if (_kindVersion == version) return _kindHash;
+            int sum = 0;
+            foreach (var kv in _textures) sum += HashCode.Combine(kv.Key, kv.Value);
+            _kindHash = HashCode.Combine(_shader, _blend, renderQueue, sum);
+            _kindVersion = version;
+            return _kindHash;
+        }
+    }
+
+    /// <summary>
+    /// True when both use the same shader, blending, queue and textures, whatever their colours
+    /// and numbers: a shader that takes those per copy can draw both in one call.
+    /// </summary>
+    internal bool SameKind(Material other)
+    {
+        if (ReferenceEquals(this, other)) return true;
+        return _shader == other._shader && _blend == other._blend && renderQueue == other.renderQueue && Same(_textures, other._textures);
+    }
+
     internal bool SameLook(Material other)
     {
         if (ReferenceEquals(this, other)) return true;
