@@ -35,7 +35,7 @@ internal static unsafe class MeshCache
     private static readonly int[] LodSteps = { 8, 12, 16, 24, 32, 48, 64, 96, 128, 192, 256 };
 
     /// <summary>Grid cells per axis for a mesh of any other shape this many pixels in radius, or less.</summary>
-    private static readonly (float pixels, int cells)[] CoarseSteps = { (2f, 2), (3f, 3), (4.5f, 4), (6f, 6), (8f, 8) };
+    private static readonly (float pixels, int cells)[] CoarseSteps = { (4f, 3), (6f, 4), (8f, 6) };
     /// <summary>Meshes with fewer triangles than this are drawn as they are at any size.</summary>
     public const int CoarseMinTriangles = 96;
 
@@ -79,7 +79,8 @@ internal static unsafe class MeshCache
         }
         if (mesh.discShape is { } d)
         {
-            int wanted = Wanted(d.segments, pixelRadius);
+            // A disc is mostly a glow, faint at its rim: a few pixels across, a hexagon or a square shows the same.
+            int wanted = pixelRadius <= 2f ? 4 : pixelRadius <= 4f ? 6 : Wanted(d.segments, pixelRadius);
             if (wanted >= d.segments) return Get(mesh);
             var key = (d.radius, d.segments, d.doubleSided, wanted);
             if (!DiscLods.TryGetValue(key, out var lod))

@@ -4,8 +4,9 @@ namespace Orbiloom.Engine;
 
 /// <summary>
 /// Coarse stand-ins for meshes that cover only a few pixels: the mesh's box is cut into a grid
-/// and the vertices in each cell become one (their mean position and normal, the first one's
-/// texture coordinate and colour). Triangles that collapse go; the rest keep their winding.
+/// and the vertices in each cell become one (in their mean direction from the box's centre at
+/// the distance of the farthest of them, so the outline does not shrink; their mean normal; the first
+/// one's texture coordinate and colour). Triangles that collapse go; the rest keep their winding.
 /// A rock a few pixels across needs a few dozen triangles, not hundreds.
 /// </summary>
 internal static class MeshSimplifier
@@ -27,6 +28,8 @@ internal static class MeshSimplifier
         var remap = new int[src.Length];
         var sums = new List<Vector3>();
         var normalSums = new List<Vector3>();
+        var reach = new List<float>();
+        var centre = b.center;
         var counts = new List<int>();
         var firstOf = new List<int>();
         for (int i = 0; i < src.Length; i++)
@@ -40,11 +43,13 @@ internal static class MeshSimplifier
                 cellOf[key] = k;
                 sums.Add(Vector3.Zero);
                 normalSums.Add(Vector3.Zero);
+                reach.Add(0f);
                 counts.Add(0);
                 firstOf.Add(i);
             }
             remap[i] = k;
             sums[k] += src[i];
+            reach[k] = MathF.Max(reach[k], Vector3.Distance(src[i], centre));
             if (normals != null) normalSums[k] += normals[i];
             counts[k]++;
         }
@@ -69,7 +74,9 @@ internal static class MeshSimplifier
         var outColors = colors != null ? new Color[n] : null;
         for (int k = 0; k < n; k++)
         {
-            vertices[k] = sums[k] / counts[k];
+            var mean = sums[k] / counts[k];
+            var dir = mean - centre;
+            vertices[k] = dir.LengthSquared() > 1e-12f ? centre + Vector3.Normalize(dir) * reach[k] : mean;
             var ns = normalSums[k];
             outNormals[k] = ns.LengthSquared() > 1e-20f ? Vector3.Normalize(ns) : Vector3.UnitY;
             if (uv != null) outUv[k] = uv[firstOf[k]];
