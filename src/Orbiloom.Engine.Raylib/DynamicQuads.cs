@@ -22,7 +22,7 @@ internal static unsafe class DynamicQuads
     }
 
     private static readonly List<Page> Pages = new();
-    private static uint _ebo;
+    private static uint _ebo, _lineEbo;
 
     private static Page Create()
     {
@@ -70,6 +70,34 @@ internal static unsafe class DynamicQuads
         }
     }
 
+    /// <summary>
+    /// Draws uploaded thin-line quads [first, first + count) as one-pixel lines, each from its
+    /// quad's first corner to its second, with the shader state already set.
+    /// </summary>
+    public static void DrawLines(int first, int count)
+    {
+        if (_lineEbo == 0)
+        {
+            var idx = new ushort[Capacity * 2];
+            for (int q = 0; q < Capacity; q++) { idx[q * 2] = (ushort)(q * 4); idx[q * 2 + 1] = (ushort)(q * 4 + 1); }
+            Rlgl.DisableVertexArray();
+            fixed (ushort* p = idx) _lineEbo = Rlgl.LoadVertexBufferElement(p, idx.Length * 2, false);
+        }
+        while (count > 0)
+        {
+            int page = first / Capacity, local = first % Capacity;
+            int n = Math.Min(count, Capacity - local);
+            Rlgl.EnableVertexArray(Pages[page].vao);
+            // The element buffer belongs to the vertex array: lent to the lines, then given back to the quads.
+            Rlgl.EnableVertexBufferElement(_lineEbo);
+            GlNative.DrawElements(GlNative.Lines, n * 2, GlNative.UnsignedShort, local * 4);
+            Rlgl.EnableVertexBufferElement(_ebo);
+            first += n;
+            count -= n;
+        }
+        Rlgl.DisableVertexArray();
+    }
+
     /// <summary>Draws uploaded quads [first, first + count) with the shader state already set.</summary>
     public static void Draw(int first, int count)
     {
@@ -94,6 +122,7 @@ internal static unsafe class DynamicQuads
         }
         Pages.Clear();
         if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
-        _ebo = 0;
+        if (_lineEbo != 0) Rlgl.UnloadVertexBuffer(_lineEbo);
+        _ebo = _lineEbo = 0;
     }
 }

@@ -10,7 +10,7 @@ namespace Orbiloom.Engine.Raylib;
 /// costs frame time of its own, so frame-time figures come from runs without it. Only a change
 /// of part waits, so a run of alike draws is not split up.
 /// </summary>
-internal static partial class RenderTimings
+internal static class RenderTimings
 {
     public enum Part { Prepare, Clear, Bodies, Lines, Particles, Sprites, UI, Present }
 
@@ -24,7 +24,7 @@ internal static partial class RenderTimings
     public static readonly long[] ticks = new long[count];
     /// <summary>Draw calls per part.</summary>
     public static readonly long[] draws = new long[count];
-    /// <summary>Triangles sent to the driver per part (the UI's are raylib's and not counted).</summary>
+    /// <summary>Triangles (and one-pixel lines) sent to the driver per part; the UI's are raylib's and not counted.</summary>
     public static readonly long[] triangles = new long[count];
 
     private static long _last;
@@ -55,7 +55,7 @@ internal static partial class RenderTimings
         if (!enabled) return;
         if (_open >= 0)
         {
-            if (finishEach) glFinish();
+            if (finishEach) GlNative.Finish();
             long now = Stopwatch.GetTimestamp();
             ticks[_open] += now - _last;
             _last = now;
@@ -79,13 +79,8 @@ internal static partial class RenderTimings
     /// <summary>The GL driver's name (for benchmark headers); empty when it cannot be asked.</summary>
     public static string Driver()
     {
-        try { return Marshal.PtrToStringAnsi(glGetString(0x1F01)) ?? ""; } // GL_RENDERER
+        try { return Marshal.PtrToStringAnsi(GlNative.GetString(GlNative.Renderer)) ?? ""; }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return ""; }
     }
 
-    [LibraryImport("libGL.so.1")]
-    private static partial void glFinish();
-
-    [LibraryImport("libGL.so.1")]
-    private static partial nint glGetString(int name);
 }

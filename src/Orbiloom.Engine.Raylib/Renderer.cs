@@ -11,7 +11,7 @@ namespace Orbiloom.Engine.Raylib;
 /// </summary>
 internal static class Renderer
 {
-    private enum ItemKind { Mesh, Line, Particles, Sprite }
+    private enum ItemKind { Mesh, Line, ThinLine, Particles, Sprite }
 
     private struct Item
     {
@@ -43,6 +43,7 @@ internal static class Renderer
     private static LineDetail _lineDetail;
     // A parallel view's rays all run along its forward, so there "farther" is depth along it, not distance from the eye.
     private static Vector3? _depthAlong;
+    private static ViewFacing _facing;
     // Opaque draws are grouped by shader and picture (depth testing keeps the look), then front to back.
     private static readonly Comparison<Item> FrontToBack = static (a, b) =>
         a.queue != b.queue ? a.queue.CompareTo(b.queue)
@@ -108,6 +109,7 @@ internal static class Renderer
         Frame.time = Time.time;
         GatherLights(cam.transform.position);
         var facing = ViewFacing.Of(cam);
+        _facing = facing;
         _lineDetail = LineDetail.For(cam);
         _depthAlong = cam.orthographic ? facing.forward : null;
         _current = null;
@@ -189,7 +191,10 @@ internal static class Renderer
         {
             var l = lines[i];
             if (l.positionCount < 2 || !InMask(mask, l.layer)) continue;
-            Add(ItemKind.Line, l, l.drawMaterial, l.GetWorldPosition(0), eye);
+            // A line sorts by the middle of its band (an orbit by its centre), not by one of its ends.
+            var band = l.band ??= new LineBand();
+            band.For(l, _facing, _lineDetail);
+            Add(band.thin ? ItemKind.ThinLine : ItemKind.Line, l, l.drawMaterial, band.centre, eye);
         }
         var systems = RenderRegistry.particleSystems;
         for (int i = 0; i < systems.Count; i++)
@@ -379,32 +384,33 @@ internal static class Renderer
                 continue;
             }
             var b = Batches[batch++];
-            RenderTimings.Enter(PartOf(first.kind), 1, b.count * 2L);
+            RenderTimings.Enter(PartOf(first.kind), 1, first.kind == ItemKind.ThinLine ? b.count : b.count * 2L);
             Dump("quads", first, b.end - b.start);
             var shader = SetState(first, first.shader);
             Rlgl.DisableBackfaceCulling();
             shader.SetObject(Matrix4x4.Identity, Frame.viewProjection);
-            if (b.count > 0) DynamicQuads.Draw(b.first, b.count);
+            if (b.count > 0 && first.kind == ItemKind.ThinLine) DynamicQuads.DrawLines(b.first, b.count);
+            else if (b.count > 0) DynamicQuads.Draw(b.first, b.count);
             i = b.end;
         }
     }
 
     private static RenderTimings.Part PartOf(ItemKind kind) => kind switch
     {
-        ItemKind.Line => RenderTimings.Part.Lines,
+        ItemKind.Line or ItemKind.ThinLine => RenderTimings.Part.Lines,
         ItemKind.Particles => RenderTimings.Part.Particles,
         ItemKind.Sprite => RenderTimings.Part.Sprites,
         _ => RenderTimings.Part.Bodies,
     };
 
     private static bool Batchable(in Item a, in Item b) =>
-        b.kind != ItemKind.Mesh && a.shader == b.shader && a.texture == b.texture && a.material.SameLook(b.material);
+        b.kind != ItemKind.Mesh && (a.kind == ItemKind.ThinLine) == (b.kind == ItemKind.ThinLine) && a.shader == b.shader && a.texture == b.texture && a.material.SameLook(b.material);
 
     private static void AppendQuads(in Item item, in ViewFacing facing)
     {
         switch (item.kind)
         {
-            case ItemKind.Line:
+            case ItemKind.Line or ItemKind.ThinLine:
                 var line = (LineRenderer)item.source;
                 var band = line.band ??= new LineBand();
                 Quads.AddAll(band.For(line, facing, _lineDetail));

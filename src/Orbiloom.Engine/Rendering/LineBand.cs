@@ -16,10 +16,28 @@ internal sealed class LineBand
     private ViewFacing _view;
     private LineDetail _detail;
 
+    /// <summary>The middle of the band's box in world space, where draws are sorted by; kept with the band.</summary>
+    public Vector3 centre { get; private set; }
+
+    /// <summary>Built as a thin line (see <see cref="RenderGeometry.AppendLine(QuadBuffer, LineRenderer, in ViewFacing, Span{Vector3}, LineDetail)"/>).</summary>
+    public bool thin { get; private set; }
+
     /// <summary>Number of rebuilds, for tests.</summary>
     public int builds { get; private set; }
 
     /// <summary>The band for this view and detail, rebuilt only when something it depends on changed.</summary>
+    private static Vector3 Middle(QuadBuffer q)
+    {
+        if (q.vertexCount == 0) return default;
+        Vector3 min = q.positions[0], max = min;
+        for (int i = 1; i < q.vertexCount; i++)
+        {
+            min = Vector3.Min(min, q.positions[i]);
+            max = Vector3.Max(max, q.positions[i]);
+        }
+        return (min + max) * 0.5f;
+    }
+
     public QuadBuffer For(LineRenderer line, in ViewFacing view, LineDetail detail)
     {
         var toWorld = line.useWorldSpace ? Matrix4x4.Identity : line.transform.localToWorldMatrix;
@@ -33,7 +51,8 @@ internal sealed class LineBand
         builds++;
         if (_scratch.Length < line.positionCount) _scratch = new Vector3[Math.Max(line.positionCount, _scratch.Length * 2)];
         quads.Clear();
-        RenderGeometry.AppendLine(quads, line, view, _scratch, detail);
+        thin = RenderGeometry.AppendLine(quads, line, view, _scratch, detail);
+        centre = Middle(quads);
         return quads;
     }
 }

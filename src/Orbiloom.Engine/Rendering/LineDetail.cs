@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orbiloom.Engine;
 
 /// <summary>
@@ -9,6 +11,13 @@ internal readonly record struct LineDetail(float minSegment, bool perDepth)
 {
     /// <summary>Every point kept.</summary>
     public static readonly LineDetail Full = new(0f, false);
+
+    /// <summary>A line no wider than this many pixels anywhere is drawn as a one-pixel line, not a band.</summary>
+    public const float ThinPixels = 1.5f;
+
+    /// <summary>World units one pixel covers at point <paramref name="p"/>; 0 when this detail does not know (every point kept).</summary>
+    public float PixelSize(Vector3 p, in ViewFacing view) =>
+        minSegment <= 0f ? 0f : minSegment / MinSegmentPixels * (perDepth ? MathF.Max(Vector3.Dot(p - view.eye, view.forward), 1e-3f) : 1f);
 
     /// <summary>Shortest band segment on screen; shorter steps are below what a pixel shows.</summary>
     public const float MinSegmentPixels = 2f;

@@ -82,6 +82,8 @@ internal static class RenderGeometry
     public static void AppendLine(QuadBuffer buffer, LineRenderer line, in ViewFacing view, Span<Vector3> scratch) =>
         AppendLine(buffer, line, view, scratch, LineDetail.Full);
 
+    private static float[] _pixels = new float[64];
+
     private static float[] _along = new float[64];
 
     /// <summary>
@@ -89,12 +91,16 @@ internal static class RenderGeometry
     /// position, width and colour still follow the full line's length, so only the outline's
     /// sub-pixel steps go.
     /// </summary>
-    public static void AppendLine(QuadBuffer buffer, LineRenderer line, in ViewFacing view, Span<Vector3> scratch, LineDetail detail)
+    /// <returns>True when the line is at most <see cref="LineDetail.ThinPixels"/> wide everywhere and was
+    /// built as a thin line: each quad's first two corners are its segment's ends on the line itself, to be
+    /// drawn as a one-pixel line, its alpha scaled by how much of a pixel the line covers.</returns>
+    public static bool AppendLine(QuadBuffer buffer, LineRenderer line, in ViewFacing view, Span<Vector3> scratch, LineDetail detail)
     {
         var src = line.points;
         int n = src.Length;
-        if (n < 2 || scratch.Length < n) return;
+        if (n < 2 || scratch.Length < n) return false;
         if (_along.Length < n) _along = new float[Math.Max(n, _along.Length * 2)];
+        if (_pixels.Length < n) _pixels = new float[Math.Max(n, _pixels.Length * 2)];
         var along = _along;
         bool local = !line.useWorldSpace;
         var toWorld = local ? line.transform.localToWorldMatrix : Matrix4x4.Identity;
@@ -120,7 +126,18 @@ internal static class RenderGeometry
         bool loop = line.loop && kept > 2;
         int segments = loop ? kept : kept - 1;
         float total = dist + (loop ? Vector3.Distance(pts[kept - 1], pts[0]) : 0f);
-        if (total <= 0f) return;
+        if (total <= 0f) return false;
+
+        // Widths in pixels at the kept points; a line thin everywhere is drawn as a pixel-wide line.
+        var pixels = _pixels;
+        bool thin = detail.minSegment > 0f;
+        for (int i = 0; i < kept && thin; i++)
+        {
+            float t = along[i] / total;
+            float width = (line.startWidth + (line.endWidth - line.startWidth) * t) * line.widthMultiplier;
+            pixels[i] = width / detail.PixelSize(pts[i], view);
+            thin = pixels[i] <= LineDetail.ThinPixels;
+        }
 
         Vector3 prevLeft = default, prevRight = default;
         float prevU = 0f;
@@ -131,17 +148,30 @@ internal static class RenderGeometry
             float a = k == kept ? total : along[i];
             float t = a / total;
             float width = (line.startWidth + (line.endWidth - line.startWidth) * t) * line.widthMultiplier;
+            float u = line.textureMode == LineTextureMode.Tile ? a : t;
+            var c = Color.Lerp(line.startColor, line.endColor, t);
+            if (thin)
+            {
+                // A line thinner than a pixel lights a pixel-wide line by the share of it it covers.
+                uint faint = QuadBuffer.Pack(c with { a = c.a * MathF.Min(1f, pixels[i]) });
+                if (k > 0)
+                    buffer.AddQuad(prevLeft, pts[i], pts[i], prevLeft,
+                                   new Vector2(prevU, 0.5f), new Vector2(u, 0.5f), new Vector2(u, 0.5f), new Vector2(prevU, 0.5f),
+                                   prevColor, faint, faint, prevColor);
+                prevLeft = pts[i]; prevU = u; prevColor = faint;
+                continue;
+            }
             var side = SideAt(pts, i, loop, view) * (width * 0.5f);
             var left = pts[i] - side;
             var right = pts[i] + side;
-            float u = line.textureMode == LineTextureMode.Tile ? a : t;
-            uint color = QuadBuffer.Pack(Color.Lerp(line.startColor, line.endColor, t));
+            uint color = QuadBuffer.Pack(c);
             if (k > 0)
                 buffer.AddQuad(prevLeft, left, right, prevRight,
                                new Vector2(prevU, 0f), new Vector2(u, 0f), new Vector2(u, 1f), new Vector2(prevU, 1f),
                                prevColor, color, color, prevColor);
             prevLeft = left; prevRight = right; prevU = u; prevColor = color;
         }
+        return thin;
     }
 
     private static Vector3 SideAt(ReadOnlySpan<Vector3> pts, int i, bool loop, in ViewFacing view)
