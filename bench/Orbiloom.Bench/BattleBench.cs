@@ -29,11 +29,12 @@ internal static class BattleBench
         float seconds = 120f;
         int seed = 5, orbits = 10, level = -1, systems = 0;
         string? savePlayer = null, screenshot = null;
-        bool window = false, allocTypes = false, passes = false, fixedClock = false;
+        bool window = false, allocTypes = false, passes = false, finish = true, fixedClock = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--window") { window = true; continue; }
             if (args[i] == "--passes") { passes = window = true; continue; }
+            if (args[i] == "--passes-cpu") { passes = window = true; finish = false; continue; }
             if (args[i] == "--fixed-clock") { fixedClock = true; continue; }
             if (args[i] == "--alloc-types") { allocTypes = true; continue; }
             bool ok = i + 1 < args.Length && args[i] switch
@@ -51,7 +52,7 @@ internal static class BattleBench
             {
                 Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --level N (-1 roaming, 0-{LevelLoader.tableSize - 1} missions), "
                     + "--systems N (computer systems placed around the player, on a quiet level), --save-player DIR, --window, --alloc-types, --screenshot FILE (in a window, the last frame as PNG), --fixed-clock (a window on the fixed step, so frames can be compared picture by picture), "
-                    + "--passes (in a window, time each part of the render pass, waiting for the driver after each)");
+                    + "--passes (in a window, time each part of the render pass, waiting for the driver after each), --passes-cpu (the same without waiting: the time to issue each part)");
                 return 2;
             }
         }
@@ -117,13 +118,11 @@ internal static class BattleBench
                 if (types != null) types.recording = true;
                 FramePhases.Clear();
                 FramePhases.enabled = true;
-                if (passes) WindowPasses(true);
+                if (passes) WindowPasses(true, finish);
                 settled.Start();
             }
             frame.Restart();
-            if (window && settledFrames == 100 && Environment.GetEnvironmentVariable("DUMP") == "1") Orbiloom.Engine.Raylib.Renderer.dumpNext = true;
             Engine.Step();
-            Orbiloom.Engine.Raylib.Renderer.dumpNext = false;
             frames++;
             if (!measuring) continue;
             frameMs.Add(frame.Elapsed.TotalMilliseconds);
@@ -139,7 +138,7 @@ internal static class BattleBench
             }
         }
         FramePhases.enabled = false;
-        if (passes) WindowPasses(false);
+        if (passes) WindowPasses(false, finish);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         double wallSeconds = wall.Elapsed.TotalSeconds;
         double settledGame = settledFrames * (window ? 0 : Time.fixedStep);
@@ -158,7 +157,7 @@ internal static class BattleBench
         for (int p = 0; p < FramePhases.count; p++)
             Console.Write($" {(FramePhases.Phase)p} {FramePhases.Milliseconds((FramePhases.Phase)p) / Math.Max(1, settledFrames):0.000} ms;");
         Console.WriteLine();
-        if (passes) Console.WriteLine("  render pass per frame by part (driver finished after each):" + Orbiloom.Engine.Raylib.RenderTimings.Report(settledFrames));
+        if (passes) Console.WriteLine($"  render pass per frame by part ({(finish ? "driver finished after each" : "time to issue")}):" + Orbiloom.Engine.Raylib.RenderTimings.Report(settledFrames));
         Console.WriteLine($"  peak live bodies: {peakBodies} (mean {bodySum / (double)Math.Max(1, samples):0}), bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}, labels: {peakLabels}");
         Console.WriteLine($"  systems met: {control?.level?.populatedCount ?? 0}, enemy bodies destroyed: {control?.enemyBodiesDestroyed ?? 0}, player bodies lost: {control?.playerBodiesLost ?? 0}, outcome: {(control?.outcome is { Length: > 0 } o ? o : control?.isGameover == true ? "defeated" : "none yet")}");
         Console.WriteLine($"  GP earned {control?.currentGP ?? 0}, MP earned {control?.currentMP ?? 0}, player HP {player?.totalHP ?? 0} / {player?.parameter.totalMaxHP ?? 0}");
@@ -168,11 +167,11 @@ internal static class BattleBench
         BattleScene.autoplay = false;
     }
 
-    private static void WindowPasses(bool on)
+    private static void WindowPasses(bool on, bool finish)
     {
         if (on) Orbiloom.Engine.Raylib.RenderTimings.Clear();
         Orbiloom.Engine.Raylib.RenderTimings.enabled = on;
-        Orbiloom.Engine.Raylib.RenderTimings.finishEach = on && Environment.GetEnvironmentVariable("FINISH") != "0";
+        Orbiloom.Engine.Raylib.RenderTimings.finishEach = on && finish;
     }
 
     // The base level without a script, and armed computer systems on a ring the player's guns reach.

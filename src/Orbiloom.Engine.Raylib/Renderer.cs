@@ -327,7 +327,7 @@ internal static class Renderer
         bool perCopy = twin is { instanceSlots: > 0 };
         int j = i + 1;
         while (j < span.Length && Instanceable(span[i], span[j], perCopy)) j++;
-        if (j - i < MinInstances || NoInstancing || twin == null) return i + 1;
+        if (j - i < MinInstances || twin == null) return i + 1;
         if (_models.Length < _modelCount + (j - i)) Array.Resize(ref _models, Math.Max(_modelCount + (j - i), _models.Length * 2));
         MeshRuns.Add(new Batch(i, j, _modelCount, j - i));
         RunValues.Add(_valueCount);
@@ -352,9 +352,6 @@ internal static class Renderer
     /// Draws the items in order; <paramref name="batch"/> and <paramref name="run"/> are the first
     /// of this list's quad batches and mesh runs, and move past them.
     /// </summary>
-    internal static bool dumpNext;
-    private static readonly bool NoInstancing = Environment.GetEnvironmentVariable("NOINST") == "1";
-    private static void Dump(string what, in Item it, int n) { if (dumpNext) Console.WriteLine($"DRAW {what} {it.kind} {it.shader.name} tris={(it.gpu?.indexCount ?? 0) / 3 * n} px={it.pixelRadius:0.0} mat={it.material.id} tex={it.texture?.name} mesh={it.gpu?.order} n={n} q={it.queue} src={it.source.sceneObject.name}"); }
     private static void DrawList(List<Item> items, ref int batch, ref int run)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
@@ -369,7 +366,6 @@ internal static class Renderer
                     int values = RunValues[run];
                     var r = MeshRuns[run++];
                     RenderTimings.Enter(RenderTimings.Part.Bodies, 1, (long)first.gpu!.indexCount / 3 * r.count);
-                    Dump("inst", first, r.count);
                     var twin = ShaderLibrary.GetInstanced(first.shader)!;
                     SetState(first, twin);
                     GlSpace.CullEngineBackFaces();
@@ -378,14 +374,12 @@ internal static class Renderer
                     continue;
                 }
                 RenderTimings.Enter(RenderTimings.Part.Bodies, 1, first.gpu!.indexCount / 3);
-                Dump("mesh", first, 1);
                 DrawMesh(first);
                 i++;
                 continue;
             }
             var b = Batches[batch++];
             RenderTimings.Enter(PartOf(first.kind), 1, first.kind == ItemKind.ThinLine ? b.count : b.count * 2L);
-            Dump("quads", first, b.end - b.start);
             var shader = SetState(first, first.shader);
             Rlgl.DisableBackfaceCulling();
             shader.SetObject(Matrix4x4.Identity, Frame.viewProjection);

@@ -30,6 +30,8 @@ public class LineBandTests
     public void A_dense_circle_is_drawn_with_segments_of_the_screen_size_and_the_same_texture_length()
     {
         var line = Circle(160f, 51_200);
+        // Two pixels wide at this detail, so it stays a band.
+        line.startWidth = line.endWidth = 1f;
         var full = new QuadBuffer();
         RenderGeometry.AppendLine(full, line, TopDown, new Vector3[line.positionCount]);
         var coarse = new QuadBuffer();
@@ -48,6 +50,36 @@ public class LineBandTests
         // The points the game set are untouched.
         Assert.Equal(51_201, line.positionCount);
     }
+
+    [Theory]
+    [InlineData(0.1f, true, 0.4f)]   // 0.4 px: a pixel-wide line at 40 % of the colour's alpha
+    [InlineData(0.3f, true, 1f)]     // 1.2 px
+    [InlineData(1f, false, 1f)]      // 4 px: a band
+    public void A_line_under_a_pixel_and_a_half_wide_is_drawn_as_a_pixel_wide_line(float width, bool thin, float alphaShare)
+    {
+        var line = Circle(20f, 400);
+        line.startWidth = line.endWidth = width;
+        line.startColor = line.endColor = new Color(1f, 1f, 1f, 0.5f);
+        var q = new QuadBuffer();
+        // Segments of at least 0.5 world units are two pixels: a pixel is 0.25 units.
+        bool drawnThin = RenderGeometry.AppendLine(q, line, TopDown, new Vector3[line.positionCount], new LineDetail(0.5f, false));
+
+        Assert.Equal(thin, drawnThin);
+        Assert.InRange(q.quadCount, 200, 260);
+        for (int i = 0; i < q.vertexCount; i += 4)
+        {
+            // A thin line's segment runs from corner 0 to corner 1, both on the circle; a band's corners lie half its width off it.
+            float off = thin ? 0f : width * 0.5f;
+            Assert.InRange(q.positions[i].Length(), 20f - off - 1e-3f, 20f + off + 1e-3f);
+            Assert.InRange(q.positions[i + 1].Length(), 20f - off - 1e-3f, 20f + off + 1e-3f);
+        }
+        byte alpha = (byte)(q.colors[1] >> 24);
+        Assert.InRange(alpha, (byte)MathF.Floor(127.5f * alphaShare) - 1, (byte)MathF.Ceiling(127.5f * alphaShare) + 1);
+    }
+
+    [Fact]
+    public void A_line_with_every_point_kept_is_always_a_band() =>
+        Assert.False(RenderGeometry.AppendLine(new QuadBuffer(), Circle(20f, 400), TopDown, new Vector3[401], LineDetail.Full));
 
     [Fact]
     public void A_perspective_detail_keeps_more_points_near_the_eye()

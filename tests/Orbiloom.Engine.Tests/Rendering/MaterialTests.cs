@@ -154,30 +154,51 @@ public class RendererMaterialTests
         Assert.Equal(Vector2.Zero, shared.mainTextureOffset);
     }
 
-    public static TheoryData<string, Action<Material>, bool> Looks => new()
+    public static TheoryData<string, Action<Material>, bool, bool> Looks => new()
     {
-        { "a copy", _ => { }, true },
-        { "the same colour set again", m => m.color = new Color(0.2f, 0.4f, 0.6f), true },
-        { "another colour", m => m.color = Color.red, false },
-        { "another float", m => m.SetFloat("_Intensity", 2f), false },
-        { "one more property", m => m.SetFloat("_Other", 0f), false },
-        { "another texture offset", m => m.mainTextureOffset = new Vector2(0.5f, 0f), false },
-        { "another texture", m => m.mainTexture = new Texture(1, 1), false },
-        { "another shader", m => m.shader = Material.UnlitShader, false },
-        { "another blending", m => m.blendMode = BlendMode.Additive, false },
-        { "another queue", m => m.renderQueue = 3100, false },
+        { "a copy", _ => { }, true, true },
+        { "the same colour set again", m => m.color = new Color(0.2f, 0.4f, 0.6f), true, true },
+        { "another colour", m => m.color = Color.red, false, true },
+        { "another float", m => m.SetFloat("_Intensity", 2f), false, true },
+        { "one more property", m => m.SetFloat("_Other", 0f), false, true },
+        { "another texture offset", m => m.mainTextureOffset = new Vector2(0.5f, 0f), false, false },
+        { "another texture", m => m.mainTexture = new Texture(1, 1), false, false },
+        { "another shader", m => m.shader = Material.UnlitShader, false, false },
+        { "another blending", m => m.blendMode = BlendMode.Additive, false, false },
+        { "another queue", m => m.renderQueue = 3100, false, false },
     };
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void Only_materials_equal_in_every_value_draw_together(string what, Action<Material> change, bool alike)
+    public void Only_materials_equal_in_every_value_draw_together(string what, Action<Material> change, bool alike, bool sameKind)
     {
         var tex = new Texture(2, 2);
         var a = new Material(Material.LineShader) { blendMode = BlendMode.Alpha, color = new Color(0.2f, 0.4f, 0.6f), mainTexture = tex };
         a.SetFloat("_Intensity", 1f);
         var b = new Material(a);
+        int lookBefore = b.lookHash;
         change(b);
         Assert.True(a.SameLook(b) == alike, what);
         Assert.True(b.SameLook(a) == alike, what);
+        // Alike materials hash alike, so the render pass sorts them next to each other.
+        if (alike) Assert.Equal(a.lookHash, b.lookHash);
+        else Assert.NotEqual(lookBefore, b.lookHash);
+        // Of one kind: they differ at most in colours and numbers, which instanced shaders take per copy.
+        Assert.True(a.SameKind(b) == sameKind, what);
+        if (sameKind) Assert.Equal(a.kindHash, b.kindHash);
+    }
+
+    [Fact]
+    public void Properties_set_in_another_order_hash_alike()
+    {
+        var a = new Material(Material.LitShader);
+        a.SetFloat("_Ambient", 0.3f);
+        a.SetVector("_Sun", new Vector4(1, 2, 3, 1));
+        var b = new Material(Material.LitShader);
+        b.SetVector("_Sun", new Vector4(1, 2, 3, 1));
+        b.SetFloat("_Ambient", 0.3f);
+        Assert.True(a.SameLook(b));
+        Assert.Equal(a.lookHash, b.lookHash);
+        Assert.Equal(a.kindHash, b.kindHash);
     }
 }
