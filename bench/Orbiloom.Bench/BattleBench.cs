@@ -71,7 +71,7 @@ internal static class BattleBench
             : new HeadlessHost();
         try
         {
-            Measure(host, window, data, seed, seconds, level, systems, allocTypes, passes, fixedClock);
+            Measure(host, window, data, seed, seconds, level, systems, allocTypes, passes, finish, fixedClock);
             if (screenshot != null && host is Orbiloom.Engine.Raylib.RaylibHost shown && shown.SaveScreenshot(screenshot))
                 Console.WriteLine($"  last frame written to {Path.GetFullPath(screenshot)}");
         }
@@ -84,7 +84,7 @@ internal static class BattleBench
     }
 
     // One battle, headless on the fixed clock or drawn in a window on the real clock, measured after it has settled.
-    private static void Measure(IHost host, bool window, SolarData data, int seed, float seconds, int level, int systems, bool allocTypes, bool passes, bool fixedClock)
+    private static void Measure(IHost host, bool window, SolarData data, int seed, float seconds, int level, int systems, bool allocTypes, bool passes, bool finish, bool fixedClock)
     {
         Engine.Reset(host, new EngineOptions { seed = seed, fixedClock = !window || fixedClock });
         GameScenes.RegisterAll();
