@@ -18,6 +18,8 @@ public sealed class AutoPilot : Component
     public const float decisionSeconds = 1.2f;
     /// <summary>An enemy this many times the player's HP is avoided.</summary>
     public const float strongerFactor = 2.5f;
+    /// <summary>An enemy this many times weaker than the player is flown over, not stood off from, while MP is the goal.</summary>
+    public const float overpowerFactor = 4f;
     /// <summary>Rocks this fast cross the gravity well before its pull can stop them.</summary>
     public const float slowSpeed = 10f;
     /// <summary>Slow-rock mass worth flying to while MP is the goal.</summary>
@@ -33,6 +35,7 @@ public sealed class AutoPilot : Component
     private float _nextDecision;
     private Vector3 _wander = new(1f, 0f, 0f);
     private readonly List<(Vector3 position, int mass)> _slow = new();
+    private bool _collecting;
 
     protected override void Update()
     {
@@ -82,7 +85,10 @@ public sealed class AutoPilot : Component
         {
             var to = nearest.transform.position - me;
             to.Y = 0f;
-            float stand = StandOff(player, nearest.parameter.radius);
+            // For MP the pilot flies right over a much weaker enemy's centre: its bodies die deep
+            // inside the well, where the pull on their debris is strongest.
+            bool overpowered = nearest.totalHP * overpowerFactor < player.totalHP;
+            float stand = _collecting && overpowered ? 2f : StandOff(player, nearest.parameter.radius);
             float go = MathF.Max(0f, to.Length() - stand);
             return me + SafeNormal(to) * MathF.Min(go, reach);
         }
@@ -109,6 +115,7 @@ public sealed class AutoPilot : Component
         string text = task?.label?.text ?? "";
         var me = player.transform.position;
         bool collect = text.StartsWith("Collect", StringComparison.Ordinal) && text.EndsWith(" MP", StringComparison.Ordinal);
+        _collecting = collect;
         if (weapons != null) weapons.collecting = collect;
         if (collect) return SlowRocks(c, player);
         // A wave is over only when its last system is gone, and laggards fall far behind: hunt them.
