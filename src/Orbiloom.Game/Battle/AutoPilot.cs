@@ -152,9 +152,10 @@ public sealed class AutoPilot : Component
         return null;
     }
 
-    // The spot within a short flight where the most mass of slow rocks would sit inside the well
-    // (the pull cannot stop fast ones before they cross it). Too little of it, and fighting is
-    // worth more: every kill scatters debris slow enough to keep.
+    // Where to be for MP: still, while stopped rocks are on their way in; else the spot within a
+    // short flight where the most mass of slow rocks would sit inside the well (the pull cannot
+    // stop fast ones before they cross it). Too little of it, and fighting is worth more: every
+    // kill scatters debris slow enough to keep.
     private (Vector3 position, float standOff)? SlowRocks(GameControl c, SolarSystem player)
     {
         var held = AsteroidCreator.share?.activeBuffer;
@@ -163,12 +164,17 @@ public sealed class AutoPilot : Component
         float near = player.parameter.radius * 4f + 30f;
         float well = c.specialWeapon?.gravity?.range ?? GravityWeapon.minRange;
         _slow.Clear();
+        bool inbound = false;
         for (int i = 0; i < held.childCount; i++)
         {
             var a = held.GetChild(i);
-            if (!a.sceneObject.activeSelf || a.sceneObject.GetComponent<AsteroidControl>() is not { canAbsorb: false } rock || rock.speed >= slowSpeed) continue;
-            if (Vector3.DistanceSquared(me, a.position) < near * near) _slow.Add((a.position, rock.mass));
+            if (!a.sceneObject.activeSelf || a.sceneObject.GetComponent<AsteroidControl>() is not { } rock) continue;
+            if (Vector3.DistanceSquared(me, a.position) >= near * near) continue;
+            // A stopped rock flies in at a fixed pace, slower than the system: it is waited for.
+            if (rock.canAbsorb) inbound |= rock.mass > 0;
+            else if (rock.speed < slowSpeed) _slow.Add((a.position, rock.mass));
         }
+        if (inbound) return (me, 0f);
         Vector3? best = null;
         float bestScore = minClusterMass;
         foreach (var (p, _) in _slow)
