@@ -8,8 +8,9 @@ namespace Orbiloom.Battle;
 /// The computer pilot's hands on the weapon buttons: it holds "collect" while loose asteroids are
 /// in the gravity well, holds the plasma on a star in reach while the store lasts, fires a charged
 /// laser at a system in reach and raises a charged shield when an enemy closes in. While the task
-/// at hand asks for MP it keeps the store for the well instead (see <see cref="collecting"/>). It presses the
-/// buttons as a player does, so every button rule (shown, charged, enough energy) still applies.
+/// at hand asks for MP it keeps the store for the well instead (see <see cref="collecting"/>). It
+/// presses the buttons as a player does, so every button rule (shown, charged, enough energy)
+/// still applies.
 /// </summary>
 public sealed class AutoPilotWeapons : Component
 {

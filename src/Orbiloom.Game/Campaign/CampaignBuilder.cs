@@ -12,8 +12,8 @@ namespace Orbiloom.Campaign;
 /// <summary>
 /// What the campaign buys in the builder between missions, by one simple rule and through the
 /// builder's own panels: repair when damaged, open the next orbit and put a rock planet on it when
-/// both are affordable, then upgrade the weakest body the currencies pay for while they last. A player holding
-/// enough GP for the battle shield keeps that much.
+/// both are affordable, then upgrade the weakest body the currencies pay for while they last. A
+/// player holding enough GP for the battle shield keeps that much.
 /// </summary>
 public static class CampaignBuilder
 {
