@@ -45,10 +45,7 @@ internal static class Renderer
     private static Vector3? _depthAlong;
     private static ViewFacing _facing;
     // Opaque draws are grouped by shader and picture (depth testing keeps the look), then front to back.
-    // The orders are struct comparers, which the sort calls inline, with no delegate per comparison.
-    private readonly struct FrontToBack : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) =>
+    private static readonly Comparison<Item> FrontToBack = static (a, b) =>
         a.queue != b.queue ? a.queue.CompareTo(b.queue)
         : a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
         : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
@@ -56,14 +53,11 @@ internal static class Renderer
         : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
         : a.look != b.look ? a.look.CompareTo(b.look)
         : a.distance.CompareTo(b.distance);
-    }
 
     /// <summary>Fewer equal meshes in a row than this are drawn one by one.</summary>
     public const int MinInstances = 4;
     // Items at one depth (coplanar in a top-down view) keep a fixed order, by look, so alike ones sit together.
-    private readonly struct BackToFront : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) =>
+    private static readonly Comparison<Item> BackToFront = static (a, b) =>
         a.queue != b.queue ? a.queue.CompareTo(b.queue)
         : a.distance != b.distance ? b.distance.CompareTo(a.distance)
         : a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
@@ -71,7 +65,6 @@ internal static class Renderer
         : a.look != b.look ? a.look.CompareTo(b.look)
         : a.kind != b.kind ? a.kind.CompareTo(b.kind)
         : (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0);
-    }
 
     /// <summary>Draws all cameras into the current target of the given pixel size.</summary>
     public static void DrawCameras(int targetWidth, int targetHeight)
@@ -124,8 +117,8 @@ internal static class Renderer
         TextureUnits.Forget();
 
         Collect(cam, facing.eye);
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Opaque).Sort(new FrontToBack());
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Blended).Sort(new BackToFront());
+        Opaque.Sort(FrontToBack);
+        Blended.Sort(BackToFront);
         GroupAdditiveRuns(Blended);
 
         BuildQuads(Opaque, Blended, facing);
@@ -222,9 +215,7 @@ internal static class Renderer
     // Additive blending adds each draw's light to what is there, and the blended pass writes no
     // depth, so neighbouring additive draws give the same picture in any order: each run of them
     // is regrouped by look (back to front within a look), so alike ones batch.
-    private readonly struct ByLook : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) =>
+    private static readonly Comparison<Item> ByLook = static (a, b) =>
         a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
         : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
         : a.sort != b.sort ? a.sort.CompareTo(b.sort)
@@ -232,7 +223,6 @@ internal static class Renderer
         : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
         : a.look != b.look ? a.look.CompareTo(b.look)
         : b.distance.CompareTo(a.distance);
-    }
 
     private static void GroupAdditiveRuns(List<Item> blended)
     {
@@ -243,7 +233,7 @@ internal static class Renderer
             if (span[i].material.blendMode != BlendMode.Additive) { i++; continue; }
             int j = i + 1;
             while (j < span.Length && span[j].material.blendMode == BlendMode.Additive && span[j].queue == span[i].queue) j++;
-            if (j - i > 1) span[i..j].Sort(new ByLook());
+            if (j - i > 1) span[i..j].Sort(ByLook);
             i = j;
         }
     }
