@@ -210,11 +210,9 @@ internal static partial class UIRenderer
         }
     }
 
-    private static readonly Vector2[] OutlineOffsets =
-    [
-        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f),
-        new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
-    ];
+    // The four diagonal copies already cover the straight neighbours of any stroke wider than the
+    // outline; the other four would only fill stroke corners, at the cost of twice the glyphs.
+    private static readonly Vector2[] OutlineOffsets = [new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f)];
 
     /// <summary>
     /// The built-in atlas's shapes, drawn once into small white textures with anti-aliased edges
