@@ -148,6 +148,10 @@ internal static class BattleBench
         for (int p = 0; p < FramePhases.count; p++)
             Console.Write($" {(FramePhases.Phase)p} {FramePhases.Milliseconds((FramePhases.Phase)p) / Math.Max(1, settledFrames):0.000} ms;");
         Console.WriteLine();
+        Console.Write("  bytes per frame by phase:");
+        for (int p = 0; p < FramePhases.count; p++)
+            Console.Write($" {(FramePhases.Phase)p} {FramePhases.bytes[p] / (double)Math.Max(1, settledFrames):0};");
+        Console.WriteLine();
         Console.WriteLine($"  peak live bodies: {peakBodies} (mean {bodySum / (double)Math.Max(1, samples):0}), bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}, labels: {peakLabels}");
         Console.WriteLine($"  systems met: {control?.level?.populatedCount ?? 0}, enemy bodies destroyed: {control?.enemyBodiesDestroyed ?? 0}, player bodies lost: {control?.playerBodiesLost ?? 0}, outcome: {(control?.outcome is { Length: > 0 } o ? o : control?.isGameover == true ? "defeated" : "none yet")}");
         Console.WriteLine($"  GP earned {control?.currentGP ?? 0}, MP earned {control?.currentMP ?? 0}, player HP {player?.totalHP ?? 0} / {player?.parameter.totalMaxHP ?? 0}");

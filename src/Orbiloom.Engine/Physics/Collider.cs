@@ -54,23 +54,16 @@ public abstract class Collider : Component
 
     /// <summary>Id of the current registration with the physics world; newer ids are larger.</summary>
     internal long id;
-    /// <summary>Index in the physics world's collider table, −1 while not registered.</summary>
+    /// <summary>Index in the physics world's table for its layer, −1 while not registered.</summary>
     internal int slot = -1;
+    /// <summary>Which of the physics world's tables holds it (its layer's, while registered).</summary>
+    internal int table;
 
     internal Vector3 worldMin, worldMax;
     /// <summary>False when the transform or the size produced non-finite numbers; such a volume touches nothing.</summary>
     internal bool worldValid;
 
     internal bool isRegistered => slot >= 0;
-
-    internal int layerBit
-    {
-        get
-        {
-            int l = sceneObject.layer;
-            return (uint)l < 32u ? 1 << l : 1; // out-of-range layers count as Default
-        }
-    }
 
     /// <summary>Brings the world shape up to date with the transform; cheap when nothing moved.</summary>
     internal void Refresh()
