@@ -9,7 +9,7 @@ namespace Orbiloom.Engine;
 public abstract class Collider : Component
 {
     private Vector3 _center;
-    private Matrix4x4 _shapeMatrix;
+    private int _shapeStamp;
     private bool _shapeDirty = true;
 
     // Only the shapes the physics world knows how to test.
@@ -66,11 +66,13 @@ public abstract class Collider : Component
     internal bool isRegistered => slot >= 0;
 
     /// <summary>Brings the world shape up to date with the transform; cheap when nothing moved.</summary>
+    // PERF: the transform's recompute count says whether anything moved, without comparing matrices.
     internal void Refresh()
     {
-        var m = transform.localToWorldMatrix;
-        if (!_shapeDirty && m == _shapeMatrix) return;
-        _shapeMatrix = m;
+        var t = transform;
+        ref readonly var m = ref t.world;
+        if (!_shapeDirty && t.worldStamp == _shapeStamp) return;
+        _shapeStamp = t.worldStamp;
         _shapeDirty = false;
         worldValid = ComputeWorld(m) && IsFinite(worldMin) && IsFinite(worldMax);
     }
