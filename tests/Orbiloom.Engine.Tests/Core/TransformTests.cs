@@ -57,6 +57,26 @@ public class TransformTests : EngineTestBase
     }
 
     [Fact]
+    public void World_positions_set_under_a_parent_follow_each_move_of_the_parent_and_grandparent()
+    {
+        var top = new SceneObject("top");
+        var holder = new SceneObject("holder", top.transform);
+        var shot = new SceneObject("shot", holder.transform);
+        holder.transform.localScale = new Vector3(2, 2, 2);
+
+        foreach (var (topAt, holderTurn) in new[] { (Vector3.Zero, 0f), (new Vector3(5, 0, 0), 0f), (new Vector3(5, 0, 0), 90f), (new Vector3(-3, 1, 2), 45f) })
+        {
+            top.transform.localPosition = topAt;
+            holder.transform.localEulerAngles = new Vector3(0, holderTurn, 0);
+            shot.transform.position = new Vector3(1, 2, 3);
+            Near(new Vector3(1, 2, 3), shot.transform.position);
+            Near(shot.transform.localPosition, holder.transform.InverseTransformPoint(new Vector3(1, 2, 3)));
+        }
+        holder.transform.localScale = Vector3.Zero; // nothing to invert: the holder's own space is taken as the world's
+        Near(new Vector3(4, 5, 6), holder.transform.InverseTransformPoint(new Vector3(4, 5, 6)));
+    }
+
+    [Fact]
     public void SetParent_keeps_world_placement_only_when_asked()
     {
         var parent = new SceneObject("p");
