@@ -10,6 +10,7 @@ public abstract class Collider : Component
 {
     private Vector3 _center;
     private int _shapeStamp;
+    private Transform? _transform; // the object's, kept here: one hop less for each refresh
     private bool _shapeDirty = true;
 
     // Only the shapes the physics world knows how to test.
@@ -69,7 +70,7 @@ public abstract class Collider : Component
     // PERF: the transform's recompute count says whether anything moved, without comparing matrices.
     internal void Refresh()
     {
-        var t = transform;
+        var t = _transform ??= transform;
         ref readonly var m = ref t.world;
         if (!_shapeDirty && t.worldStamp == _shapeStamp) return;
         _shapeStamp = t.worldStamp;
