@@ -58,12 +58,13 @@ internal static class PhysicsWorld
     private static int[] _enters = new int[64];
     private static int _enterCount;
     private static Entry[] _merge = new Entry[64];
-    private static Pair[] _gather = new Pair[256];
-    private static ulong[] _keys = new ulong[256];
-    private static int[] _order = new int[256];
+    private static Pair[] _next = new Pair[256];
+    private static int[] _slots = new int[512], _fresh = new int[64];
+    private static int _slotMask = 511, _freshCount;
+    private static bool[] _seen = new bool[256];
 
     private static long _nextId;
-    private static int _axis;
+    private static int _axis, _passes;
     private static bool _resort;
     private const int AxisBins = 256;
     private static bool _running;
@@ -150,10 +151,12 @@ internal static class PhysicsWorld
         Array.Clear(_pairs, 0, _pairCount);
         Array.Clear(_found, 0, _foundCount);
         Array.Clear(_exits, 0, _exitCount);
-        _pairCount = _foundCount = _exitCount = _enterCount = 0;
+        Array.Clear(_seen);
+        Array.Clear(_slots);
+        _pairCount = _foundCount = _exitCount = _enterCount = _freshCount = 0;
         _colliders = 0;
         _nextId = 0;
-        _axis = 0;
+        _axis = _passes = 0;
         Array.Clear(IgnoredLayers);
         _epoch++;
     }
@@ -243,14 +246,21 @@ internal static class PhysicsWorld
     {
         var lo = new Vector3(float.PositiveInfinity);
         var hi = new Vector3(float.NegativeInfinity);
-        int n = 0;
+        int n = 0, axis = _axis;
         foreach (var t in Tables)
         {
             var span = t.entries.AsSpan(0, t.count);
             for (int i = 0; i < span.Length; i++)
             {
                 ref var e = ref span[i];
-                if (!RefreshBox(ref e)) continue;
+                if (!RefreshBox(ref e))
+                {
+                    e.key = float.PositiveInfinity;
+                    e.keyMax = float.NegativeInfinity;
+                    continue;
+                }
+                e.key = e.min[axis];
+                e.keyMax = e.max[axis];
                 var mid = (e.min + e.max) * 0.5f;
                 lo = Vector3.Min(lo, mid);
                 hi = Vector3.Max(hi, mid);
@@ -259,14 +269,10 @@ internal static class PhysicsWorld
             MarkSynced(t);
         }
 
-        // Sweep along the axis where the fewest shapes crowd together. Counting same-bin pairs
-        // of a histogram, not the variance: a few shapes parked far off would make a flat axis
-        // look widest and put everything in play into one stretch of the sweep.
-        if (n > 1)
+        // PERF: the axis only decides how fast the sweep is, never what it finds, and crowds
+        // change slowly: it is weighed again every few passes.
+        if (n > 1 && (_passes++ & 7) == 0 && ChooseAxis(lo, hi))
         {
-            Span<int> bins = stackalloc int[3 * AxisBins];
-            bins.Clear();
-            var scale = new Vector3(AxisBins - 1) / Vector3.Max(hi - lo, new Vector3(1e-6f));
             foreach (var t in Tables)
             {
                 var span = t.entries.AsSpan(0, t.count);
@@ -274,34 +280,42 @@ internal static class PhysicsWorld
                 {
                     ref var e = ref span[i];
                     if (e.min.X > e.max.X) continue;
-                    var at = Vector3.Clamp(((e.min + e.max) * 0.5f - lo) * scale, Vector3.Zero, new Vector3(AxisBins - 1));
-                    bins[(int)at.X]++;
-                    bins[AxisBins + (int)at.Y]++;
-                    bins[2 * AxisBins + (int)at.Z]++;
+                    e.key = e.min[_axis];
+                    e.keyMax = e.max[_axis];
                 }
             }
-            Span<long> crowd = stackalloc long[3];
-            for (int k = 0; k < 3; k++)
-                for (int b = 0; b < AxisBins; b++) crowd[k] += (long)bins[k * AxisBins + b] * bins[k * AxisBins + b];
-            int best = crowd[0] <= crowd[1] ? (crowd[0] <= crowd[2] ? 0 : 2) : (crowd[1] <= crowd[2] ? 1 : 2);
-            if (best != _axis && 1.5f * crowd[best] < crowd[_axis])
-            {
-                _axis = best;
-                _resort = true;
-            }
         }
+    }
 
+    // Sweep along the axis where the fewest shapes crowd together. Counting same-bin pairs of a
+    // histogram, not the variance: a few shapes parked far off would make a flat axis look widest
+    // and put everything in play into one stretch of the sweep. True when the axis changed.
+    private static bool ChooseAxis(Vector3 lo, Vector3 hi)
+    {
+        Span<int> bins = stackalloc int[3 * AxisBins];
+        bins.Clear();
+        var scale = new Vector3(AxisBins - 1) / Vector3.Max(hi - lo, new Vector3(1e-6f));
         foreach (var t in Tables)
         {
             var span = t.entries.AsSpan(0, t.count);
             for (int i = 0; i < span.Length; i++)
             {
                 ref var e = ref span[i];
-                bool valid = e.min.X <= e.max.X;
-                e.key = valid ? e.min[_axis] : float.PositiveInfinity;
-                e.keyMax = valid ? e.max[_axis] : float.NegativeInfinity;
+                if (e.min.X > e.max.X) continue;
+                var at = Vector3.Clamp(((e.min + e.max) * 0.5f - lo) * scale, Vector3.Zero, new Vector3(AxisBins - 1));
+                bins[(int)at.X]++;
+                bins[AxisBins + (int)at.Y]++;
+                bins[2 * AxisBins + (int)at.Z]++;
             }
         }
+        Span<long> crowd = stackalloc long[3];
+        for (int k = 0; k < 3; k++)
+            for (int b = 0; b < AxisBins; b++) crowd[k] += (long)bins[k * AxisBins + b] * bins[k * AxisBins + b];
+        int best = crowd[0] <= crowd[1] ? (crowd[0] <= crowd[2] ? 0 : 2) : (crowd[1] <= crowd[2] ? 1 : 2);
+        if (best == _axis || !(1.5f * crowd[best] < crowd[_axis])) return false;
+        _axis = best;
+        _resort = true;
+        return true;
     }
 
     // PERF: what was in order last pass moved only a little, so it is put right in place; what came
@@ -426,35 +440,71 @@ internal static class PhysicsWorld
                 else SweepBetween(ta.entries.AsSpan(0, ta.count), tb.entries.AsSpan(0, tb.count));
             }
         }
-        OrderFound();
+        MatchFound();
     }
 
-    // PERF: pairs are put in id order by sorting one 64-bit key per pair with its index, not the
-    // pairs themselves; the pairs are then gathered in that order. Ids past 32 bits (never in a
-    // real session) take the slow comparison sort.
-    private static void OrderFound()
+    // PERF: most pairs last from one pass to the next, so each pair found is looked up among
+    // last pass's (a hash of their ids) instead of sorting them all; only the new ones, a few a
+    // frame, are sorted, and merged in id order with the ones that lasted.
+    private static void MatchFound()
     {
-        int n = _foundCount;
-        if (_nextId > uint.MaxValue)
+        if (_seen.Length < _pairCount) _seen = new bool[_pairs.Length];
+        _freshCount = 0;
+        for (int f = 0; f < _foundCount; f++)
         {
-            _found.AsSpan(0, n).Sort(static (x, y) => Compare(x, y));
-            return;
+            ref var p = ref _found[f];
+            int i = Lookup(p.idLo, p.idHi);
+            if (i >= 0) _seen[i] = true;
+            else
+            {
+                if (_freshCount == _fresh.Length) Array.Resize(ref _fresh, _freshCount * 2);
+                _fresh[_freshCount++] = f;
+            }
         }
-        if (_keys.Length < n)
+        var fresh = _fresh.AsSpan(0, _freshCount);
+        if (fresh.Length <= 32)
         {
-            _keys = new ulong[_found.Length];
-            _order = new int[_found.Length];
+            for (int i = 1; i < fresh.Length; i++)
+            {
+                int x = fresh[i], j = i - 1;
+                while (j >= 0 && Compare(_found[fresh[j]], _found[x]) > 0) { fresh[j + 1] = fresh[j]; j--; }
+                fresh[j + 1] = x;
+            }
         }
-        for (int i = 0; i < n; i++)
+        else fresh.Sort(static (x, y) => Compare(_found[x], _found[y]));
+    }
+
+    private static int Slot(long lo, long hi) =>
+        (int)((ulong)(lo * unchecked((long)0x9E3779B97F4A7C15) ^ hi * unchecked((long)0xC2B2AE3D27D4EB4F)) >> 32) & _slotMask;
+
+    // Index in _pairs of the pair with these ids, or -1.
+    private static int Lookup(long lo, long hi)
+    {
+        for (int s = Slot(lo, hi); ; s = (s + 1) & _slotMask)
         {
-            _keys[i] = (ulong)_found[i].idLo << 32 | (uint)_found[i].idHi;
-            _order[i] = i;
+            int at = _slots[s] - 1;
+            if (at < 0) return -1;
+            if (_pairs[at].idLo == lo && _pairs[at].idHi == hi) return at;
         }
-        _keys.AsSpan(0, n).Sort(_order.AsSpan(0, n));
-        if (_gather.Length < _found.Length) _gather = new Pair[_found.Length];
-        for (int i = 0; i < n; i++) _gather[i] = _found[_order[i]];
-        (_found, _gather) = (_gather, _found);
-        Array.Clear(_gather, 0, n);
+    }
+
+    private static void RebuildSlots()
+    {
+        int want = 2 * _pairCount;
+        if (_slots.Length < want)
+        {
+            int size = _slots.Length;
+            while (size < want) size *= 2;
+            _slots = new int[size];
+            _slotMask = size - 1;
+        }
+        else Array.Clear(_slots);
+        for (int i = 0; i < _pairCount; i++)
+        {
+            int s = Slot(_pairs[i].idLo, _pairs[i].idHi);
+            while (_slots[s] != 0) s = (s + 1) & _slotMask;
+            _slots[s] = i + 1;
+        }
     }
 
     private static void SweepWithin(Span<Entry> s)
@@ -509,15 +559,16 @@ internal static class PhysicsWorld
     private static int Compare(in Pair x, in Pair y) =>
         x.idLo != y.idLo ? x.idLo.CompareTo(y.idLo) : x.idHi.CompareTo(y.idHi);
 
-    // Walks last pass's pairs and this pass's side by side (both sorted by ids).
+    // Last pass's pairs not found again have ended; the new ones are merged in id order with
+    // the ones that lasted, keeping whether each was entered.
     private static void Diff()
     {
         _exitCount = _enterCount = 0;
-        int i = 0, j = 0;
-        while (i < _pairCount || j < _foundCount)
+        if (_next.Length < _pairCount + _freshCount) _next = new Pair[Math.Max(_pairCount + _freshCount, 2 * _next.Length)];
+        int i = 0, j = 0, w = 0;
+        while (i < _pairCount || j < _freshCount)
         {
-            int cmp = i == _pairCount ? 1 : j == _foundCount ? -1 : Compare(_pairs[i], _found[j]);
-            if (cmp < 0)
+            if (i < _pairCount && !_seen[i])
             {
                 if (_pairs[i].entered)
                 {
@@ -525,23 +576,26 @@ internal static class PhysicsWorld
                     _exits[_exitCount++] = _pairs[i];
                 }
                 i++;
+                continue;
             }
-            else if (cmp > 0)
+            if (j == _freshCount || (i < _pairCount && Compare(_pairs[i], _found[_fresh[j]]) < 0))
             {
-                if (_enterCount == _enters.Length) Array.Resize(ref _enters, _enterCount * 2);
-                _enters[_enterCount++] = j;
-                j++;
+                _next[w++] = _pairs[i];
+                _seen[i++] = false;
             }
             else
             {
-                _found[j].entered = _pairs[i].entered;
-                i++; j++;
+                if (_enterCount == _enters.Length) Array.Resize(ref _enters, _enterCount * 2);
+                _enters[_enterCount++] = w;
+                _next[w++] = _found[_fresh[j++]];
             }
         }
         Array.Clear(_pairs, 0, _pairCount);
-        (_pairs, _found) = (_found, _pairs);
-        _pairCount = _foundCount;
-        _foundCount = 0;
+        Array.Clear(_found, 0, _foundCount);
+        (_pairs, _next) = (_next, _pairs);
+        _pairCount = w;
+        _foundCount = _freshCount = 0;
+        RebuildSlots();
     }
 
     private static void Deliver()
