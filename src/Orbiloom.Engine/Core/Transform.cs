@@ -277,11 +277,16 @@ public sealed class Transform
     /// <summary>Rotation from Euler degrees: z first, then x, then y.</summary>
     public static Quaternion FromEuler(Vector3 deg)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, deg.X * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg.Y * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, deg.Z * Deg2Rad);
+        var qx = AboutAxis(Vector3.UnitX, deg.X);
+        var qy = AboutAxis(Vector3.UnitY, deg.Y);
+        var qz = AboutAxis(Vector3.UnitZ, deg.Z);
         return Quaternion.Normalize(qy * qx * qz);
     }
+
+    // PERF: most turns in a battle are about y alone (headings, spinning rocks); an angle of
+    // exactly +0 gives exactly the identity, so its sine and cosine are not worked out.
+    private static Quaternion AboutAxis(Vector3 axis, float degrees) =>
+        BitConverter.SingleToInt32Bits(degrees) == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(axis, degrees * Deg2Rad);
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 

@@ -27,6 +27,23 @@ public class TransformTests : EngineTestBase
     }
 
     [Theory]
+    [InlineData(0f, 37.5f, 0f)]
+    [InlineData(0f, -180f, 0f)]
+    [InlineData(-0f, 90f, -0f)] // negative zeros are turned as they come
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(12f, 0f, 0f)]
+    [InlineData(0f, 1e-30f, 300f)]
+    public void Euler_angles_with_zero_parts_give_the_very_same_rotation_as_turning_about_every_axis(float x, float y, float z)
+    {
+        var full = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Transform.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Transform.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Transform.Deg2Rad));
+        var q = Transform.FromEuler(x, y, z);
+        // Bit for bit: a battle replayed from a seed must turn every shot and rock the same way.
+        Assert.Equal(new[] { full.X, full.Y, full.Z, full.W }.Select(BitConverter.SingleToInt32Bits), new[] { q.X, q.Y, q.Z, q.W }.Select(BitConverter.SingleToInt32Bits));
+    }
+
+    [Theory]
     [InlineData(10, 20, 30)]
     [InlineData(350, 5, 270)]
     [InlineData(45, 300, 0)]
