@@ -26,7 +26,7 @@ internal static class BattleBench
 
     public static int Run(string[] args)
     {
-        float seconds = 120f, warmup = 20f;
+        float seconds = 120f, warmup = -1f; // the warm-up plays the whole battle unless told otherwise
         int seed = 5, orbits = 10, level = -1, systems = 0;
         string? savePlayer = null;
         bool window = false, allocTypes = false;
@@ -47,12 +47,13 @@ internal static class BattleBench
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --warmup S (0 for none), --orbits N (1-10), --level N (-1 roaming, 0-{LevelLoader.tableSize - 1} missions), "
+                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --warmup S (game seconds played and thrown away first; the whole battle by default, 0 for none), --orbits N (1-10), --level N (-1 roaming, 0-{LevelLoader.tableSize - 1} missions), "
                     + "--systems N (computer systems placed around the player, on a quiet level), --save-player DIR, --window, --alloc-types");
                 return 2;
             }
         }
 
+        if (warmup < 0f) warmup = seconds;
         if (!window && warmup > 0f) WarmUp(seed, orbits, warmup, level, systems);
 
         string dataDir = savePlayer ?? Path.Combine(Path.GetTempPath(), "orbiloom-battle-bench-" + Environment.ProcessId);
@@ -79,8 +80,8 @@ internal static class BattleBench
         return 0;
     }
 
-    // The same battle played for a while and thrown away, in its own data folder and with its own
-    // player system, so the runtime has compiled the battle's code at full optimisation before the
+    // The same battle played and thrown away, in its own data folder and with its own player
+    // system, so the runtime has compiled every path of the battle at full optimisation before the
     // measured run starts from a fresh engine: the rate then shows the battle, not the compiler.
     private static void WarmUp(int seed, int orbits, float seconds, int level, int systems)
     {
