@@ -264,9 +264,11 @@ public sealed class Transform
         MarkDirty();
     }
 
+    // PERF: a transform whose world is stale has stale descendants too (a child's world is only
+    // ever worked out after its parent's), so a second change in one frame walks no subtree again.
     private void MarkDirty()
     {
-        if (_worldDirty && _children.Count == 0) return;
+        if (_worldDirty) return;
         _worldDirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }

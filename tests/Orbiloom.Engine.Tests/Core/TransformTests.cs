@@ -89,6 +89,14 @@ public class TransformTests : EngineTestBase
             Near(new Vector3(1, 2, 3), shot.transform.position);
             Near(shot.transform.localPosition, holder.transform.InverseTransformPoint(new Vector3(1, 2, 3)));
         }
+        // Changed twice before anyone looks, and once more after only the holder was looked at.
+        top.transform.localPosition = new Vector3(1, 0, 0);
+        top.transform.localEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(1, 0, 0), holder.transform.position);
+        top.transform.localPosition = new Vector3(2, 0, 0);
+        top.transform.localScale = new Vector3(3, 3, 3);
+        Near(new Vector3(2, 0, 0) + Vector3.Transform(shot.transform.localPosition * 6f, Transform.FromEuler(0, 90 + 45, 0)), shot.transform.position);
+
         holder.transform.localScale = Vector3.Zero; // nothing to invert: the holder's own space is taken as the world's
         Near(new Vector3(4, 5, 6), holder.transform.InverseTransformPoint(new Vector3(4, 5, 6)));
     }
