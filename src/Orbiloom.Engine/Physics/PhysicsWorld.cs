@@ -29,7 +29,7 @@ internal static class PhysicsWorld
     private sealed class Table
     {
         public Entry[] entries = new Entry[16];
-        public int count, holes, sorted;
+        public int count, sorted;
         // Boxes are good for queries while no transform, shape or registration changed since.
         public int syncedEdits = -1, syncedTransforms;
 
@@ -41,11 +41,7 @@ internal static class PhysicsWorld
             entries[count++] = new Entry { collider = c, key = float.PositiveInfinity, keyMax = float.NegativeInfinity };
         }
 
-        public void RemoveAt(int slot)
-        {
-            entries[slot].collider = null;
-            holes++;
-        }
+        public void RemoveAt(int slot) => entries[slot].collider = null; // a hole until the next pass closes it
     }
 
     /// <summary>Tables 0–31 hold their layer; the last holds layers outside that range, which meet every layer and count as Default for masks.</summary>
@@ -145,7 +141,7 @@ internal static class PhysicsWorld
             for (int i = 0; i < t.count; i++)
                 if (t.entries[i].collider is { } c) c.slot = -1;
             Array.Clear(t.entries, 0, t.count);
-            t.count = t.holes = t.sorted = 0;
+            t.count = t.sorted = 0;
             t.syncedEdits = -1;
         }
         Array.Clear(_pairs, 0, _pairCount);
@@ -208,7 +204,6 @@ internal static class PhysicsWorld
         _running = true;
         try
         {
-            foreach (var t in Tables) Compact(t);
             RefreshExtents();
             foreach (var t in Tables) Sort(t);
             _resort = false;
@@ -219,29 +214,8 @@ internal static class PhysicsWorld
         finally { _running = false; }
     }
 
-    private static void Compact(Table t)
-    {
-        if (t.holes == 0) return;
-        var e = t.entries;
-        int w = 0, sortedLeft = 0;
-        for (int r = 0; r < t.count; r++)
-        {
-            var c = e[r].collider;
-            if (c == null) continue;
-            if (r < t.sorted) sortedLeft++;
-            if (w != r)
-            {
-                c.slot = w;
-                e[w] = e[r];
-            }
-            w++;
-        }
-        Array.Clear(e, w, t.count - w);
-        t.count = w;
-        t.sorted = sortedLeft; // what was in order stays in order, ahead of what came since
-        t.holes = 0;
-    }
-
+    // PERF: one walk over each table closes the holes left by colliders switched off and brings
+    // every box and sweep key up to date, touching each collider once while it is at hand.
     private static void RefreshExtents()
     {
         var lo = new Vector3(float.PositiveInfinity);
@@ -249,10 +223,19 @@ internal static class PhysicsWorld
         int n = 0, axis = _axis;
         foreach (var t in Tables)
         {
-            var span = t.entries.AsSpan(0, t.count);
-            for (int i = 0; i < span.Length; i++)
+            var entries = t.entries;
+            int count = t.count, w = 0, sortedLeft = 0;
+            for (int r = 0; r < count; r++)
             {
-                ref var e = ref span[i];
+                var c = entries[r].collider;
+                if (c == null) continue;
+                if (r < t.sorted) sortedLeft++; // what was in order stays in order, ahead of what came since
+                if (w != r)
+                {
+                    entries[w] = entries[r];
+                    c.slot = w;
+                }
+                ref var e = ref entries[w++];
                 if (!RefreshBox(ref e))
                 {
                     e.key = float.PositiveInfinity;
@@ -266,6 +249,9 @@ internal static class PhysicsWorld
                 hi = Vector3.Max(hi, mid);
                 n++;
             }
+            if (w != count) Array.Clear(entries, w, count - w);
+            t.count = w;
+            t.sorted = sortedLeft;
             MarkSynced(t);
         }
 
