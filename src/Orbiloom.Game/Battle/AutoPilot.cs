@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbiloom.Engine;
+using Orbiloom.Levels;
 using Orbiloom.Solar;
 
 namespace Orbiloom.Battle;
@@ -9,14 +10,20 @@ namespace Orbiloom.Battle;
 /// like a player, through <see cref="GameHumanControl.TouchedScreen"/>: towards the nearest enemy,
 /// away from a much stronger one, and on a wandering course when nothing is near. It reads the
 /// task labels as a player would, the one closest to its time limit first: "Collect … MP" sends
-/// it after loose asteroids nearby (or to the fight whose debris it can collect), "Neutralize …"
-/// after the mission's targets.
+/// it to where slow rocks gather (or to the fight, whose debris it can collect), "Neutralize …"
+/// after the mission's targets, a wave task ("Defence …") after the systems of the wave still standing.
 /// </summary>
 public sealed class AutoPilot : Component
 {
     public const float decisionSeconds = 1.2f;
     /// <summary>An enemy this many times the player's HP is avoided.</summary>
     public const float strongerFactor = 2.5f;
+    /// <summary>An enemy this many times weaker than the player is flown over, not stood off from, while MP is the goal.</summary>
+    public const float overpowerFactor = 4f;
+    /// <summary>Rocks this fast cross the gravity well before its pull can stop them.</summary>
+    public const float slowSpeed = 10f;
+    /// <summary>Slow-rock mass worth flying to while MP is the goal.</summary>
+    public const float minClusterMass = 30f;
 
     public GameControl? control;
     public GameHumanControl? human;
@@ -27,6 +34,8 @@ public sealed class AutoPilot : Component
     private readonly Rng _rng = new(7741);
     private float _nextDecision;
     private Vector3 _wander = new(1f, 0f, 0f);
+    private readonly List<(Vector3 position, int mass)> _slow = new();
+    private bool _collecting;
 
     protected override void Update()
     {
@@ -76,7 +85,10 @@ public sealed class AutoPilot : Component
         {
             var to = nearest.transform.position - me;
             to.Y = 0f;
-            float stand = nearest.parameter.radius + player.parameter.radius * 0.6f + 2f;
+            // For MP the pilot flies right over a much weaker enemy's centre: its bodies die deep
+            // inside the well, where the pull on their debris is strongest.
+            bool overpowered = nearest.totalHP * overpowerFactor < player.totalHP;
+            float stand = _collecting && overpowered ? 2f : StandOff(player, nearest.parameter.radius);
             float go = MathF.Max(0f, to.Length() - stand);
             return me + SafeNormal(to) * MathF.Min(go, reach);
         }
@@ -88,7 +100,7 @@ public sealed class AutoPilot : Component
     }
 
     // Where the most pressing task sends the pilot, and how far short of it to stop.
-    private static (Vector3 position, float standOff)? Goal(GameControl c, SolarSystem player)
+    private (Vector3 position, float standOff)? Goal(GameControl c, SolarSystem player)
     {
         var level = c.level!;
         // The running task closest to its time limit comes first; those without a limit after, in order.
@@ -102,22 +114,24 @@ public sealed class AutoPilot : Component
         }
         string text = task?.label?.text ?? "";
         var me = player.transform.position;
-        if (text.StartsWith("Collect", StringComparison.Ordinal) && text.EndsWith(" MP", StringComparison.Ordinal))
+        bool collect = text.StartsWith("Collect", StringComparison.Ordinal) && text.EndsWith(" MP", StringComparison.Ordinal);
+        _collecting = collect;
+        if (weapons != null) weapons.collecting = collect;
+        if (collect) return SlowRocks(c, player);
+        // A wave is over only when its last system is gone, and laggards fall far behind: hunt them.
+        if (text.StartsWith("Defence", StringComparison.Ordinal) && level is WaveLevel waves)
         {
-            var held = AsteroidCreator.share?.activeBuffer;
-            if (held == null) return null;
-            // Asteroids within a short flight; farther off, fighting makes debris to collect.
-            float near = player.parameter.radius * 4f + 30f;
-            Vector3? best = null;
-            float bestDistance = near * near;
-            for (int i = 0; i < held.childCount; i++)
+            (Vector3, float)? best = null;
+            float bestDistance = float.MaxValue;
+            foreach (var s in waves.levelSolars)
             {
-                var a = held.GetChild(i);
-                if (!a.sceneObject.activeSelf) continue;
-                float d = Vector3.DistanceSquared(me, a.position);
-                if (d < bestDistance) { bestDistance = d; best = a.position; }
+                if (s.isDestroyed || s.isDestroy || player.isSameGroup(s) || s.totalHP > strongerFactor * MathF.Max(1, player.totalHP)) continue;
+                float d = Vector3.DistanceSquared(me, s.transform.position);
+                if (d >= bestDistance) continue;
+                bestDistance = d;
+                best = (s.transform.position, StandOff(player, s.parameter.radius));
             }
-            return best is { } p ? (p, 0f) : null;
+            return best;
         }
         if (text.StartsWith("Neutralize", StringComparison.Ordinal))
         {
@@ -131,12 +145,52 @@ public sealed class AutoPilot : Component
                 if (d >= bestDistance) continue;
                 bestDistance = d;
                 float radius = target.GetComponent<SolarSystem>()?.parameter.radius ?? 1f;
-                best = (p, radius + player.parameter.radius * 0.6f + 2f);
+                best = (p, StandOff(player, radius));
             }
             return best;
         }
         return null;
     }
+
+    // Where to be for MP: still, while stopped rocks are on their way in; else the spot within a
+    // short flight where the most mass of slow rocks would sit inside the well (the pull cannot
+    // stop fast ones before they cross it). Too little of it, and fighting is worth more: every
+    // kill scatters debris slow enough to keep.
+    private (Vector3 position, float standOff)? SlowRocks(GameControl c, SolarSystem player)
+    {
+        var held = AsteroidCreator.share?.activeBuffer;
+        if (held == null) return null;
+        var me = player.transform.position;
+        float near = player.parameter.radius * 4f + 30f;
+        float well = c.specialWeapon?.gravity?.range ?? GravityWeapon.minRange;
+        _slow.Clear();
+        bool inbound = false;
+        for (int i = 0; i < held.childCount; i++)
+        {
+            var a = held.GetChild(i);
+            if (!a.sceneObject.activeSelf || a.sceneObject.GetComponent<AsteroidControl>() is not { } rock) continue;
+            if (Vector3.DistanceSquared(me, a.position) >= near * near) continue;
+            // A stopped rock flies in at a fixed pace, slower than the system: it is waited for.
+            if (rock.canAbsorb) inbound |= rock.mass > 0;
+            else if (rock.speed < slowSpeed) _slow.Add((a.position, rock.mass));
+        }
+        if (inbound) return (me, 0f);
+        Vector3? best = null;
+        float bestScore = minClusterMass;
+        foreach (var (p, _) in _slow)
+        {
+            float score = 0f;
+            foreach (var (q, mass) in _slow)
+                if (Vector3.DistanceSquared(p, q) < well * well) score += mass;
+            // Nearer wins a tie, so the choice holds from one decision to the next.
+            score -= Vector3.Distance(me, p) * 1e-3f;
+            if (score > bestScore) { bestScore = score; best = p; }
+        }
+        return best is { } b ? (b, 0f) : null;
+    }
+
+    // Close enough for the player's guns, short of ramming.
+    private static float StandOff(SolarSystem player, float enemyRadius) => enemyRadius + player.parameter.radius * 0.6f + 2f;
 
     private static Vector3 SafeNormal(Vector3 v)
     {

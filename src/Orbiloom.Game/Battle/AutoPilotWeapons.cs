@@ -7,18 +7,25 @@ namespace Orbiloom.Battle;
 /// <summary>
 /// The computer pilot's hands on the weapon buttons: it holds "collect" while loose asteroids are
 /// in the gravity well, holds the plasma on a star in reach while the store lasts, fires a charged
-/// laser at a system in reach and raises a charged shield when an enemy closes in. It presses the
-/// buttons as a player does, so every button rule (shown, charged, enough energy) still applies.
+/// laser at a system in reach and raises a charged shield when an enemy closes in. While the task
+/// at hand asks for MP it keeps the store for the well instead (see <see cref="collecting"/>). It
+/// presses the buttons as a player does, so every button rule (shown, charged, enough energy)
+/// still applies.
 /// </summary>
 public sealed class AutoPilotWeapons : Component
 {
     public const float thinkSeconds = 0.4f;
     public const float plasmaHoldSeconds = 2.5f;
     public const float collectHoldSeconds = 3f;
+    /// <summary>Pull ticks (0.1 s each) within which a rock must stop to be worth holding the well for.</summary>
+    public const float stopTicks = 40f;
 
     public GameControl? control;
     public GameUIControl? ui;
     public BattleKeyControl? keys;
+
+    /// <summary>Set by the pilot while the most pressing task asks for MP.</summary>
+    public bool collecting;
 
     private float _next;
     private float _plasmaUntil = -1f, _collectUntil = -1f;
@@ -46,6 +53,11 @@ public sealed class AutoPilotWeapons : Component
         {
             hud.shieldButton.OnClickButton();
             shieldClicks++;
+        }
+        if (collecting)
+        {
+            Collect(hud, player, weapon, hostile);
+            return;
         }
         if (hostile && weapon != null)
         {
@@ -83,6 +95,45 @@ public sealed class AutoPilotWeapons : Component
         }
     }
 
+    // While MP is the goal the store belongs to the well: it is held only while rocks it can still
+    // stop are inside and let go as soon as none is, so the debris of the next kill finds the store
+    // well filled. The plasma (kills make the debris) draws only on the upper part of the store and
+    // never while the well pulls; the lasers, which empty it, wait.
+    private void Collect(GameUIControl hud, SolarSystem player, UIWeapon? weapon, bool hostile)
+    {
+        int energy = player.parameter.currentEnergy;
+        int max = player.parameter.totalMaxEnergy;
+        int perTick = max / 50 + 1;
+        int stoppable = StoppableMass(weapon);
+        bool pulling = _collectUntil >= 0f;
+        if (pulling && (stoppable <= 0 || energy == 0))
+        {
+            hud.OnReleaseButtonCollect();
+            _collectUntil = -1f;
+            pulling = false;
+        }
+        if (!pulling && stoppable > 0 && energy >= Math.Min(perTick * 3, max / 2) && keys?.collectButton != null && Usable(keys.collectButton))
+        {
+            hud.OnPressButtonCollect();
+            // Held until nothing stoppable is left; the hold time is only a backstop.
+            _collectUntil = Time.time + collectHoldSeconds * 4f;
+            collectPresses++;
+            pulling = true;
+        }
+        if (_plasmaUntil >= 0f && (pulling || energy < max * 35 / 100))
+        {
+            hud.OnReleaseButtonPlasma();
+            _plasmaUntil = -1f;
+        }
+        if (hostile && !pulling && _plasmaUntil < 0f && energy >= max * 6 / 10 && keys?.plasmaButton != null && Usable(keys.plasmaButton)
+            && energy >= (weapon?.specialWeaponEnergyLevel[0] ?? 40))
+        {
+            hud.OnPressButtonPlasma();
+            _plasmaUntil = Time.time + plasmaHoldSeconds;
+            plasmaPresses++;
+        }
+    }
+
     private void ReleaseWhenDue(GameUIControl hud)
     {
         if (_plasmaUntil >= 0f && Time.time >= _plasmaUntil)
@@ -100,6 +151,24 @@ public sealed class AutoPilotWeapons : Component
     private bool Usable(UIButton? button) =>
         button != null && button.sceneObject.activeInHierarchy && button.isEnabled
         && (ui?.optionMenu == null || !ui.optionMenu.activeSelf);
+
+    /// <summary>Mass of the loose rocks in the well that its pull can stop before they cross it.</summary>
+    public static int StoppableMass(UIWeapon? weapon)
+    {
+        var g = weapon?.gravity;
+        var player = g?.playerSolar;
+        if (g == null || player == null) return 0;
+        float force = player.parameter.totalMaxEnergy / 50 * 0.1f + 1.5f;
+        var centre = player.solarCenter.position;
+        int mass = 0;
+        foreach (var a in g.asteroids)
+        {
+            if (a.isDestroyed || !a.sceneObject.activeInHierarchy || a.canAbsorb) continue;
+            // Ticks to stop it if its distance held; one that needs longer is gone first.
+            if (a.speed * MathF.Max(1f, Vector3.Distance(a.transform.position, centre)) / force <= stopTicks) mass += a.mass;
+        }
+        return mass;
+    }
 
     private static int LooseAsteroids(UIWeapon? weapon)
     {

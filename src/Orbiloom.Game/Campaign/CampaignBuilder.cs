@@ -12,8 +12,8 @@ namespace Orbiloom.Campaign;
 /// <summary>
 /// What the campaign buys in the builder between missions, by one simple rule and through the
 /// builder's own panels: repair when damaged, open the next orbit and put a rock planet on it when
-/// both are affordable, then upgrade the weakest body while the currencies last. A player holding
-/// enough GP for the battle shield keeps that much.
+/// both are affordable, then upgrade the weakest body the currencies pay for while they last. A
+/// player holding enough GP for the battle shield keeps that much.
 /// </summary>
 public static class CampaignBuilder
 {
@@ -71,7 +71,7 @@ public static class CampaignBuilder
 
         int upgrades = 0;
         var detail = menu.planetDetailMenu;
-        while (upgrades < upgradesPerVisit && Weakest(solar) is { } planet)
+        while (upgrades < upgradesPerVisit && Weakest(solar, state.gp - Reserve(state.gp), state.mp) is { } planet)
         {
             menu.ShowPlanetDetail(planet);
             yield return Wait.NextFrame;
@@ -119,8 +119,11 @@ public static class CampaignBuilder
         return state.gp - price >= Reserve(state.gp) && state.mp >= planetMP;
     }
 
-    /// <summary>The body of lowest level (the first of them in orbit order) that can still go up.</summary>
-    public static PlanetSystem? Weakest(SolarSystem solar)
+    /// <summary>
+    /// The body of lowest level (the first of them in orbit order) whose next level the player can
+    /// pay for: a star nobody can afford yet does not hold back the planets.
+    /// </summary>
+    public static PlanetSystem? Weakest(SolarSystem solar, int gp = int.MaxValue, int mp = int.MaxValue)
     {
         PlanetSystem? weakest = null;
         int lowest = int.MaxValue;
@@ -129,9 +132,23 @@ public static class CampaignBuilder
             {
                 int level = planet.GetDetail.parameter.level;
                 if (level >= PlanetLevel.MaxLevel || level >= lowest) continue;
+                var (priceGP, priceMP) = UpgradePrice(planet.GetDetail.type, level);
+                if (priceGP > gp || priceMP > mp) continue;
                 lowest = level;
                 weakest = planet;
             }
         return weakest;
+    }
+
+    /// <summary>GP and MP of going from <paramref name="level"/> to the next, from the planet tables.</summary>
+    public static (int gp, int mp) UpgradePrice(PlanetType type, int level)
+    {
+        int i = PlanetLevel.LevelIndex(level);
+        return type switch
+        {
+            PlanetType.sun => (PlanetLevel.starUpgrade_GP[i], PlanetLevel.starUpgrade_MP[i]),
+            PlanetType.gas => (PlanetLevel.gasUpgrade_GP[i], PlanetLevel.gasUpgrade_MP[i]),
+            _ => (PlanetLevel.rockUpgrade_GP[i], PlanetLevel.rockUpgrade_MP[i]),
+        };
     }
 }
