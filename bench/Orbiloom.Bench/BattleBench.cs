@@ -97,6 +97,10 @@ internal static class BattleBench
             Engine.Reset();
         }
         finally { TryDelete(dir); }
+        // The thrown-away battle's objects are garbage now; collected here, not in a measured frame.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         Console.WriteLine($"warm-up: {seconds:0} s of the same battle thrown away first ({watch.Elapsed.TotalSeconds:0.00} s wall)");
     }
 
