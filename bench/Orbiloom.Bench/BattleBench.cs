@@ -26,7 +26,7 @@ internal static class BattleBench
 
     public static int Run(string[] args)
     {
-        float seconds = 120f;
+        float seconds = 120f, warmup = -1f; // the warm-up plays the whole battle unless told otherwise
         int seed = 5, orbits = 10, level = -1, systems = 0;
         string? savePlayer = null, screenshot = null;
         bool window = false, allocTypes = false, passes = false, finish = true, fixedClock = false;
@@ -41,6 +41,7 @@ internal static class BattleBench
             {
                 "--seconds" => float.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out seconds) && seconds > SettleSeconds,
                 "--seed" => int.TryParse(args[++i], out seed),
+                "--warmup" => float.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out warmup) && warmup >= 0f,
                 "--orbits" => int.TryParse(args[++i], out orbits) && orbits >= 1 && orbits <= 10,
                 "--level" => int.TryParse(args[++i], System.Globalization.NumberStyles.AllowLeadingSign, null, out level) && level >= -1 && level < LevelLoader.tableSize,
                 "--systems" => int.TryParse(args[++i], out systems) && systems >= 0 && systems <= 64,
@@ -50,12 +51,15 @@ internal static class BattleBench
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --orbits N (1-10), --level N (-1 roaming, 0-{LevelLoader.tableSize - 1} missions), "
+                Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --warmup S (game seconds played and thrown away first; the whole battle by default, 0 for none), --orbits N (1-10), --level N (-1 roaming, 0-{LevelLoader.tableSize - 1} missions), "
                     + "--systems N (computer systems placed around the player, on a quiet level), --save-player DIR, --window, --alloc-types, --screenshot FILE (in a window, the last frame as PNG), --fixed-clock (a window on the fixed step, so frames can be compared picture by picture), "
                     + "--passes (in a window, time each part of the render pass, waiting for the driver after each), --passes-cpu (the same without waiting: the time to issue each part)");
                 return 2;
             }
         }
+
+        if (warmup < 0f) warmup = seconds;
+        if (!window && warmup > 0f) WarmUp(seed, orbits, warmup, level, systems);
 
         string dataDir = savePlayer ?? Path.Combine(Path.GetTempPath(), "orbiloom-battle-bench-" + Environment.ProcessId);
         AppPaths.SetDataDir(dataDir);
@@ -83,8 +87,31 @@ internal static class BattleBench
         return 0;
     }
 
-    // One battle, headless on the fixed clock or drawn in a window on the real clock, measured after it has settled.
-    private static void Measure(IHost host, bool window, SolarData data, int seed, float seconds, int level, int systems, bool allocTypes, bool passes, bool finish, bool fixedClock)
+    // The same battle played and thrown away, in its own data folder and with its own player
+    // system, so the runtime has compiled every path of the battle at full optimisation before the
+    // measured run starts from a fresh engine: the rate then shows the battle, not the compiler.
+    private static void WarmUp(int seed, int orbits, float seconds, int level, int systems)
+    {
+        var watch = Stopwatch.StartNew();
+        string dir = Path.Combine(Path.GetTempPath(), "orbiloom-battle-warmup-" + Environment.ProcessId);
+        AppPaths.SetDataDir(dir);
+        try
+        {
+            var data = LargePlayerSystem(seed, orbits);
+            StartBattle(new HeadlessHost(), window: false, data, seed, level, systems);
+            while (Time.time < seconds && !Engine.quitRequested) Engine.Step();
+            BattleScene.autoplay = false;
+            Engine.Reset();
+        }
+        finally { TryDelete(dir); }
+        // The thrown-away battle's objects are garbage now; collected here, not in a measured frame.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Console.WriteLine($"warm-up: {seconds:0} s of the same battle thrown away first ({watch.Elapsed.TotalSeconds:0.00} s wall)");
+    }
+
+    private static void StartBattle(IHost host, bool window, SolarData data, int seed, int level, int systems, bool fixedClock = false)
     {
         Engine.Reset(host, new EngineOptions { seed = seed, fixedClock = !window || fixedClock });
         GameScenes.RegisterAll();
@@ -92,11 +119,16 @@ internal static class BattleBench
         GameScenes.requestedLevel = systems > 0 ? 0 : level;
         BattleScene.autoplay = true;
         Engine.LoadFirstScene(BattleScene.Name);
-
-        // The scene is built (textures, meshes, pools) in the first frame; the rate counts the battle itself.
-        var startup = Stopwatch.StartNew();
         Engine.Step();
         if (systems > 0) QuietLevelWith(systems);
+    }
+
+    // One battle, headless on the fixed clock or drawn in a window on the real clock, measured after it has settled.
+    private static void Measure(IHost host, bool window, SolarData data, int seed, float seconds, int level, int systems, bool allocTypes, bool passes, bool finish, bool fixedClock)
+    {
+        // The scene is built (textures, meshes, pools) in the first frame; the rate counts the battle itself.
+        var startup = Stopwatch.StartNew();
+        StartBattle(host, window, data, seed, level, systems, fixedClock);
         double startupSeconds = startup.Elapsed.TotalSeconds;
 
         using var types = allocTypes ? new AllocationTypes() : null;
@@ -156,6 +188,10 @@ internal static class BattleBench
         Console.Write("  per frame by phase:");
         for (int p = 0; p < FramePhases.count; p++)
             Console.Write($" {(FramePhases.Phase)p} {FramePhases.Milliseconds((FramePhases.Phase)p) / Math.Max(1, settledFrames):0.000} ms;");
+        Console.WriteLine();
+        Console.Write("  bytes per frame by phase:");
+        for (int p = 0; p < FramePhases.count; p++)
+            Console.Write($" {(FramePhases.Phase)p} {FramePhases.bytes[p] / (double)Math.Max(1, settledFrames):0};");
         Console.WriteLine();
         if (passes) Console.WriteLine($"  render pass per frame by part ({(finish ? "driver finished after each" : "time to issue")}):" + Orbiloom.Engine.Raylib.RenderTimings.Report(settledFrames));
         Console.WriteLine($"  peak live bodies: {peakBodies} (mean {bodySum / (double)Math.Max(1, samples):0}), bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}, labels: {peakLabels}");

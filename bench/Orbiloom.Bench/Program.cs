@@ -8,7 +8,7 @@ internal static class Program
         "  churn [--frames N] [--count N]       a pool of objects taken and returned, each flown by a timed sequence\n" +
         "  render [options]                     rendered frames in a real window (needs a display)\n" +
         "  builder [options]                    the builder scene with large, half and small systems (needs a display)\n" +
-        "  battle [--seconds S] [--seed N] [--orbits N] [--level N] [--systems N] [--window] [--passes|--passes-cpu] [--screenshot FILE] [--fixed-clock] [--alloc-types] [--save-player DIR]\n" +
+        "  battle [--seconds S] [--seed N] [--warmup S] [--orbits N] [--level N] [--systems N] [--window] [--passes|--passes-cpu] [--screenshot FILE] [--fixed-clock] [--alloc-types] [--save-player DIR]\n" +
         "                                       a battle flown by the computer pilot: roaming, a mission, or N systems around the player\n" +
         "  strong-player DIR [--seed N]         a ten-orbit player system with ample GP and MP, as a player file in DIR\n" +
         "  campaign [--player fresh|strong] [--seed N] [--mission-seconds S] [--stages A-B]   stages 1 to 40 with the pilot; prints the table\n" +

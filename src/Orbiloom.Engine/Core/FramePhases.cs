@@ -17,21 +17,33 @@ public static class FramePhases
     /// <summary>Stopwatch ticks spent in each phase since the last <see cref="Clear"/>.</summary>
     public static readonly long[] ticks = new long[count];
 
-    private static long _last;
+    /// <summary>Managed bytes this thread allocated in each phase since the last <see cref="Clear"/>.</summary>
+    public static readonly long[] bytes = new long[count];
 
-    public static void Clear() => Array.Clear(ticks);
+    private static long _last, _lastBytes;
+
+    public static void Clear()
+    {
+        Array.Clear(ticks);
+        Array.Clear(bytes);
+    }
 
     internal static void Begin()
     {
-        if (enabled) _last = Stopwatch.GetTimestamp();
+        if (!enabled) return;
+        _last = Stopwatch.GetTimestamp();
+        _lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
     internal static void End(Phase phase)
     {
         if (!enabled) return;
         long now = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         ticks[(int)phase] += now - _last;
+        bytes[(int)phase] += allocated - _lastBytes;
         _last = now;
+        _lastBytes = allocated;
     }
 
     public static double Milliseconds(Phase phase) => ticks[(int)phase] * 1000.0 / Stopwatch.Frequency;

@@ -69,6 +69,24 @@ public sealed class ObjectPool
         return obj;
     }
 
+    /// <summary>
+    /// Builds idle objects until this many have been made, so what a scene will need at its
+    /// busiest is built while it loads instead of in the middle of play.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        while (made < count)
+        {
+            var obj = _create();
+            obj.pool = this;
+            made++;
+            obj.SetActive(false);
+            obj.transform.SetParent(holder, false);
+            obj.pooledIdle = true;
+            idle++;
+        }
+    }
+
     /// <summary>Back under the holder, inactive. Returning twice or to another pool is a fault of the caller.</summary>
     public void Return(SceneObject obj)
     {

@@ -28,7 +28,17 @@ public sealed class SceneObject
     public string tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer (0–31); the UI uses <see cref="Layers.UI"/>.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (components.Count > 0) PhysicsWorld.LayerChanged(this);
+        }
+    }
+    private int _layer;
 
     public Transform transform { get; }
     public bool activeSelf => _activeSelf;

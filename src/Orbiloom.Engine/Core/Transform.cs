@@ -17,6 +17,16 @@ public sealed class Transform
     private readonly List<Transform> _children = new();
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // The inverse of _world, worked out on first use after each recompute: children placed by
+    // world position (bullets, rocks) ask for it every frame while their holder stays still.
+    // Kept apart, so the many transforms that are never asked stay small.
+    private sealed class Inverse
+    {
+        public Matrix4x4 matrix;
+        public int stamp = -1;
+        public bool valid;
+    }
+    private Inverse? _inverse;
 
     internal Transform(SceneObject owner) => sceneObject = owner;
 
@@ -89,27 +99,48 @@ public sealed class Transform
         set => rotation = FromEuler(value);
     }
 
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 localToWorldMatrix => world;
+
+    /// <summary>Counts recomputations of the world matrix, so a cache built from it knows when to look again.</summary>
+    internal int worldStamp { get; private set; }
+
+    /// <summary>The world matrix, brought up to date, without copying it out.</summary>
+    internal ref readonly Matrix4x4 world
     {
         get
         {
-            if (_worldDirty)
-            {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-                            * Matrix4x4.CreateTranslation(_localPosition);
-                _world = _parent == null ? local : local * _parent.localToWorldMatrix;
-                _worldDirty = false;
-            }
-            return _world;
+            if (_worldDirty) Recompute();
+            return ref _world;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix =>
-        Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    private void Recompute()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        _world = _parent == null ? local : local * _parent.world;
+        _worldDirty = false;
+        worldStamp++;
+    }
+
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            ref readonly var w = ref world;
+            var inv = _inverse ??= new Inverse();
+            if (inv.stamp != worldStamp)
+            {
+                inv.valid = Matrix4x4.Invert(w, out inv.matrix);
+                inv.stamp = worldStamp;
+            }
+            return inv.valid ? inv.matrix : Matrix4x4.Identity;
+        }
+    }
 
     public Vector3 position
     {
-        get => localToWorldMatrix.Translation;
+        get => world.Translation;
         set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
@@ -126,8 +157,8 @@ public sealed class Transform
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, world);
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, worldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
 
@@ -233,9 +264,11 @@ public sealed class Transform
         MarkDirty();
     }
 
+    // PERF: a transform whose world is stale has stale descendants too (a child's world is only
+    // ever worked out after its parent's), so a second change in one frame walks no subtree again.
     private void MarkDirty()
     {
-        if (_worldDirty && _children.Count == 0) return;
+        if (_worldDirty) return;
         _worldDirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
@@ -246,11 +279,16 @@ public sealed class Transform
     /// <summary>Rotation from Euler degrees: z first, then x, then y.</summary>
     public static Quaternion FromEuler(Vector3 deg)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, deg.X * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg.Y * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, deg.Z * Deg2Rad);
+        var qx = AboutAxis(Vector3.UnitX, deg.X);
+        var qy = AboutAxis(Vector3.UnitY, deg.Y);
+        var qz = AboutAxis(Vector3.UnitZ, deg.Z);
         return Quaternion.Normalize(qy * qx * qz);
     }
+
+    // PERF: most turns in a battle are about y alone (headings, spinning rocks); an angle of
+    // exactly +0 gives exactly the identity, so its sine and cosine are not worked out.
+    private static Quaternion AboutAxis(Vector3 axis, float degrees) =>
+        BitConverter.SingleToInt32Bits(degrees) == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(axis, degrees * Deg2Rad);
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 

@@ -9,7 +9,8 @@ namespace Orbiloom.Engine;
 public abstract class Collider : Component
 {
     private Vector3 _center;
-    private Matrix4x4 _shapeMatrix;
+    private int _shapeStamp;
+    private Transform? _transform; // the object's, kept here: one hop less for each refresh
     private bool _shapeDirty = true;
 
     // Only the shapes the physics world knows how to test.
@@ -54,8 +55,10 @@ public abstract class Collider : Component
 
     /// <summary>Id of the current registration with the physics world; newer ids are larger.</summary>
     internal long id;
-    /// <summary>Index in the physics world's collider table, −1 while not registered.</summary>
+    /// <summary>Index in the physics world's table for its layer, −1 while not registered.</summary>
     internal int slot = -1;
+    /// <summary>Which of the physics world's tables holds it (its layer's, while registered).</summary>
+    internal int table;
 
     internal Vector3 worldMin, worldMax;
     /// <summary>False when the transform or the size produced non-finite numbers; such a volume touches nothing.</summary>
@@ -63,21 +66,14 @@ public abstract class Collider : Component
 
     internal bool isRegistered => slot >= 0;
 
-    internal int layerBit
-    {
-        get
-        {
-            int l = sceneObject.layer;
-            return (uint)l < 32u ? 1 << l : 1; // out-of-range layers count as Default
-        }
-    }
-
     /// <summary>Brings the world shape up to date with the transform; cheap when nothing moved.</summary>
+    // PERF: the transform's recompute count says whether anything moved, without comparing matrices.
     internal void Refresh()
     {
-        var m = transform.localToWorldMatrix;
-        if (!_shapeDirty && m == _shapeMatrix) return;
-        _shapeMatrix = m;
+        var t = _transform ??= transform;
+        ref readonly var m = ref t.world;
+        if (!_shapeDirty && t.worldStamp == _shapeStamp) return;
+        _shapeStamp = t.worldStamp;
         _shapeDirty = false;
         worldValid = ComputeWorld(m) && IsFinite(worldMin) && IsFinite(worldMax);
     }

@@ -97,15 +97,16 @@ public static class Physics
         if (!(maxDistance >= 0f) || float.IsNaN(radius)) return 0;
         Vector3 o = ray.origin, d = ray.direction, inv = Vector3.One / d, grow = new(radius);
         int n = 0;
-        foreach (ref readonly var e in PhysicsWorld.EntriesForQuery())
-        {
-            var c = e.collider;
-            // The table's boxes first: they sit together in memory, the colliders do not.
-            if (c == null || !Geometry.RayCrossesBox(o, inv, e.min - grow, e.max + grow, maxDistance)) continue;
-            if ((c.layerBit & layerMask) == 0 || !c.Cast(o, d, radius, maxDistance, out var h)) continue;
-            if (n == _hits.Length) Array.Resize(ref _hits, n * 2);
-            _hits[n++] = h;
-        }
+        for (int t = 0; t < PhysicsWorld.tableCount; t++)
+            foreach (ref readonly var e in PhysicsWorld.EntriesForQuery(t, layerMask))
+            {
+                var c = e.collider;
+                // The table's boxes first: they sit together in memory, the colliders do not.
+                if (c == null || !Geometry.RayCrossesBox(o, inv, e.min - grow, e.max + grow, maxDistance)) continue;
+                if (!c.Cast(o, d, radius, maxDistance, out var h)) continue;
+                if (n == _hits.Length) Array.Resize(ref _hits, n * 2);
+                _hits[n++] = h;
+            }
         if (n > 1) _hits.AsSpan(0, n).Sort(static (x, y) => NearerFirst(x, y));
         return n;
     }
@@ -125,15 +126,16 @@ public static class Physics
         if (!(radius >= 0f)) return 0;
         var grow = new Vector3(radius);
         int n = 0;
-        foreach (ref readonly var e in PhysicsWorld.EntriesForQuery())
-        {
-            var c = e.collider;
-            if (c == null || Vector3.Clamp(center, e.min - grow, e.max + grow) != center) continue;
-            if ((c.layerBit & layerMask) == 0 || !c.OverlapsSphere(center, radius)) continue;
-            if (n == _overlaps.Length) Array.Resize(ref _overlaps, n * 2);
-            _overlaps[n++] = c;
-        }
-        // The table is in sweep order; callers get enabling order.
+        for (int t = 0; t < PhysicsWorld.tableCount; t++)
+            foreach (ref readonly var e in PhysicsWorld.EntriesForQuery(t, layerMask))
+            {
+                var c = e.collider;
+                if (c == null || Vector3.Clamp(center, e.min - grow, e.max + grow) != center) continue;
+                if (!c.OverlapsSphere(center, radius)) continue;
+                if (n == _overlaps.Length) Array.Resize(ref _overlaps, n * 2);
+                _overlaps[n++] = c;
+            }
+        // The tables are by layer in sweep order; callers get enabling order.
         if (n > 1) _overlaps.AsSpan(0, n).Sort(static (a, b) => a.id.CompareTo(b.id));
         return n;
     }

@@ -38,8 +38,11 @@ public static class AppPaths
         ArgumentException.ThrowIfNullOrWhiteSpace(dir);
         lock (Gate)
         {
-            if (_dataPath != null) Log.Warn($"Data folder changed after use: '{_dataPath}' → '{dir}'.");
-            _dataDirOverride = Path.GetFullPath(dir);
+            string full = Path.GetFullPath(dir);
+            // Choosing the folder already in use again is no change worth a warning.
+            if (_dataPath != null && !string.Equals(_dataPath, full, StringComparison.Ordinal))
+                Log.Warn($"Data folder changed after use: '{_dataPath}' → '{full}'.");
+            _dataDirOverride = full;
             _dataPath = _cachePath = null;
         }
     }

@@ -27,6 +27,9 @@ public sealed class AsteroidCreator : Component, IAsteroidCreator
 
     private ObjectPool? _pool;
 
+    /// <summary>Rocks built while the battle opens: about the most a heavy mission has in play and waiting at once.</summary>
+    public int reserve = 1024;
+
     /// <summary>Most asteroids in play at once during this battle.</summary>
     public int peakActiveAsteroids { get; private set; }
     public int activeCount => activeBuffer?.childCount ?? 0;
@@ -37,6 +40,12 @@ public sealed class AsteroidCreator : Component, IAsteroidCreator
     {
         share = this;
         BattleLink.asteroidCreator = this;
+    }
+
+    // Rocks come by the hundred from every system that falls; building them then would stall the frame.
+    protected override void Start()
+    {
+        if (AsteroidTemplate != null && inactiveBuffer != null) pool.Reserve(reserve);
     }
 
     protected override void OnDestroy()

@@ -33,6 +33,25 @@ public class ObjectPoolTests : EngineTestBase
     }
 
     [Fact]
+    public void A_reserve_is_built_idle_and_taken_before_anything_new_is_built()
+    {
+        var (pool, holder) = NewPool();
+        var first = pool.Take();
+        pool.Reserve(3);
+        Assert.Equal((3, 1, 2), (pool.made, pool.live, pool.idle));
+        Assert.All(Enumerable.Range(0, holder.transform.childCount), i => Assert.False(holder.transform.GetChild(i).sceneObject.activeSelf));
+        pool.Reserve(2); // already made that many
+        Assert.Equal(3, pool.made);
+
+        var a = pool.Take();
+        var b = pool.Take();
+        Assert.True(a.activeInHierarchy && b.activeInHierarchy && a != first && b != first);
+        Assert.Equal((3, 3, 0), (pool.made, pool.live, pool.idle));
+        pool.Take();
+        Assert.Equal(4, pool.made);
+    }
+
+    [Fact]
     public void Returning_twice_or_to_another_pool_is_refused()
     {
         var (pool, _) = NewPool();

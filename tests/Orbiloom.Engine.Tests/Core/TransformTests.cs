@@ -27,6 +27,23 @@ public class TransformTests : EngineTestBase
     }
 
     [Theory]
+    [InlineData(0f, 37.5f, 0f)]
+    [InlineData(0f, -180f, 0f)]
+    [InlineData(-0f, 90f, -0f)] // negative zeros are turned as they come
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(12f, 0f, 0f)]
+    [InlineData(0f, 1e-30f, 300f)]
+    public void Euler_angles_with_zero_parts_give_the_very_same_rotation_as_turning_about_every_axis(float x, float y, float z)
+    {
+        var full = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Transform.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Transform.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Transform.Deg2Rad));
+        var q = Transform.FromEuler(x, y, z);
+        // Bit for bit: a battle replayed from a seed must turn every shot and rock the same way.
+        Assert.Equal(new[] { full.X, full.Y, full.Z, full.W }.Select(BitConverter.SingleToInt32Bits), new[] { q.X, q.Y, q.Z, q.W }.Select(BitConverter.SingleToInt32Bits));
+    }
+
+    [Theory]
     [InlineData(10, 20, 30)]
     [InlineData(350, 5, 270)]
     [InlineData(45, 300, 0)]
@@ -54,6 +71,34 @@ public class TransformTests : EngineTestBase
 
         parent.transform.localPosition = new Vector3(0, 5, 0);
         Near(new Vector3(2, 5, 0), child.transform.position);
+    }
+
+    [Fact]
+    public void World_positions_set_under_a_parent_follow_each_move_of_the_parent_and_grandparent()
+    {
+        var top = new SceneObject("top");
+        var holder = new SceneObject("holder", top.transform);
+        var shot = new SceneObject("shot", holder.transform);
+        holder.transform.localScale = new Vector3(2, 2, 2);
+
+        foreach (var (topAt, holderTurn) in new[] { (Vector3.Zero, 0f), (new Vector3(5, 0, 0), 0f), (new Vector3(5, 0, 0), 90f), (new Vector3(-3, 1, 2), 45f) })
+        {
+            top.transform.localPosition = topAt;
+            holder.transform.localEulerAngles = new Vector3(0, holderTurn, 0);
+            shot.transform.position = new Vector3(1, 2, 3);
+            Near(new Vector3(1, 2, 3), shot.transform.position);
+            Near(shot.transform.localPosition, holder.transform.InverseTransformPoint(new Vector3(1, 2, 3)));
+        }
+        // Changed twice before anyone looks, and once more after only the holder was looked at.
+        top.transform.localPosition = new Vector3(1, 0, 0);
+        top.transform.localEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(1, 0, 0), holder.transform.position);
+        top.transform.localPosition = new Vector3(2, 0, 0);
+        top.transform.localScale = new Vector3(3, 3, 3);
+        Near(new Vector3(2, 0, 0) + Vector3.Transform(shot.transform.localPosition * 6f, Transform.FromEuler(0, 90 + 45, 0)), shot.transform.position);
+
+        holder.transform.localScale = Vector3.Zero; // nothing to invert: the holder's own space is taken as the world's
+        Near(new Vector3(4, 5, 6), holder.transform.InverseTransformPoint(new Vector3(4, 5, 6)));
     }
 
     [Fact]

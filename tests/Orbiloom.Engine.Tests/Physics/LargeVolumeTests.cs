@@ -10,10 +10,11 @@ public class LargeVolumeTests : EngineTestBase
     private const int Weapon = 8, Bullet = 11, Stray = 40; // Stray lies outside the layer matrix and meets everything
 
     [Theory]
-    [InlineData(1, 2, 0)]
-    [InlineData(7, 5, 0)]
-    [InlineData(3, 3, 60)] // many parked far below the plane, so the sweep changes axis as they come and go
-    public void Moving_crowd_hears_exactly_the_pairs_that_overlap(int seed, int largeCount, int parked)
+    [InlineData(1, 2, 0, 0)]
+    [InlineData(7, 5, 0, 0)]
+    [InlineData(3, 3, 60, 0)] // many parked far below the plane, so the sweep changes axis as they come and go
+    [InlineData(5, 4, 10, 12)] // shapes change layer while they overlap, into and out of layers kept apart
+    public void Moving_crowd_hears_exactly_the_pairs_that_overlap(int seed, int largeCount, int parked, int relayered)
     {
         Physics.IgnoreLayerCollision(Weapon, Bullet);
         Physics.IgnoreLayerCollision(Bullet, Bullet);
@@ -39,6 +40,8 @@ public class LargeVolumeTests : EngineTestBase
                 var p = s.transform.position;
                 s.transform.position = p with { Y = p.Y < -1000f ? 0f : -10000f + rng.Next(3) };
             }
+            for (int i = 0; i < relayered; i++)
+                shapes[rng.Next(shapes.Count)].sceneObject.layer = layers[rng.Next(layers.Length)];
             Steps.Step();
 
             for (int i = 0; i < shapes.Count; i++)

@@ -277,6 +277,21 @@ public class QueryTests : EngineTestBase
         Assert.Empty(Physics.OverlapSphere(V(7.5f, 0, 0), -1f));
     }
 
+    [Theory]
+    [InlineData(9, 8, false)]  // from one named layer to another
+    [InlineData(9, 40, true)]  // to a layer outside 0-31, which masks count as Default
+    [InlineData(40, 0, true)]
+    public void A_volume_that_changes_layer_is_found_by_the_new_layer_s_mask_only(int from, int to, bool seenAsDefault)
+    {
+        var s = Sphere("s", V(0, 0, 0), 1f, layer: from);
+        Steps.Step();
+        s.sceneObject.layer = to;
+
+        Assert.Equal(new[] { "s" }, Physics.OverlapSphere(V(0, 0, 0), 0.5f, Layers.Mask(to < 32 ? to : Layers.Default)).Select(c => c.name));
+        Assert.Equal(seenAsDefault, Physics.Raycast(new Ray(V(0, 0, -5), Vector3.UnitZ), 10f, Layers.Mask(Layers.Default)));
+        if (from < 32) Assert.Empty(Physics.OverlapSphere(V(0, 0, 0), 0.5f, Layers.Mask(from)));
+    }
+
     [Fact]
     public void Buffer_variants_keep_the_nearest_hits_that_fit()
     {

@@ -35,6 +35,29 @@ public class TriggerTests : EngineTestBase
         Assert.Equal(new[] { "enter a", "exit a", "enter a" }, bp.heard);
     }
 
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(40, 0)] // more pairs begin at once than are put in order one by one
+    [InlineData(40, 12)] // some of them already touching since the pass before
+    public void Pairs_that_begin_or_end_together_are_heard_in_the_order_the_volumes_were_enabled(int count, int early)
+    {
+        var well = Sphere("well", V(0, 0, 0), radius: 100f).Probe();
+        var rocks = new List<SphereCollider>();
+        // Enabled left to right along the sweep, placed right to left, so the sweep meets them backwards.
+        for (int i = 0; i < count; i++) rocks.Add(Sphere($"r{i}", V(-1000f, 0, 0), radius: 0.5f));
+        for (int i = 0; i < early; i++) rocks[i * 3].transform.position = V(90f - i * 4f, 0, 0);
+        Steps.Step();
+        for (int i = 0; i < count; i++) rocks[i].transform.position = V(90f - i * 4f, 0, 0);
+        Steps.Step();
+        foreach (var r in rocks) r.transform.position = V(-1000f, 0, 0);
+        Steps.Step();
+
+        var firstIn = Enumerable.Range(0, early).Select(i => $"enter r{i * 3}");
+        var thenIn = Enumerable.Range(0, count).Where(i => i % 3 != 0 || i / 3 >= early).Select(i => $"enter r{i}");
+        var allOut = Enumerable.Range(0, count).Select(i => $"exit r{i}");
+        Assert.Equal(firstIn.Concat(thenIn).Concat(allOut), well.heard);
+    }
+
     private static readonly (string how, bool bHearsExit)[] EndingCases =
     {
         // how the pair ends, whether b's own components still hear the exit

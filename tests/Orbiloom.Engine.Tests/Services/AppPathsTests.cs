@@ -52,6 +52,21 @@ public sealed class AppPathsTests : IDisposable
         Assert.True(Directory.Exists(AppPaths.cachePath));
     }
 
+    [Theory]
+    [InlineData("@/same", false)]
+    [InlineData("@/other", true)]
+    public void OnlyARealChangeOfTheDataFolderWarns(string second, bool warns)
+    {
+        AppPaths.SetDataDir(Expand("@/same"));
+        _ = AppPaths.dataPath;
+        Log.ClearRecent();
+
+        AppPaths.SetDataDir(Expand(second));
+
+        Assert.Equal(warns, Log.recent.Any(l => l.Contains("Data folder changed after use", StringComparison.Ordinal)));
+        Assert.Equal(Expand(second), AppPaths.dataPath);
+    }
+
     [Fact]
     public void ARelativeDataDirIsMadeAbsolute()
     {

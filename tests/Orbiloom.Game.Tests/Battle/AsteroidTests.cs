@@ -60,11 +60,13 @@ public class AsteroidTests
         Assert.Equal(remove, AsteroidControl.RemoveRadiusFor(radius));
 
     [Fact]
-    public void Rocks_are_recycled_only_once_outside_the_gravity_volume()
+    public void Rocks_are_built_as_the_battle_opens_and_recycled_only_once_outside_the_gravity_volume()
     {
         using var rig = new BattleRig(level: 0);
         rig.Opened();
         var creator = rig.parts.asteroids;
+        int spare = creator.inactiveBuffer!.childCount;
+        Assert.Equal((creator.reserve, creator.reserve), (spare, creator.pool.made));
         creator.ConfigAsteroidArea(new Vector3(0f, 0f, 60f), 1f, new Vector3(1f, 0f, 0f));
         creator.CreateAsteroidArea(2, 20);
         var rocks = Children(creator.activeBuffer!);
@@ -75,14 +77,16 @@ public class AsteroidTests
         Assert.Equal(2, creator.crashedBuffer!.childCount);
         Steps.Step(30);
         Assert.Same(rocks[0].transform, creator.crashedBuffer.GetChild(0));
-        Assert.Equal(1, creator.inactiveBuffer!.childCount);
+        Assert.Equal(spare - 1, creator.inactiveBuffer.childCount);
         rocks[0].withinRange = false;
         Steps.Step(30);
-        Assert.Equal(2, creator.inactiveBuffer.childCount);
+        Assert.Equal(spare, creator.inactiveBuffer.childCount);
         Assert.False(rocks[0].CanAbsorb() || rocks[0].isCrashed);
-        var taken = creator.GetAsteroid().GetComponent<AsteroidControl>();
-        Assert.Contains(taken, rocks);
-        Assert.Equal(2, creator.pool.made);
+        // Back in line behind the spare ones; nothing new is built while any wait.
+        Assert.Same(rocks[0].transform, creator.inactiveBuffer.GetChild(spare - 1));
+        for (int i = 0; i < spare; i++) creator.GetAsteroid();
+        Assert.Equal(creator.reserve, creator.pool.made);
+        Assert.Same(rocks[0].transform, creator.activeBuffer!.GetChild(creator.activeBuffer.childCount - 1));
     }
 
     [Fact]

@@ -155,6 +155,16 @@ public class BattleHudTests
         rig.control.UpdateMP(40);
         Steps.Step(8);
         Assert.Equal("MP : 40", state.mpLabel.text);
+
+        state.ConfigMP(int.MinValue);
+        Assert.Equal("MP : -2147483648", state.mpLabel.text);
+        Assert.NotNull(state.hpLabel);
+        state.ConfigMaxHP(283610);
+        foreach (var (hp, text) in new[] { (208225, "208225 / 283610"), (-5, "0 / 283610"), (int.MaxValue, "2147483647 / 283610") })
+        {
+            state.ConfigCurrentHP(hp);
+            Assert.Equal(text, state.hpLabel!.text);
+        }
     }
 
     [Fact]
