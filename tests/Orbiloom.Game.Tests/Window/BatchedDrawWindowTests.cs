@@ -28,14 +28,6 @@ public class BatchedDrawWindowTests(WindowFixture window) : IClassFixture<Window
         return cam;
     }
 
-    private static Color Pixel(Image img, Vector3 screen)
-    {
-        int x = Math.Clamp((int)screen.X, 0, img.width - 1);
-        int row = Math.Clamp(img.height - 1 - (int)screen.Y, 0, img.height - 1);
-        int o = (row * img.width + x) * 4;
-        return Color.FromBytes(img.pixels[o], img.pixels[o + 1], img.pixels[o + 2], img.pixels[o + 3]);
-    }
-
     private static char Strongest(Color c) => c.r > c.g && c.r > c.b ? 'r' : c.g > c.b ? 'g' : 'b';
 
     [SkippableTheory]
@@ -64,7 +56,7 @@ public class BatchedDrawWindowTests(WindowFixture window) : IClassFixture<Window
         var img = window.host!.ReadScreen()!;
         for (int i = 0; i < at.Length; i++)
         {
-            var c = Pixel(img, cam.WorldToScreenPoint(at[i]));
+            var c = ScreenPixels.At(img, cam.WorldToScreenPoint(at[i]));
             Assert.True(Strongest(c) == "rgb"[i % 3] && MathF.Max(c.r, MathF.Max(c.g, c.b)) > 0.3f, $"copy {i} ({shader}) reads {c}");
         }
     }
@@ -91,7 +83,7 @@ public class BatchedDrawWindowTests(WindowFixture window) : IClassFixture<Window
         int lit = 0;
         for (int dy = -5; dy <= 5; dy++)
             for (int dx = -5; dx <= 5; dx++)
-                if (Pixel(img, centre + new Vector3(dx, dy, 0f)).r > 0.5f) lit++;
+                if (ScreenPixels.At(img, centre + new Vector3(dx, dy, 0f)).r > 0.5f) lit++;
         // A disc of about 3 px radius covers about 28 pixels.
         Assert.InRange(lit, 18, 45);
     }
@@ -125,10 +117,10 @@ public class BatchedDrawWindowTests(WindowFixture window) : IClassFixture<Window
             float best = 0f;
             for (int dy = -1; dy <= 1; dy++)
                 for (int dx = -1; dx <= 1; dx++)
-                    best = MathF.Max(best, Pixel(img, p + new Vector3(dx, dy, 0f)).g);
+                    best = MathF.Max(best, ScreenPixels.At(img, p + new Vector3(dx, dy, 0f)).g);
             if (best < 0.1f) missing++;
         }
         Assert.True(missing == 0, $"{missing} of 180 places on a {width}-unit line show nothing");
-        Assert.True(Pixel(img, cam.WorldToScreenPoint(Vector3.Zero)).g < 0.1f, "the middle stays background");
+        Assert.True(ScreenPixels.At(img, cam.WorldToScreenPoint(Vector3.Zero)).g < 0.1f, "the middle stays background");
     }
 }

@@ -51,14 +51,6 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         return l;
     }
 
-    private static Color Pixel(Image img, Vector3 screen)
-    {
-        int x = Math.Clamp((int)screen.X, 0, img.width - 1);
-        int row = Math.Clamp(img.height - 1 - (int)screen.Y, 0, img.height - 1);
-        int o = (row * img.width + x) * 4;
-        return Color.FromBytes(img.pixels[o], img.pixels[o + 1], img.pixels[o + 2], img.pixels[o + 3]);
-    }
-
     private static bool Near(Color c, Color expected, float tolerance = 0.12f) =>
         MathF.Abs(c.r - expected.r) < tolerance && MathF.Abs(c.g - expected.g) < tolerance && MathF.Abs(c.b - expected.b) < tolerance;
 
@@ -88,23 +80,23 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         var redAt = cam.WorldToScreenPoint(new Vector3(-2.2f, 0.5f, 8f));
         var blueAt = cam.WorldToScreenPoint(new Vector3(2.2f, 0.5f, 8f));
         Assert.True(redAt.X < blueAt.X, "−x is on the left");
-        var red = Pixel(img, redAt);
-        var blue = Pixel(img, blueAt);
+        var red = ScreenPixels.At(img, redAt);
+        var blue = ScreenPixels.At(img, blueAt);
         Assert.True(Dominant(red, 'r'), $"red sphere centre at {redAt} reads {red}");
         Assert.True(Dominant(blue, 'b'), $"blue sphere centre at {blueAt} reads {blue}");
 
         // Lit from the camera's side: the rim is darker than the centre.
         var rim = cam.WorldToScreenPoint(new Vector3(-2.2f + 0.85f, 0.5f, 8f - 0.5f));
-        var rimColor = Pixel(img, rim);
+        var rimColor = ScreenPixels.At(img, rim);
         Assert.True(rimColor.r < red.r - 0.1f, $"rim {rimColor} should be darker than centre {red}");
 
         var lineAt = cam.WorldToScreenPoint(new Vector3(0f, -2f, 8f));
-        Assert.True(Dominant(Pixel(img, lineAt), 'g'), $"line at {lineAt} reads {Pixel(img, lineAt)}");
+        Assert.True(Dominant(ScreenPixels.At(img, lineAt), 'g'), $"line at {lineAt} reads {ScreenPixels.At(img, lineAt)}");
         // Wide: still green a third of the width off its centre line; background well beyond it.
-        Assert.True(Dominant(Pixel(img, cam.WorldToScreenPoint(new Vector3(0f, -2f + 0.13f, 8f))), 'g'));
-        Assert.True(Near(Pixel(img, cam.WorldToScreenPoint(new Vector3(0f, -2f + 0.6f, 8f))), Background));
+        Assert.True(Dominant(ScreenPixels.At(img, cam.WorldToScreenPoint(new Vector3(0f, -2f + 0.13f, 8f))), 'g'));
+        Assert.True(Near(ScreenPixels.At(img, cam.WorldToScreenPoint(new Vector3(0f, -2f + 0.6f, 8f))), Background));
 
-        Assert.True(Near(Pixel(img, new Vector3(5, 5, 0)), Background), "corner shows the camera background");
+        Assert.True(Near(ScreenPixels.At(img, new Vector3(5, 5, 0)), Background), "corner shows the camera background");
     }
 
     [SkippableTheory]
@@ -119,8 +111,8 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         Steps.Step(2);
         var img = window.host!.ReadScreen()!;
         if (side > 0) SaveForInspection(window.host, "orbiloom-window-sunlit.png");
-        var lit = Pixel(img, cam.WorldToScreenPoint(centre + new Vector3(side * 0.7f, 0f, -0.5f)));
-        var dark = Pixel(img, cam.WorldToScreenPoint(centre + new Vector3(-side * 0.7f, 0f, -0.5f)));
+        var lit = ScreenPixels.At(img, cam.WorldToScreenPoint(centre + new Vector3(side * 0.7f, 0f, -0.5f)));
+        var dark = ScreenPixels.At(img, cam.WorldToScreenPoint(centre + new Vector3(-side * 0.7f, 0f, -0.5f)));
         Assert.True(lit.r > 0.6f, $"sunlit side {lit}");
         Assert.True(dark.r < 0.3f, $"night side {dark}");
     }
@@ -136,8 +128,8 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         var img = window.host!.ReadScreen()!;
         var redAt = cam.WorldToScreenPoint(new Vector3(2f, 0f, 2f));
         Assert.True(redAt.X > img.width / 2f && redAt.Y > img.height / 2f);
-        Assert.True(Dominant(Pixel(img, redAt), 'r'), $"{Pixel(img, redAt)}");
-        Assert.True(Dominant(Pixel(img, cam.WorldToScreenPoint(new Vector3(-2f, 0f, -2f))), 'b'));
+        Assert.True(Dominant(ScreenPixels.At(img, redAt), 'r'), $"{ScreenPixels.At(img, redAt)}");
+        Assert.True(Dominant(ScreenPixels.At(img, cam.WorldToScreenPoint(new Vector3(-2f, 0f, -2f))), 'b'));
     }
 
     [SkippableFact]
@@ -150,10 +142,10 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         Steps.Step(1);
         var img = cam.RenderToImage(200, 100);
         Assert.Equal((200, 100), (img.width, img.height));
-        var corner = Pixel(img, new Vector3(2, 2, 0));
+        var corner = ScreenPixels.At(img, new Vector3(2, 2, 0));
         Assert.Equal(0f, corner.a);
         cam.targetSize = (200, 100);
-        var centre = Pixel(img, cam.WorldToScreenPoint(new Vector3(0f, 0f, 6f)));
+        var centre = ScreenPixels.At(img, cam.WorldToScreenPoint(new Vector3(0f, 0f, 6f)));
         cam.targetSize = null;
         Assert.True(Dominant(centre, 'r') && centre.a > 0.99f, $"{centre}");
         Assert.Null(cam.targetSize);
@@ -172,8 +164,8 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         right.depth = 1;
         Steps.Step(1);
         var img = window.host!.ReadScreen()!;
-        Assert.True(Near(Pixel(img, new Vector3(img.width * 0.25f, img.height * 0.5f, 0)), Background));
-        Assert.True(Near(Pixel(img, new Vector3(img.width * 0.75f, img.height * 0.5f, 0)), right.backgroundColor));
+        Assert.True(Near(ScreenPixels.At(img, new Vector3(img.width * 0.25f, img.height * 0.5f, 0)), Background));
+        Assert.True(Near(ScreenPixels.At(img, new Vector3(img.width * 0.75f, img.height * 0.5f, 0)), right.backgroundColor));
     }
 
     [SkippableFact]
@@ -187,13 +179,13 @@ public class RaylibWindowTests(AudioWindowFixture window, ITestOutputHelper outp
         Log.ClearRecent();
         Steps.Step(1);
         var at = cam.WorldToScreenPoint(new Vector3(0f, 0f, 6f));
-        Assert.True(Dominant(Pixel(window.host!.ReadScreen()!, at), 'r'));
+        Assert.True(Dominant(ScreenPixels.At(window.host!.ReadScreen()!, at), 'r'));
         Assert.Contains(Log.recent, l => l.Contains("NoSuchShader"));
 
         for (int y = 0; y < 4; y++) for (int x = 0; x < 4; x++) tex.SetPixel(x, y, Blue);
         tex.Apply();
         Steps.Step(1);
-        Assert.True(Dominant(Pixel(window.host.ReadScreen()!, at), 'b'));
+        Assert.True(Dominant(ScreenPixels.At(window.host.ReadScreen()!, at), 'b'));
         Steps.Step(1);
         Assert.Single(Log.recent, l => l.Contains("NoSuchShader"));
     }
