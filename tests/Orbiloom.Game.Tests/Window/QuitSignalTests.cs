@@ -18,14 +18,17 @@ public sealed class QuitSignalTests(ITestOutputHelper output)
         using var game = x.StartGame(run.data, "--scene", "MainScene");
         Assert.NotNull(x.WaitForWindow());
         Assert.True(run.WaitForGameState(), "the builder reads the game state");
-        Assert.False(File.Exists(run.playerFile));
+        // Without a window manager the window can lose its focus on its own, which saves too; the
+        // signal's save is the one written after this moment.
+        var before = File.Exists(run.playerFile) ? File.GetLastWriteTimeUtc(run.playerFile) : DateTime.MinValue;
 
         XSession.Run(x.display, "kill", "-" + signal, game.Id.ToString(CultureInfo.InvariantCulture));
         int? code = XSession.WaitForExit(game);
         DesktopRun.Report(output, x, game);
 
         Assert.True(code == 0, $"SIG{signal} ends the game normally, got {code?.ToString() ?? "no exit"}");
-        Assert.True(File.Exists(run.playerFile), "the player's system is saved before the game ends");
+        Assert.True(File.Exists(run.playerFile) && File.GetLastWriteTimeUtc(run.playerFile) > before,
+            "the player's system is saved before the game ends");
         Assert.True(run.SavedInts().ContainsKey("MPCode"), "the balances are saved before the game ends");
     }
 }
