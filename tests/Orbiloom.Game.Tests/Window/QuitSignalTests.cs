@@ -13,6 +13,9 @@ public sealed class QuitSignalTests(ITestOutputHelper output)
     public void A_quit_signal_saves_and_quits(string signal)
     {
         if (DesktopRun.CannotRun(output, windowManager: false)) return;
+        // A background job of a shell starts with SIGINT ignored, and every process it starts, the
+        // game too, inherits that; there the signal cannot reach the game's handler at all.
+        SkipTest.Unless(signal != "INT" || !InheritedIgnore(2), "SIGINT is ignored by the process that started the tests.");
         using var run = new DesktopRun();
         using var x = XSession.Start(windowManager: false);
         using var game = x.StartGame(run.data, "--scene", "MainScene");
@@ -30,5 +33,11 @@ public sealed class QuitSignalTests(ITestOutputHelper output)
         Assert.True(File.Exists(run.playerFile) && File.GetLastWriteTimeUtc(run.playerFile) > before,
             "the player's system is saved before the game ends");
         Assert.True(run.SavedInts().ContainsKey("MPCode"), "the balances are saved before the game ends");
+    }
+
+    private static bool InheritedIgnore(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (ulong.Parse(line[7..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) & (1UL << (signal - 1))) != 0;
     }
 }

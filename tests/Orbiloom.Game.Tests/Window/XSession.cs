@@ -38,28 +38,46 @@ public sealed class XSession : IDisposable
 
     public static XSession Start(bool windowManager, string screen = "1600x1000x24")
     {
-        for (int attempt = 0; attempt < 20; attempt++)
+        for (int attempt = 0; attempt < 5; attempt++)
         {
-            int n = Random.Shared.Next(200, 900);
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var server = Launch("Xvfb", $":{n}", "-screen", "0", screen, "-nolisten", "tcp");
-            if (!WaitFor(() => File.Exists($"/tmp/.X11-unix/X{n}") || server.HasExited, 10))
-            {
-                Stop(server);
-                continue;
-            }
-            if (server.HasExited) continue;
-            string display = $":{n}";
+            // The server picks a free display itself and says which (-displayfd), so sessions of
+            // tests running side by side can never end up on one display.
+            var (server, number) = LaunchServer(screen);
+            if (number == null) continue;
+            string display = $":{number}";
             Process? manager = null;
             if (windowManager)
             {
                 manager = LaunchOn(display, "openbox");
-                // The manager is ready once it owns the screen's selection.
-                WaitFor(() => ManagerRunning(display), 10);
+                // The manager is ready once it owns the screen's selection; a close asked before that
+                // would reach nobody.
+                if (!WaitFor(() => ManagerRunning(display), 30))
+                {
+                    Stop(manager);
+                    Stop(server);
+                    continue;
+                }
             }
             return new XSession(display, server, manager);
         }
-        throw new InvalidOperationException("No free X display number found.");
+        throw new InvalidOperationException("No X server with a window manager could be started.");
+    }
+
+    private static (Process server, int? number) LaunchServer(string screen)
+    {
+        var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        // The first line is the display number, written once the server takes connections.
+        var first = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        p.OutputDataReceived += (_, e) => first.TrySetResult(e.Data);
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (first.Task.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(first.Task.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            return (p, n);
+        Stop(p);
+        return (p, null);
     }
 
     private static bool ManagerRunning(string display) => Run(display, "xprop", "-root", "_NET_SUPPORTING_WM_CHECK").output.Contains("window id");
@@ -118,7 +136,10 @@ public sealed class XSession : IDisposable
     public void CloseThroughWindowManager(string window)
     {
         long id = long.Parse(window, CultureInfo.InvariantCulture);
-        Run(display, "wmctrl", "-i", "-c", "0x" + id.ToString("x", CultureInfo.InvariantCulture));
+        string hex = "0x" + id.ToString("x", CultureInfo.InvariantCulture);
+        // wmctrl fails when it cannot reach the manager for a moment under load; a close button
+        // pressed again is what a player would do too.
+        WaitFor(() => Run(display, "wmctrl", "-i", "-c", hex).code == 0, 10);
     }
 
     public void Key(string window, string key)
@@ -165,8 +186,6 @@ public sealed class XSession : IDisposable
         Stop(game);
         return null;
     }
-
-    private static Process Launch(string tool, params string[] args) => LaunchOn(null, tool, args);
 
     private static Process LaunchOn(string? env, string tool, params string[] args)
     {
