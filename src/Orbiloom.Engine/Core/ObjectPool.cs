@@ -56,12 +56,7 @@ public sealed class ObjectPool
             else if (first.pool == this && first.pooledIdle) { first.pooledIdle = false; idle--; first.transform.SetParent(null, false); }
             else break; // a foreign child: leave the holder alone and build anew
         }
-        if (obj == null)
-        {
-            obj = _create();
-            obj.pool = this;
-            made++;
-        }
+        obj ??= Build();
         obj.pooledIdle = false;
         live++;
         obj.transform.SetParent(parent, false);
@@ -75,16 +70,7 @@ public sealed class ObjectPool
     /// </summary>
     public void Reserve(int count)
     {
-        while (made < count)
-        {
-            var obj = _create();
-            obj.pool = this;
-            made++;
-            obj.SetActive(false);
-            obj.transform.SetParent(holder, false);
-            obj.pooledIdle = true;
-            idle++;
-        }
+        while (made < count) Park(Build());
     }
 
     /// <summary>Back under the holder, inactive. Returning twice or to another pool is a fault of the caller.</summary>
@@ -94,11 +80,24 @@ public sealed class ObjectPool
             throw new InvalidOperationException($"'{obj.name}' was not made by pool '{name}'.");
         if (obj.pooledIdle)
             throw new InvalidOperationException($"'{obj.name}' was returned to pool '{name}' twice.");
-        if (obj.isDestroyed) { live--; return; }
+        live--;
+        if (!obj.isDestroyed) Park(obj);
+    }
+
+    private SceneObject Build()
+    {
+        var obj = _create();
+        obj.pool = this;
+        made++;
+        return obj;
+    }
+
+    // Inactive under the holder, the next to be taken again.
+    private void Park(SceneObject obj)
+    {
         obj.SetActive(false);
         obj.transform.SetParent(holder, false);
         obj.pooledIdle = true;
-        live--;
         idle++;
     }
 

@@ -25,7 +25,6 @@ internal sealed class LineBand
     /// <summary>Number of rebuilds, for tests.</summary>
     public int builds { get; private set; }
 
-    /// <summary>The band for this view and detail, rebuilt only when something it depends on changed.</summary>
     private static Vector3 Middle(QuadBuffer q)
     {
         if (q.vertexCount == 0) return default;
@@ -38,6 +37,7 @@ internal sealed class LineBand
         return (min + max) * 0.5f;
     }
 
+    /// <summary>The band for this view and detail, rebuilt only when something it depends on changed.</summary>
     public QuadBuffer For(LineRenderer line, in ViewFacing view, LineDetail detail)
     {
         var toWorld = line.useWorldSpace ? Matrix4x4.Identity : line.transform.localToWorldMatrix;

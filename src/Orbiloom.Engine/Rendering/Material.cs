@@ -161,22 +161,17 @@ public sealed class Material
         get
         {
             if (_lookVersion == version) return _lookHash;
-            // Entries are combined without regard to order: alike materials may have set them in any order.
-            int h = HashCode.Combine(_shader, _blend, renderQueue);
+            // The kind, and the colours and numbers on top; entries are combined without regard to
+            // order, as alike materials may have set them in any order.
             int sum = 0;
             foreach (var kv in _vectors) sum += HashCode.Combine(kv.Key, kv.Value);
             foreach (var kv in _floats) sum += HashCode.Combine(kv.Key, kv.Value);
-            foreach (var kv in _textures) sum += HashCode.Combine(kv.Key, kv.Value);
-            _lookHash = HashCode.Combine(h, sum);
+            _lookHash = HashCode.Combine(kindHash, sum);
             _lookVersion = version;
             return _lookHash;
         }
     }
 
-    /// <summary>
-    /// True when both draw alike: same shader, blending, queue and every property equal. Such
-    /// materials can share one draw call.
-    /// </summary>
     private int _kindVersion = -1, _kindHash;
 
     /// <summary>
@@ -206,12 +201,12 @@ public sealed class Material
         return _shader == other._shader && _blend == other._blend && renderQueue == other.renderQueue && Same(_textures, other._textures);
     }
 
-    internal bool SameLook(Material other)
-    {
-        if (ReferenceEquals(this, other)) return true;
-        return _shader == other._shader && _blend == other._blend && renderQueue == other.renderQueue
-               && Same(_vectors, other._vectors) && Same(_floats, other._floats) && Same(_textures, other._textures);
-    }
+    /// <summary>
+    /// True when both draw alike: same shader, blending, queue and every property equal. Such
+    /// materials can share one draw call.
+    /// </summary>
+    internal bool SameLook(Material other) =>
+        SameKind(other) && (ReferenceEquals(this, other) || (Same(_vectors, other._vectors) && Same(_floats, other._floats)));
 
     private static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b)
     {

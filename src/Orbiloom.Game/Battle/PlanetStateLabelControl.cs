@@ -49,7 +49,7 @@ public sealed class PlanetStateLabelControl : Component
     {
         float shown = maxHP > 0 ? (float)Math.Min(Math.Max(number, 0), maxHP) / maxHP : 0f;
         if (displayHP != null) displayHP.value = shown;
-        if (hpLabel != null) hpLabel.text = Figure("", Math.Max(number, 0), " / ", maxHP);
+        if (hpLabel != null) hpLabel.text = string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"{Math.Max(number, 0)} / {maxHP}");
     }
 
     public void ConfigCurentEnergy(int number) => Show(energyLabel, energyPrefix, number);
@@ -60,28 +60,11 @@ public sealed class PlanetStateLabelControl : Component
 
     public void ConfigMaxHP(int number) => maxHP = number;
 
+    // PERF: the panel's figures count up and down every frame while they change; each text is
+    // formatted on the stack into its one new string.
     private static void Show(UILabel? label, string prefix, int number)
     {
-        if (label != null) label.text = Figure(prefix, number, null, 0);
-    }
-
-    // PERF: the panel's figures count up and down every frame while they change; each text is
-    // written straight into one new string instead of a string per number and one for the join.
-    private static string Figure(string prefix, int number, string? separator, int second)
-    {
-        Span<char> buffer = stackalloc char[64];
-        prefix.AsSpan().CopyTo(buffer);
-        int n = prefix.Length;
-        number.TryFormat(buffer[n..], out int written, default, CultureInfo.InvariantCulture);
-        n += written;
-        if (separator != null)
-        {
-            separator.AsSpan().CopyTo(buffer[n..]);
-            n += separator.Length;
-            second.TryFormat(buffer[n..], out written, default, CultureInfo.InvariantCulture);
-            n += written;
-        }
-        return new string(buffer[..n]);
+        if (label != null) label.text = string.Create(CultureInfo.InvariantCulture, stackalloc char[64], $"{prefix}{number}");
     }
 
     public void ShowLabel()
