@@ -395,6 +395,16 @@ public partial class GameLevel : Component
     // The number of stars is drawn before the number of orbits.
     private void Multi(SolarSystem s, int stars) => creator!.CreateMultiStarSystem(s, stars, OrbitCount(), 2, 1.5f, 4f);
 
+    // The battle values of a computer body grow with its level by one row of coefficients per kind;
+    // a satellite or any other kind has no row and keeps only its level.
+    private readonly record struct BodyStats(int massPerLevel, int baseMass, float hpDivisorMin, float hpDivisorMax, bool setsReduceDamage,
+        float rangePerLevel, float baseRange, float powerPerLevel, int basePower, int shotSteps, int levelsPerStep, float satelliteShare);
+
+    //                                                mass/L  mass  HP ÷  to  reduce  range/L  range  power/L  power  steps  L/step  satellite
+    private static readonly BodyStats StarStats = new(  1000, 9000,   5f, 8f,   true,    0.3f,   11f,    0.8f,    12,    14,      4,       0.4f);
+    private static readonly BodyStats GasStats  = new(   500, 1500,   3f, 5f,   true,    0.2f,    9f,    0.5f,     8,    15,      4,       0.5f);
+    private static readonly BodyStats RockStats = new(   100,  300,   2f, 3f,  false,    0.5f,    6f,    1.5f,     4,    15,      3,       0.6f);
+
     /// <summary>The battle values of a computer body of a level (a rare chance raises the level by 20 to 60 %).</summary>
     public static void ConfigPlanetParameter(PlanetSystem p, int currentLevel, float powerScale, int rareRate, bool hasWeapon)
     {
@@ -403,47 +413,25 @@ public partial class GameLevel : Component
             currentLevel = (int)MathF.Ceiling(rng.Range(1.2f, 1.6f) * currentLevel);
         var st = p.status;
         st.level = currentLevel;
+        BodyStats r;
+        switch (p.info.type)
+        {
+            case PlanetType.sun: r = StarStats; break;
+            case PlanetType.gas: r = GasStats; break;
+            case PlanetType.rock: r = RockStats; break;
+            default: return;
+        }
         float L = currentLevel, s = powerScale;
-        var type = p.info.type;
-        if (type == PlanetType.sun)
-        {
-            st.mass = 1000 * currentLevel + 9000;
-            st.HP_Max = (int)MathF.Ceiling(st.mass * s / rng.Range(5f, 8f));
-            st.HP = st.HP_Max;
-            st.reduceDamage = currentLevel / 100;
-            if (!hasWeapon) return;
-            st.weaponRange = 0.3f * L * s + 11f;
-            st.weaponPower = (int)MathF.Floor(0.8f * L * s) + 12;
-            st.weaponSpeed = MathF.Max(0.1f, (14 - currentLevel / 4) / 30f);
-            st.subPlanetWeaponPower = (int)MathF.Ceiling(0.4f * st.weaponPower);
-        }
-        else if (type == PlanetType.gas)
-        {
-            st.mass = 500 * currentLevel + 1500;
-            st.HP_Max = (int)MathF.Ceiling(st.mass * s / rng.Range(3f, 5f));
-            st.HP = st.HP_Max;
-            st.reduceDamage = currentLevel / 100;
-            if (!hasWeapon) return;
-            st.weaponRange = 0.2f * L * s + 9f;
-            st.weaponPower = (int)MathF.Floor(0.5f * L * s) + 8;
-            st.weaponSpeed = MathF.Max(0.1f, (15 - currentLevel / 4) / 30f);
-            st.subPlanetWeaponPower = (int)MathF.Ceiling(0.5f * st.weaponPower);
-        }
-        else if (type == PlanetType.rock)
-        {
-            st.mass = 100 * currentLevel + 300;
-            st.HP_Max = (int)MathF.Ceiling(st.mass * s / rng.Range(2f, 3f));
-            st.HP = st.HP_Max;
-            if (!hasWeapon) return;
-            st.weaponRange = 0.5f * L * s + 6f;
-            st.weaponPower = (int)MathF.Floor(1.5f * L * s) + 4;
-            st.weaponSpeed = MathF.Max(0.1f, (15 - currentLevel / 3) / 30f);
-            st.subPlanetWeaponPower = (int)MathF.Ceiling(0.6f * st.weaponPower);
-        }
-        else
-        {
-            return;
-        }
+        st.mass = r.massPerLevel * currentLevel + r.baseMass;
+        st.HP_Max = (int)MathF.Ceiling(st.mass * s / rng.Range(r.hpDivisorMin, r.hpDivisorMax));
+        st.HP = st.HP_Max;
+        // Whole-number division on purpose: the reduction stays 0 below level 100, which no computer body reaches.
+        if (r.setsReduceDamage) st.reduceDamage = currentLevel / 100;
+        if (!hasWeapon) return;
+        st.weaponRange = r.rangePerLevel * L * s + r.baseRange;
+        st.weaponPower = (int)MathF.Floor(r.powerPerLevel * L * s) + r.basePower;
+        st.weaponSpeed = MathF.Max(0.1f, (r.shotSteps - currentLevel / r.levelsPerStep) / 30f);
+        st.subPlanetWeaponPower = (int)MathF.Ceiling(r.satelliteShare * st.weaponPower);
         p.ConfigWeapon(st.weaponRange, st.weaponPower, st.subPlanetWeaponPower, st.weaponSpeed);
     }
 
