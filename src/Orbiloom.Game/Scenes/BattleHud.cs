@@ -42,11 +42,8 @@ internal static class BattleHud
 
         var messageRoot = new SceneObject("CentreMessage", ui);
         messageRoot.AddComponent<UIPanel>().depth = messageDepth;
-        var messageLabel = style.Label(messageRoot.transform, "Message", "", 34, style.titleText);
+        var messageLabel = OutlinedLabel(messageRoot.transform, "Message", 34, style.titleText, new Color(0.25f, 0.12f, 0f, 0.7f), 20);
         messageLabel.transform.localPosition = new Vector3(0f, 130f, 0f);
-        messageLabel.effectStyle = UILabelEffect.Outline;
-        messageLabel.effectColor = new Color(0.25f, 0.12f, 0f, 0.7f);
-        messageLabel.depth = 20;
         var message = messageLabel.sceneObject.AddComponent<MessageDisplay>();
         message.label = messageLabel;
         hud.message = message;
@@ -157,14 +154,8 @@ internal static class BattleHud
         text.transform.localPosition = new Vector3(30f, 0f, 0f);
         var time = style.Label(o.transform, "Time", "", 16, style.gpColor, UIPivot.Right);
         time.transform.localPosition = new Vector3(322f, 0f, 0f);
-        var yes = UISprite.Add(o.transform, "Yes", null, 20f, 20f, new Color(0.3f, 1f, 0.45f));
-        yes.mainTexture = BattleHudArt.tick;
-        yes.depth = 3;
-        yes.transform.localPosition = new Vector3(14f, 0f, 0f);
-        var no = UISprite.Add(o.transform, "No", null, 20f, 20f, new Color(1f, 0.35f, 0.3f));
-        no.mainTexture = BattleHudArt.cross;
-        no.depth = 3;
-        no.transform.localPosition = new Vector3(14f, 0f, 0f);
+        var yes = TaskMark(o.transform, "Yes", BattleHudArt.tick, new Color(0.3f, 1f, 0.45f));
+        var no = TaskMark(o.transform, "No", BattleHudArt.cross, new Color(1f, 0.35f, 0.3f));
         var bullet = UISprite.Add(o.transform, "Bullet", UIAtlas.Ring, 12f, 12f, style.panelEdge);
         bullet.depth = 2;
         bullet.transform.localPosition = new Vector3(14f, 0f, 0f);
@@ -178,15 +169,32 @@ internal static class BattleHud
         return o;
     });
 
+    // The tick and the cross share the bullet's place at the start of the line.
+    private static UISprite TaskMark(Transform line, string name, Texture picture, Color color)
+    {
+        var mark = UISprite.Add(line, name, null, 20f, 20f, color);
+        mark.mainTexture = picture;
+        mark.depth = 3;
+        mark.transform.localPosition = new Vector3(14f, 0f, 0f);
+        return mark;
+    }
+
     public static readonly Template FlyingLabelTemplate = new("FlyingLabel", () =>
     {
-        var label = style.Label(null!, "FlyingLabel", "", 20, Color.white);
-        label.effectStyle = UILabelEffect.Outline;
-        label.effectColor = new Color(0f, 0f, 0.04f, 0.8f);
-        label.depth = 30;
+        var label = OutlinedLabel(null, "FlyingLabel", 20, Color.white, new Color(0f, 0f, 0.04f, 0.8f), 30);
         label.sceneObject.AddComponent<FlyingLabel>().label = label;
         return label.sceneObject;
     });
+
+    // Texts over the battle view carry an outline, not the panels' drop shadow: they must read on stars and on black alike.
+    private static UILabel OutlinedLabel(Transform? parent, string name, int fontSize, Color color, Color outline, int depth)
+    {
+        var label = style.Label(parent!, name, "", fontSize, color);
+        label.effectStyle = UILabelEffect.Outline;
+        label.effectColor = outline;
+        label.depth = depth;
+        return label;
+    }
 
     // ---- the player's state panel
 
@@ -422,10 +430,7 @@ internal static class BattleHud
 
     public static readonly Template PlanetHPLabel = new("PlanetHPLabel", () =>
     {
-        var label = style.Label(null!, "PlanetHPLabel", "", 15, PlanetStateLabel.friendColor);
-        label.effectStyle = UILabelEffect.Outline;
-        label.effectColor = new Color(0f, 0f, 0.04f, 0.85f);
-        label.depth = 12;
+        var label = OutlinedLabel(null, "PlanetHPLabel", 15, PlanetStateLabel.friendColor, new Color(0f, 0f, 0.04f, 0.85f), 12);
         label.sceneObject.AddComponent<PlanetStateLabel>().label = label;
         return label.sceneObject;
     });
