@@ -6,7 +6,8 @@ namespace Orbiloom.Assets;
 /// A mono buffer that notes are drawn into: tones (with a pitch sweep and vibrato), bells and
 /// filtered noise, each under an envelope that starts and ends at silence, so no note clicks.
 /// With <see cref="wrap"/> set, whatever runs past the end continues from the start, which makes
-/// the buffer a seamless loop.
+/// the buffer a seamless loop. <see cref="Render"/> and the small pieces after it make a clip
+/// sample by sample instead, for sounds written as one formula of the sample's index.
 /// </summary>
 internal sealed class SoundSynth
 {
@@ -115,6 +116,32 @@ internal sealed class SoundSynth
         }
         return new AudioClip(name, data, rate);
     }
+
+    // ---- sample by sample: clips whose every sample is a formula of its index
+
+    /// <summary>
+    /// A clip of <paramref name="seconds"/> whose samples <paramref name="sample"/> gives in order, from the
+    /// index and the sample count; state it keeps between calls (a phase, a filter) carries over.
+    /// </summary>
+    public static AudioClip Render(string name, float seconds, Func<int, int, float> sample, int sampleRate = DefaultRate)
+    {
+        int n = (int)(seconds * sampleRate);
+        var s = new float[n];
+        for (int i = 0; i < n; i++) s[i] = sample(i, n);
+        return new AudioClip(name, s, sampleRate);
+    }
+
+    /// <summary>A straight rise from silence to 1 over the first <paramref name="seconds"/>, at sample <paramref name="i"/>.</summary>
+    public static float Ramp(int i, float seconds, int sampleRate = DefaultRate) => MathF.Min(1f, i / (seconds * sampleRate));
+
+    /// <summary>Moves an oscillator's phase (radians) on by one sample at <paramref name="hz"/> and returns it.</summary>
+    public static float Step(ref float phase, float hz, int sampleRate = DefaultRate) => phase += hz / sampleRate * 2f * MathF.PI;
+
+    /// <summary>The coefficient of a one-pole low-pass with its corner at <paramref name="cutoffHz"/>, for <see cref="LowPass"/>.</summary>
+    public static float Pole(float cutoffHz, int sampleRate = DefaultRate) => MathF.Min(1f, 2f * MathF.PI * cutoffHz / sampleRate);
+
+    /// <summary>One sample through a one-pole low-pass: <paramref name="y"/> moves towards <paramref name="x"/> by <paramref name="pole"/>.</summary>
+    public static float LowPass(ref float y, float x, float pole) => y += pole * (x - y);
 
     /// <summary>Raised-cosine rise, exponential decay, raised-cosine fall to exactly zero at the end.</summary>
     public static float Envelope(float t, float length, float attack, float decay, float release)

@@ -1,3 +1,4 @@
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 
 namespace Orbiloom.Scenes;
@@ -9,7 +10,7 @@ namespace Orbiloom.Scenes;
 /// </summary>
 internal static class WeaponArt
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = SoundSynth.DefaultRate;
 
     private static readonly Lazy<Texture> PlasmaTexture = new(() => Strand("PlasmaStrand", 128, 32, 0.22f, 0.55f, 4, 2011));
     private static readonly Lazy<Texture> LaserTexture = new(() => Strand("LaserStrand", 128, 32, 0.12f, 0.25f, 2, 2017));
@@ -81,48 +82,35 @@ internal static class WeaponArt
     private static AudioClip Hum(string name, float seconds, float hz, float level, float buzz, int seed)
     {
         var rng = new Rng(seed);
-        int n = (int)(seconds * SampleRate);
-        var s = new float[n];
-        for (int i = 0; i < n; i++)
+        return SoundSynth.Render(name, seconds, (i, n) =>
         {
             float t = i / (float)SampleRate;
             float tone = MathF.Sin(2f * MathF.PI * hz * t) + 0.5f * MathF.Sin(2f * MathF.PI * hz * 2f * t);
             float wobble = 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * t / seconds * 2f);
-            float edge = MathF.Min(1f, MathF.Min(i, n - 1 - i) / (0.01f * SampleRate));
-            s[i] = level * edge * wobble * (tone * 0.6f + buzz * (rng.value - 0.5f));
-        }
-        return new AudioClip(name, s, SampleRate);
+            float edge = SoundSynth.Ramp(Math.Min(i, n - 1 - i), 0.01f);
+            return level * edge * wobble * (tone * 0.6f + buzz * (rng.value - 0.5f));
+        });
     }
 
     private static AudioClip Sweep(string name, float seconds, int seed)
     {
         var rng = new Rng(seed);
-        int n = (int)(seconds * SampleRate);
-        var s = new float[n];
         float phase = 0f;
-        for (int i = 0; i < n; i++)
+        return SoundSynth.Render(name, seconds, (i, n) =>
         {
             float t = i / (float)n;
-            float f = 620f + 260f * MathF.Sin(t * 6.2832f * 1.5f);
-            phase += f / SampleRate * 2f * MathF.PI;
-            float env = MathF.Min(1f, i / (0.02f * SampleRate)) * MathF.Pow(1f - t, 0.7f);
-            s[i] = 0.3f * env * (MathF.Sin(phase) * 0.7f + MathF.Sin(phase * 1.01f) * 0.3f + (rng.value - 0.5f) * 0.08f);
-        }
-        return new AudioClip(name, s, SampleRate);
+            float p = SoundSynth.Step(ref phase, 620f + 260f * MathF.Sin(t * 6.2832f * 1.5f));
+            float env = SoundSynth.Ramp(i, 0.02f) * MathF.Pow(1f - t, 0.7f);
+            return 0.3f * env * (MathF.Sin(p) * 0.7f + MathF.Sin(p * 1.01f) * 0.3f + (rng.value - 0.5f) * 0.08f);
+        });
     }
 
-    private static AudioClip Chime(string name, float seconds)
+    private static AudioClip Chime(string name, float seconds) => SoundSynth.Render(name, seconds, (i, n) =>
     {
-        int n = (int)(seconds * SampleRate);
-        var s = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)SampleRate;
-            float u = i / (float)n;
-            float f = 440f + 440f * u;
-            float env = MathF.Min(1f, i / (0.01f * SampleRate)) * MathF.Exp(-u * 3f);
-            s[i] = 0.35f * env * (MathF.Sin(2f * MathF.PI * f * t) * 0.6f + MathF.Sin(2f * MathF.PI * f * 1.5f * t) * 0.4f);
-        }
-        return new AudioClip(name, s, SampleRate);
-    }
+        float t = i / (float)SampleRate;
+        float u = i / (float)n;
+        float f = 440f + 440f * u;
+        float env = SoundSynth.Ramp(i, 0.01f) * MathF.Exp(-u * 3f);
+        return 0.35f * env * (MathF.Sin(2f * MathF.PI * f * t) * 0.6f + MathF.Sin(2f * MathF.PI * f * 1.5f * t) * 0.4f);
+    });
 }
