@@ -9,9 +9,9 @@ namespace Orbiloom.Battle;
 /// A computer pilot for the player's system (tests, benchmarks, attract mode). It taps the screen
 /// like a player, through <see cref="GameHumanControl.TouchedScreen"/>: towards the nearest enemy,
 /// away from a much stronger one, and on a wandering course when nothing is near. It reads the
-/// task labels as a player would, the one closest to its time limit first: "Collect … MP" sends
-/// it to where slow rocks gather (or to the fight, whose debris it can collect), "Neutralize …"
-/// after the mission's targets, a wave task ("Defence …") after the systems of the wave still standing.
+/// level's tasks, the one closest to its time limit first: an MP task sends it to where slow rocks
+/// gather (or to the fight, whose debris it can collect), the destroy task after the mission's
+/// targets, a wave task after the systems of the wave still standing.
 /// </summary>
 public sealed class AutoPilot : Component
 {
@@ -104,22 +104,22 @@ public sealed class AutoPilot : Component
     {
         var level = c.level!;
         // The running task closest to its time limit comes first; those without a limit after, in order.
-        TaskLabel? task = null;
+        LevelTask? task = null;
         int soonest = int.MaxValue;
         foreach (var t in level.allTasks)
         {
-            if (t.status != TaskLabel.Running) continue;
+            if (!t.isRunning) continue;
             int left = t.requiredTime > 0 ? t.requiredTime : int.MaxValue;
             if (task == null || left < soonest) { task = t; soonest = left; }
         }
-        string text = task?.label?.text ?? "";
         var me = player.transform.position;
-        bool collect = text.StartsWith("Collect", StringComparison.Ordinal) && text.EndsWith(" MP", StringComparison.Ordinal);
+        bool collect = task?.kind == LevelTask.Kind.CollectMP;
         _collecting = collect;
         if (weapons != null) weapons.collecting = collect;
+        if (task == null) return null;
         if (collect) return SlowRocks(c, player);
         // A wave is over only when its last system is gone, and laggards fall far behind: hunt them.
-        if (text.StartsWith("Defence", StringComparison.Ordinal) && level is WaveLevel waves)
+        if (level is WaveLevel waves && task == waves.levelTask)
         {
             (Vector3, float)? best = null;
             float bestDistance = float.MaxValue;
@@ -133,7 +133,7 @@ public sealed class AutoPilot : Component
             }
             return best;
         }
-        if (text.StartsWith("Neutralize", StringComparison.Ordinal))
+        if (task.kind == LevelTask.Kind.DestroyTargets)
         {
             (Vector3, float)? best = null;
             float bestDistance = float.MaxValue;

@@ -1,27 +1,28 @@
-using System.Collections;
 using System.Globalization;
 using Orbiloom.Engine;
 
 namespace Orbiloom.Battle;
 
 /// <summary>
-/// One task line: its text, an optional countdown that fails or completes the task when it runs
-/// out, and a tick or a cross. The level decides every other outcome and reads <see cref="status"/>.
+/// One task line: the task's text, its countdown and a tick or a cross. It shows an
+/// <see cref="ITaskState"/> and decides nothing: the level keeps the task and its timer.
 /// </summary>
 public sealed class TaskLabel : Component
 {
-    public const int Running = 0, Completed = 1, Failed = -1;
-
-    private static readonly WaitSeconds OneSecond = Wait.Seconds(1f);
+    public const int Running = ITaskState.Running, Completed = ITaskState.Completed, Failed = ITaskState.Failed;
 
     public SceneObject? ImageYes;
     public SceneObject? ImageNo;
     public UILabel? timeLabel;
     public UILabel? label;
-    public int status;
-    public bool configured;
-    public int requiredTime;
-    public bool isTimeupFail;
+
+    /// <summary>The task this line shows; set by the first <see cref="ConfigLabel"/>.</summary>
+    public ITaskState? task { get; private set; }
+
+    public int status => task?.status ?? Running;
+    public bool configured => task != null;
+    public int requiredTime => task?.requiredTime ?? 0;
+    public bool isTimeupFail => task?.isTimeupFail ?? false;
 
     protected override void Awake()
     {
@@ -29,18 +30,19 @@ public sealed class TaskLabel : Component
         ImageNo?.SetActive(false);
     }
 
-    /// <summary>Only the first call counts; a task line is configured once.</summary>
-    public void ConfigLabel(string text, int timeSecond, bool isTimeupFail)
+    protected override void OnDestroy()
+    {
+        if (task != null) task.changed -= Show;
+    }
+
+    /// <summary>Only the first call counts; a task line shows one task.</summary>
+    public void ConfigLabel(ITaskState task)
     {
         if (configured) return;
-        configured = true;
-        status = Running;
-        if (label != null) label.text = text;
-        if (timeSecond == 0) return;
-        this.isTimeupFail = isTimeupFail;
-        requiredTime = timeSecond;
-        SetTimeString(timeSecond);
-        StartSequence(CountDown());
+        this.task = task;
+        task.changed += Show;
+        if (label != null) label.text = task.text;
+        Show();
     }
 
     public static string TimeText(int number) =>
@@ -51,42 +53,25 @@ public sealed class TaskLabel : Component
         if (timeLabel != null) timeLabel.text = TimeText(number);
     }
 
-    private IEnumerator CountDown()
+    public void SetComplete() => task?.SetComplete();
+
+    public void SetFail() => task?.SetFail();
+
+    // A finished countdown leaves no time behind; a failed task keeps its last time until the
+    // countdown's next second, and time that ran out to 0 is not shown as 00:00.
+    private void Show()
     {
-        while (true)
+        if (task == null) return;
+        int s = task.status;
+        if (s == Completed || !task.isCounting)
         {
-            yield return OneSecond;
-            if (status != Running)
-            {
-                if (timeLabel != null) timeLabel.text = "";
-                yield break;
-            }
-            requiredTime--;
-            if (requiredTime > 0)
-            {
-                SetTimeString(requiredTime);
-                continue;
-            }
-            if (isTimeupFail) SetFail();
-            else SetComplete();
+            if (timeLabel != null) timeLabel.text = "";
         }
-    }
-
-    // A task that has ended stays as it ended.
-    public void SetComplete()
-    {
-        if (status != Running) return;
-        status = Completed;
-        if (timeLabel != null) timeLabel.text = "";
-        ImageNo?.SetActive(false);
-        ImageYes?.SetActive(true);
-    }
-
-    public void SetFail()
-    {
-        if (status != Running) return;
-        status = Failed;
-        ImageYes?.SetActive(false);
-        ImageNo?.SetActive(true);
+        else if (task.requiredTime > 0)
+        {
+            SetTimeString(task.requiredTime);
+        }
+        ImageYes?.SetActive(s == Completed);
+        ImageNo?.SetActive(s == Failed);
     }
 }

@@ -21,7 +21,8 @@ public sealed class TaskLabelControl : Component
         if (share == this) share = null;
     }
 
-    public TaskLabel AddLabel(string text, int requiredTime, bool isTimeupFail)
+    /// <summary>A new line at the bottom of the list, showing <paramref name="task"/>.</summary>
+    public TaskLabel AddLabel(ITaskState task)
     {
         if (LabelTemplate == null) throw new InvalidOperationException("TaskLabelControl has no line template.");
         var line = LabelTemplate.Instantiate(transform);
@@ -29,7 +30,7 @@ public sealed class TaskLabelControl : Component
         line.transform.localPosition = new Vector3(0f, count * lineSpacing, 0f);
         count++;
         var label = line.GetComponent<TaskLabel>() ?? throw new InvalidOperationException("The task line template has no TaskLabel.");
-        label.ConfigLabel(text, requiredTime, isTimeupFail);
+        label.ConfigLabel(task);
         return label;
     }
 }

@@ -21,18 +21,20 @@ public partial class GameLevel
     /// <summary>Set when the outcome sequence has reported: 1 completed, −1 failed, 0 not yet.</summary>
     public int outcome { get; private set; }
 
-    public TaskLabel AddCollectMP_Task(int number, int requiredTime)
+    public LevelTask AddCollectMP_Task(int number, int requiredTime)
     {
-        var label = AddTaskLabel(string.Format(CultureInfo.InvariantCulture, collectMPText, number), requiredTime, true);
-        StartSequence(LoopOfCheckingCollectMPTask(label, number));
-        return label;
+        var task = AddTask(new LevelTask(LevelTask.Kind.CollectMP, string.Format(CultureInfo.InvariantCulture, collectMPText, number), number,
+            requiredTime, true, () => control?.currentMP ?? 0));
+        StartSequence(LoopOfCheckingCollectMPTask(task, number));
+        return task;
     }
 
-    public TaskLabel AddCollectGP_Task(int number, int requiredTime)
+    public LevelTask AddCollectGP_Task(int number, int requiredTime)
     {
-        var label = AddTaskLabel(string.Format(CultureInfo.InvariantCulture, collectGPText, number), requiredTime, true);
-        StartSequence(LoopOfCheckingCollectGPTask(label, number));
-        return label;
+        var task = AddTask(new LevelTask(LevelTask.Kind.CollectGP, string.Format(CultureInfo.InvariantCulture, collectGPText, number), number,
+            requiredTime, true, () => control?.currentGP ?? 0));
+        StartSequence(LoopOfCheckingCollectGPTask(task, number));
+        return task;
     }
 
     /// <summary>Marks a system or a single body on the radar; unless radar-only, the destroy task waits for it too.</summary>
@@ -44,40 +46,41 @@ public partial class GameLevel
 
     public void AddTarget(SolarSystem target, bool isRadarOnly) => AddTarget(target.sceneObject, isRadarOnly);
 
-    public TaskLabel AddDestoryTargetTask(int requiredTime)
+    /// <summary>The destroy task; its goal is the number of required targets at this moment, its progress those brought down.</summary>
+    public LevelTask AddDestoryTargetTask(int requiredTime)
     {
-        var label = AddTaskLabel(targets.Count > 1 ? destroyAllText : destroyOneText, requiredTime, true);
-        StartSequence(LoopOfCheckingDestoryTargetTask(label));
+        var task = AddTask(new LevelTask(LevelTask.Kind.DestroyTargets, targets.Count > 1 ? destroyAllText : destroyOneText, targets.Count,
+            requiredTime, true, () => targets.Count - StandingTargets()));
+        StartSequence(LoopOfCheckingDestoryTargetTask(task));
         radar?.FinishedConfigTargetRadar();
-        return label;
+        return task;
     }
 
     /// <summary>A task the mission script ends itself (the wave tasks).</summary>
-    public TaskLabel AddOtherTask(string text, int requiredTime, bool isTimeupFail) => AddTaskLabel(text, requiredTime, isTimeupFail);
+    public LevelTask AddOtherTask(string text, int requiredTime, bool isTimeupFail) =>
+        AddTask(new LevelTask(LevelTask.Kind.Other, text, 0, requiredTime, isTimeupFail));
 
     public void CheckAllTaskCompleted() => StartSequence(LoopOfCheckingAllTask());
 
-    private TaskLabel AddTaskLabel(string text, int requiredTime, bool isTimeupFail)
+    // The task is the level's; the heads-up display, when the battle has one, gets a line that shows it.
+    private LevelTask AddTask(LevelTask task)
     {
-        var list = TaskLabelControl.share;
-        TaskLabel label;
-        if (list != null)
-        {
-            label = list.AddLabel(text, requiredTime, isTimeupFail);
-        }
-        else
-        {
-            // A battle without a heads-up display still keeps score: the line exists, unseen.
-            label = new SceneObject("TaskLabel", transform).AddComponent<TaskLabel>();
-            label.ConfigLabel(text, requiredTime, isTimeupFail);
-        }
-        allTasks.Add(label);
-        return label;
+        TaskLabelControl.share?.AddLabel(task);
+        if (task.isCounting) StartSequence(CountDown(task));
+        allTasks.Add(task);
+        return task;
     }
 
-    private IEnumerator LoopOfCheckingCollectMPTask(TaskLabel mpTask, int targetMP)
+    // One of the level's sequences, so a countdown stops with the rest of the level when the game is over.
+    private IEnumerator CountDown(LevelTask task)
     {
-        while (mpTask.status == TaskLabel.Running)
+        do yield return OneSecond;
+        while (task.Tick());
+    }
+
+    private IEnumerator LoopOfCheckingCollectMPTask(LevelTask mpTask, int targetMP)
+    {
+        while (mpTask.isRunning)
         {
             if (control != null && control.currentMP >= targetMP)
             {
@@ -88,10 +91,10 @@ public partial class GameLevel
         }
     }
 
-    private IEnumerator LoopOfCheckingCollectGPTask(TaskLabel gpTask, int targetGP)
+    private IEnumerator LoopOfCheckingCollectGPTask(LevelTask gpTask, int targetGP)
     {
         yield return GPFirstCheck;
-        while (gpTask.status == TaskLabel.Running)
+        while (gpTask.isRunning)
         {
             if (control != null && control.currentGP >= targetGP)
             {
@@ -102,10 +105,10 @@ public partial class GameLevel
         }
     }
 
-    private IEnumerator LoopOfCheckingDestoryTargetTask(TaskLabel targetTask)
+    private IEnumerator LoopOfCheckingDestoryTargetTask(LevelTask targetTask)
     {
         yield return DestroyFirstCheck;
-        while (targetTask.status == TaskLabel.Running)
+        while (targetTask.isRunning)
         {
             if (!AnyTargetStands())
             {
@@ -120,9 +123,20 @@ public partial class GameLevel
     public bool AnyTargetStands()
     {
         foreach (var t in targets)
-            if (SceneObject.Alive(t) && t.activeInHierarchy) return true;
+            if (Stands(t)) return true;
         return false;
     }
+
+    /// <summary>Required targets still in the scene and active.</summary>
+    public int StandingTargets()
+    {
+        int n = 0;
+        foreach (var t in targets)
+            if (Stands(t)) n++;
+        return n;
+    }
+
+    private static bool Stands(SceneObject t) => SceneObject.Alive(t) && t.activeInHierarchy;
 
     /// <summary>
     /// The first task in creation order that is not done decides: failed is the outcome, running
@@ -148,8 +162,8 @@ public partial class GameLevel
     {
         foreach (var task in allTasks)
         {
-            if (task.status == TaskLabel.Completed) continue;
-            return task.status == TaskLabel.Failed ? -1 : 0;
+            if (task.status == ITaskState.Completed) continue;
+            return task.status == ITaskState.Failed ? -1 : 0;
         }
         return 1;
     }

@@ -47,7 +47,7 @@ public partial class GameLevel : Component
     public bool planetsHasWeapon;
     public bool canZoomCamera;
     public float maxZoom;
-    public readonly List<TaskLabel> allTasks = new();
+    public readonly List<LevelTask> allTasks = new();
     public readonly List<SceneObject> targets = new();
 
     /// <summary>Computer systems populated so far (the report's figure).</summary>

@@ -133,7 +133,7 @@ public static class BattleScene
         yield return ("autoplayTaps", control.playerControl?.tapCount ?? 0);
         yield return ("outcome", control.outcome);
         // Each task line with its state: 1 done, 0 running, −1 failed.
-        yield return ("tasks", level == null ? "" : string.Join("; ", level.allTasks.Select(t => t.label?.text + " = " + t.status)));
+        yield return ("tasks", level == null ? "" : string.Join("; ", level.allTasks.Select(t => t.text + " = " + t.status)));
         yield return ("weaponGrade", control.weaponGrade);
         var hands = current?.pilot?.weapons;
         if (hands != null)

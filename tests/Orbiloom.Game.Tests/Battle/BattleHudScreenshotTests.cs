@@ -59,8 +59,8 @@ public class BattleHudScreenshotTests(BuilderWindowFixture window, ITestOutputHe
         rig.level.AddLevelSpecialSolar(rig.level.creator!.CreateSimpleSolarSystem(null, 2, 1.5f, 2f), rig.player.transform.position + new Vector3(-30f, 0f, 22f));
         rig.parts.radar.AddTarget(enemy.transform);
         rig.parts.radar.FinishedConfigTargetRadar();
-        rig.parts.tasks.AddLabel("Destroy the enemy star", 120, true);
-        rig.parts.tasks.AddLabel("Collect 500 MP", 0, false);
+        rig.level.AddOtherTask("Destroy the enemy star", 120, true);
+        rig.level.AddOtherTask("Collect 500 MP", 0, false);
         rig.control.controlUI!.ShowMissionMessage("Mission: break the blockade");
 
         var hud = Shot("battle-hud", 10);

@@ -116,6 +116,15 @@ internal sealed class BattleRig : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>The heads-up display's line that shows <paramref name="task"/>.</summary>
+    public TaskLabel LineOf(ITaskState task)
+    {
+        var list = parts.tasks.transform;
+        for (int i = 0; i < list.childCount; i++)
+            if (list.GetChild(i).sceneObject.GetComponent<TaskLabel>() is { } line && line.task == task) return line;
+        throw new InvalidOperationException($"No task line shows '{task.text}'.");
+    }
+
     public void Dispose()
     {
         BattleScene.autoplay = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbiloom.Battle;
 using Orbiloom.Engine;
+using Orbiloom.Levels;
 
 namespace Orbiloom.Game.Tests.Battle;
 
@@ -138,10 +139,10 @@ public class HudInstrumentTests
     public void A_timed_task_counts_down_and_ends_when_time_runs_out(bool isTimeupFail, int outcome)
     {
         using var rig = new BattleRig(level: 0);
-        var tasks = rig.parts.tasks;
-        var a = tasks.AddLabel("Collect 100 MP", 0, false);
-        var b = tasks.AddLabel("Survive", 90, isTimeupFail);
-        var c = tasks.AddLabel("Destroy the target", 0, false);
+        var level = rig.level;
+        var a = rig.LineOf(level.AddOtherTask("Collect 100 MP", 0, false));
+        var b = rig.LineOf(level.AddOtherTask("Survive", 90, isTimeupFail));
+        var c = rig.LineOf(level.AddOtherTask("Destroy the target", 0, false));
         Assert.Equal(new Vector3(0f, 50f, 0f), c.transform.localPosition);
         Assert.Equal(25f, b.transform.localPosition.Y);
         Assert.Equal("Survive", b.label!.text);
@@ -155,27 +156,42 @@ public class HudInstrumentTests
         // Whole frames of 1/30 s make each second of the countdown end on the frame after it.
         Assert.True(Steps.RunUntil(() => b.status != TaskLabel.Running, 4f));
         Assert.Equal(outcome, b.status);
+        Assert.Equal(outcome, b.task!.status);
         Assert.Equal(isTimeupFail, b.ImageNo!.activeSelf);
         Assert.Equal(!isTimeupFail, b.ImageYes!.activeSelf);
         Assert.Equal(TaskLabel.Running, a.status);
+        // The last second shown stays up to the countdown's next second; "00:00" is never shown.
+        Assert.Equal(isTimeupFail ? "00:01" : "", b.timeLabel.text);
+        Steps.Seconds(1.05f);
+        Assert.Equal("", b.timeLabel.text);
     }
 
-    [Fact]
-    public void A_task_completed_by_the_level_shows_its_tick_and_drops_its_countdown()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_task_ended_by_the_level_shows_its_mark_and_drops_its_countdown(bool done)
     {
         using var rig = new BattleRig(level: 0);
-        var task = rig.parts.tasks.AddLabel("Collect", 30, true);
-        task.ConfigLabel("Something else", 5, false);
-        Assert.Equal("Collect", task.label!.text);
+        var task = rig.level.AddOtherTask("Collect", 30, true);
+        var line = rig.LineOf(task);
+        line.ConfigLabel(new LevelTask(LevelTask.Kind.Other, "Something else", 0, 5, false));
+        Assert.Same(task, line.task);
+        Assert.Equal("Collect", line.label!.text);
         Steps.Seconds(3.5f);
-        task.SetComplete();
-        task.SetFail();
-        Assert.Equal(TaskLabel.Completed, task.status);
-        Assert.True(task.ImageYes!.activeSelf);
-        Assert.False(task.ImageNo!.activeSelf);
+        Assert.Equal("00:27", line.timeLabel!.text);
+        // Ended through the line, which hands it on to the task; a task ends once.
+        if (done) { line.SetComplete(); line.SetFail(); }
+        else { line.SetFail(); line.SetComplete(); }
+        int expected = done ? TaskLabel.Completed : TaskLabel.Failed;
+        Assert.Equal(expected, task.status);
+        Assert.Equal(done, line.ImageYes!.activeSelf);
+        Assert.Equal(!done, line.ImageNo!.activeSelf);
+        // A completed task drops its time at once, a failed one at the countdown's next second.
+        Assert.Equal(done ? "" : "00:27", line.timeLabel.text);
         Steps.Seconds(1.02f);
-        Assert.Equal("", task.timeLabel!.text);
-        Assert.Equal(TaskLabel.Completed, task.status);
+        Assert.Equal("", line.timeLabel.text);
+        Assert.False(task.isCounting);
+        Assert.Equal(expected, line.status);
     }
 
     [Fact]

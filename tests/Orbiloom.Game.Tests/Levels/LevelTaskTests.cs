@@ -96,7 +96,7 @@ public class LevelTaskTests
         Assert.Equal(TaskLabel.Running, mp.status);
         Steps.Seconds(1.05f);
         Assert.Equal(TaskLabel.Completed, mp.status);
-        Assert.Equal(new[] { "Receive 10 GP", "Collect 100 MP" }, level.allTasks.Select(t => t.label!.text));
+        Assert.Equal(new[] { "Receive 10 GP", "Collect 100 MP" }, level.allTasks.Select(t => t.text));
     }
 
     [Fact]
@@ -104,12 +104,66 @@ public class LevelTaskTests
     {
         using var rig = Quiet();
         var task = rig.level.AddCollectMP_Task(1000, 2);
-        Assert.Equal("00:02", task.timeLabel!.text);
+        Assert.Equal("00:02", rig.LineOf(task).timeLabel!.text);
         rig.level.CheckAllTaskCompleted();
         Steps.Seconds(2.1f);
         Assert.Equal(TaskLabel.Failed, task.status);
         Assert.True(Steps.RunUntil(() => rig.level.outcome != 0, 3f));
         Assert.Equal("Mission Fail", rig.control.outcome);
+    }
+
+    [Fact]
+    public void Tasks_show_their_goal_and_the_battles_progress_towards_it()
+    {
+        using var rig = Quiet();
+        var level = rig.level;
+        var targets = new[] { rig.EnemySystem(new Vector3(60f, 0f, 60f)), rig.EnemySystem(new Vector3(-60f, 0f, 60f)) };
+        foreach (var t in targets) level.AddTarget(t, false);
+        rig.control.currentMP = 77;
+        var mp = level.AddCollectMP_Task(300, 0);
+        var gp = level.AddCollectGP_Task(40, 0);
+        var destroy = level.AddDestoryTargetTask(0);
+        var wave = level.AddOtherTask("Defence 1 wave attack", 0, true);
+        Assert.Equal(new[] { LevelTask.Kind.CollectMP, LevelTask.Kind.CollectGP, LevelTask.Kind.DestroyTargets, LevelTask.Kind.Other },
+            level.allTasks.Select(t => t.kind));
+        Assert.Equal(new[] { (77, 300), (0, 40), (0, 2), (0, 0) }, level.allTasks.Select(t => (t.progress, t.goal)));
+
+        rig.control.currentMP = 120;
+        rig.control.currentGP = 15;
+        targets[0].sceneObject.SetActive(false);
+        Assert.Equal(new[] { (120, 300), (15, 40), (1, 2), (0, 0) }, level.allTasks.Select(t => (t.progress, t.goal)));
+        Assert.All(new[] { mp, gp, destroy, wave }, t => Assert.True(t.isRunning));
+    }
+
+    [Fact]
+    public void Without_a_heads_up_display_the_tasks_still_count_down_and_decide_the_mission()
+    {
+        GameRig.Reset(new HeadlessHost(), seed: 1);
+        var level = GameLevel.Create<GameLevel>();
+        Assert.Null(TaskLabelControl.share);
+        var survive = level.AddOtherTask("Survive", 2, false);
+        level.CheckAllTaskCompleted();
+        Steps.Seconds(1.05f);
+        Assert.Equal((TaskLabel.Running, 1), (survive.status, survive.requiredTime));
+        Steps.Seconds(1f);
+        Assert.Equal(TaskLabel.Completed, survive.status);
+        Assert.True(Steps.RunUntil(() => level.outcome != 0, 3f));
+        Assert.Equal(1, level.outcome);
+        // Nothing stands in for the missing display: the level keeps its tasks itself.
+        Assert.Equal(0, level.transform.childCount);
+    }
+
+    [Fact]
+    public void After_the_players_defeat_a_tasks_countdown_stands_still()
+    {
+        using var rig = Quiet();
+        var task = rig.level.AddCollectMP_Task(1000, 20);
+        Steps.Seconds(2.05f);
+        Assert.Equal(18, task.requiredTime);
+        rig.control.GameOver();
+        Steps.Seconds(3f);
+        Assert.Equal((18, TaskLabel.Running), (task.requiredTime, task.status));
+        Assert.Equal("00:18", rig.LineOf(task).timeLabel!.text);
     }
 
     [Theory]
@@ -124,7 +178,7 @@ public class LevelTaskTests
         // A radar-only target is not counted.
         rig.level.AddTarget(rig.EnemySystem(new Vector3(-80f, 0f, -80f)), true);
         var task = rig.level.AddDestoryTargetTask(0);
-        Assert.Equal(text, task.label!.text);
+        Assert.Equal(text, task.text);
         Assert.Equal(count, rig.level.targets.Count);
         Assert.Equal(count + 1, rig.parts.radar.directionPointer.Count);
     }
@@ -167,7 +221,7 @@ public class LevelTaskTests
         rig.level.AddTarget(planetOfA.sceneObject, false);
         rig.level.AddTarget(b, false);
         var task = rig.level.AddDestoryTargetTask(0);
-        Assert.Equal("Neutralize all targets", task.label!.text);
+        Assert.Equal("Neutralize all targets", task.text);
 
         planetOfA.OnWeaponHit(1_000_000, 1);
         Assert.True(a.sceneObject.activeInHierarchy, "the rest of system A stands");
@@ -188,7 +242,7 @@ public class LevelTaskTests
     {
         using var rig = new BattleRig(level: 0, seed: 2, mission: true).Opened();
         var task = Assert.Single(rig.level.allTasks);
-        Assert.Equal("Collect 300 MP", task.label!.text);
+        Assert.Equal("Collect 300 MP", task.text);
         int bodies = rig.player.totalNumberOfPlanet;
 
         rig.control.currentMP = 300;

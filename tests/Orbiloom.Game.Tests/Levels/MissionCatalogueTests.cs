@@ -111,7 +111,7 @@ public class MissionCatalogueTests
         Assert.Equal(1, level.levelPowerScale);
         Assert.Equal(0, level.solarGroupIndex);
 
-        var tasks = level.allTasks.Select(t => (t.label!.text, t.requiredTime)).ToArray();
+        var tasks = level.allTasks.Select(t => (t.text, t.requiredTime)).ToArray();
         Assert.Equal(Tasks[index], tasks);
         Assert.All(level.allTasks, t => Assert.Equal(TaskLabel.Running, t.status));
         Assert.All(level.allTasks.Where(t => t.requiredTime != 0), t => Assert.True(t.isTimeupFail));
@@ -131,7 +131,7 @@ public class MissionCatalogueTests
     {
         using var rig = new BattleRig(level: number, seed: 3, mission: true).Opened();
         Assert.IsType<GameLevel0039>(rig.level);
-        Assert.Equal(Tasks[39], rig.level.allTasks.Select(t => (t.label!.text, t.requiredTime)).ToArray());
+        Assert.Equal(Tasks[39], rig.level.allTasks.Select(t => (t.text, t.requiredTime)).ToArray());
         Assert.Equal(5, rig.level.targets.Count);
     }
 

@@ -255,7 +255,7 @@ public class MissionScriptTests
         using var rig = new BattleRig(level: 14, seed: 4, mission: true).Opened();
         var level = rig.level;
         var task = Assert.Single(level.allTasks);
-        Assert.Equal("Neutralize all targets", task.label!.text);
+        Assert.Equal("Neutralize all targets", task.text);
         Assert.Equal(2, level.targets.Count);
         var rock = level.targets[0].GetComponent<PlanetSystem>()!;
         var systemA = rock.ownerSolar!;

@@ -125,7 +125,7 @@ public class WaveMissionPlayTests
         Assert.True(Steps.RunUntil(() => level.allTasks.Count == 2, 4f));
         Assert.True(MathF.Abs(Time.time - last - 2.5f) <= Slack, $"task added {Time.time - last:0.000} s after the last system");
         var destroy = level.allTasks[1];
-        Assert.Equal("Neutralize target", destroy.label!.text);
+        Assert.Equal("Neutralize target", destroy.text);
         Assert.Equal(0, destroy.requiredTime);
         Assert.Equal(new[] { final.sceneObject }, level.targets);
         Assert.Equal(TaskLabel.Running, level.levelTask!.status);
@@ -156,7 +156,7 @@ public class WaveMissionPlayTests
         // Level settings and the tasks in their order: the destroy task of three, then the wave task.
         Assert.Equal(0, level.solarGroupIndex);
         Assert.Equal(4, level.randomSolarTarget);
-        Assert.Equal(new[] { "Neutralize all targets", "Defence 2 wave attack" }, level.allTasks.Select(t => t.label!.text));
+        Assert.Equal(new[] { "Neutralize all targets", "Defence 2 wave attack" }, level.allTasks.Select(t => t.text));
         Assert.Same(level.levelTask, level.allTasks[1]);
 
         // Wave 1 has begun: announced, its first system lit and coming.

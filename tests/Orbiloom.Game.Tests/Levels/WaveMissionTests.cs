@@ -197,7 +197,7 @@ public class WaveMissionTests
         var level = (WaveLevel)rig.level;
         Assert.Equal(0, level.solarGroupIndex);
         Assert.Same(level.levelTask, level.allTasks[^1]);
-        Assert.Equal(WaveTask[index], level.levelTask!.label!.text);
+        Assert.Equal(WaveTask[index], level.levelTask!.text);
         Assert.Equal(0, level.levelTask.requiredTime);
 
         var waves = Waves[index];

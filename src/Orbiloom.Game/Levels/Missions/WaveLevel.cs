@@ -20,7 +20,7 @@ public abstract class WaveLevel : MissionLevel
     private static readonly WaitSeconds FinalTargetDelay = Wait.Seconds(1f);
 
     public SolarSystem? finalSolar;
-    public TaskLabel? levelTask;
+    public LevelTask? levelTask;
     public readonly List<SolarSystem> levelSolars = new();
 
     private Wave[] waves = Array.Empty<Wave>();
