@@ -40,10 +40,10 @@ public sealed class SaveKillTests : IDisposable
         return int.Parse(ready.AsSpan(6));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Killed_at_random_points_of_its_saves_the_game_leaves_both_files_whole_and_in_step()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        SkipTest.Unless(OperatingSystem.IsLinux(), "The save-kill runs are made for Linux.");
         var random = new Random(1919);
         // Save 0: the old files the first kill may leave.
         Assert.True(GameStateManager.share.SaveGame(SaveChild.SystemOf(0)));
