@@ -38,7 +38,6 @@ internal static unsafe class InstanceBuffer
         fixed (Vector4* p = values) Rlgl.UpdateVertexBuffer(_valuesVbo, p, valueCount * 16, 0);
     }
 
-    /// <summary>Draws <paramref name="count"/> copies of the mesh whose matrices start at <paramref name="first"/>.</summary>
     /// <summary>
     /// Draws <paramref name="count"/> copies of the mesh whose matrices start at <paramref name="first"/>;
     /// with <paramref name="slots"/> per-copy values per copy, starting at value <paramref name="firstValue"/>.

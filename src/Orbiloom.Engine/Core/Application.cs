@@ -35,8 +35,10 @@ public static class Application
 
     public static void Quit() => Engine.Quit();
 
-    /// <summary>Opens a web address in the default browser (recorded, not launched, headless).</summary>
-    /// <summary>Opens a web address in the browser; false when it is not one or no browser could be started.</summary>
+    /// <summary>
+    /// Opens a web address in the default browser (recorded, not launched, headless); false when
+    /// it is not one or no browser could be started.
+    /// </summary>
     public static bool OpenURL(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https" && uri.Scheme != "mailto" && uri.Scheme != "market"))

@@ -15,7 +15,8 @@ public static class Engine
     private static bool _pausedNotified;
 
     public static IHost host { get; private set; } = new HeadlessHost();
-    public static EngineOptions options { get; private set; } = new();
+    // Seeded as Rng.shared is before the first reset.
+    public static EngineOptions options { get; private set; } = new() { seed = 1 };
     public static bool isHeadless => host.isHeadless;
 
     /// <summary>Failures caught in component hooks and sequences since the last reset.</summary>

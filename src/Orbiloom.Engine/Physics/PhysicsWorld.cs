@@ -143,12 +143,18 @@ internal static class PhysicsWorld
             Array.Clear(t.entries, 0, t.count);
             t.count = t.sorted = 0;
             t.syncedEdits = -1;
+            t.syncedTransforms = 0;
         }
         Array.Clear(_pairs, 0, _pairCount);
         Array.Clear(_found, 0, _foundCount);
         Array.Clear(_exits, 0, _exitCount);
         Array.Clear(_seen);
         Array.Clear(_slots);
+        // Scratch read only below its counts, cleared so no collider of the last run stays referenced.
+        Array.Clear(_enters);
+        Array.Clear(_merge);
+        Array.Clear(_next);
+        Array.Clear(_fresh);
         _pairCount = _foundCount = _exitCount = _enterCount = _freshCount = 0;
         _colliders = 0;
         _nextId = 0;

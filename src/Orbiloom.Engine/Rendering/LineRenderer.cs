@@ -93,10 +93,10 @@ public sealed class LineRenderer : Component, IRegistered
         return n;
     }
 
-    /// <summary>The point in world space, whatever <see cref="useWorldSpace"/> says.</summary>
     /// <summary>The points as stored, for the backend; valid until the next change.</summary>
     internal ReadOnlySpan<Vector3> points => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points);
 
+    /// <summary>The point in world space, whatever <see cref="useWorldSpace"/> says.</summary>
     public Vector3 GetWorldPosition(int index)
     {
         var p = GetPosition(index);

@@ -24,10 +24,6 @@ public sealed class Material
     private string _shader;
     private BlendMode _blend;
     private int? _renderQueue;
-    private static int _made;
-
-    /// <summary>Order of making, so the backend can keep draws of one material together.</summary>
-    internal int id { get; } = Interlocked.Increment(ref _made);
 
     public Material(string shader = LitShader)
     {

@@ -154,7 +154,10 @@ public sealed class UICamera : Component
         _hoveredButton = null;
         hoveredObject = null;
         lastHit = null;
-        _cacheValid = false;
+        _cacheValid = _cachedFound = false;
+        _cacheFrame = _cacheTransforms = _cacheColliders = 0;
+        _cachePoint = default;
+        _cachedHit = default;
         current = null;
         lastEventPosition = Vector2.Zero;
     }

@@ -20,7 +20,9 @@ public sealed class CampaignRunner : Component
     public const float defaultMissionSeconds = 900f;
     public const int attemptsPerStage = 2;
 
-    public static CampaignRunner? share { get; private set; }
+    private static readonly Service<CampaignRunner?> Shared = Services.Process<CampaignRunner?>("CampaignRunner.share");
+
+    public static CampaignRunner? share => Shared.value;
 
     /// <summary>Stages as the player counts them, 1 to 40.</summary>
     public int firstStage = 1, lastStage = GameStateManager.maxStage;
@@ -54,12 +56,9 @@ public sealed class CampaignRunner : Component
         return runner;
     }
 
-    protected override void Awake() => share = this;
+    protected override void Awake() => Shared.value = this;
 
-    protected override void OnDestroy()
-    {
-        if (share == this) share = null;
-    }
+    protected override void OnDestroy() => Shared.ClearIf(this);
 
     protected override void Start() => StartSequence(Run());
 

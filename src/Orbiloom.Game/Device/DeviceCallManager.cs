@@ -24,7 +24,6 @@ public sealed class DeviceCallManager : Component
 
     public const string initialResetResolutionKey = "InitialResetResolution";
 
-    public const int fullScreenSlot = 0;
     public const int repairSlot = 0;
     public const int freeGPSlot = 1;
 
@@ -37,8 +36,6 @@ public sealed class DeviceCallManager : Component
     private const int TargetFrameRate = 30;
 
     private static readonly Wait FirstWindowCheck = Wait.Seconds(1f);
-    private static readonly Wait WindowCheckInterval = Wait.Seconds(1f);
-    private static readonly Wait AfterWindowCorrection = Wait.Seconds(3f);
 
     private static readonly Service<DeviceCallManager?> Shared = Services.Process<DeviceCallManager?>("DeviceCallManager.share");
 

@@ -46,8 +46,9 @@ public static class BattleTemplates
     public static readonly Template GravityPulse = new("GravityPulse", () => Pulse("GravityPulse", new Color(0.7f, 0.55f, 1f, 0.8f), 0.9f));
     public static readonly Template Shield = new("SolarShield", BuildShield);
 
-    private static int _seed = 60013;
-    private static int _shape;
+    // Each effect and asteroid made takes the next number; a new run starts the count again.
+    private static readonly Service<int> NextSeed = Services.Process("BattleTemplates.seed", 60013);
+    private static readonly Service<int> NextShape = Services.Process("BattleTemplates.shape", 0);
 
     /// <summary>The solar creators with battle bodies and systems in place of the builder's.</summary>
     public static SolarTemplates.Creators CreateCreators(Transform? parent, Transform? light)
@@ -121,7 +122,7 @@ public static class BattleTemplates
     {
         var obj = new SceneObject(name, parent);
         var p = obj.AddComponent<ParticleSystem>();
-        p.SetRandomSeed(_seed++);
+        p.SetRandomSeed(NextSeed.value++);
         p.playOnAwake = false;
         p.loop = false;
         p.duration = 0.05f;
@@ -179,14 +180,14 @@ public static class BattleTemplates
         var control = o.AddComponent<AsteroidControl>();
         var image = new SceneObject("Image", o.transform);
         var r = image.AddComponent<MeshRenderer>();
-        r.mesh = BattleArt.Asteroid(_shape++);
+        r.mesh = BattleArt.Asteroid(NextShape.value++);
         r.material = new Material(Material.LitShader) { mainTexture = Engine.Engine.isHeadless ? null : BattleArt.rock, color = new Color(0.95f, 0.86f, 0.76f) };
         r.material.SetVector("_Sun", new Vector4(-60f, 120f, 60f, 1f));
         r.material.SetFloat("_Ambient", 0.34f);
         control.image = image.transform;
         var glow = new SceneObject("Glow", o.transform);
         var p = glow.AddComponent<ParticleSystem>();
-        p.SetRandomSeed(_seed++);
+        p.SetRandomSeed(NextSeed.value++);
         p.playOnAwake = false;
         p.shape = ParticleShape.Sphere;
         p.shapeRadius = 0.3f;

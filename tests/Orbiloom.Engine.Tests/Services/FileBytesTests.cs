@@ -38,21 +38,19 @@ public sealed class FileBytesTests : IDisposable
         Assert.Equal(100, FileBytes.Read(link, 100)!.Length);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("/dev/zero")]
     [InlineData("/dev/urandom")]
     public void A_link_to_an_endless_device_reads_as_empty(string device)
     {
-        if (!File.Exists(device)) return;
         string path = _folder.File("link");
         File.CreateSymbolicLink(path, device);
         Assert.Empty(FileBytes.Read(path, 1024)!);
     }
 
-    [Fact]
+    [LinuxFact]
     public async Task A_pipe_reads_as_empty_instead_of_waiting_for_a_writer()
     {
-        if (!OperatingSystem.IsLinux()) return;
         string path = _folder.File("pipe");
         using (var mk = Process.Start("mkfifo", path)) await mk.WaitForExitAsync();
         var read = Task.Run(() => FileBytes.Read(path, 1024));

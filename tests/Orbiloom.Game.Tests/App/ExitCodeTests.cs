@@ -30,12 +30,12 @@ public sealed class ExitCodeTests : IDisposable
         return (p.ExitCode, stdout + await stderr);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("")]
     [InlineData(":4711")]
     public async Task Without_a_reachable_display_the_game_says_so_and_exits_with_an_error(string display)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        SkipTest.Unless(OperatingSystem.IsLinux(), "The display is chosen through DISPLAY only on Linux.");
         var (code, text) = await RunGame(display, "--frames", "1");
         Assert.Equal(1, code);
         Assert.Contains("Could not open a window", text);

@@ -46,14 +46,6 @@ public class SolarTextureSetTests
     }
 
     [Fact]
-    public void Making_textures_leaves_the_game_random_source_alone()
-    {
-        Rng.InitState(77);
-        _ = new SolarTextureSet(3);
-        Assert.Equal(new Rng(77).NextUInt(), Rng.shared.NextUInt());
-    }
-
-    [Fact]
     public void Planet_maps_wrap_round_the_sphere_without_a_seam()
     {
         foreach (var img in Set.gasTextures.Concat(Set.rockTextures))
@@ -105,5 +97,19 @@ public class SolarTextureSetTests
         Assert.True(next > 1f, "consecutive frames differ");
         Assert.True(wrap < far * 0.8f, $"the last frame leads into the first ({wrap} vs {far})");
         Assert.True(MathF.Abs(wrap - next) < next, $"the wrap step {wrap} is like any other {next}");
+    }
+
+    /// <summary>Seeds the engine's one random source, so it runs with the other tests of the engine, one at a time.</summary>
+    [Collection("Engine")]
+    public sealed class RandomSource
+    {
+        [Fact]
+        public void Making_textures_leaves_the_game_random_source_alone()
+        {
+            Orbiloom.Engine.Engine.Reset();
+            Rng.InitState(77);
+            _ = new SolarTextureSet(3);
+            Assert.Equal(new Rng(77).NextUInt(), Rng.shared.NextUInt());
+        }
     }
 }

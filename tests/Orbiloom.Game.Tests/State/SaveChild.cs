@@ -5,19 +5,17 @@ using Orbiloom.State;
 namespace Orbiloom.Game.Tests.State;
 
 /// <summary>
-/// Entry point of this assembly when it is started as a process of its own: with "save-child
-/// DIR" it starts as the game does on DIR (leftovers removed, settings, seed, currencies and
-/// player file read) and then saves the game as the builder does (the settings, then the player
-/// file), over and over, writing the number of each finished pair, until it is killed.
+/// The child process (<see cref="ChildProcess"/>) "save-child DIR": it starts as the game does on
+/// DIR (leftovers removed, settings, seed, currencies and player file read) and then saves the
+/// game as the builder does (the settings, then the player file), over and over, writing the
+/// number of each finished pair, until it is killed.
 /// </summary>
 public static class SaveChild
 {
     public const string verb = "save-child";
 
-    public static int Main(string[] args)
+    public static int Run(string folder)
     {
-        if (args.Length != 2 || args[0] != verb) return 2;
-        string folder = args[1];
         AppPaths.SetDataDir(folder);
         AtomicFile.RemoveLeftovers(folder);
         Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1 });

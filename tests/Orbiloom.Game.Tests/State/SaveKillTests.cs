@@ -20,20 +20,10 @@ public sealed class SaveKillTests : IDisposable
     // Games on separate data folders, killed side by side: the count stays, the wait shrinks.
     private const int Lanes = 4;
 
-    private static Process StartChild(string folder)
-    {
-        string self = typeof(SaveChild).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "exec", "--runtimeconfig", Path.ChangeExtension(self, ".runtimeconfig.json"),
-                     "--depsfile", Path.ChangeExtension(self, ".deps.json"), self, SaveChild.verb, folder })
-            start.ArgumentList.Add(a);
-        return Process.Start(start)!;
-    }
-
     /// <summary>Starts a game on the folder, lets it finish its first save, kills it after the delay; answers the save it started from.</summary>
     private static int KillAfter(string folder, int delayMicroseconds)
     {
-        using var child = StartChild(folder);
+        using var child = ChildProcess.Start(SaveChild.verb, folder);
         string? ready = ReadyLine(child);
         if (ready == null)
         {
@@ -50,10 +40,10 @@ public sealed class SaveKillTests : IDisposable
         return int.Parse(ready.AsSpan(6));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Killed_at_random_points_of_its_saves_the_game_leaves_both_files_whole_and_in_step()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        SkipTest.Unless(OperatingSystem.IsLinux(), "The save-kill runs are made for Linux.");
         var random = new Random(1919);
         // Save 0: the old files the first kill may leave.
         Assert.True(GameStateManager.share.SaveGame(SaveChild.SystemOf(0)));
