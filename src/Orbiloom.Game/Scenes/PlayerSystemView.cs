@@ -41,7 +41,7 @@ internal static class PlayerSystemView
         var bottom = BuilderPanels.Anchor(ui.transform, "Bottom", UIAnchorSide.Bottom);
         var back = style.Button(bottom.transform, "BackButton", "Back to Builder", 260f, 58f, BuilderStyle.ButtonKind.Neutral);
         back.transform.localPosition = new Vector3(0f, 56f, 0f);
-        BuilderStyle.OnClick(back, view.sceneObject, nameof(ReturnToBuilder.Back));
+        BuilderStyle.OnClick(back, view.Back);
     }
 
     /// <summary>Shows the player's system and hands it back to the builder on Escape or the back button.</summary>
