@@ -111,13 +111,11 @@ public sealed class CreatePlanetMenuZoomed : Component
     public static CreatePlanetMenuZoomed BuildPanel(Transform uiParent, MenuUIControl control)
     {
         var style = BuilderStyle.standard;
-        var root = new SceneObject("CreatePlanetMenuZoomed", uiParent);
-        var menu = root.AddComponent<CreatePlanetMenuZoomed>();
+        var menu = BuildPanels.PreviewPanel<CreatePlanetMenuZoomed>(uiParent, "CreatePlanetMenuZoomed", out var stage);
+        var root = menu.sceneObject;
         menu.menu = control;
-        var stage = PreviewStage.Ensure();
         menu.targetPostion = stage.sceneObject;
-        menu.virtualPlanet = stage.virtualPlanet;
-        menu.virtualSun = stage.virtualSun;
+        (menu.virtualPlanet, menu.virtualSun) = stage.anchors;
 
         var bar = style.Panel(root.transform, "Panel", 640f, 150f);
         bar.transform.localPosition = new Vector3(0f, -262f, 0f);

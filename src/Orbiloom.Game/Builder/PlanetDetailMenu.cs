@@ -506,12 +506,10 @@ public sealed class PlanetDetailMenu : Component
     public static PlanetDetailMenu BuildPanel(Transform uiParent, MenuUIControl control)
     {
         var style = BuilderStyle.standard;
-        var root = new SceneObject("PlanetDetailMenu", uiParent);
-        var menu = root.AddComponent<PlanetDetailMenu>();
+        var menu = BuildPanels.PreviewPanel<PlanetDetailMenu>(uiParent, "PlanetDetailMenu", out var stage);
+        var root = menu.sceneObject;
         menu.control = control;
-        var stage = PreviewStage.Ensure();
-        menu.virtualPlanet = stage.virtualPlanet;
-        menu.virtualSun = stage.virtualSun;
+        (menu.virtualPlanet, menu.virtualSun) = stage.anchors;
         menu.LabelTemplate = LabelValue.CreateTemplate(style, valueRight, "PlanetFigureRow");
 
         // The column hangs from the top-left corner; its origin is the figures' frame.

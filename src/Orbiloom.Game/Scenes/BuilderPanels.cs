@@ -45,6 +45,16 @@ internal static class BuilderPanels
         return style.TitledPanel(root.transform, "Panel", title, width, height, out _);
     }
 
+    /// <summary>A modal panel's object with its component; <paramref name="card"/> is the titled card its content goes on.</summary>
+    private static T ModalPanel<T>(Transform uiParent, string name, string title, float width, float height, out Transform card)
+        where T : Component, new()
+    {
+        var root = new SceneObject(name, uiParent);
+        var menu = root.AddComponent<T>();
+        card = Modal(root, title, width, height).transform;
+        return menu;
+    }
+
     // ---- main panel
 
     public sealed record MainParts(MainMenu menu, SceneObject photoButton, SceneObject inviteButton, UIAnchor[] leftAnchors, UIAnchor[] rightAnchors);
@@ -158,11 +168,8 @@ internal static class BuilderPanels
 
     public static ExchangeMenu BuildExchange(Transform uiParent, MenuUIControl control)
     {
-        var root = new SceneObject("ExchangeMenu", uiParent);
-        var menu = root.AddComponent<ExchangeMenu>();
+        var menu = ModalPanel<ExchangeMenu>(uiParent, "ExchangeMenu", "Exchange", 700f, 520f, out var p);
         menu.menu = control;
-        var panel = Modal(root, "Exchange", 700f, 520f);
-        var p = panel.transform;
 
         var left = style.Label(p, "GPtoMP", "Pay GP, get MP", style.headingSize, style.gpColor);
         Place(left, -165f, 160f);
@@ -190,7 +197,7 @@ internal static class BuilderPanels
         KeyButton.Mark(Button(exits, "CloseButton", "Close", 0f, 0f, 220f, 48f, Kind.Neutral, menu.ExitMenu), KeyRole.Back);
         foreach (var o in new[] { menu.buyButton, menu.freeButton, menu.midFreeButton, menu.midBuyButton, menu.sponsorButton })
             o.SetActive(false);
-        root.SetActive(false);
+        menu.sceneObject.SetActive(false);
         return menu;
     }
 
@@ -198,11 +205,8 @@ internal static class BuilderPanels
 
     public static BuyMenu BuildBuy(Transform uiParent, MenuUIControl control)
     {
-        var root = new SceneObject("BuyMenu", uiParent);
-        var menu = root.AddComponent<BuyMenu>();
+        var menu = ModalPanel<BuyMenu>(uiParent, "BuyMenu", "Buy GP", 620f, 440f, out var p);
         menu.menu = control;
-        var panel = Modal(root, "Buy GP", 620f, 440f);
-        var p = panel.transform;
         menu.message = style.Text(p, "Message", "");
         Place(menu.message, 0f, 136f);
 
@@ -217,7 +221,7 @@ internal static class BuilderPanels
         menu.BuyButtons = group;
         var exit = KeyButton.Mark(Button(p, "ExitButton", "Back", 0f, -170f, 200f, 50f, Kind.Neutral, menu.ExitMenu), KeyRole.Back);
         menu.ExitButton = exit.sceneObject;
-        root.SetActive(false);
+        menu.sceneObject.SetActive(false);
         return menu;
     }
 
@@ -225,11 +229,8 @@ internal static class BuilderPanels
 
     public static SponsorMenu BuildSponsor(Transform uiParent, MenuUIControl control)
     {
-        var root = new SceneObject("SponsorMenu", uiParent);
-        var menu = root.AddComponent<SponsorMenu>();
+        var menu = ModalPanel<SponsorMenu>(uiParent, "SponsorMenu", "Sponsor", 600f, 420f, out var p);
         menu.control = control;
-        var panel = Modal(root, "Sponsor", 600f, 420f);
-        var p = panel.transform;
 
         var all = new SceneObject("Offers", p);
         var text = style.Paragraph(all.transform, "About", "Complete an offer of our sponsors, then claim the GP it earned you.",
@@ -248,7 +249,7 @@ internal static class BuilderPanels
             menu.BackToPreviousMenu), KeyRole.Back).sceneObject;
         menu.OkButton = Button(exits, "OkButton", "OK", 0f, 0f, 190f, 50f, Kind.Accept,
             menu.OnClickOkButton).sceneObject;
-        root.SetActive(false);
+        menu.sceneObject.SetActive(false);
         return menu;
     }
 
@@ -323,13 +324,11 @@ internal static class BuilderPanels
 
     public static SceneObject BuildMore(Transform uiParent, MenuUIControl control, OptionsMenu options)
     {
-        var root = new SceneObject("MoreMenu", uiParent);
-        var menu = root.AddComponent<MoreMenu>();
+        const float height = 510f;
+        var menu = ModalPanel<MoreMenu>(uiParent, "MoreMenu", "More", 500f, height, out var p);
+        var root = menu.sceneObject;
         menu.control = control;
         menu.optionsMenu = options;
-        const float height = 510f;
-        var panel = Modal(root, "More", 500f, height);
-        var p = panel.transform;
         menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 0f, 320f, 50f, Kind.Primary, control.WriteReview).sceneObject;
         var privacy = Button(p, "PrivacyButton", "Privacy Policy", 0f, 0f, 320f, 50f, Kind.Primary, control.OpenPrivacyLink);
         var moreGames = Button(p, "MoreGamesButton", "More Games", 0f, 0f, 320f, 50f, Kind.Primary, control.ShowMoreGames);
