@@ -110,7 +110,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         device = DeviceCallManager.share;
         _screenSize = new Vector2(cam.aspect * root.activeHeight, root.activeHeight);
         UIScreenSize.CalculateWithHeight(cam.aspect, root.activeHeight);
-        _panels = CreatePanels();
+        _panels ??= CreatePanels();
         state = GameStateManager.share;
         device.needFullScreenAd = state.needFullScreenAd;
         displayValue.Initial();
