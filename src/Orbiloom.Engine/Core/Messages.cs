@@ -5,14 +5,26 @@ using System.Reflection;
 namespace Orbiloom.Engine;
 
 /// <summary>Named messages: a method found by name once per (type, name) and cached.</summary>
-internal static class Messages
+public static class Messages
 {
     private sealed record Receiver(MethodInfo method, int parameterCount);
 
     private static readonly ConcurrentDictionary<(Type, string), Receiver?> Cache = new();
 
+    /// <summary>
+    /// The method a component of type <paramref name="componentType"/> answers the message with
+    /// (the first of that name with at most one parameter, from the type down to its bases), or
+    /// null: what a message sent to it would reach, for checking a table of messages.
+    /// </summary>
+    public static MethodInfo? ReceiverOf(Type componentType, string method)
+    {
+        ArgumentNullException.ThrowIfNull(componentType);
+        ArgumentNullException.ThrowIfNull(method);
+        return Cache.GetOrAdd((componentType, method), static key => Find(key.Item1, key.Item2))?.method;
+    }
+
     /// <summary>Delivers to every component of the object that has the method; true if any had it.</summary>
-    public static bool Deliver(SceneObject obj, string method, object? arg)
+    internal static bool Deliver(SceneObject obj, string method, object? arg)
     {
         bool any = false;
         var list = obj.components;

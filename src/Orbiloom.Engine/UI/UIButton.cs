@@ -4,8 +4,8 @@ namespace Orbiloom.Engine;
 
 /// <summary>
 /// Makes its object clickable: a box collider on the UI layer fitted to the widget (or to the
-/// widgets below it), press / release / click / hover as C# events and as named-message lists,
-/// and colours (and optionally sprites) for the normal, hover, pressed and disabled states,
+/// widgets below it), press / release / click / hover as C# events (with the button) and as lists
+/// of plain handlers (run after the events, in the order added), and colours (and optionally sprites) for the normal, hover, pressed and disabled states,
 /// tweened over <see cref="duration"/> seconds on the <see cref="tweenTarget"/>'s widget.
 /// </summary>
 public sealed class UIButton : Component
@@ -57,11 +57,11 @@ public sealed class UIButton : Component
 
     public UIButtonState state => _state;
 
-    public List<UIEventDelegate> onClick { get; } = new();
-    public List<UIEventDelegate> onPress { get; } = new();
-    public List<UIEventDelegate> onRelease { get; } = new();
-    public List<UIEventDelegate> onHoverOver { get; } = new();
-    public List<UIEventDelegate> onHoverOut { get; } = new();
+    public List<Action> onClick { get; } = new();
+    public List<Action> onPress { get; } = new();
+    public List<Action> onRelease { get; } = new();
+    public List<Action> onHoverOver { get; } = new();
+    public List<Action> onHoverOut { get; } = new();
 
     public event Action<UIButton>? clicked;
     public event Action<UIButton>? pressed;
@@ -88,6 +88,12 @@ public sealed class UIButton : Component
 
     /// <summary>A pointer holds it down now.</summary>
     public bool isPressed => pressCount > 0;
+
+    /// <summary>Whether anything answers a click (a handler in <see cref="onClick"/> or on <see cref="clicked"/>).</summary>
+    public bool hasClickHandler => onClick.Count > 0 || clicked != null;
+
+    /// <summary>Whether anything answers a release: a button that acts while held.</summary>
+    public bool hasReleaseHandler => onRelease.Count > 0 || released != null;
 
     private UIWidget? targetWidget => (SceneObject.Alive(tweenTarget) ? tweenTarget! : sceneObject).GetComponent<UIWidget>();
     private UISprite? targetSprite => (SceneObject.Alive(tweenTarget) ? tweenTarget! : sceneObject).GetComponent<UISprite>();
@@ -164,17 +170,27 @@ public sealed class UIButton : Component
     internal void NotifyRelease() => Send(released, onRelease);
     internal void NotifyClick() => Send(clicked, onClick);
 
+    /// <summary>Sends a click as a pointer's would (a key standing in for the pointer); the caller decides whether the button is usable.</summary>
+    public void Click() => NotifyClick();
+
     internal void NotifyHover(bool over) => Dispatch(() =>
     {
         hoverChanged?.Invoke(this, over);
-        UIEventDelegate.ExecuteAll(over ? onHoverOver : onHoverOut);
+        RunAll(over ? onHoverOver : onHoverOut);
     });
 
-    private void Send(Action<UIButton>? handlers, List<UIEventDelegate> messages) => Dispatch(() =>
+    private void Send(Action<UIButton>? handlers, List<Action> list) => Dispatch(() =>
     {
         handlers?.Invoke(this);
-        UIEventDelegate.ExecuteAll(messages);
+        RunAll(list);
     });
+
+    private static void RunAll(List<Action> list)
+    {
+        if (list.Count == 0) return;
+        // Copy: a handler may rewire the list it was called from.
+        foreach (var handler in list.ToArray()) handler();
+    }
 
     // A failing handler is reported like a failing hook and must not stop the frame.
     private void Dispatch(Action send)

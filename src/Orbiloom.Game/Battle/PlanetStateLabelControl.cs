@@ -71,13 +71,13 @@ public sealed class PlanetStateLabelControl : Component
     {
         if (isShow) return;
         isShow = true;
-        sceneObject.BroadcastMessage("Show");
+        sceneObject.BroadcastMessage(NamedMessages.Show);
     }
 
     public void HiddenLabel()
     {
         if (!isShow) return;
-        sceneObject.BroadcastMessage("Hidden");
+        sceneObject.BroadcastMessage(NamedMessages.Hidden);
         isShow = false;
     }
 

@@ -173,7 +173,7 @@ public sealed class AddPlanetToOrbitMenu : Component
         menu.background.color = style.panelFill.WithAlpha(0.72f);
         menu.SlotLabelPosition = new SceneObject("SlotLabelPosition", root.transform).transform;
         var cancel = style.Button(root.transform, "CancelButton", "Cancel", 150f, 44f, BuilderStyle.ButtonKind.Neutral);
-        BuilderStyle.OnClick(cancel, control.sceneObject, nameof(MenuUIControl.CancelNewBody));
+        BuilderStyle.OnClick(cancel, control.CancelNewBody);
         KeyButton.Mark(cancel, KeyRole.Back);
         menu.cancelButton = cancel.transform;
         menu.hint = style.Muted(root.transform, "Hint", placeHint, style.bodySize);

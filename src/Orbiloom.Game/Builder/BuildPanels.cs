@@ -6,6 +6,14 @@ namespace Orbiloom.Builder;
 /// <summary>Layout pieces the build menus share.</summary>
 internal static class BuildPanels
 {
+    /// <summary>A panel that shows a body in the side view: its object with its component, and the scene's preview stage.</summary>
+    public static T PreviewPanel<T>(Transform uiParent, string name, out PreviewStage stage) where T : Component, new()
+    {
+        var menu = new SceneObject(name, uiParent).AddComponent<T>();
+        stage = PreviewStage.Ensure();
+        return menu;
+    }
+
     /// <summary>Aspect of the camera that looks at the solar system.</summary>
     public static float MainAspect(MenuUIControl? control) =>
         control?.mainCam is { } cam ? cam.aspect : Camera.main?.aspect ?? Screen.aspect;

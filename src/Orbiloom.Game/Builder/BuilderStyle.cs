@@ -235,20 +235,10 @@ public sealed class BuilderStyle
         if (label != null) label.text = caption;
     }
 
-    /// <summary>
-    /// Wires a click to a method of <paramref name="target"/>'s components, named with <c>nameof</c>
-    /// (so a renamed handler fails to build instead of going quiet): how buttons are wired in every scene.
-    /// </summary>
-    public static UIButton OnClick(UIButton button, SceneObject target, string methodName, object? argument = null)
-    {
-        button.onClick.Add(new UIEventDelegate(target, methodName, argument));
-        return button;
-    }
-
-    /// <summary>Wires a click to a typed delegate, for a handler that needs a value only known when the click comes.</summary>
+    /// <summary>Wires a click to a handler (a method of the panel, or a call with the values it needs): how buttons are wired in every scene.</summary>
     public static UIButton OnClick(UIButton button, Action action)
     {
-        button.clicked += _ => action();
+        button.onClick.Add(action);
         return button;
     }
 

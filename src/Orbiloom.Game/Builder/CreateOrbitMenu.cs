@@ -145,7 +145,7 @@ public sealed class CreateOrbitMenu : Component
         menu.warningMessage = style.Warning(root.transform, "Warning");
         menu.warningMessage.transform.localPosition = new Vector3(0f, panelY - panelHeight / 2f + 30f, 0f);
         var close = style.Button(root.transform, "CloseButton", "Close", 150f, 44f, BuilderStyle.ButtonKind.Neutral);
-        BuilderStyle.OnClick(close, control.sceneObject, nameof(MenuUIControl.ExitOrbitMenu));
+        BuilderStyle.OnClick(close, control.ExitOrbitMenu);
         KeyButton.Mark(close, KeyRole.Back);
         menu.closeButton = close.transform;
         root.SetActive(false);

@@ -74,25 +74,25 @@ public sealed class CreatePlanetMenu : Component
         style.Backdrop(root.transform);
         var panel = style.TitledPanel(root.transform, "Panel", "Create a New Body", 780f, 400f, out _);
         var level = PlanetLevel.shareOrTables;
-        Card(panel.transform, root, "RockButton", "Rock Planet", level.getCreateMP(PlanetType.rock), -245f,
-            new Color(0.72f, 0.55f, 0.42f), nameof(OnClickCreateRockPlanet));
-        Card(panel.transform, root, "GasButton", "Gas Planet", level.getCreateMP(PlanetType.gas), 0f,
-            new Color(0.95f, 0.66f, 0.38f), nameof(OnClickCreateGasPlanet));
-        Card(panel.transform, root, "StarButton", "Star", level.getCreateMP(PlanetType.sun), 245f,
-            new Color(1f, 0.9f, 0.45f), nameof(OnClickCreateStarPlanet));
+        Card(panel.transform, "RockButton", "Rock Planet", level.getCreateMP(PlanetType.rock), -245f,
+            new Color(0.72f, 0.55f, 0.42f), menu.OnClickCreateRockPlanet);
+        Card(panel.transform, "GasButton", "Gas Planet", level.getCreateMP(PlanetType.gas), 0f,
+            new Color(0.95f, 0.66f, 0.38f), menu.OnClickCreateGasPlanet);
+        Card(panel.transform, "StarButton", "Star", level.getCreateMP(PlanetType.sun), 245f,
+            new Color(1f, 0.9f, 0.45f), menu.OnClickCreateStarPlanet);
         menu.warningMessage = style.Warning(panel.transform, "Warning");
         menu.warningMessage.transform.localPosition = new Vector3(0f, -112f, 0f);
         var close = style.Button(panel.transform, "CloseButton", "Close", 160f, 44f, BuilderStyle.ButtonKind.Neutral);
         close.transform.localPosition = new Vector3(0f, -162f, 0f);
-        BuilderStyle.OnClick(close, control.sceneObject, nameof(MenuUIControl.ExitCreatePlanetMenu));
+        BuilderStyle.OnClick(close, control.ExitCreatePlanetMenu);
         KeyButton.Mark(close, KeyRole.Back);
         root.SetActive(false);
         return menu;
     }
 
     // A card: the body's name, a disc in its typical colour, and its price.
-    private static void Card(Transform panel, SceneObject target, string name, string caption, int price, float x,
-        Color bodyColor, string method)
+    private static void Card(Transform panel, string name, string caption, int price, float x,
+        Color bodyColor, Action click)
     {
         var style = BuilderStyle.standard;
         var card = style.Button(panel, name, caption, 220f, 180f, BuilderStyle.ButtonKind.Primary);
@@ -109,6 +109,6 @@ public sealed class CreatePlanetMenu : Component
             style.smallSize, style.mpColor);
         cost.depth = BuilderStyle.DepthCaption;
         cost.transform.localPosition = new Vector3(0f, -64f, 0f);
-        BuilderStyle.OnClick(card, target, method);
+        BuilderStyle.OnClick(card, click);
     }
 }

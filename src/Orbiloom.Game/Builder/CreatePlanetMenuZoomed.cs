@@ -36,7 +36,7 @@ public sealed class CreatePlanetMenuZoomed : Component
         var creator = planet ??= PlanetCreator.share;
         if (creator != null && type is PlanetType.sun or PlanetType.gas or PlanetType.rock)
         {
-            targetPostion?.SendMessage("ResetPosition");
+            targetPostion?.SendMessage(NamedMessages.ResetPosition);
             var level = PlanetLevel.shareOrTables;
             Transform body;
             switch (type)
@@ -111,13 +111,11 @@ public sealed class CreatePlanetMenuZoomed : Component
     public static CreatePlanetMenuZoomed BuildPanel(Transform uiParent, MenuUIControl control)
     {
         var style = BuilderStyle.standard;
-        var root = new SceneObject("CreatePlanetMenuZoomed", uiParent);
-        var menu = root.AddComponent<CreatePlanetMenuZoomed>();
+        var menu = BuildPanels.PreviewPanel<CreatePlanetMenuZoomed>(uiParent, "CreatePlanetMenuZoomed", out var stage);
+        var root = menu.sceneObject;
         menu.menu = control;
-        var stage = PreviewStage.Ensure();
         menu.targetPostion = stage.sceneObject;
-        menu.virtualPlanet = stage.virtualPlanet;
-        menu.virtualSun = stage.virtualSun;
+        (menu.virtualPlanet, menu.virtualSun) = stage.anchors;
 
         var bar = style.Panel(root.transform, "Panel", 640f, 150f);
         bar.transform.localPosition = new Vector3(0f, -262f, 0f);
@@ -127,20 +125,20 @@ public sealed class CreatePlanetMenuZoomed : Component
         // Back gives the MP of the body back (the controller's way out of a purchase).
         var back = style.Button(bar.transform, "BackButton", "Back", 170f, 52f, BuilderStyle.ButtonKind.Neutral);
         back.transform.localPosition = new Vector3(-220f, -22f, 0f);
-        BuilderStyle.OnClick(back, control.sceneObject, nameof(MenuUIControl.CancelNewBody));
+        BuilderStyle.OnClick(back, control.CancelNewBody);
         KeyButton.Mark(back, KeyRole.Back);
 
         var regenerate = style.Button(bar.transform, "RegenerateButton", "Re-roll  " + regenerateCost + " GP", 200f, 52f,
             BuilderStyle.ButtonKind.Gold);
         regenerate.transform.localPosition = new Vector3(-10f, -22f, 0f);
-        BuilderStyle.OnClick(regenerate, root, nameof(ReGenerate));
+        BuilderStyle.OnClick(regenerate, menu.ReGenerate);
         menu.RegenerateButton = regenerate.sceneObject;
         menu.regenerateNote = style.Warning(bar.transform, "RegenerateNote", "*Not enough GP");
         menu.regenerateNote.transform.localPosition = new Vector3(-10f, -22f, 0f);
 
         var accept = style.Button(bar.transform, "AcceptButton", "Accept", 200f, 52f, BuilderStyle.ButtonKind.Accept);
         accept.transform.localPosition = new Vector3(205f, -22f, 0f);
-        BuilderStyle.OnClick(accept, root, nameof(AcceptPlanet));
+        BuilderStyle.OnClick(accept, menu.AcceptPlanet);
         KeyButton.Mark(accept, KeyRole.Confirm);
         root.SetActive(false);
         return menu;

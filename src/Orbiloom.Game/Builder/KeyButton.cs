@@ -66,7 +66,7 @@ public sealed class KeyButton : Component
     public bool Press()
     {
         if (button == null || !sceneObject.activeInHierarchy || !button.isEnabled) return false;
-        UIEventDelegate.ExecuteAll(button.onClick);
+        button.Click();
         return true;
     }
 }

@@ -70,8 +70,8 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     public Vector2 _screenSize;
     public Vector3 camPosition, camAngle;
     public float camZoom;
-    public SceneObject? currentMenu;
 
+    private PanelStack? _panels;
     private Sequence? _startZoom;
     private bool _leaving;
     private bool _sideView;
@@ -99,12 +99,18 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     /// <summary>True once the leave sequence for the battle has begun.</summary>
     public bool isLeaving => _leaving;
 
+    /// <summary>The builder's panels: the main panel at the bottom, the panel shown on top.</summary>
+    public PanelStack panels => _panels ??= CreatePanels();
+
+    /// <summary>The menu panel that is active now.</summary>
+    public SceneObject currentMenu => panels.top;
+
     protected override void Awake()
     {
         device = DeviceCallManager.share;
         _screenSize = new Vector2(cam.aspect * root.activeHeight, root.activeHeight);
         UIScreenSize.CalculateWithHeight(cam.aspect, root.activeHeight);
-        currentMenu = mainMenu.sceneObject;
+        _panels ??= CreatePanels();
         state = GameStateManager.share;
         device.needFullScreenAd = state.needFullScreenAd;
         displayValue.Initial();
@@ -136,42 +142,43 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     }
 
     /// <summary>
-    /// Escape: closes the uppermost panel or steps back out of it (its button marked for Escape,
-    /// where it has one); on the main panel asks whether to leave the game, and takes the
-    /// question back when asked again.
+    /// Escape, and the Back button of a panel that has no way back of its own: steps back from
+    /// the panel shown as its Back button does; on the main panel asks whether to leave the game,
+    /// and takes the question back when asked again.
     /// </summary>
     public void Back()
     {
         if (_leaving) return;
-        if (mainMenu.sceneObject.activeSelf)
-        {
-            _disableTouch = true;
-            SwitchMenu(gameExitMenu);
-            return;
-        }
-        if (gameExitMenu.activeSelf)
-        {
-            BackFromExitMenu();
-            return;
-        }
-        var current = currentMenu;
-        if (current == planetDetailMenu.sceneObject)
-        {
-            planetDetailMenu.Back();
-            return;
-        }
-        if (current == createPlanetMenuZoomed.sceneObject || current == addPlanetToOrbitMenu.sceneObject)
-        {
-            CancelNewBody();
-            return;
-        }
-        if (KeyButton.Find(current, KeyRole.Back)?.Press() == true) return;
-        // A panel that hides its way back for now (a purchase waiting for the store) keeps Escape waiting too.
-        if (KeyButton.Has(current, KeyRole.Back)) return;
-        _disableTouch = false;
-        CamChangeToStandardView();
-        SwitchMainMenu();
+        var top = panels.top;
+        // A panel that hides its way back for now (a purchase waiting for the store) keeps Escape
+        // waiting too. The detail panel steps back through its own modes.
+        if (top != planetDetailMenu.sceneObject && KeyButton.Has(top, KeyRole.Back) && KeyButton.Find(top, KeyRole.Back) == null) return;
+        panels.Back();
     }
+
+    // Every panel's way back, in one place: Escape takes the one its Back button takes. A panel
+    // without one here (the options) is simply popped.
+    private PanelStack CreatePanels()
+    {
+        var p = new PanelStack(mainMenu.sceneObject, AskToLeaveGame);
+        p.SetBack(createOrbitMenu.sceneObject, ExitOrbitMenu);
+        p.SetBack(createPlanetMenu.sceneObject, ExitCreatePlanetMenu);
+        p.SetBack(createPlanetMenuZoomed.sceneObject, CancelNewBody);
+        p.SetBack(addPlanetToOrbitMenu.sceneObject, CancelNewBody);
+        p.SetBack(planetDetailMenu.sceneObject, planetDetailMenu.Back);
+        p.SetBack(repairMenu.sceneObject, BackFromRepairAllMenu);
+        p.SetBack(messageMenu.sceneObject, BackfromMessageMenu);
+        p.SetBack(exchangeMenu.sceneObject, BackfromExchangeMenu);
+        p.SetBack(buyMenu.sceneObject, BackfromBuyMenu);
+        p.SetBack(sponsorMenu, BackFromSponsorMenu);
+        p.SetBack(moreMenu, BackFromMoreMenu);
+        if (privacyMenu != null) p.SetBack(privacyMenu, BackFromPrivacyMenu);
+        p.SetBack(startMenu.sceneObject, BackfromStartMenu);
+        p.SetBack(gameExitMenu, BackFromExitMenu);
+        return p;
+    }
+
+    private void AskToLeaveGame() => OpenModal(gameExitMenu);
 
     /// <summary>Enter: presses the default button of the dialog shown, if it has one.</summary>
     public void Confirm()
@@ -192,8 +199,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         createPlanetMenuZoomed.Discard();
         CamChangeToStandardView();
         if (solar != null) createPlanetMenu.ShowMenu(solar);
-        _disableTouch = true;
-        SwitchMenu(createPlanetMenu.sceneObject);
+        OpenModal(createPlanetMenu.sceneObject);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -219,21 +225,29 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     // ---- panels
 
-    public void SwitchMenu(SceneObject nextMenu)
-    {
-        nextMenu.SetActive(true);
-        // Switching to the panel already shown must not hide it.
-        if (currentMenu != null && currentMenu != nextMenu) currentMenu.SetActive(false);
-        currentMenu = nextMenu;
-    }
+    /// <summary>Shows <paramref name="nextMenu"/> over the panel shown; a panel opened before is returned to.</summary>
+    public void SwitchMenu(SceneObject nextMenu) => panels.Push(nextMenu);
 
     public void SwitchMainMenu()
     {
         if (mainMenu.sceneObject.activeSelf) return;
-        SwitchMenu(mainMenu.sceneObject);
+        panels.PopToRoot();
         UpdateCamZoom();
         // Orbits bought or filled in a panel take the line width of the new framing.
         solar?.RedrawOrbit();
+    }
+
+    // A modal panel stops taps on the system until its way back returns to the main panel.
+    private void OpenModal(SceneObject panel)
+    {
+        _disableTouch = true;
+        SwitchMenu(panel);
+    }
+
+    private void ReturnToMainMenu()
+    {
+        _disableTouch = false;
+        SwitchMainMenu();
     }
 
     /// <summary>Orthographic size that shows the whole system.</summary>
@@ -258,35 +272,29 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     public void LoadOrbitMenu()
     {
         if (solar == null) return;
-        _disableTouch = true;
         createOrbitMenu.ShowMenu(solar);
-        SwitchMenu(createOrbitMenu.sceneObject);
+        OpenModal(createOrbitMenu.sceneObject);
     }
 
     public void ExitOrbitMenu()
     {
-        _disableTouch = false;
         createOrbitMenu.RemoveMenuContent();
-        SwitchMainMenu();
+        ReturnToMainMenu();
     }
 
     public void LoadCreatePlanetMenu()
     {
         if (solar == null) return;
-        _disableTouch = true;
         createPlanetMenu.ShowMenu(solar);
-        SwitchMenu(createPlanetMenu.sceneObject);
+        OpenModal(createPlanetMenu.sceneObject);
     }
 
-    public void ExitCreatePlanetMenu()
-    {
-        _disableTouch = false;
-        SwitchMainMenu();
-    }
+    public void ExitCreatePlanetMenu() => ReturnToMainMenu();
 
     public void LoadCreatePlanetDetailMenu(PlanetType type)
     {
-        currentMenu = createPlanetMenu.sceneObject;
+        // The preview steps back to the creation panel, wherever it was asked for from.
+        SwitchMenu(createPlanetMenu.sceneObject);
         SwitchMenu(createPlanetMenuZoomed.sceneObject);
         CamChangeToSideView();
         createPlanetMenuZoomed.CreatePlanet(type);
@@ -296,14 +304,14 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     {
         if (solar == null) return;
         addPlanetToOrbitMenu.ShowMenu(solar, type, detail);
-        SwitchMenu(addPlanetToOrbitMenu.sceneObject);
+        // The placement takes the preview's place: stepping back from it returns to the creation panel.
+        panels.Replace(addPlanetToOrbitMenu.sceneObject);
     }
 
     public void ExitAddPlanetToOrbitMenu()
     {
-        _disableTouch = false;
         CamChangeToStandardView();
-        SwitchMainMenu();
+        ReturnToMainMenu();
     }
 
     public void CamChangeToSideView()
@@ -342,8 +350,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     public void LoadRepairAllMenu()
     {
         if (solar == null) return;
-        _disableTouch = true;
-        SwitchMenu(repairMenu.sceneObject);
+        OpenModal(repairMenu.sceneObject);
         repairMenu.LoadMenuDetail(solar.parameter.totalInjure);
     }
 
@@ -359,16 +366,10 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
                 planet.ConfigPlayerPlanet();
             }
         solar.CalaulateSolorParameter();
-        if (!isPaid) return;
-        _disableTouch = false;
-        SwitchMainMenu();
+        if (isPaid) ReturnToMainMenu();
     }
 
-    public void BackFromRepairAllMenu()
-    {
-        _disableTouch = false;
-        SwitchMainMenu();
-    }
+    public void BackFromRepairAllMenu() => ReturnToMainMenu();
 
     public void RequestFreeRepairAllPlanet()
     {
@@ -395,25 +396,13 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         SwitchMenu(messageMenu.sceneObject);
     }
 
-    public void BackfromMessageMenu()
-    {
-        _disableTouch = false;
-        SwitchMainMenu();
-    }
+    public void BackfromMessageMenu() => ReturnToMainMenu();
 
     // ---- economy
 
-    public void LoadExchangeMenu()
-    {
-        _disableTouch = true;
-        SwitchMenu(exchangeMenu.sceneObject);
-    }
+    public void LoadExchangeMenu() => OpenModal(exchangeMenu.sceneObject);
 
-    public void BackfromExchangeMenu()
-    {
-        _disableTouch = false;
-        SwitchMainMenu();
-    }
+    public void BackfromExchangeMenu() => ReturnToMainMenu();
 
     public void LoadBuyMenu() => SwitchMenu(buyMenu.sceneObject);
 
@@ -463,17 +452,9 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     // ---- more panel
 
-    public void LoadMoreMenu()
-    {
-        _disableTouch = true;
-        SwitchMenu(moreMenu);
-    }
+    public void LoadMoreMenu() => OpenModal(moreMenu);
 
-    public void BackFromMoreMenu()
-    {
-        _disableTouch = false;
-        SwitchMainMenu();
-    }
+    public void BackFromMoreMenu() => ReturnToMainMenu();
 
     public void WriteReview() => device.OpenStoreReview();
 
@@ -485,8 +466,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
             PrivacyPolicy.Open();
             return;
         }
-        _disableTouch = true;
-        SwitchMenu(privacyMenu);
+        OpenModal(privacyMenu);
     }
 
     public void BackFromPrivacyMenu() => SwitchMenu(moreMenu);
@@ -495,17 +475,9 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     // ---- level choice and leaving
 
-    public void LoadStartGameMenu()
-    {
-        _disableTouch = true;
-        SwitchMenu(startMenu.sceneObject);
-    }
+    public void LoadStartGameMenu() => OpenModal(startMenu.sceneObject);
 
-    public void BackfromStartMenu()
-    {
-        _disableTouch = false;
-        SwitchMainMenu();
-    }
+    public void BackfromStartMenu() => ReturnToMainMenu();
 
     public void LoadGameScene()
     {
@@ -519,16 +491,11 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     public void ExitGame()
     {
-        _disableTouch = false;
-        SwitchMainMenu();
+        ReturnToMainMenu();
         device.GameExit();
     }
 
-    public void BackFromExitMenu()
-    {
-        _disableTouch = false;
-        SwitchMainMenu();
-    }
+    public void BackFromExitMenu() => ReturnToMainMenu();
 
     public void OnClickCamButton()
     {

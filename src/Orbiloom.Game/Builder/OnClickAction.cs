@@ -2,7 +2,10 @@ using Orbiloom.Engine;
 
 namespace Orbiloom.Builder;
 
-/// <summary>Click relay: a button press becomes the message <see cref="methodName"/> with <see cref="index"/>, sent to <see cref="target"/>.</summary>
+/// <summary>
+/// Click relay: a button press becomes the message <see cref="methodName"/> (one of
+/// <see cref="Orbiloom.Solar.NamedMessages"/>) with <see cref="index"/>, sent to <see cref="target"/>.
+/// </summary>
 public sealed class OnClickAction : Component
 {
     public int index;
@@ -22,7 +25,7 @@ public sealed class OnClickAction : Component
         relay.target = target;
         relay.methodName = methodName;
         relay.index = index;
-        button.onClick.Add(new UIEventDelegate(button.sceneObject, nameof(OnClickSomething)));
+        button.onClick.Add(relay.OnClickSomething);
         return relay;
     }
 }

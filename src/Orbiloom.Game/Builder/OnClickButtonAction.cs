@@ -51,7 +51,7 @@ public sealed class OnClickButtonAction : Component
         relay.index = index;
         relay.label = label;
         relay.lockImage = lockImage;
-        button.onClick.Add(new UIEventDelegate(button.sceneObject, nameof(OnClickSomething)));
+        button.onClick.Add(relay.OnClickSomething);
         return relay;
     }
 }

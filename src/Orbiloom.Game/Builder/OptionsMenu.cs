@@ -141,7 +141,6 @@ public sealed class OptionsMenu : Component
         holder.transform.localPosition = new Vector3(0f, panelY, 0f);
         var panel = style.TitledPanel(holder.transform, "Panel", "Options", panelWidth, panelHeight, out _);
         var p = panel.transform;
-        var target = root;
 
         float y = panelHeight / 2f - 92f;
         menu.masterSlider = Slider(p, "Master volume", y, menu.SetMasterVolume, menu.StoreAndPreviewVolumes);
@@ -149,26 +148,26 @@ public sealed class OptionsMenu : Component
         menu.effectsSlider = Slider(p, "Effects", y -= RowGap, menu.SetEffectsVolume, menu.StoreAndPreviewVolumes);
 
         RowLabel(p, "Full screen", y -= RowGap);
-        menu.fullScreenButton = Toggle(p, "FullScreenButton", y, target, nameof(OnClickFullScreen));
+        menu.fullScreenButton = Toggle(p, "FullScreenButton", y, menu.OnClickFullScreen);
 
         RowLabel(p, "Window size", y -= RowGap);
-        menu.windowSizeButtons = Choices(p, "WindowSize", y, target, nameof(OnClickWindowSize),
+        menu.windowSizeButtons = Choices(p, "WindowSize", y, menu.OnClickWindowSize,
             Array.ConvertAll(GameOptions.windowSizes, s => string.Format(CultureInfo.InvariantCulture, "{0}×{1}", s.width, s.height)));
 
         RowLabel(p, "Frame rate", y -= RowGap);
-        menu.frameRateButtons = Choices(p, "FrameRate", y, target, nameof(OnClickFrameRate),
+        menu.frameRateButtons = Choices(p, "FrameRate", y, menu.OnClickFrameRate,
             Array.ConvertAll(GameOptions.frameRates, GameOptions.FrameRateCaption));
 
         RowLabel(p, "Vertical sync", y -= RowGap);
-        menu.verticalSyncButton = Toggle(p, "VerticalSyncButton", y, target, nameof(OnClickVerticalSync));
+        menu.verticalSyncButton = Toggle(p, "VerticalSyncButton", y, menu.OnClickVerticalSync);
 
         RowLabel(p, "Show frame rate", y -= RowGap);
-        menu.frameRateDisplayButton = Toggle(p, "ShowFrameRateButton", y, target, nameof(OnClickShowFrameRate));
+        menu.frameRateDisplayButton = Toggle(p, "ShowFrameRateButton", y, menu.OnClickShowFrameRate);
 
         var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 44f, 30f);
         menu.resetViewButton = BuilderStyle.OnClick(style.Button(exits, "ResetViewButton", "Reset View", 200f, 50f, Kind.Primary),
-            target, nameof(OnClickResetView));
-        BuilderStyle.OnClick(style.Button(exits, "BackButton", "Back", 200f, 50f, Kind.Neutral), target, nameof(OnClickBack));
+            menu.OnClickResetView);
+        BuilderStyle.OnClick(style.Button(exits, "BackButton", "Back", 200f, 50f, Kind.Neutral), menu.OnClickBack);
         root.SetActive(false);
         return menu;
     }
@@ -179,14 +178,14 @@ public sealed class OptionsMenu : Component
         label.transform.localPosition = new Vector3(RowLeft, y, 0f);
     }
 
-    private static UIButton Toggle(Transform p, string name, float y, SceneObject target, string method)
+    private static UIButton Toggle(Transform p, string name, float y, Action click)
     {
         var b = BuilderStyle.standard.Button(p, name, "Off", ChoiceWidth, 44f, Kind.Neutral);
         b.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth / 2f, y, 0f);
-        return BuilderStyle.OnClick(b, target, method);
+        return BuilderStyle.OnClick(b, click);
     }
 
-    private static UIButton[] Choices(Transform p, string name, float y, SceneObject target, string method, string[] captions)
+    private static UIButton[] Choices(Transform p, string name, float y, Action<int> click, string[] captions)
     {
         var buttons = new UIButton[captions.Length];
         const float gap = 10f;
@@ -194,7 +193,8 @@ public sealed class OptionsMenu : Component
         {
             var b = BuilderStyle.standard.Button(p, name + i, captions[i], ChoiceWidth, 44f, Kind.Neutral, BuilderStyle.standard.smallSize);
             b.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth / 2f + i * (ChoiceWidth + gap), y, 0f);
-            buttons[i] = BuilderStyle.OnClick(b, target, method, i);
+            int index = i;
+            buttons[i] = BuilderStyle.OnClick(b, () => click(index));
         }
         return buttons;
     }

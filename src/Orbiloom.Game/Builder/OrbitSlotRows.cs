@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orbiloom.Engine;
+using Orbiloom.Solar;
 
 namespace Orbiloom.Builder;
 
@@ -11,7 +12,6 @@ namespace Orbiloom.Builder;
 internal static class OrbitSlotRows
 {
     public const string RowPrefix = "OrbitLabel-";
-    public const string AddSlotMessage = "AddSlot";
     public const string AddButtonName = "AddSlot";
 
     public sealed record Templates(Template orbitLabel, Template slotEmpty, Template slotFull, Template slotAdd);
@@ -76,7 +76,7 @@ internal static class OrbitSlotRows
         var add = t.slotAdd.Instantiate(row.transform);
         add.transform.localPosition = new Vector3(slotshift * iconCount + offset, 0f, 0f);
         var button = add.GetComponentInChildren<UIButton>(includeInactive: true);
-        if (button != null) OnClickAction.Attach(button, panel, AddSlotMessage, number);
+        if (button != null) OnClickAction.Attach(button, panel, NamedMessages.AddSlot, number);
         return button;
     }
 

@@ -506,12 +506,10 @@ public sealed class PlanetDetailMenu : Component
     public static PlanetDetailMenu BuildPanel(Transform uiParent, MenuUIControl control)
     {
         var style = BuilderStyle.standard;
-        var root = new SceneObject("PlanetDetailMenu", uiParent);
-        var menu = root.AddComponent<PlanetDetailMenu>();
+        var menu = BuildPanels.PreviewPanel<PlanetDetailMenu>(uiParent, "PlanetDetailMenu", out var stage);
+        var root = menu.sceneObject;
         menu.control = control;
-        var stage = PreviewStage.Ensure();
-        menu.virtualPlanet = stage.virtualPlanet;
-        menu.virtualSun = stage.virtualSun;
+        (menu.virtualPlanet, menu.virtualSun) = stage.anchors;
         menu.LabelTemplate = LabelValue.CreateTemplate(style, valueRight, "PlanetFigureRow");
 
         // The column hangs from the top-left corner; its origin is the figures' frame.
@@ -532,11 +530,11 @@ public sealed class PlanetDetailMenu : Component
         float buttonsY = 16f - panelHeight + 36f;
         var config = style.Button(column.transform, "ConfigButton", "Configure", 150f, 48f, BuilderStyle.ButtonKind.Primary);
         config.transform.localPosition = new Vector3(panelLeft + 86f, buttonsY, 0f);
-        BuilderStyle.OnClick(config, root, nameof(OnClickConfigPlanetButton));
+        BuilderStyle.OnClick(config, menu.OnClickConfigPlanetButton);
         menu.ConfigButton = config.sceneObject;
         var repair = style.Button(column.transform, "RepairButton", "Repair", 150f, 48f, BuilderStyle.ButtonKind.Gold);
         repair.transform.localPosition = new Vector3(panelLeft + panelWidth - 86f, buttonsY, 0f);
-        BuilderStyle.OnClick(repair, root, nameof(OnClickRepairButton));
+        BuilderStyle.OnClick(repair, menu.OnClickRepairButton);
         menu.RepairButton = repair.sceneObject;
 
         var note = style.Paragraph(column.transform, "ConfigNote", "Changes apply when you press Done",
@@ -553,19 +551,19 @@ public sealed class PlanetDetailMenu : Component
         // Configuration buttons, at the right edge beside the close-up.
         var side = new SceneObject("ConfigButtons", root.transform);
         menu.configColumn = side.transform;
-        SceneObject SideButton(string name, string caption, float y, BuilderStyle.ButtonKind kind, string method)
+        SceneObject SideButton(string name, string caption, float y, BuilderStyle.ButtonKind kind, Action click)
         {
             var b = style.Button(side.transform, name, caption, 220f, 52f, kind);
             b.transform.localPosition = new Vector3(-136f, y, 0f);
-            BuilderStyle.OnClick(b, root, method);
+            BuilderStyle.OnClick(b, click);
             b.sceneObject.SetActive(false);
             return b.sceneObject;
         }
-        menu.UpGradeButton = SideButton("UpGradeButton", "Upgrade", 150f, BuilderStyle.ButtonKind.Primary, nameof(OnClickUpGradeButton));
-        menu.AddSubPlanetButton = SideButton("AddSubPlanetButton", "Add Satellite", 86f, BuilderStyle.ButtonKind.Primary, nameof(OnClickAddSubPlanetButton));
-        menu.AddRingButton = SideButton("AddRingButton", "Add Ring", 22f, BuilderStyle.ButtonKind.Primary, nameof(OnClickAddRingButton));
-        menu.DestroyButton = SideButton("DestroyButton", "Destroy", -62f, BuilderStyle.ButtonKind.Danger, nameof(OnClickDestroyPlanet));
-        menu.ExitButton = SideButton("ExitButton", "Done", -150f, BuilderStyle.ButtonKind.Accept, nameof(OnClickExitConfigPlanetButton));
+        menu.UpGradeButton = SideButton("UpGradeButton", "Upgrade", 150f, BuilderStyle.ButtonKind.Primary, menu.OnClickUpGradeButton);
+        menu.AddSubPlanetButton = SideButton("AddSubPlanetButton", "Add Satellite", 86f, BuilderStyle.ButtonKind.Primary, menu.OnClickAddSubPlanetButton);
+        menu.AddRingButton = SideButton("AddRingButton", "Add Ring", 22f, BuilderStyle.ButtonKind.Primary, menu.OnClickAddRingButton);
+        menu.DestroyButton = SideButton("DestroyButton", "Destroy", -62f, BuilderStyle.ButtonKind.Danger, menu.OnClickDestroyPlanet);
+        menu.ExitButton = SideButton("ExitButton", "Done", -150f, BuilderStyle.ButtonKind.Accept, menu.OnClickExitConfigPlanetButton);
         KeyButton.Mark(menu.ExitButton.GetComponent<UIButton>()!, KeyRole.Back);
 
         menu.upgradeMenu = UpgradeMenu.BuildPanel(root.transform, menu);

@@ -23,6 +23,9 @@ public sealed class PreviewStage : Component
     public Transform? virtualPlanet;
     public Transform? virtualSun;
 
+    /// <summary>The anchor the body sits on and the point it is lit from.</summary>
+    public (Transform? planet, Transform? sun) anchors => (virtualPlanet, virtualSun);
+
     private static readonly Service<PreviewStage?> Share = Services.Scene<PreviewStage?>("PreviewStage.share");
     public static PreviewStage? share { get => Share.value; private set => Share.value = value; }
 

@@ -60,11 +60,11 @@ public sealed class QuitDialog : Component
         note.transform.localPosition = new Vector3(0f, 22f, 0f);
         var exit = style.Button(card.transform, "ExitButton", "Exit", 200f, 54f, BuilderStyle.ButtonKind.Danger);
         exit.transform.localPosition = new Vector3(-115f, -40f, 0f);
-        BuilderStyle.OnClick(exit, root, nameof(Exit));
+        BuilderStyle.OnClick(exit, dialog.Exit);
         KeyButton.Mark(exit, KeyRole.Confirm);
         var cancel = style.Button(card.transform, "CancelButton", "Cancel", 200f, 54f, BuilderStyle.ButtonKind.Neutral);
         cancel.transform.localPosition = new Vector3(115f, -40f, 0f);
-        BuilderStyle.OnClick(cancel, root, nameof(Cancel));
+        BuilderStyle.OnClick(cancel, dialog.Cancel);
         KeyButton.Mark(cancel, KeyRole.Back);
         dialog.panel = content;
         content.SetActive(false);

@@ -64,26 +64,25 @@ public sealed class RepairAllPlanetMenu : Component
         {
             var g = new SceneObject(name, panel.transform);
             g.transform.localPosition = new Vector3(0f, -72f, 0f);
-            var buttons = new List<(string name, string caption, BuilderStyle.ButtonKind kind, string method)>();
-            if (enough) buttons.Add(("AcceptButton", "Repair", BuilderStyle.ButtonKind.Accept, nameof(OnClickAcceptButton)));
+            var buttons = new List<(string name, string caption, BuilderStyle.ButtonKind kind, Action click, KeyRole key)>();
+            if (enough) buttons.Add(("AcceptButton", "Repair", BuilderStyle.ButtonKind.Accept, menu.OnClickAcceptButton, KeyRole.Confirm));
             else
             {
                 var warning = style.Warning(g.transform, "Warning", notEnoughMPText);
                 warning.transform.localPosition = new Vector3(0f, 44f, 0f);
             }
-            if (video) buttons.Add(("FreeRepairButton", "Watch Video", BuilderStyle.ButtonKind.Gold, nameof(OnClickFreeRepairButton)));
+            if (video) buttons.Add(("FreeRepairButton", "Watch Video", BuilderStyle.ButtonKind.Gold, menu.OnClickFreeRepairButton, KeyRole.None));
             buttons.Add(enough
-                ? ("RejectButton", "Cancel", BuilderStyle.ButtonKind.Neutral, nameof(OnClickRejectButton))
-                : ("NotEnoughButton", "Close", BuilderStyle.ButtonKind.Neutral, nameof(OnClickNotEnoughButton)));
+                ? ("RejectButton", "Cancel", BuilderStyle.ButtonKind.Neutral, menu.OnClickRejectButton, KeyRole.Back)
+                : ("NotEnoughButton", "Close", BuilderStyle.ButtonKind.Neutral, menu.OnClickNotEnoughButton, KeyRole.Back));
             float width = 170f, gap = 14f;
             float x = -(buttons.Count * width + (buttons.Count - 1) * gap) / 2f + width / 2f;
-            foreach (var (n, caption, kind, method) in buttons)
+            foreach (var (n, caption, kind, click, key) in buttons)
             {
                 var b = style.Button(g.transform, n, caption, width, 50f, kind);
                 b.transform.localPosition = new Vector3(x, -10f, 0f);
-                BuilderStyle.OnClick(b, root, method);
-                if (method == nameof(OnClickAcceptButton)) KeyButton.Mark(b, KeyRole.Confirm);
-                else if (method != nameof(OnClickFreeRepairButton)) KeyButton.Mark(b, KeyRole.Back);
+                BuilderStyle.OnClick(b, click);
+                if (key != KeyRole.None) KeyButton.Mark(b, key);
                 x += width + gap;
             }
             g.SetActive(false);

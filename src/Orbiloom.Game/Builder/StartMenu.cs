@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orbiloom.Engine;
+using Orbiloom.Solar;
 using Orbiloom.State;
 
 namespace Orbiloom.Builder;
@@ -12,7 +13,6 @@ namespace Orbiloom.Builder;
 public sealed class StartMenu : Component
 {
     public const string pageIndexKey = "PageIndex";
-    public const string stageButtonMessage = "OnClickStageButton";
     public const int levelsPerPage = 10;
     public const int roamingLevel = -1;
 
@@ -62,7 +62,7 @@ public sealed class StartMenu : Component
         if (relay != null)
         {
             relay.target = sceneObject;
-            relay.methodName = stageButtonMessage;
+            relay.methodName = NamedMessages.OnClickStageButton;
         }
         return relay;
     }

@@ -121,16 +121,16 @@ public sealed class UpgradeMenu : Component
         upgrade.warning = style.Warning(panel.transform, "Warning");
         upgrade.warning.transform.localPosition = new Vector3(0f, -14f, 0f);
 
-        UIButton Choice(string name, string caption, float x, BuilderStyle.ButtonKind kind, string method)
+        UIButton Choice(string name, string caption, float x, BuilderStyle.ButtonKind kind, Action click)
         {
             var b = style.Button(panel.transform, name, caption, 170f, 50f, kind);
             b.transform.localPosition = new Vector3(x, -66f, 0f);
-            BuilderStyle.OnClick(b, root, method);
+            BuilderStyle.OnClick(b, click);
             return b;
         }
-        upgrade.acceptButton = KeyButton.Mark(Choice("AcceptButton", "Accept", -100f, BuilderStyle.ButtonKind.Accept, nameof(OnClickAccept)), KeyRole.Confirm).sceneObject;
-        upgrade.rejectButton = KeyButton.Mark(Choice("RejectButton", "Cancel", 100f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickReject)), KeyRole.Back).sceneObject;
-        upgrade.nextTimeButton = KeyButton.Mark(Choice("NextTimeButton", "Next Time", 0f, BuilderStyle.ButtonKind.Neutral, nameof(OnClickNextTimes)), KeyRole.Back).sceneObject;
+        upgrade.acceptButton = KeyButton.Mark(Choice("AcceptButton", "Accept", -100f, BuilderStyle.ButtonKind.Accept, upgrade.OnClickAccept), KeyRole.Confirm).sceneObject;
+        upgrade.rejectButton = KeyButton.Mark(Choice("RejectButton", "Cancel", 100f, BuilderStyle.ButtonKind.Neutral, upgrade.OnClickReject), KeyRole.Back).sceneObject;
+        upgrade.nextTimeButton = KeyButton.Mark(Choice("NextTimeButton", "Next Time", 0f, BuilderStyle.ButtonKind.Neutral, upgrade.OnClickNextTimes), KeyRole.Back).sceneObject;
         root.SetActive(false);
         return upgrade;
     }

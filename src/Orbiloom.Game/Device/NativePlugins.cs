@@ -1,4 +1,5 @@
 using Orbiloom.Engine;
+using Orbiloom.Solar;
 
 namespace Orbiloom.Device;
 
@@ -30,8 +31,16 @@ public static class NativePlugins
 
     /// <summary>
     /// The library's way back into the game: the named message with its text goes to the active
-    /// scene object of that name; with no such object or no receiver it is dropped.
+    /// scene object of that name; with no such object or no receiver it is dropped. Only the
+    /// library's answers are delivered: a name from outside must not reach any other method.
     /// </summary>
-    public static void SendToReceiver(string objectName, string method, string text) =>
+    public static void SendToReceiver(string objectName, string method, string text)
+    {
+        if (!NamedMessages.IsPluginAnswer(method))
+        {
+            Log.Warn($"Plug-in message '{method}' is not one of its answers; dropped.");
+            return;
+        }
         SceneObject.FindByName(objectName)?.SendMessage(method, text);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using Orbiloom.Engine;
+using Orbiloom.Solar;
 
 namespace Orbiloom.Device;
 
@@ -16,7 +17,6 @@ public static class RewardOffer
 
     public const string className = "com.quarnet.android.ad.RewardOfferPlugin";
     public const string uniqueKey = "AppPasscode";
-    public const string receiveOfferMessage = "ReceiveOffer";
     public const int uniqueLength = 64;
     public const int errorCredit = -1;
 
@@ -82,7 +82,7 @@ public static class RewardOffer
 
     private static void Deliver(int credit)
     {
-        if (SceneObject.Alive(callBack)) callBack!.SendMessage(receiveOfferMessage, credit);
+        if (SceneObject.Alive(callBack)) callBack!.SendMessage(NamedMessages.ReceiveOffer, credit);
     }
 
     /// <summary>Forgets the identifier and receiver, as a new process would.</summary>

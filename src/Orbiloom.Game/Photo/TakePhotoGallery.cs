@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbiloom.Engine;
+using Orbiloom.Solar;
 
 namespace Orbiloom.Photo;
 
@@ -194,7 +195,7 @@ public sealed class TakePhotoGallery : Component
     {
         if (currentButton is not { hasImage: true } button || shareMenu == null) return;
         shareMenu.callBackTarget = sceneObject;
-        shareMenu.callBackFunction = nameof(ReturnFromShareMenu);
+        shareMenu.callBackFunction = NamedMessages.ReturnFromShareMenu;
         shareMenu.capturedImageFileName = button.filename;
         // The panel shows it large: read again at screen size, the button's copy as a fallback.
         shareMenu.capturedImage = PictureFiles.ReadForScreen(button.filename) ?? button.fullImage;

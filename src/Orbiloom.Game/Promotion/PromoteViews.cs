@@ -78,7 +78,7 @@ internal static class PromoteViews
         other.button = pick.GetComponent<UISprite>();
         other.currentGameName = PromoteLink.FindCurrentGame() ?? "";
         other.gameLink = PromoteLink.otherGames;
-        BuilderStyle.OnClick(pick, otherObject, nameof(OtherGamesButton.OnClickButton));
+        BuilderStyle.OnClick(pick, other.OnClickButton);
         return new Parts(strip, other, menu);
     }
 
@@ -140,8 +140,8 @@ internal static class PromoteViews
         var notDownload = style.Button(buttons, "NotDownloadButton", "No Thanks", 230f, 56f, Kind.Neutral);
 
         var menu = root.AddComponent<PromoteIconMenu>();
-        BuilderStyle.OnClick(download, root, nameof(PromoteIconMenu.OnClickDownload));
-        BuilderStyle.OnClick(notDownload, root, nameof(PromoteIconMenu.OnClickNotDownload));
+        BuilderStyle.OnClick(download, menu.OnClickDownload);
+        BuilderStyle.OnClick(notDownload, menu.OnClickNotDownload);
         menu.atlas = atlas;
         menu.title = title;
         menu.loadingLabel = loading;

@@ -3,6 +3,7 @@ using Orbiloom.Battle;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Photo;
+using Orbiloom.Solar;
 
 namespace Orbiloom.Scenes;
 
@@ -277,9 +278,9 @@ internal static class BattleHud
         var target = hud.sceneObject;
 
         // Right to left: the shield nearest the corner, "collect" farthest in.
-        var shield = CountDown(row, "ShieldButton", "Shield", "5 / Space", Kind.Primary, target, nameof(GameUIControl.OnClickShieldButton));
-        var laser2 = CountDown(row, "Laser2Button", "Laser 2", "4 / Y", Kind.Danger, target, nameof(GameUIControl.OnClickButtonLaser2));
-        var laser1 = CountDown(row, "Laser1Button", "Laser 1", "3 / X", Kind.Danger, target, nameof(GameUIControl.OnClickButtonLaser1));
+        var shield = CountDown(row, "ShieldButton", "Shield", "5 / Space", Kind.Primary, target, NamedMessages.OnClickShieldButton);
+        var laser2 = CountDown(row, "Laser2Button", "Laser 2", "4 / Y", Kind.Danger, target, NamedMessages.OnClickButtonLaser2);
+        var laser1 = CountDown(row, "Laser1Button", "Laser 1", "3 / X", Kind.Danger, target, NamedMessages.OnClickButtonLaser1);
         hud.shieldButton = shield;
         hud.laser = new[] { laser1, laser2 };
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.Solar;
 
 namespace Orbiloom.Scenes;
 
@@ -9,7 +10,7 @@ using Kind = BuilderStyle.ButtonKind;
 /// <summary>
 /// The builder's own panels, made from code in the builder look: the main panel with its action
 /// bar, the GP/MP counters, and the exchange, purchase, sponsor, level, message, more and exit
-/// panels. Each returns its panel inactive, wired to the controller's object by message names.
+/// panels. Each returns its panel inactive, its buttons wired to the controller's and the panel's handlers.
 /// </summary>
 internal static class BuilderPanels
 {
@@ -29,11 +30,11 @@ internal static class BuilderPanels
     private static void Place(Component c, float x, float y) => c.transform.localPosition = new Vector3(x, y, 0f);
 
     private static UIButton Button(Transform parent, string name, string caption, float x, float y, float w, float h,
-        Kind kind, SceneObject target, string method)
+        Kind kind, Action click)
     {
         var b = style.Button(parent, name, caption, w, h, kind);
         Place(b, x, y);
-        BuilderStyle.OnClick(b, target, method);
+        BuilderStyle.OnClick(b, click);
         return b;
     }
 
@@ -42,6 +43,16 @@ internal static class BuilderPanels
     {
         style.Backdrop(root.transform);
         return style.TitledPanel(root.transform, "Panel", title, width, height, out _);
+    }
+
+    /// <summary>A modal panel's object with its component; <paramref name="card"/> is the titled card its content goes on.</summary>
+    private static T ModalPanel<T>(Transform uiParent, string name, string title, float width, float height, out Transform card)
+        where T : Component, new()
+    {
+        var root = new SceneObject(name, uiParent);
+        var menu = root.AddComponent<T>();
+        card = Modal(root, title, width, height).transform;
+        return menu;
     }
 
     // ---- main panel
@@ -54,7 +65,7 @@ internal static class BuilderPanels
     // Height the action bar rises by to clear the corner buttons when they leave it no room.
     private const float BarLift = 86f;
 
-    public static MainParts BuildMainMenu(Transform uiParent, SceneObject control)
+    public static MainParts BuildMainMenu(Transform uiParent, MenuUIControl control)
     {
         var corner = Anchor(uiParent, "TopLeft", UIAnchorSide.TopLeft);
         var root = new SceneObject("MainMenu", corner.transform);
@@ -71,7 +82,7 @@ internal static class BuilderPanels
         Place(rule, 150f, -62f);
 
         var repair = style.Button(root.transform, "RepairButton", "Repair", 130f, 40f, Kind.Gold);
-        BuilderStyle.OnClick(repair, control, nameof(MenuUIControl.LoadRepairAllMenu));
+        BuilderStyle.OnClick(repair, control.LoadRepairAllMenu);
         menu.repairButton = repair.sceneObject;
 
         var hint = Anchor(root.transform, "Hint", UIAnchorSide.Top);
@@ -87,17 +98,14 @@ internal static class BuilderPanels
         // The actions along the bottom.
         var bar = Anchor(root.transform, "ActionBar", UIAnchorSide.Bottom);
         string[] captions = { "Orbits", "Create Planet", "Exchange", "Battle" };
-        string[] methods =
-        {
-            nameof(MenuUIControl.LoadOrbitMenu), nameof(MenuUIControl.LoadCreatePlanetMenu),
-            nameof(MenuUIControl.LoadExchangeMenu), nameof(MenuUIControl.LoadStartGameMenu),
-        };
+        string[] names = { "LoadOrbitMenu", "LoadCreatePlanetMenu", "LoadExchangeMenu", "LoadStartGameMenu" };
+        Action[] clicks = { control.LoadOrbitMenu, control.LoadCreatePlanetMenu, control.LoadExchangeMenu, control.LoadStartGameMenu };
         Kind[] kinds = { Kind.Primary, Kind.Primary, Kind.Primary, Kind.Gold };
         const float w = 196f, gap = 18f;
         float x0 = -(captions.Length - 1) * (w + gap) / 2f;
         var buttons = new SceneObject("Buttons", bar.transform);
         for (int i = 0; i < captions.Length; i++)
-            Button(buttons.transform, methods[i], captions[i], x0 + i * (w + gap), 52f, w, 62f, kinds[i], control, methods[i]);
+            Button(buttons.transform, names[i], captions[i], x0 + i * (w + gap), 52f, w, 62f, kinds[i], clicks[i]);
         // Rather than run under the round buttons in the corners, the bar rises above them.
         var barFit = buttons.AddComponent<UIFitWidth>();
         barFit.naturalWidth = captions.Length * w + (captions.Length - 1) * gap;
@@ -107,17 +115,17 @@ internal static class BuilderPanels
         var bottomLeft = Anchor(root.transform, "BottomLeft", UIAnchorSide.BottomLeft);
         var more = style.RoundButton(bottomLeft.transform, "MoreButton", "More", 70f);
         Place(more, 58f, 52f);
-        BuilderStyle.OnClick(more, control, nameof(MenuUIControl.LoadMoreMenu));
+        BuilderStyle.OnClick(more, control.LoadMoreMenu);
         menu.moreButton = more.sceneObject;
 
         var bottomRight = Anchor(root.transform, "BottomRight", UIAnchorSide.BottomRight);
         bottomRight.sceneObject.AddComponent<UISafeAreaAdjust>().adjust = Adjust.RIGHT;
         var photo = style.RoundButton(bottomRight.transform, "PhotoButton", "Photo", 70f);
         Place(photo, -58f, 52f);
-        BuilderStyle.OnClick(photo, control, nameof(MenuUIControl.OnClickCamButton));
+        BuilderStyle.OnClick(photo, control.OnClickCamButton);
         var invite = style.RoundButton(bottomRight.transform, "InviteButton", "Invite", 70f);
         Place(invite, -142f, 52f);
-        BuilderStyle.OnClick(invite, control, nameof(MenuUIControl.OnClickInviteButton));
+        BuilderStyle.OnClick(invite, control.OnClickInviteButton);
         invite.sceneObject.SetActive(false);
 
         return new MainParts(menu, photo.sceneObject, invite.sceneObject, new[] { corner, bottomLeft }, new[] { bottomRight });
@@ -160,39 +168,36 @@ internal static class BuilderPanels
 
     public static ExchangeMenu BuildExchange(Transform uiParent, MenuUIControl control)
     {
-        var root = new SceneObject("ExchangeMenu", uiParent);
-        var menu = root.AddComponent<ExchangeMenu>();
+        var menu = ModalPanel<ExchangeMenu>(uiParent, "ExchangeMenu", "Exchange", 700f, 520f, out var p);
         menu.menu = control;
-        var panel = Modal(root, "Exchange", 700f, 520f);
-        var p = panel.transform;
 
         var left = style.Label(p, "GPtoMP", "Pay GP, get MP", style.headingSize, style.gpColor);
         Place(left, -165f, 160f);
         var right = style.Label(p, "MPtoGP", "Pay MP, get GP", style.headingSize, style.mpColor);
         Place(right, 165f, 160f);
-        string[] gpToMp = { nameof(ExchangeMenu.OnClickExchangeGPtoMP0), nameof(ExchangeMenu.OnClickExchangeGPtoMP1), nameof(ExchangeMenu.OnClickExchangeGPtoMP2) };
-        string[] mpToGp = { nameof(ExchangeMenu.OnClickExchangeMPtoGP0), nameof(ExchangeMenu.OnClickExchangeMPtoGP1), nameof(ExchangeMenu.OnClickExchangeMPtoGP2) };
+        Action[] gpToMp = { menu.OnClickExchangeGPtoMP0, menu.OnClickExchangeGPtoMP1, menu.OnClickExchangeGPtoMP2 };
+        Action[] mpToGp = { menu.OnClickExchangeMPtoGP0, menu.OnClickExchangeMPtoGP1, menu.OnClickExchangeMPtoGP2 };
         for (int i = 0; i < 3; i++)
         {
             var (payG, getM) = ExchangeMenu.GPtoMP[i];
-            Button(p, "GPtoMP" + i, $"{payG} GP  →  {getM} MP", -165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root, gpToMp[i]);
+            Button(p, "GPtoMP" + i, $"{payG} GP  →  {getM} MP", -165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, gpToMp[i]);
             var (payM, getG) = ExchangeMenu.MPtoGP[i];
-            Button(p, "MPtoGP" + i, $"{payM} MP  →  {getG} GP", 165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, root, mpToGp[i]);
+            Button(p, "MPtoGP" + i, $"{payM} MP  →  {getG} GP", 165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, mpToGp[i]);
         }
         menu.warningMessage = style.Warning(p, "Warning");
         Place(menu.warningMessage, 0f, -66f);
 
         var offers = BuilderStyle.Row(p, "Offers", -128f, 30f);
-        menu.buyButton = Button(offers, "BuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, root, nameof(ExchangeMenu.OnClickBuyGP)).sceneObject;
-        menu.freeButton = Button(offers, "FreeButton", "Free GP  (watch a video)", 0f, 0f, 300f, 54f, Kind.Accept, root, nameof(ExchangeMenu.OnClickFreeGP)).sceneObject;
-        menu.midFreeButton = Button(offers, "MidFreeButton", "Free GP", 0f, 0f, 300f, 54f, Kind.Accept, root, nameof(ExchangeMenu.OnClickFreeGP)).sceneObject;
-        menu.midBuyButton = Button(offers, "MidBuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, root, nameof(ExchangeMenu.OnClickBuyGP)).sceneObject;
+        menu.buyButton = Button(offers, "BuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, menu.OnClickBuyGP).sceneObject;
+        menu.freeButton = Button(offers, "FreeButton", "Free GP  (watch a video)", 0f, 0f, 300f, 54f, Kind.Accept, menu.OnClickFreeGP).sceneObject;
+        menu.midFreeButton = Button(offers, "MidFreeButton", "Free GP", 0f, 0f, 300f, 54f, Kind.Accept, menu.OnClickFreeGP).sceneObject;
+        menu.midBuyButton = Button(offers, "MidBuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, menu.OnClickBuyGP).sceneObject;
         var exits = BuilderStyle.Row(p, "Exits", -200f, 30f);
-        menu.sponsorButton = Button(exits, "SponsorButton", "Sponsor", 0f, 0f, 220f, 48f, Kind.Primary, root, nameof(ExchangeMenu.OnClickSponsorButton)).sceneObject;
-        KeyButton.Mark(Button(exits, "CloseButton", "Close", 0f, 0f, 220f, 48f, Kind.Neutral, root, nameof(ExchangeMenu.ExitMenu)), KeyRole.Back);
+        menu.sponsorButton = Button(exits, "SponsorButton", "Sponsor", 0f, 0f, 220f, 48f, Kind.Primary, menu.OnClickSponsorButton).sceneObject;
+        KeyButton.Mark(Button(exits, "CloseButton", "Close", 0f, 0f, 220f, 48f, Kind.Neutral, menu.ExitMenu), KeyRole.Back);
         foreach (var o in new[] { menu.buyButton, menu.freeButton, menu.midFreeButton, menu.midBuyButton, menu.sponsorButton })
             o.SetActive(false);
-        root.SetActive(false);
+        menu.sceneObject.SetActive(false);
         return menu;
     }
 
@@ -200,26 +205,23 @@ internal static class BuilderPanels
 
     public static BuyMenu BuildBuy(Transform uiParent, MenuUIControl control)
     {
-        var root = new SceneObject("BuyMenu", uiParent);
-        var menu = root.AddComponent<BuyMenu>();
+        var menu = ModalPanel<BuyMenu>(uiParent, "BuyMenu", "Buy GP", 620f, 440f, out var p);
         menu.menu = control;
-        var panel = Modal(root, "Buy GP", 620f, 440f);
-        var p = panel.transform;
         menu.message = style.Text(p, "Message", "");
         Place(menu.message, 0f, 136f);
 
         var group = new SceneObject("BuyButtons", p);
-        string[] buy = { nameof(BuyMenu.OnClickBuyButton0), nameof(BuyMenu.OnClickBuyButton1), nameof(BuyMenu.OnClickBuyButton2) };
+        Action[] buy = { menu.OnClickBuyButton0, menu.OnClickBuyButton1, menu.OnClickBuyButton2 };
         for (int i = 0; i < 3; i++)
         {
             var b = Button(group.transform, "BuyButton" + i, $"Buy {BuyMenu.GP_value[i]} GP", 0f, 66f - 66f * i, 480f, 54f,
-                Kind.Gold, root, buy[i]);
+                Kind.Gold, buy[i]);
             menu.priceMessage[i] = BuilderStyle.CaptionOf(b);
         }
         menu.BuyButtons = group;
-        var exit = KeyButton.Mark(Button(p, "ExitButton", "Back", 0f, -170f, 200f, 50f, Kind.Neutral, root, nameof(BuyMenu.ExitMenu)), KeyRole.Back);
+        var exit = KeyButton.Mark(Button(p, "ExitButton", "Back", 0f, -170f, 200f, 50f, Kind.Neutral, menu.ExitMenu), KeyRole.Back);
         menu.ExitButton = exit.sceneObject;
-        root.SetActive(false);
+        menu.sceneObject.SetActive(false);
         return menu;
     }
 
@@ -227,30 +229,27 @@ internal static class BuilderPanels
 
     public static SponsorMenu BuildSponsor(Transform uiParent, MenuUIControl control)
     {
-        var root = new SceneObject("SponsorMenu", uiParent);
-        var menu = root.AddComponent<SponsorMenu>();
+        var menu = ModalPanel<SponsorMenu>(uiParent, "SponsorMenu", "Sponsor", 600f, 420f, out var p);
         menu.control = control;
-        var panel = Modal(root, "Sponsor", 600f, 420f);
-        var p = panel.transform;
 
         var all = new SceneObject("Offers", p);
         var text = style.Paragraph(all.transform, "About", "Complete an offer of our sponsors, then claim the GP it earned you.",
             500f, style.bodySize, style.text);
         Place(text, 0f, 130f);
-        menu.CollectButton = Button(all.transform, "CollectButton", "Open Offers", -130f, 20f, 230f, 54f, Kind.Primary, root,
-            nameof(SponsorMenu.OnClickCollectButton)).sceneObject;
-        menu.ClaimButton = Button(all.transform, "ClaimButton", "Claim GP", 130f, 20f, 230f, 54f, Kind.Gold, root,
-            nameof(SponsorMenu.OnClickClaimButton)).sceneObject;
+        menu.CollectButton = Button(all.transform, "CollectButton", "Open Offers", -130f, 20f, 230f, 54f, Kind.Primary,
+            menu.OnClickCollectButton).sceneObject;
+        menu.ClaimButton = Button(all.transform, "ClaimButton", "Claim GP", 130f, 20f, 230f, 54f, Kind.Gold,
+            menu.OnClickClaimButton).sceneObject;
         menu.all = all;
 
         menu.messageLabel = style.Label(p, "Message", "", style.headingSize, style.gpColor);
         Place(menu.messageLabel, 0f, -60f);
         var exits = BuilderStyle.Row(p, "Exits", -150f, 30f);
-        menu.CloseButton = KeyButton.Mark(Button(exits, "CloseButton", "Back", 0f, 0f, 190f, 50f, Kind.Neutral, root,
-            nameof(SponsorMenu.BackToPreviousMenu)), KeyRole.Back).sceneObject;
-        menu.OkButton = Button(exits, "OkButton", "OK", 0f, 0f, 190f, 50f, Kind.Accept, root,
-            nameof(SponsorMenu.OnClickOkButton)).sceneObject;
-        root.SetActive(false);
+        menu.CloseButton = KeyButton.Mark(Button(exits, "CloseButton", "Back", 0f, 0f, 190f, 50f, Kind.Neutral,
+            menu.BackToPreviousMenu), KeyRole.Back).sceneObject;
+        menu.OkButton = Button(exits, "OkButton", "OK", 0f, 0f, 190f, 50f, Kind.Accept,
+            menu.OnClickOkButton).sceneObject;
+        menu.sceneObject.SetActive(false);
         return menu;
     }
 
@@ -267,21 +266,21 @@ internal static class BuilderPanels
         var p = panel.transform;
         menu.pageLabel = style.Muted(root.transform, "Page", "", style.bodySize);
         Place(menu.pageLabel, 0f, 150f);
-        var prev = Button(root.transform, "PrevButton", "→", -345f, 15f, 54f, 110f, Kind.Neutral, root,
-            nameof(StartMenu.OnClickPreviosuButton));
+        var prev = Button(root.transform, "PrevButton", "→", -345f, 15f, 54f, 110f, Kind.Neutral,
+            menu.OnClickPreviosuButton);
         // The font has the right arrow only; turned round it points back.
         var back = BuilderStyle.CaptionOf(prev)!;
         back.transform.localEulerAngles = new Vector3(0f, 0f, 180f);
         menu.PrevButton = prev.sceneObject;
-        menu.NextButton = Button(root.transform, "NextButton", "→", 345f, 15f, 54f, 110f, Kind.Neutral, root,
-            nameof(StartMenu.OnClickNextButton)).sceneObject;
+        menu.NextButton = Button(root.transform, "NextButton", "→", 345f, 15f, 54f, 110f, Kind.Neutral,
+            menu.OnClickNextButton).sceneObject;
         foreach (var arrow in new[] { back, BuilderStyle.CaptionOf(menu.NextButton.GetComponent<UIButton>()!)! })
         {
             arrow.overflowMethod = UILabelOverflow.ResizeFreely;
             arrow.fontSize = 36;
         }
-        Button(p, "RoamingButton", "Free Roaming", -120f, -180f, 260f, 56f, Kind.Accept, root, nameof(StartMenu.OnClickRoamingButton));
-        KeyButton.Mark(Button(p, "ExitButton", "Back", 160f, -180f, 190f, 56f, Kind.Neutral, root, nameof(StartMenu.OnClickExitButton)), KeyRole.Back);
+        Button(p, "RoamingButton", "Free Roaming", -120f, -180f, 260f, 56f, Kind.Accept, menu.OnClickRoamingButton);
+        KeyButton.Mark(Button(p, "ExitButton", "Back", 160f, -180f, 190f, 56f, Kind.Neutral, menu.OnClickExitButton), KeyRole.Back);
         root.SetActive(false);
         return menu;
     }
@@ -303,13 +302,13 @@ internal static class BuilderPanels
         keyhole.depth = BuilderStyle.DepthCaption + 2;
         Place(keyhole, 0f, -1f);
         lockImage.SetActive(false);
-        OnClickButtonAction.Attach(b, null, StartMenu.stageButtonMessage, 0, BuilderStyle.CaptionOf(b), lockImage);
+        OnClickButtonAction.Attach(b, null, NamedMessages.OnClickStageButton, 0, BuilderStyle.CaptionOf(b), lockImage);
         return b.sceneObject;
     });
 
     // ---- message, more, exit
 
-    public static MessageMenu BuildMessage(Transform uiParent, SceneObject control)
+    public static MessageMenu BuildMessage(Transform uiParent, MenuUIControl control)
     {
         var root = new SceneObject("MessageMenu", uiParent);
         var menu = root.AddComponent<MessageMenu>();
@@ -317,7 +316,7 @@ internal static class BuilderPanels
         var panel = style.Panel(root.transform, "Panel", 560f, 230f);
         menu.label = style.Paragraph(panel.transform, "Label", "", 500f, style.headingSize, style.text);
         Place(menu.label, 0f, 64f);
-        KeyButton.Mark(Button(panel.transform, "OkButton", "OK", 0f, -62f, 200f, 52f, Kind.Accept, control, nameof(MenuUIControl.BackfromMessageMenu)),
+        KeyButton.Mark(Button(panel.transform, "OkButton", "OK", 0f, -62f, 200f, 52f, Kind.Accept, control.BackfromMessageMenu),
             KeyRole.Confirm | KeyRole.Back);
         root.SetActive(false);
         return menu;
@@ -325,18 +324,15 @@ internal static class BuilderPanels
 
     public static SceneObject BuildMore(Transform uiParent, MenuUIControl control, OptionsMenu options)
     {
-        var target = control.sceneObject;
-        var root = new SceneObject("MoreMenu", uiParent);
-        var menu = root.AddComponent<MoreMenu>();
+        const float height = 510f;
+        var menu = ModalPanel<MoreMenu>(uiParent, "MoreMenu", "More", 500f, height, out var p);
+        var root = menu.sceneObject;
         menu.control = control;
         menu.optionsMenu = options;
-        const float height = 510f;
-        var panel = Modal(root, "More", 500f, height);
-        var p = panel.transform;
-        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 0f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.WriteReview)).sceneObject;
-        var privacy = Button(p, "PrivacyButton", "Privacy Policy", 0f, 0f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.OpenPrivacyLink));
-        var moreGames = Button(p, "MoreGamesButton", "More Games", 0f, 0f, 320f, 50f, Kind.Primary, target, nameof(MenuUIControl.ShowMoreGames));
-        var optionsButton = Button(p, "OptionsButton", "Options", 0f, 0f, 320f, 50f, Kind.Primary, root, nameof(MoreMenu.OnClickOptions));
+        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 0f, 320f, 50f, Kind.Primary, control.WriteReview).sceneObject;
+        var privacy = Button(p, "PrivacyButton", "Privacy Policy", 0f, 0f, 320f, 50f, Kind.Primary, control.OpenPrivacyLink);
+        var moreGames = Button(p, "MoreGamesButton", "More Games", 0f, 0f, 320f, 50f, Kind.Primary, control.ShowMoreGames);
+        var optionsButton = Button(p, "OptionsButton", "Options", 0f, 0f, 320f, 50f, Kind.Primary, menu.OnClickOptions);
         var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
         // A desktop build without a home page has nothing behind the review and more-games links.
         bool links = Orbiloom.Device.DeviceAccountSettings.hasProjectHomePage;
@@ -355,14 +351,14 @@ internal static class BuilderPanels
         ban.depth = BuilderStyle.DepthCaption + 1;
         ban.transform.localEulerAngles = new Vector3(0f, 0f, 14f);
         sound.banImage = ban.sceneObject;
-        BuilderStyle.OnClick(soundButton, sound.sceneObject, nameof(SoundControl.OnClickChange));
+        BuilderStyle.OnClick(soundButton, sound.OnClickChange);
 
         var exits = BuilderStyle.Row(p, "Exits", -166f, 24f);
         var fullScreen = style.Button(exits, "WindowButton", "Leave Full Screen", 220f, 50f, Kind.Neutral);
         var detect = root.AddComponent<FullScreenDetect>();
         detect.exitButton = fullScreen.sceneObject;
-        BuilderStyle.OnClick(fullScreen, root, nameof(FullScreenDetect.OnClickButton));
-        KeyButton.Mark(Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, target, nameof(MenuUIControl.BackFromMoreMenu)), KeyRole.Back);
+        BuilderStyle.OnClick(fullScreen, detect.OnClickButton);
+        KeyButton.Mark(Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, control.BackFromMoreMenu), KeyRole.Back);
         var fps = style.Muted(p, "FPS", "", 14, UIPivot.Right);
         Place(fps, 234f, -height / 2f + 18f);
         root.AddComponent<ShowFPS>().fpsLabel = fps;
@@ -371,7 +367,7 @@ internal static class BuilderPanels
     }
 
     /// <summary>The privacy policy shipped with the game, with a way back to the more panel.</summary>
-    public static SceneObject BuildPrivacy(Transform uiParent, SceneObject control)
+    public static SceneObject BuildPrivacy(Transform uiParent, MenuUIControl control)
     {
         var root = new SceneObject("PrivacyMenu", uiParent);
         var panel = Modal(root, Orbiloom.Device.PrivacyPolicy.title, 780f, 500f);
@@ -379,20 +375,19 @@ internal static class BuilderPanels
         text.alignment = UITextAlignment.Left;
         Place(text, 0f, 170f);
         root.AddComponent<PrivacyText>().label = text;
-        KeyButton.Mark(Button(panel.transform, "BackButton", "Back", 0f, -200f, 200f, 50f, Kind.Neutral, control,
-            nameof(MenuUIControl.BackFromPrivacyMenu)), KeyRole.Back);
+        KeyButton.Mark(Button(panel.transform, "BackButton", "Back", 0f, -200f, 200f, 50f, Kind.Neutral, control.BackFromPrivacyMenu), KeyRole.Back);
         root.SetActive(false);
         return root;
     }
 
-    public static SceneObject BuildExit(Transform uiParent, SceneObject control)
+    public static SceneObject BuildExit(Transform uiParent, MenuUIControl control)
     {
         var root = new SceneObject("GameExitMenu", uiParent);
         var panel = Modal(root, "Exit Game?", 500f, 250f);
         var note = style.Muted(panel.transform, "Note", "Your solar system is kept until you come back.", style.smallSize);
         Place(note, 0f, 30f);
-        KeyButton.Mark(Button(panel.transform, "ExitButton", "Exit", -115f, -62f, 200f, 54f, Kind.Danger, control, nameof(MenuUIControl.ExitGame)), KeyRole.Confirm);
-        KeyButton.Mark(Button(panel.transform, "CancelButton", "Cancel", 115f, -62f, 200f, 54f, Kind.Neutral, control, nameof(MenuUIControl.BackFromExitMenu)), KeyRole.Back);
+        KeyButton.Mark(Button(panel.transform, "ExitButton", "Exit", -115f, -62f, 200f, 54f, Kind.Danger, control.ExitGame), KeyRole.Confirm);
+        KeyButton.Mark(Button(panel.transform, "CancelButton", "Cancel", 115f, -62f, 200f, 54f, Kind.Neutral, control.BackFromExitMenu), KeyRole.Back);
         root.SetActive(false);
         return root;
     }

@@ -58,7 +58,7 @@ public static class MainScene
         control.marker = marker;
 
         var u = ui.transform;
-        var main = BuilderPanels.BuildMainMenu(u, controlObject);
+        var main = BuilderPanels.BuildMainMenu(u, control);
         control.mainMenu = main.menu;
         control.captureCamButton = main.photoButton;
         control.inviteButton = main.inviteButton;
@@ -74,14 +74,15 @@ public static class MainScene
         control.buyMenu = BuilderPanels.BuildBuy(u, control);
         control.sponsorMenu = BuilderPanels.BuildSponsor(u, control).sceneObject;
         control.startMenu = BuilderPanels.BuildStart(u, control);
-        control.messageMenu = BuilderPanels.BuildMessage(u, controlObject);
+        control.messageMenu = BuilderPanels.BuildMessage(u, control);
         var view = SolarCamera.AddViewControl(mainCam, uiCam, () => control.framingSize,
             () => !control.isSideView && !control.isLeaving && !control.isStartZooming && !control.isDisableTouch,
             () => control.solar?.RedrawOrbit());
-        var options = OptionsMenu.BuildPanel(u, () => control.SwitchMenu(control.moreMenu), view.ResetView);
+        // Its Back button steps back as Escape does, to the more panel it was opened from.
+        var options = OptionsMenu.BuildPanel(u, control.Back, view.ResetView);
         control.moreMenu = BuilderPanels.BuildMore(u, control, options);
-        control.gameExitMenu = BuilderPanels.BuildExit(u, controlObject);
-        control.privacyMenu = BuilderPanels.BuildPrivacy(u, controlObject);
+        control.gameExitMenu = BuilderPanels.BuildExit(u, control);
+        control.privacyMenu = BuilderPanels.BuildPrivacy(u, control);
 
         // Made last among the UI, so the counters draw over every panel built before them.
         control.displayValue = BuilderPanels.BuildCounters(u, out var counters);

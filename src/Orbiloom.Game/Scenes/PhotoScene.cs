@@ -106,7 +106,7 @@ public static class PhotoScene
         var menu = Group(ui, "WholeMenu");
 
         var back = MakeButton(menu.transform, "QuitButton", 150f, 54f, "Back");
-        BuilderStyle.OnClick(back, control.sceneObject, nameof(TakePhotoControl.OnClickQuitButton));
+        BuilderStyle.OnClick(back, control.OnClickQuitButton);
         AnchorInset(back.sceneObject, UIAnchorSide.TopLeft, new Vector2(0.07f, -0.07f));
 
         var hint = style.Muted(menu.transform, "Hint", "Frame your solar system and take a picture", style.bodySize);
@@ -122,14 +122,14 @@ public static class PhotoScene
         shutterButton.hoverColor = style.titleText;
         shutterButton.pressedColor = style.mutedText;
         BuilderStyle.AddSounds(shutterButton);
-        BuilderStyle.OnClick(shutterButton, control.sceneObject, nameof(TakePhotoControl.OnClickCaptureButton));
+        BuilderStyle.OnClick(shutterButton, control.OnClickCaptureButton);
         var lens = UISprite.Add(shutter.transform, "Lens", UIAtlas.Ring, 56f, 56f, style.ButtonColors(BuilderStyle.ButtonKind.Primary).normal);
         lens.depth = 3;
         var shutterLabel = style.Text(shutter.transform, "Label", "Capture");
         shutterLabel.transform.localPosition = new Vector3(0f, -88f, 0f);
 
         var gallery = MakeButton(menu.transform, "GalleryButton", 150f, 54f, "Gallery");
-        BuilderStyle.OnClick(gallery, control.sceneObject, nameof(TakePhotoControl.OnClickGalleryButton));
+        BuilderStyle.OnClick(gallery, control.OnClickGalleryButton);
         AnchorInset(gallery.sceneObject, UIAnchorSide.Right, new Vector2(-0.08f, -0.2f));
         return menu;
     }
@@ -164,27 +164,27 @@ public static class PhotoScene
         gallery.selectSquare = select;
 
         var close = MakeButton(main.transform, "CloseButton", 130f, 50f, "Close", BuilderStyle.ButtonKind.Neutral);
-        BuilderStyle.OnClick(close, root, nameof(TakePhotoGallery.OnClickBackButton));
+        BuilderStyle.OnClick(close, gallery.OnClickBackButton);
         AnchorInset(close.sceneObject, UIAnchorSide.TopRight, new Vector2(-0.065f, -0.055f));
         gallery.closeButton = close.sceneObject;
 
         var bottom = Group(main.transform, "BottomButtons");
         gallery.bottomButtons = bottom;
         var prev = MakeButton(bottom.transform, "PrevButton", 76f, 76f, "<", BuilderStyle.ButtonKind.Neutral, UIAtlas.Circle, fontSize: 34);
-        BuilderStyle.OnClick(prev, root, nameof(TakePhotoGallery.PrevPage));
+        BuilderStyle.OnClick(prev, gallery.PrevPage);
         Anchor(prev.sceneObject, UIAnchorSide.Left, new Vector2(0.05f, 0f));
         gallery.prevButton = prev.sceneObject;
         var next = MakeButton(bottom.transform, "NextButton", 76f, 76f, ">", BuilderStyle.ButtonKind.Neutral, UIAtlas.Circle, fontSize: 34);
-        BuilderStyle.OnClick(next, root, nameof(TakePhotoGallery.NextPage));
+        BuilderStyle.OnClick(next, gallery.NextPage);
         Anchor(next.sceneObject, UIAnchorSide.Right, new Vector2(-0.05f, 0f));
         gallery.nextButton = next.sceneObject;
         var shareButton = MakeButton(bottom.transform, "ShareButton", 150f, 50f, "Share");
         shareButton.transform.localPosition = new Vector3(-95f, -316f, 0f);
-        BuilderStyle.OnClick(shareButton, root, nameof(TakePhotoGallery.OnClickShareButton));
+        BuilderStyle.OnClick(shareButton, gallery.OnClickShareButton);
         gallery.shareButton = shareButton.sceneObject;
         var deleteButton = MakeButton(bottom.transform, "DeleteButton", 150f, 50f, "Delete", BuilderStyle.ButtonKind.Danger);
         deleteButton.transform.localPosition = new Vector3(95f, -316f, 0f);
-        BuilderStyle.OnClick(deleteButton, root, nameof(TakePhotoGallery.OnClickDeleteButton));
+        BuilderStyle.OnClick(deleteButton, gallery.OnClickDeleteButton);
         gallery.deleteButton = deleteButton.sceneObject;
 
         gallery.deleteMenu = BuildDeleteMenu(main.transform, gallery);
@@ -225,7 +225,7 @@ public static class PhotoScene
         click.hoverColor = style.text;
         click.pressedColor = SelectColor;
         BuilderStyle.AddSounds(click);
-        BuilderStyle.OnClick(click, plate.sceneObject, nameof(TakePhotoGalleryButton.OnClickButton));
+        BuilderStyle.OnClick(click, button.OnClickButton);
         return button;
     }
 
@@ -239,13 +239,12 @@ public static class PhotoScene
         var question = style.Label(menu.transform, "Question", "Delete this picture?", style.headingSize + 4, style.titleText);
         question.transform.localPosition = new Vector3(0f, 45f, 0f);
         question.depth = 12;
-        var target = gallery.sceneObject;
         var yes = MakeButton(menu.transform, "ConfirmDeleteButton", 170f, 54f, "Delete", BuilderStyle.ButtonKind.Danger, depth: 12);
         yes.transform.localPosition = new Vector3(-100f, -45f, 0f);
-        BuilderStyle.OnClick(yes, target, nameof(TakePhotoGallery.OnClickConfirmDeleteButton));
+        BuilderStyle.OnClick(yes, gallery.OnClickConfirmDeleteButton);
         var no = MakeButton(menu.transform, "CancelDeleteButton", 170f, 54f, "Keep", BuilderStyle.ButtonKind.Neutral, depth: 12);
         no.transform.localPosition = new Vector3(100f, -45f, 0f);
-        BuilderStyle.OnClick(no, target, nameof(TakePhotoGallery.ReturnFromDeleteMenu));
+        BuilderStyle.OnClick(no, gallery.ReturnFromDeleteMenu);
         menu.SetActive(false);
         return menu;
     }
@@ -260,7 +259,7 @@ public static class PhotoScene
         enlarge.shareTitle = title;
         var ok = MakeButton(menu.transform, "OkButton", 150f, 48f, "OK", BuilderStyle.ButtonKind.Accept, depth: 5);
         ok.transform.localPosition = new Vector3(0f, -331f, 0f);
-        BuilderStyle.OnClick(ok, menu, nameof(TakePhotoEnlarge.OnClickOkButton));
+        BuilderStyle.OnClick(ok, enlarge.OnClickOkButton);
         menu.SetActive(false);
         return enlarge;
     }
@@ -275,11 +274,11 @@ public static class PhotoScene
         title.text = "Share this picture?";
         var yes = MakeButton(menu.transform, "ShareButton", 170f, 48f, "Share", BuilderStyle.ButtonKind.Accept, depth: 5);
         yes.transform.localPosition = new Vector3(-100f, -331f, 0f);
-        BuilderStyle.OnClick(yes, menu, nameof(TakePhotoShare.OnClickShareButton));
+        BuilderStyle.OnClick(yes, share.OnClickShareButton);
         share.shareLabel = yes.sceneObject.GetComponentInChildren<UILabel>();
         var no = MakeButton(menu.transform, "NotShareButton", 170f, 48f, "Cancel", BuilderStyle.ButtonKind.Neutral, depth: 5);
         no.transform.localPosition = new Vector3(100f, -331f, 0f);
-        BuilderStyle.OnClick(no, menu, nameof(TakePhotoShare.OnClickNotShareButton));
+        BuilderStyle.OnClick(no, share.OnClickNotShareButton);
         share.notShareLabel = no.sceneObject.GetComponentInChildren<UILabel>();
         menu.SetActive(false);
         return share;

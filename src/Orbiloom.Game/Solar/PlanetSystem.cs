@@ -117,7 +117,7 @@ public sealed class PlanetSystem : Component, IStateHashed
         GetDetail.parameter.HP_Reduce = 0;
         ConfigPlayerPlanet();
         info.size = status.radius;
-        SendMessage("PlanetUpgrade", info.size);
+        SendMessage(NamedMessages.PlanetUpgrade, info.size);
         foreach (var s in subPlanets) s.UpdateOrbitRadius();
     }
 

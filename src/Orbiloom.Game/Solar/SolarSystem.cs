@@ -146,7 +146,7 @@ public sealed class SolarSystem : Component, IStateHashed
         CalaulateSolorParameter();
     }
 
-    public void RedrawOrbit() => BroadcastMessage("ChangeOrbitThickness");
+    public void RedrawOrbit() => BroadcastMessage(NamedMessages.ChangeOrbitThickness);
 
     // ---- bodies
 

@@ -24,6 +24,36 @@ public class MessageAndSceneTests : EngineTestBase
         Assert.Throws<MissingMethodException>(() => o.SendMessage("NobodyHasThis", null, requireReceiver: true));
     }
 
+    private class BaseReceiver : Component
+    {
+        public void Inherited(float size) { }
+        public void TooMany(int a, int b) { }
+    }
+
+    private sealed class DerivedReceiver : BaseReceiver
+    {
+        public void TooMany(int a) { }
+    }
+
+    [Theory]
+    [InlineData("AddSlot", typeof(Receiver), typeof(int))]
+    [InlineData("ResetPosition", typeof(Receiver), null)]
+    [InlineData("Inherited", typeof(DerivedReceiver), typeof(float))]
+    [InlineData("TooMany", typeof(DerivedReceiver), typeof(int))] // the one-parameter overload, never the two
+    public void The_receiver_a_message_reaches_can_be_looked_up_without_sending_it(string message, Type type, Type? argument)
+    {
+        var method = Messages.ReceiverOf(type, message);
+        Assert.NotNull(method);
+        Assert.Equal(argument, method!.GetParameters().SingleOrDefault()?.ParameterType);
+    }
+
+    [Fact]
+    public void A_message_nobody_answers_has_no_receiver()
+    {
+        Assert.Null(Messages.ReceiverOf(typeof(Receiver), "NobodyHasThis"));
+        Assert.Null(Messages.ReceiverOf(typeof(BaseReceiver), "TooMany"));
+    }
+
     [Fact]
     public void A_message_to_a_routine_starts_it_as_a_sequence()
     {

@@ -7,15 +7,6 @@ namespace Orbiloom.Engine.Tests.UI;
 /// <summary>Hit testing goes through the physics ray casts against the buttons' colliders.</summary>
 public class UIButtonTests : EngineTestBase
 {
-    /// <summary>Receives named messages from buttons.</summary>
-    public sealed class Receiver : Component
-    {
-        public readonly List<string> heard = new();
-        public void OnClickSomething(int index) => heard.Add($"click {index}");
-        public void OnPressHold() => heard.Add("press");
-        public void OnReleaseHold() => heard.Add("release");
-    }
-
     private sealed class Journal
     {
         public readonly List<string> events = new();
@@ -186,18 +177,45 @@ public class UIButtonTests : EngineTestBase
     }
 
     [Fact]
-    public void Named_messages_reach_their_receivers_with_their_argument()
+    public void Handler_lists_run_after_the_events_in_the_order_added()
     {
-        var target = new SceneObject("menu");
-        var receiver = target.AddComponent<Receiver>();
+        var heard = new List<string>();
         var a = Button("A", 0f, 0f);
-        a.onClick.Add(new UIEventDelegate(target, "OnClickSomething", 7));
-        a.onPress.Add(new UIEventDelegate(target, "OnPressHold"));
-        a.onRelease.Add(new UIEventDelegate(target, "OnReleaseHold"));
-        a.onClick.Add(new UIEventDelegate(target, "NoSuchMethod"));
+        a.clicked += _ => heard.Add("click event");
+        a.onClick.Add(() => heard.Add("click 7"));
+        // A handler may unwire itself while the click is sent; the rest of this click still runs.
+        Action once = null!;
+        once = () => { heard.Add("once"); a.onClick.Remove(once); };
+        a.onClick.Add(once);
+        a.onClick.Add(() => heard.Add("click 8"));
+        a.onPress.Add(() => heard.Add("press"));
+        a.onRelease.Add(() => heard.Add("release"));
+        Assert.True(a.hasClickHandler);
+
         Steps.input.Click(At(0f, 0f));
         Steps.Step(2);
-        Assert.Equal(new[] { "press", "release", "click 7" }, receiver.heard);
+        Steps.input.Click(At(0f, 0f));
+        Steps.Step(2);
+
+        Assert.Equal(new[] { "press", "release", "click event", "click 7", "once", "click 8",
+            "press", "release", "click event", "click 7", "click 8" }, heard);
+    }
+
+    [Fact]
+    public void A_click_sent_from_code_reaches_the_same_handlers_as_the_pointer_and_reports_a_failure()
+    {
+        var heard = new List<string>();
+        var a = Button("A", 0f, 0f);
+        Assert.False(a.hasClickHandler);
+        a.clicked += b => heard.Add($"{b.name} event, current {UIButton.current?.name}");
+        a.onClick.Add(() => heard.Add("handler"));
+        a.Click();
+        Assert.Equal(new[] { "A event, current A", "handler" }, heard);
+        Assert.Null(UIButton.current);
+
+        a.onClick.Add(() => throw new InvalidOperationException("broken handler"));
+        Assert.Throws<ComponentException>(a.Click);
+        Assert.Equal(1, Engine.componentErrors);
     }
 
     [Fact]

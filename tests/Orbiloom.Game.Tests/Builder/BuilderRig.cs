@@ -91,12 +91,12 @@ internal sealed class BuilderRig : IDisposable
         Click(ScreenPoint(button.sceneObject), settleFrames);
     }
 
-    /// <summary>The active button under <paramref name="root"/> whose click calls <paramref name="methodName"/>, or null.</summary>
+    /// <summary>The active button under <paramref name="root"/> whose click calls the method <paramref name="methodName"/>, or null.</summary>
     public static UIButton? Button(SceneObject root, string methodName)
     {
         foreach (var b in root.GetComponentsInChildren<UIButton>())
-            foreach (var d in b.onClick)
-                if (d.methodName == methodName) return b;
+            foreach (var handler in b.onClick)
+                if (handler.Method.Name == methodName) return b;
         return null;
     }
 
