@@ -22,7 +22,8 @@ while [ $# -gt 0 ]; do
   esac
 done
 [ $# -eq 2 ] || { echo "usage: $0 [--wine] [--player DIR] LAUNCHER WORKDIR" >&2; exit 2; }
-launcher=$(readlink -f "$1")
+# Kept as given: the .deb's launcher is a link, and the game must find its files through it.
+launcher=$(cd "$(dirname "$1")" && pwd)/$(basename "$1")
 work=$(mkdir -p "$2" && cd "$2" && pwd)
 desktop=$(dirname "$here")/packaging/linux/com.velmora.orbiloom.desktop
 
@@ -118,6 +119,8 @@ echo "smoke: headless battle of 300 frames, report written"
 head -n 1 "$work/data-headless/orbiloom.log" | grep -qF "$version" \
   || fail "the log's first line does not name the version"
 
+# Wine's server keeps the display it was started without: the windowed run gets a new one.
+[ $wine -eq 0 ] || WINEPREFIX="$work/wineprefix" wineserver -k 2>/dev/null || true
 inner=()
 [ $wine -eq 0 ] || inner+=(--wine)
 [ -z "$player" ] || inner+=(--player "$player")
