@@ -10,8 +10,8 @@
 # different one is refused, so an archive's name never disagrees with the game's --version.
 # Without --rid all of linux-x64, win-x64, osx-x64 and osx-arm64 are built. Archives go to
 # build/out (or DIR). Each result is checked where the checking tool is installed
-# (desktop-file-validate, appstreamcli, lintian, file); RELEASE_CHECKS=require makes a missing
-# tool an error, as CI wants.
+# (desktop-file-validate, appstreamcli, lintian, xmllint, file); RELEASE_CHECKS=require makes
+# a missing tool an error, as CI wants.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -31,7 +31,7 @@ while [ $# -gt 0 ]; do
   case "$1" in
     --rid) [ $# -ge 2 ] || die "--rid needs one of: ${all_rids[*]}"; rids+=("$2"); shift 2 ;;
     --out) [ $# -ge 2 ] || die "--out needs a folder"; out=$2; shift 2 ;;
-    -h|--help) sed -n '2,15p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,14p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     -*) die "unknown option $1" ;;
     *) [ -z "$version" ] || die "one version only"; version=$1; shift ;;
   esac
