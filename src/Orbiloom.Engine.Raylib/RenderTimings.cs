@@ -79,8 +79,8 @@ internal static class RenderTimings
     /// <summary>The GL driver's name (for benchmark headers); empty when it cannot be asked.</summary>
     public static string Driver()
     {
-        try { return Marshal.PtrToStringAnsi(GlNative.GetString(GlNative.Renderer)) ?? ""; }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return ""; }
+        nint name = GlNative.GetString(GlNative.Renderer);
+        return name == 0 ? "" : Marshal.PtrToStringAnsi(name) ?? "";
     }
 
 }

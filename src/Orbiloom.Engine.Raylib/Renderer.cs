@@ -110,7 +110,7 @@ internal static class Renderer
         GatherLights(cam.transform.position);
         var facing = ViewFacing.Of(cam);
         _facing = facing;
-        _lineDetail = LineDetail.For(cam);
+        _lineDetail = LineDetail.For(cam) with { pixelLines = GlNative.hasLineCall };
         _depthAlong = cam.orthographic ? facing.forward : null;
         _current = null;
         _blend = (BlendMode)(-1);

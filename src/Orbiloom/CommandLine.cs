@@ -22,6 +22,7 @@ public sealed record CommandLine
     public float? missionSeconds { get; init; }
     public (int width, int height)? window { get; init; }
     public bool help { get; init; }
+    public bool version { get; init; }
 
     public const string Usage =
         """
@@ -41,6 +42,7 @@ public sealed record CommandLine
           --stages A-B       the stages the campaign plays (default 1-40)
           --mission-seconds S  the campaign's game-time limit per mission (default 900)
           --window WxH       window size in pixels (default 1280x720)
+          --version          print the release number and exit
           --help             show this text
         """;
 
@@ -60,6 +62,7 @@ public sealed record CommandLine
             switch (flag)
             {
                 case "--help" or "-h": cl = cl with { help = true }; break;
+                case "--version": cl = cl with { version = true }; break;
                 case "--headless": cl = cl with { headless = true }; break;
                 case "--fullscreen": cl = cl with { fullscreen = true }; break;
                 case "--autoplay": cl = cl with { autoplay = true }; break;

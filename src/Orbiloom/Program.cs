@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Orbiloom.Engine;
 using Orbiloom.Scenes;
 
@@ -24,6 +25,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (cl.version)
+        {
+            Console.WriteLine(VersionLine);
+            return 0;
+        }
         return Run(cl);
     }
 
@@ -31,6 +37,8 @@ public static class Program
     {
         if (cl.dataDir != null) AppPaths.SetDataDir(cl.dataDir);
         Log.OpenDefaultFile();
+        // First, so every log a player sends says which build and system wrote it.
+        Log.Info($"{VersionLine} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
         // Writes cut short by a kill leave their temporary files; nothing else ever removes them.
         AtomicFile.RemoveLeftovers(AppPaths.dataPath);
 
@@ -100,6 +108,9 @@ public static class Program
         // A run asked for a file it could not write has failed, whatever it played.
         return written ? 0 : 1;
     }
+
+    /// <summary>What <c>--version</c> prints: "Orbiloom 1.0.0 (abc1234)".</summary>
+    public static string VersionLine => $"Orbiloom {AppVersion.full}";
 
     private static bool WriteScreenshot(IHost host, string path)
     {

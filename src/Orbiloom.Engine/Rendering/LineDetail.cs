@@ -5,9 +5,10 @@ namespace Orbiloom.Engine;
 /// <summary>
 /// How finely a line's band follows its points: points nearer than <see cref="minSegment"/>
 /// world units to the last one kept are merged. With <see cref="perDepth"/> the length is per
-/// unit of depth in front of a perspective camera, so it stays the same on screen.
+/// unit of depth in front of a perspective camera, so it stays the same on screen. Without
+/// <see cref="pixelLines"/> (no native line call) a thin line is a pixel-wide band of triangles.
 /// </summary>
-internal readonly record struct LineDetail(float minSegment, bool perDepth)
+internal readonly record struct LineDetail(float minSegment, bool perDepth, bool pixelLines = true)
 {
     /// <summary>Every point kept.</summary>
     public static readonly LineDetail Full = new(0f, false);

@@ -93,7 +93,8 @@ internal static class RenderGeometry
     /// </summary>
     /// <returns>True when the line is at most <see cref="LineDetail.ThinPixels"/> wide everywhere and was
     /// built as a thin line: each quad's first two corners are its segment's ends on the line itself, to be
-    /// drawn as a one-pixel line, its alpha scaled by how much of a pixel the line covers.</returns>
+    /// drawn as a one-pixel line, its alpha scaled by how much of a pixel the line covers. Without
+    /// <see cref="LineDetail.pixelLines"/> such a line is a band at least a pixel wide, faded alike.</returns>
     public static bool AppendLine(QuadBuffer buffer, LineRenderer line, in ViewFacing view, Span<Vector3> scratch, LineDetail detail)
     {
         var src = line.points;
@@ -150,7 +151,13 @@ internal static class RenderGeometry
             float width = (line.startWidth + (line.endWidth - line.startWidth) * t) * line.widthMultiplier;
             float u = line.textureMode == LineTextureMode.Tile ? a : t;
             var c = Color.Lerp(line.startColor, line.endColor, t);
-            if (thin)
+            if (thin && !detail.pixelLines && pixels[i] < 1f)
+            {
+                // The band stand-in for a pixel line: a pixel wide, faded by the share it covers.
+                c = c with { a = c.a * pixels[i] };
+                width = detail.PixelSize(pts[i], view);
+            }
+            else if (thin && detail.pixelLines)
             {
                 // A line thinner than a pixel lights a pixel-wide line by the share of it it covers.
                 uint faint = QuadBuffer.Pack(c with { a = c.a * MathF.Min(1f, pixels[i]) });
@@ -171,7 +178,7 @@ internal static class RenderGeometry
                                prevColor, color, color, prevColor);
             prevLeft = left; prevRight = right; prevU = u; prevColor = color;
         }
-        return thin;
+        return thin && detail.pixelLines;
     }
 
     private static Vector3 SideAt(ReadOnlySpan<Vector3> pts, int i, bool loop, in ViewFacing view)

@@ -2,9 +2,12 @@ namespace Orbiloom.Engine;
 
 /// <summary>
 /// The game's folders. Data: the command line's <c>--data-dir</c>, else <c>ORBILOOM_DATA_DIR</c>,
-/// else <c>$XDG_DATA_HOME/Orbiloom</c>, else <c>~/.local/share/Orbiloom</c>. Cache: beside a
-/// chosen data folder as <c>cache</c>, else <c>$XDG_CACHE_HOME/Orbiloom</c>, else
-/// <c>~/.cache/Orbiloom</c>. Each folder is resolved and created on first use.
+/// else the system's place for it: on Linux <c>$XDG_DATA_HOME/Orbiloom</c>, else
+/// <c>~/.local/share/Orbiloom</c>; on Windows <c>%APPDATA%\Orbiloom</c>; on macOS
+/// <c>~/Library/Application Support/Orbiloom</c>. Cache: beside a chosen data folder as
+/// <c>cache</c>, else on Linux <c>$XDG_CACHE_HOME/Orbiloom</c>, else <c>~/.cache/Orbiloom</c>; on
+/// Windows <c>%LOCALAPPDATA%\Orbiloom\Cache</c>; on macOS <c>~/Library/Caches/Orbiloom</c>. Each
+/// folder is resolved and created on first use.
 /// </summary>
 public static class AppPaths
 {
@@ -16,9 +19,13 @@ public static class AppPaths
     private static string? _dataPath;
     private static string? _cachePath;
 
+    /// <summary>Whose folder conventions apply; anything that is neither Windows nor macOS follows Linux's.</summary>
+    internal enum Platform { Linux, Windows, MacOS }
+
     // Tests swap these so they never read or change the real environment.
     internal static Func<string, string?> environment = Environment.GetEnvironmentVariable;
     internal static Func<string> homeFolder = DefaultHome;
+    internal static Platform platform = CurrentPlatform();
 
     public static string dataPath
     {
@@ -55,6 +62,7 @@ public static class AppPaths
             _dataDirOverride = _dataPath = _cachePath = null;
             environment = Environment.GetEnvironmentVariable;
             homeFolder = DefaultHome;
+            platform = CurrentPlatform();
         }
     }
 
@@ -65,28 +73,45 @@ public static class AppPaths
         return string.IsNullOrWhiteSpace(env) ? null : Path.GetFullPath(env);
     }
 
-    private static string ResolveData() =>
-        ChosenDataDir() ?? Path.Combine(XdgBase("XDG_DATA_HOME", Path.Combine(".local", "share")), FolderName);
+    private static string ResolveData() => ChosenDataDir() ?? Path.Combine(platform switch
+    {
+        Platform.Windows => KnownBase("APPDATA", Path.Combine("AppData", "Roaming")),
+        Platform.MacOS => Path.Combine(Home(), "Library", "Application Support"),
+        _ => KnownBase("XDG_DATA_HOME", Path.Combine(".local", "share")),
+    }, FolderName);
 
     private static string ResolveCache()
     {
         var chosen = ChosenDataDir();
-        return chosen != null ? Path.Combine(chosen, "cache") : Path.Combine(XdgBase("XDG_CACHE_HOME", ".cache"), FolderName);
+        if (chosen != null) return Path.Combine(chosen, "cache");
+        return platform switch
+        {
+            Platform.Windows => Path.Combine(KnownBase("LOCALAPPDATA", Path.Combine("AppData", "Local")), FolderName, "Cache"),
+            Platform.MacOS => Path.Combine(Home(), "Library", "Caches", FolderName),
+            _ => Path.Combine(KnownBase("XDG_CACHE_HOME", ".cache"), FolderName),
+        };
     }
 
-    // A relative XDG value is invalid by the base-directory rules and is ignored.
-    private static string XdgBase(string variable, string homeRelative)
+    // The variable's folder, else its usual place under the home folder. A relative value is
+    // invalid (the XDG base-directory rules say so, and Windows never sets one) and is ignored.
+    private static string KnownBase(string variable, string homeRelative)
     {
         var value = environment(variable);
         if (!string.IsNullOrWhiteSpace(value) && Path.IsPathFullyQualified(value)) return value;
-        var home = homeFolder();
-        if (string.IsNullOrWhiteSpace(home))
-        {
-            home = Path.GetTempPath();
-            Log.Warn($"No home folder; game files go under '{home}'.");
-        }
-        return Path.Combine(home, homeRelative);
+        return Path.Combine(Home(), homeRelative);
     }
+
+    private static string Home()
+    {
+        var home = homeFolder();
+        if (!string.IsNullOrWhiteSpace(home)) return home;
+        home = Path.GetTempPath();
+        Log.Warn($"No home folder; game files go under '{home}'.");
+        return home;
+    }
+
+    private static Platform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? Platform.Windows : OperatingSystem.IsMacOS() ? Platform.MacOS : Platform.Linux;
 
     private static string DefaultHome()
     {

@@ -34,11 +34,11 @@ public static class WindowIcon
                 var d = p - centre;
                 // The ring in its own frame: an ellipse band, half behind the planet.
                 float rx = d.X * cos - d.Y * sin, ry = (d.X * sin + d.Y * cos) * 3.6f;
-                float ringDist = MathF.Sqrt(rx * rx + ry * ry) / s;
-                float ringCover = Band(ringDist, 24f, 30f) * 0.95f;
+                float ringDist = MathF.Sqrt(rx * rx + ry * ry);
+                float ringCover = Band(ringDist, 24f * s, 30f * s) * 0.95f;
                 bool ringInFront = ry > 0f;
 
-                float planetCover = Edge(radius - d.Length(), s);
+                float planetCover = Edge(radius - d.Length());
                 var n = d / radius;
                 float lit = Math.Clamp(0.25f + 0.85f * (n.X * light.X + n.Y * light.Y) + 0.35f * (1f - n.LengthSquared()), 0f, 1f);
                 var c = Color.Lerp(PlanetDark, PlanetLight, lit);
@@ -46,15 +46,16 @@ public static class WindowIcon
                 if (!ringInFront) colour = Over(colour, Ring * (0.7f), ringCover);
                 colour = Over(colour, c, planetCover);
                 if (ringInFront) colour = Over(colour, Ring, ringCover);
-                colour = Over(colour, Moon, Edge(5f * s - (p - moon).Length(), s));
+                colour = Over(colour, Moon, Edge(5f * s - (p - moon).Length()));
                 var (r, g, b, a) = colour.ToBytes();
                 img.SetPixel(x, y, r, g, b, a);
             }
         return img;
     }
 
-    // Coverage of a shape edge at signed distance d (inside positive), about one pixel wide.
-    private static float Edge(float d, float scale) => Math.Clamp(d / scale + 0.5f, 0f, 1f);
+    // Coverage of a shape edge at signed distance d in pixels (inside positive): one pixel wide at
+    // every size, so the release's large icons stay sharp and the small ones smooth.
+    private static float Edge(float d) => Math.Clamp(d + 0.5f, 0f, 1f);
 
     private static float Band(float r, float inner, float outer) =>
         Math.Clamp(r - inner + 0.5f, 0f, 1f) * Math.Clamp(outer - r + 0.5f, 0f, 1f);

@@ -362,6 +362,7 @@ internal static class BuilderPanels
         var fps = style.Muted(p, "FPS", "", 14, UIPivot.Right);
         Place(fps, 234f, -height / 2f + 18f);
         root.AddComponent<ShowFPS>().fpsLabel = fps;
+        Place(style.Muted(p, "Version", "Version " + AppVersion.number, 14, UIPivot.Left), -234f, -height / 2f + 18f);
         root.SetActive(false);
         return root;
     }

@@ -77,6 +77,26 @@ public class LineBandTests
         Assert.InRange(alpha, (byte)MathF.Floor(127.5f * alphaShare) - 1, (byte)MathF.Ceiling(127.5f * alphaShare) + 1);
     }
 
+    // Without a native line call a thin line must still show: a band at least a pixel wide, faded by its share of the pixel.
+    [Theory]
+    [InlineData(0.1f, 0.125f, 0.4f)]  // 0.4 px: a pixel-wide band at 40 % of the colour's alpha
+    [InlineData(0.3f, 0.15f, 1f)]     // 1.2 px: a band of its own width
+    public void Without_pixel_lines_a_thin_line_is_a_band_at_least_a_pixel_wide(float width, float halfBand, float alphaShare)
+    {
+        var line = Circle(20f, 400);
+        line.startWidth = line.endWidth = width;
+        line.startColor = line.endColor = new Color(1f, 1f, 1f, 0.5f);
+        var q = new QuadBuffer();
+        bool drawnThin = RenderGeometry.AppendLine(q, line, TopDown, new Vector3[line.positionCount], new LineDetail(0.5f, false, pixelLines: false));
+
+        Assert.False(drawnThin, "no pixel lines to draw it with");
+        Assert.InRange(q.quadCount, 200, 260);
+        for (int i = 0; i < q.vertexCount; i++)
+            Assert.InRange(MathF.Abs(q.positions[i].Length() - 20f), halfBand - 2e-3f, halfBand + 2e-3f);
+        byte alpha = (byte)(q.colors[1] >> 24);
+        Assert.InRange(alpha, (byte)MathF.Floor(127.5f * alphaShare) - 1, (byte)MathF.Ceiling(127.5f * alphaShare) + 1);
+    }
+
     [Fact]
     public void A_line_with_every_point_kept_is_always_a_band() =>
         Assert.False(RenderGeometry.AppendLine(new QuadBuffer(), Circle(20f, 400), TopDown, new Vector3[401], LineDetail.Full));

@@ -11,6 +11,8 @@ public sealed class AppPathsTests : IDisposable
         AppPaths.Reset();
         AppPaths.environment = name => _env.GetValueOrDefault(name);
         AppPaths.homeFolder = () => Path.Combine(_root.path, "home");
+        // Linux's folders unless a case says otherwise, whichever system runs the tests.
+        AppPaths.platform = AppPaths.Platform.Linux;
     }
 
     public void Dispose()
@@ -38,6 +40,31 @@ public sealed class AppPathsTests : IDisposable
         Assert.Equal(Expand(data), AppPaths.dataPath);
         Assert.Equal(Expand(cache), AppPaths.cachePath);
         Assert.Equal(AppPaths.cachePath, AppPaths.temporaryCachePath);
+    }
+
+    // Each system's own place; a chosen folder wins everywhere, and one system's variables mean nothing on another.
+    [Theory]
+    [InlineData("Windows", "APPDATA=@/roaming LOCALAPPDATA=@/local", "@/roaming/Orbiloom", "@/local/Orbiloom/Cache")]
+    [InlineData("Windows", "", "~/AppData/Roaming/Orbiloom", "~/AppData/Local/Orbiloom/Cache")]
+    [InlineData("Windows", "APPDATA=relative LOCALAPPDATA=relative", "~/AppData/Roaming/Orbiloom", "~/AppData/Local/Orbiloom/Cache")]
+    [InlineData("Windows", "XDG_DATA_HOME=@/xdg-data XDG_CACHE_HOME=@/xdg-cache", "~/AppData/Roaming/Orbiloom", "~/AppData/Local/Orbiloom/Cache")]
+    [InlineData("Windows", "ORBILOOM_DATA_DIR=@/env APPDATA=@/roaming", "@/env", "@/env/cache")]
+    [InlineData("MacOS", "", "~/Library/Application Support/Orbiloom", "~/Library/Caches/Orbiloom")]
+    [InlineData("MacOS", "XDG_DATA_HOME=@/xdg-data APPDATA=@/roaming", "~/Library/Application Support/Orbiloom", "~/Library/Caches/Orbiloom")]
+    [InlineData("MacOS", "ORBILOOM_DATA_DIR=@/env", "@/env", "@/env/cache")]
+    [InlineData("Linux", "APPDATA=@/roaming LOCALAPPDATA=@/local", "~/.local/share/Orbiloom", "~/.cache/Orbiloom")]
+    [InlineData("Linux", "XDG_DATA_HOME=@/xdg-data XDG_CACHE_HOME=@/xdg-cache", "@/xdg-data/Orbiloom", "@/xdg-cache/Orbiloom")]
+    public void EachSystemKeepsTheGameInItsOwnPlace(string platform, string variables, string data, string cache)
+    {
+        AppPaths.platform = Enum.Parse<AppPaths.Platform>(platform);
+        foreach (var pair in variables.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (name, value) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
+            _env[name] = Expand(value);
+        }
+
+        Assert.Equal(Expand(data), AppPaths.dataPath);
+        Assert.Equal(Expand(cache), AppPaths.cachePath);
     }
 
     [Fact]

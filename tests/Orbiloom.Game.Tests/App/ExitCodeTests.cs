@@ -43,6 +43,20 @@ public sealed class ExitCodeTests : IDisposable
         Assert.DoesNotContain("   at ", text);
     }
 
+    [Fact]
+    public async Task Version_prints_the_release_and_a_run_logs_it_first()
+    {
+        var (code, text) = await RunGame(null, "--version");
+        Assert.Equal(0, code);
+        Assert.Equal($"Orbiloom {Orbiloom.Engine.AppVersion.full}", text.Trim());
+        Assert.False(Directory.Exists(_data), "printing the version touches no data folder");
+
+        (code, _) = await RunGame(null, "--headless", "--frames", "2");
+        Assert.Equal(0, code);
+        string first = File.ReadLines(Path.Combine(_data, "orbiloom.log")).First();
+        Assert.Contains($"[INFO] {Program.VersionLine} on ", first);
+    }
+
     [Theory]
     [InlineData("--report")]
     [InlineData("--screenshot")]

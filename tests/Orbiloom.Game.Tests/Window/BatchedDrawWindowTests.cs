@@ -89,12 +89,22 @@ public class BatchedDrawWindowTests(WindowFixture window) : IClassFixture<Window
     }
 
     [SkippableTheory]
-    [InlineData(0.05f)]  // a third of a pixel
-    [InlineData(0.2f)]   // a pixel and a fifth
-    public void A_line_thinner_than_a_pixel_and_a_half_is_drawn_unbroken(float width)
+    [InlineData(0.05f, true)]  // a third of a pixel
+    [InlineData(0.2f, true)]   // a pixel and a fifth
+    [InlineData(0.05f, false)] // the same where the GL has no line call: drawn as triangles
+    [InlineData(0.2f, false)]
+    public void A_line_thinner_than_a_pixel_and_a_half_is_drawn_unbroken(float width, bool lineCall)
     {
         // 360 px for 60 units: a unit is 6 px.
         var cam = TopDown(30f);
+        var bound = GlNative.calls;
+        if (!lineCall) GlNative.calls = bound with { drawElements = 0 };
+        try { DrawCircle(cam, width); }
+        finally { GlNative.calls = bound; }
+    }
+
+    private void DrawCircle(Camera cam, float width)
+    {
         var l = new SceneObject("Orbit").AddComponent<LineRenderer>();
         var pts = new Vector3[241];
         for (int k = 0; k < pts.Length; k++)
