@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text;
 using System.Text.RegularExpressions;
-using Orbiloom.Engine;
 using Raylib_cs;
 
 namespace Orbiloom.Engine.Raylib;

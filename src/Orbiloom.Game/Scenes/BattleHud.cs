@@ -3,6 +3,7 @@ using Orbiloom.Battle;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Photo;
+using Orbiloom.Style;
 
 namespace Orbiloom.Scenes;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orbiloom.Assets;
-using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.InputBridge;
 using Orbiloom.Solar;
 using Orbiloom.State;
+using Orbiloom.Style;
 
 namespace Orbiloom.Scenes;
 

@@ -1,6 +1,6 @@
 using Orbiloom.Engine;
 
-namespace Orbiloom.Scenes;
+namespace Orbiloom.Assets;
 
 /// <summary>
 /// Pictures and sounds of the player's special weapons, made at start-up from fixed seeds: the
