@@ -120,7 +120,7 @@ internal sealed class FolderGraph
             return first is "bin" or "obj" ? null : first;
         }
 
-        // The symbols name the source files; the folders on disk beside them are the game's.
+        // The symbols name the source files; the folders on disk beside them are the ones read.
         private void FindSources()
         {
             foreach (var d in _pdb.Documents)
@@ -135,7 +135,9 @@ internal sealed class FolderGraph
                 var folder = FolderOf(Normal(Path.GetRelativePath(_root, file)));
                 if (folder == null) continue;
                 graph._uses.TryAdd(folder, new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal));
-                _folderOfFile[Path.GetFileNameWithoutExtension(file)] = folder;
+                // A file name found in two folders tells nothing; the namespace decides then.
+                var name = Path.GetFileNameWithoutExtension(file);
+                _folderOfFile[name] = _folderOfFile.TryGetValue(name, out var had) && had != folder ? "" : folder;
             }
         }
 
@@ -163,7 +165,7 @@ internal sealed class FolderGraph
             var t = _md.GetTypeDefinition(Outermost(handle));
             var name = SimpleName(_md.GetString(t.Name));
             if (name.StartsWith('<')) return null;
-            if (_folderOfFile.TryGetValue(name, out var byFile)) return byFile;
+            if (_folderOfFile.TryGetValue(name, out var byFile) && byFile != "") return byFile;
             var ns = _md.GetString(t.Namespace).Split('.');
             if (ns is ["Orbiloom", var sub, ..] && graph._uses.ContainsKey(sub)) return sub;
             foreach (var m in t.GetMethods())
