@@ -195,7 +195,7 @@ internal static class BattleBench
         Console.WriteLine();
         if (passes) Console.WriteLine($"  render pass per frame by part ({(finish ? "driver finished after each" : "time to issue")}):" + Orbiloom.Engine.Raylib.RenderTimings.Report(settledFrames));
         Console.WriteLine($"  peak live bodies: {peakBodies} (mean {bodySum / (double)Math.Max(1, samples):0}), bullets: {WeaponControl.share?.peakLiveBullets ?? 0}, asteroids in play: {AsteroidCreator.share?.peakActiveAsteroids ?? 0}, labels: {peakLabels}");
-        Console.WriteLine($"  systems met: {control?.level?.populatedCount ?? 0}, enemy bodies destroyed: {control?.enemyBodiesDestroyed ?? 0}, player bodies lost: {control?.playerBodiesLost ?? 0}, outcome: {(control?.outcome is { Length: > 0 } o ? o : control?.isGameover == true ? "defeated" : "none yet")}");
+        Console.WriteLine($"  systems met: {(control?.level as GameLevel)?.populatedCount ?? 0}, enemy bodies destroyed: {control?.enemyBodiesDestroyed ?? 0}, player bodies lost: {control?.playerBodiesLost ?? 0}, outcome: {(control?.outcome is { Length: > 0 } o ? o : control?.isGameover == true ? "defeated" : "none yet")}");
         Console.WriteLine($"  GP earned {control?.currentGP ?? 0}, MP earned {control?.currentMP ?? 0}, player HP {player?.totalHP ?? 0} / {player?.parameter.totalMaxHP ?? 0}");
         if (control?.level is WaveLevel waves)
             Console.WriteLine($"  waves: {waves.currentWave} of {waves.levelWaves.Count} reached, {waves.waveSystemsBuilt} wave systems sent");
@@ -214,10 +214,10 @@ internal static class BattleBench
     private static void QuietLevelWith(int systems)
     {
         var control = GameControl.share!;
-        SceneObject.Destroy(control.level!.sceneObject);
-        control.level = GameLevel.Create<GameLevel>();
+        SceneObject.Destroy(((GameLevel)control.level!).sceneObject);
+        var level = GameLevel.Create<GameLevel>();
+        control.level = level;
         while (control.playerSolar == null) Engine.Step();
-        var level = control.level;
         var creators = SolarCreator.share!;
         var me = control.playerSolar.transform.position;
         float ring = control.playerSolar.parameter.radius + 25f;
@@ -236,8 +236,7 @@ internal static class BattleBench
     private static (int bodies, int labels) Census()
     {
         int bodies = 0, labels = 0;
-        var level = GameControl.share?.level;
-        if (level != null)
+        if (GameControl.share?.level is GameLevel level)
             foreach (var s in level.solars)
                 if (!s.isDestroy) bodies += s.totalNumberOfActivePlanet;
         labels += ActiveChildren(FlyingLabelControl.share?.Display);

@@ -1,25 +1,25 @@
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text;
 using System.Text.RegularExpressions;
-using Orbiloom.Engine;
 using Raylib_cs;
 
 namespace Orbiloom.Engine.Raylib;
 
 /// <summary>
 /// Finds and compiles the GLSL of a material's shader name. The rule: drop a leading
-/// "Orbiloom/", turn every '/' into '.', and look for the embedded files
-/// "Shaders.&lt;name&gt;.vs.glsl" and "Shaders.&lt;name&gt;.fs.glsl" — so "Orbiloom/Lit" is
-/// Shaders/Lit.vs.glsl + Shaders/Lit.fs.glsl and "Orbiloom/Planet/Gas" is
-/// Shaders/Planet.Gas.*.glsl. A shader without its own vertex stage uses Lit.vs.glsl. A line
-/// <c>#include "File.glsl"</c> pastes Shaders/File.glsl. A name that is missing or fails to
-/// compile draws with Lit, with one warning.
+/// "Orbiloom/", turn every '/' into '.', and look for the files "&lt;name&gt;.vs.glsl" and
+/// "&lt;name&gt;.fs.glsl" — so "Orbiloom/Lit" is Lit.vs.glsl + Lit.fs.glsl and
+/// "Orbiloom/Planet/Gas" is Planet.Gas.*.glsl. A file is looked for first among the backend's
+/// own generic shaders (embedded as "Shaders.&lt;file&gt;"), then among those the game
+/// registered with <see cref="ShaderSources"/>. A shader without its own vertex stage uses
+/// Lit.vs.glsl. A line <c>#include "File.glsl"</c> pastes File.glsl, found the same way. A name
+/// that is missing or fails to compile draws with Lit, with one warning.
 /// </summary>
 internal static class ShaderLibrary
 {
     private const string FallbackName = Material.LitShader;
+    private const string ResourcePrefix = "Shaders.";
     private static readonly Dictionary<string, GpuShader> Loaded = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
     private static readonly Dictionary<GpuShader, GpuShader?> Instanced = new();
@@ -28,7 +28,7 @@ internal static class ShaderLibrary
     public static string ResourceBase(string shaderName)
     {
         var n = shaderName.StartsWith("Orbiloom/", StringComparison.Ordinal) ? shaderName["Orbiloom/".Length..] : shaderName;
-        return "Shaders." + n.Replace('/', '.');
+        return ResourcePrefix + n.Replace('/', '.');
     }
 
     /// <summary>The compiled shader for the name, or Lit when it cannot be had.</summary>
@@ -159,22 +159,28 @@ internal static class ShaderLibrary
         return new GpuShader(shaderName, shader, UniformDecl.Parse(vs + "\n" + fs), null);
     }
 
-    /// <summary>An embedded GLSL file with its includes pasted in; null when absent.</summary>
+    /// <summary>A GLSL file ("Shaders.&lt;file&gt;") with its includes pasted in; null when absent.</summary>
     internal static string? ReadSource(string resource, int depth = 0)
     {
-        var asm = typeof(ShaderLibrary).Assembly;
-        using var stream = asm.GetManifestResourceStream(resource);
+        var text = ReadEmbedded(resource);
+        if (text == null && !(resource.StartsWith(ResourcePrefix, StringComparison.Ordinal) && ShaderSources.TryGet(resource[ResourcePrefix.Length..], out text)))
+            return null;
+        if (depth > 4) return text;
+        return Include.Replace(text, m => ReadSource(ResourcePrefix + m.Groups[1].Value, depth + 1)
+                                          ?? throw new InvalidOperationException($"{resource} includes missing {m.Groups[1].Value}."));
+    }
+
+    private static string? ReadEmbedded(string resource)
+    {
+        using var stream = typeof(ShaderLibrary).Assembly.GetManifestResourceStream(resource);
         if (stream == null) return null;
         using var reader = new StreamReader(stream, Encoding.UTF8);
-        var text = reader.ReadToEnd();
-        if (depth > 4) return text;
-        return Include.Replace(text, m => ReadSource("Shaders." + m.Groups[1].Value, depth + 1)
-                                          ?? throw new InvalidOperationException($"{resource} includes missing {m.Groups[1].Value}."));
+        return reader.ReadToEnd();
     }
 
     /// <summary>Names of every embedded shader (for diagnostics and tests).</summary>
     internal static IEnumerable<string> EmbeddedResources() =>
-        typeof(ShaderLibrary).Assembly.GetManifestResourceNames().Where(n => n.StartsWith("Shaders.", StringComparison.Ordinal));
+        typeof(ShaderLibrary).Assembly.GetManifestResourceNames().Where(n => n.StartsWith(ResourcePrefix, StringComparison.Ordinal));
 
     public static void Shutdown()
     {

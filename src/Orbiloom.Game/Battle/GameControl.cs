@@ -1,7 +1,6 @@
 using System.Collections;
 using Orbiloom.Device;
 using Orbiloom.Engine;
-using Orbiloom.Levels;
 using Orbiloom.Solar;
 using Orbiloom.State;
 
@@ -21,6 +20,7 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     public const int shieldUpSeconds = 8;
     public const int laser1ChargeSeconds = 30, laser2ChargeSeconds = 45;
     public const float leaveZoom = 100f;
+    public const string builderSceneName = "MainScene";
 
     private static readonly WaitSeconds StartWait = Wait.Seconds(startDelay);
     private static readonly WaitSeconds HalfSecond = Wait.Seconds(0.5f);
@@ -39,7 +39,9 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     public GameHumanControl? playerControl;
     public UIWeapon? specialWeapon;
 
-    public GameLevel? level;
+    public IBattleLevel? level;
+    /// <summary>Makes the level of a number; set by the battle scene.</summary>
+    public Func<int, IBattleLevel>? levelLoader;
     public SolarSystem? playerSolar;
     public SolarShield? playerShield;
     public bool isGameover;
@@ -78,7 +80,7 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
 
     protected override void Start()
     {
-        level = LevelLoader.LoadGameLevel(gameState.playingLevel);
+        level = levelLoader?.Invoke(gameState.playingLevel);
         StartSequence(DelayedStart());
     }
 
@@ -348,7 +350,7 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
         {
             yield return HalfSecond;
         }
-        Orbiloom.Engine.Scenes.Load(Orbiloom.Scenes.MainScene.Name);
+        Orbiloom.Engine.Scenes.Load(builderSceneName);
     }
 
     // The values two runs of a battle are compared by.

@@ -4,6 +4,7 @@ using GameDefine;
 using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
+using Orbiloom.Style;
 
 namespace Orbiloom.Builder;
 

@@ -4,6 +4,7 @@ using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 using Orbiloom.State;
+using Orbiloom.Style;
 
 namespace Orbiloom.Builder;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbiloom.Engine;
+using Orbiloom.Style;
 
 namespace Orbiloom.Builder;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
+using Orbiloom.Style;
 
 namespace Orbiloom.Builder;
 

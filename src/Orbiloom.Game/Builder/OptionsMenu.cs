@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Orbiloom.Assets;
 using Orbiloom.Engine;
+using Orbiloom.State;
+using Orbiloom.Style;
 
 namespace Orbiloom.Builder;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
+using Orbiloom.Style;
 
 namespace Orbiloom.Builder;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.InputBridge;
+using Orbiloom.Style;
 
 namespace Orbiloom.Builder;
 

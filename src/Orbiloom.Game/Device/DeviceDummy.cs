@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orbiloom.Engine;
+using Orbiloom.State;
 
 namespace Orbiloom.Device;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Orbiloom.Engine;
+using Orbiloom.State;
 
 namespace Orbiloom.Device;
 

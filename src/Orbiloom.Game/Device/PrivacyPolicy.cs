@@ -1,4 +1,5 @@
 using Orbiloom.Engine;
+using Orbiloom.State;
 
 namespace Orbiloom.Device;
 

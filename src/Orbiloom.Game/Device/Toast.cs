@@ -1,6 +1,6 @@
 using System.Numerics;
-using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.Style;
 
 namespace Orbiloom.Device;
 

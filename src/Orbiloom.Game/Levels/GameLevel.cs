@@ -13,7 +13,7 @@ namespace Orbiloom.Levels;
 /// computer systems kept at the rim of the radar, the battle values of their bodies, the
 /// hand-built systems of a mission and the asteroid streams.
 /// </summary>
-public partial class GameLevel : Component
+public partial class GameLevel : Component, IBattleLevel
 {
     public const float openingZoomSpeed = 100f;
     public const float minZoom = 10f;

@@ -1,5 +1,6 @@
 using Orbiloom.Device;
 using Orbiloom.Engine;
+using Orbiloom.State;
 
 namespace Orbiloom.Photo;
 

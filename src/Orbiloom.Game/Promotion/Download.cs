@@ -1,5 +1,5 @@
 using Orbiloom.Engine;
-using Orbiloom.Device;
+using Orbiloom.State;
 
 namespace Orbiloom.Promotion;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using Orbiloom.Device;
 using Orbiloom.Engine;
+using Orbiloom.State;
 
 namespace Orbiloom.Promotion;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbiloom.Assets;
-using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.Style;
 
 namespace Orbiloom.Promotion;
 

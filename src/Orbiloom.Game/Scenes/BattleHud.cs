@@ -4,6 +4,7 @@ using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Photo;
 using Orbiloom.Solar;
+using Orbiloom.Style;
 
 namespace Orbiloom.Scenes;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Orbiloom.Battle;
-using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.Levels;
 using Orbiloom.Photo;
+using Orbiloom.Pilot;
 using Orbiloom.State;
+using Orbiloom.Style;
 
 namespace Orbiloom.Scenes;
 
@@ -85,6 +87,7 @@ public static class BattleScene
         var control = controlObject.AddComponent<GameControl>();
         control.weaponTemplate = BattleTemplates.Bullets;
         control.solarShieldTemplate = WeaponTemplates.Shield;
+        control.levelLoader = LevelLoader.LoadGameLevel;
         control.mainCam = cam;
         control.playerControl = human;
         touch.humanControl = human;
@@ -117,7 +120,7 @@ public static class BattleScene
     {
         var control = GameControl.share;
         if (control == null || control.isDestroyed) yield break;
-        var level = control.level;
+        var level = control.level as GameLevel;
         yield return ("levelClass", level?.GetType().Name);
         yield return ("solars", level?.solars.Count ?? 0);
         yield return ("populatedSolars", level?.populatedCount ?? 0);

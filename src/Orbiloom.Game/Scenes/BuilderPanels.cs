@@ -2,6 +2,8 @@ using System.Numerics;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
+using Orbiloom.State;
+using Orbiloom.Style;
 
 namespace Orbiloom.Scenes;
 
@@ -335,7 +337,7 @@ internal static class BuilderPanels
         var optionsButton = Button(p, "OptionsButton", "Options", 0f, 0f, 320f, 50f, Kind.Primary, menu.OnClickOptions);
         var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
         // A desktop build without a home page has nothing behind the review and more-games links.
-        bool links = Orbiloom.Device.DeviceAccountSettings.hasProjectHomePage;
+        bool links = Orbiloom.State.DeviceAccountSettings.hasProjectHomePage;
         menu.reviewButton.SetActive(links);
         moreGames.sceneObject.SetActive(links);
         // The rows shown stack 58 apart around the middle of the space above the exits.

@@ -1,3 +1,4 @@
+using Orbiloom.Assets;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 using Orbiloom.State;
@@ -17,6 +18,7 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
+        GameShaders.Register();
         Orbiloom.Engine.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         ShowcaseScene.Register();
         StartScene.Register();

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orbiloom.Assets;
-using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Photo;
 using Orbiloom.Solar;
+using Orbiloom.Style;
 
 namespace Orbiloom.Scenes;
 

@@ -18,7 +18,7 @@ public static class SolarPasscode
     public const string savedString = "AppSavedDeviceSeed";
 
     /// <summary>The package name the codes are bound to.</summary>
-    public const string applicationIdentifier = Orbiloom.Device.DeviceAccountSettings.applicationIdentifier;
+    public const string applicationIdentifier = DeviceAccountSettings.applicationIdentifier;
 
     /// <summary>Mixed into every code so that the codes differ from a plain sum of the inputs.</summary>
     public const string checksumKey = "Orbiloom:weave-the-orbits:7Q2";

@@ -31,7 +31,7 @@ public sealed class TempSetting : Component
     protected override void Awake()
     {
         Application.targetFrameRate = targetFrameRate;
-        Orbiloom.Builder.GameOptions.Load().Apply();
+        GameOptions.Load().Apply();
     }
 
     protected override void OnDestroy()

@@ -41,7 +41,7 @@ internal sealed class BattleRig : IDisposable
     private void QuietLevel()
     {
         EngineLoop.Step();
-        Orbiloom.Engine.SceneObject.Destroy(control.level!.sceneObject);
+        Orbiloom.Engine.SceneObject.Destroy(level.sceneObject);
         control.level = GameLevel.Create<GameLevel>();
     }
 
@@ -49,14 +49,14 @@ internal sealed class BattleRig : IDisposable
     public string folder => _rig.folder;
     public BattleScene.Parts parts => BattleScene.current!;
     public GameControl control => parts.control;
-    public GameLevel level => control.level!;
+    public GameLevel level => (GameLevel)control.level!;
     public SolarSystem player => control.playerSolar!;
     public Camera cam => control.mainCam!;
 
     /// <summary>Steps until the opening zoom has ended and the level's script has run.</summary>
     public BattleRig Opened()
     {
-        Assert.True(Steps.RunUntil(() => control.level?.canZoomCamera == true, 10f), "the opening zoom did not end");
+        Assert.True(Steps.RunUntil(() => control.level is GameLevel { canZoomCamera: true }, 10f), "the opening zoom did not end");
         return this;
     }
 

@@ -31,7 +31,7 @@ public class BattleSoundTests
         GameRig.Reset(new HeadlessHost(), seed: 1);
         string folder = Path.Combine(Path.GetTempPath(), "orbiloom-sound-" + Guid.NewGuid().ToString("N"));
         Settings.Reset(folder);
-        Settings.SetInt(Orbiloom.Builder.SoundControl.soundStateKey, 1);
+        Settings.SetInt(Orbiloom.State.SoundControl.soundStateKey, 1);
         Orbiloom.Scenes.BattleScene.Build();
         Assert.Equal(0f, AudioSource.globalVolume);
         AudioSource.globalVolume = 1f;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbiloom.Battle;
-using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.Style;
 
 namespace Orbiloom.Game.Tests.Battle;
 

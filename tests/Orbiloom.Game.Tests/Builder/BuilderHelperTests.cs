@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.State;
+using Orbiloom.Style;
 
 namespace Orbiloom.Game.Tests.Builder;
 

@@ -87,7 +87,7 @@ public sealed class SteadyLayoutTests
         var laidOut = new List<Transform>();
         foreach (var root in SceneObject.roots)
         {
-            foreach (var row in root.GetComponentsInChildren<Orbiloom.Builder.UIRowLayout>())
+            foreach (var row in root.GetComponentsInChildren<Orbiloom.Style.UIRowLayout>())
                 for (int i = 0; i < row.transform.childCount; i++) laidOut.Add(row.transform.GetChild(i));
             foreach (var fit in root.GetComponentsInChildren<Orbiloom.Builder.UIFitWidth>()) laidOut.Add(fit.transform);
         }

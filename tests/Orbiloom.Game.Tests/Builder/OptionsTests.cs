@@ -3,6 +3,8 @@ using Orbiloom.Assets;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Scenes;
+using Orbiloom.State;
+using Orbiloom.Style;
 
 namespace Orbiloom.Game.Tests.Builder;
 

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Orbiloom.Device;
+using Orbiloom.State;
 
 namespace Orbiloom.Game.Tests.Device;
 

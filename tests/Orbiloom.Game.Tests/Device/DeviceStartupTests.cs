@@ -1,6 +1,7 @@
 using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.InputBridge;
+using Orbiloom.State;
 
 namespace Orbiloom.Game.Tests.Device;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orbiloom.Device;
+using Orbiloom.State;
 
 namespace Orbiloom.Game.Tests.Device;
 

@@ -50,7 +50,7 @@ public class WaveSequenceTests
     {
         var rig = new BattleRig(level: 25);
         // Swapped in before the controller configures its level, a tenth of a second in.
-        SceneObject.Destroy(rig.control.level!.sceneObject);
+        SceneObject.Destroy(rig.level.sceneObject);
         var level = GameLevel.Create<TestWaves>();
         level.sizes = sizes;
         level.blockedUntil = blockedUntil;

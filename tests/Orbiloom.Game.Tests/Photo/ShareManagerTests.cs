@@ -1,6 +1,7 @@
 using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.Photo;
+using Orbiloom.State;
 
 namespace Orbiloom.Game.Tests.Photo;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.Promotion;
+using Orbiloom.State;
 
 namespace Orbiloom.Game.Tests.Promotion;
 

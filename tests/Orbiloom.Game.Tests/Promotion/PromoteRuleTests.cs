@@ -34,11 +34,11 @@ public sealed class PromoteRuleTests
     [Fact]
     public void The_makers_server_is_reached_over_https_with_the_pictures_in_their_own_folder()
     {
-        Assert.StartsWith("https://", Orbiloom.Device.DeviceAccountSettings.promoteUrl);
-        Assert.EndsWith("/", Orbiloom.Device.DeviceAccountSettings.promoteUrl);
-        Assert.EndsWith("/PromoteImage/", Orbiloom.Device.DeviceAccountSettings.promoteImageUrl);
-        Assert.EndsWith("?id=" + Orbiloom.Device.DeviceAccountSettings.developerId, Orbiloom.Device.DeviceAccountSettings.developerPage);
-        Assert.True(DownloadClient.IsAllowedAddress(Orbiloom.Device.DeviceAccountSettings.promoteUrl + "external_v2.json"));
+        Assert.StartsWith("https://", Orbiloom.State.DeviceAccountSettings.promoteUrl);
+        Assert.EndsWith("/", Orbiloom.State.DeviceAccountSettings.promoteUrl);
+        Assert.EndsWith("/PromoteImage/", Orbiloom.State.DeviceAccountSettings.promoteImageUrl);
+        Assert.EndsWith("?id=" + Orbiloom.State.DeviceAccountSettings.developerId, Orbiloom.State.DeviceAccountSettings.developerPage);
+        Assert.True(DownloadClient.IsAllowedAddress(Orbiloom.State.DeviceAccountSettings.promoteUrl + "external_v2.json"));
     }
 
     [Fact]

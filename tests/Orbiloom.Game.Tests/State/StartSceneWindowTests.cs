@@ -1,7 +1,7 @@
 using Orbiloom.Engine;
 using Orbiloom.Engine.Raylib;
 using Orbiloom.Game.Tests.Window;
-using Orbiloom.State;
+using Orbiloom.Scenes;
 using Xunit.Abstractions;
 using EngineLoop = Orbiloom.Engine.Engine;
 

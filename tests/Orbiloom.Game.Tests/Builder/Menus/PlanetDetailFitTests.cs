@@ -2,6 +2,7 @@ using GameDefine;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
+using Orbiloom.Style;
 
 namespace Orbiloom.Game.Tests.Builder.Menus;
 

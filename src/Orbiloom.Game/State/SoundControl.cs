@@ -1,6 +1,6 @@
 using Orbiloom.Engine;
 
-namespace Orbiloom.Builder;
+namespace Orbiloom.State;
 
 /// <summary>The sound on/off switch, remembered in the settings ("GameSoundState": 1 muted, else on).</summary>
 public sealed class SoundControl : Component

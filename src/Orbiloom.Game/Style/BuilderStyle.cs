@@ -2,7 +2,7 @@ using System.Numerics;
 using Orbiloom.Assets;
 using Orbiloom.Engine;
 
-namespace Orbiloom.Builder;
+namespace Orbiloom.Style;
 
 /// <summary>
 /// The game's one look, first made for the builder: deep-space panels with a light-blue edge,

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orbiloom.Engine;
 
-namespace Orbiloom.Builder;
+namespace Orbiloom.Style;
 
 /// <summary>
 /// The frame rate in a corner of every scene, when the player asks for it in the options: its

@@ -1,4 +1,4 @@
-namespace Orbiloom.Device;
+namespace Orbiloom.State;
 
 /// <summary>
 /// The build's account settings for the platform services, all in one place. The values here are

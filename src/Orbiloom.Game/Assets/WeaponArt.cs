@@ -1,7 +1,7 @@
 using Orbiloom.Assets;
 using Orbiloom.Engine;
 
-namespace Orbiloom.Scenes;
+namespace Orbiloom.Assets;
 
 /// <summary>
 /// Pictures and sounds of the player's special weapons, made at start-up from fixed seeds: the

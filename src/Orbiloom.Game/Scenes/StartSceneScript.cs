@@ -1,8 +1,9 @@
 using System.Collections;
 using Orbiloom.Engine;
 using Orbiloom.InputBridge;
+using Orbiloom.State;
 
-namespace Orbiloom.State;
+namespace Orbiloom.Scenes;
 
 /// <summary>
 /// The title screen: the title fades in, the prompt appears, the first key or touch zooms the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbiloom.Engine;
 
-namespace Orbiloom.Builder;
+namespace Orbiloom.Style;
 
 /// <summary>
 /// Lines up the active children of its object side by side, centred on it, every frame before

@@ -1,6 +1,7 @@
 using Orbiloom.Engine;
+using Orbiloom.Style;
 
-namespace Orbiloom.Builder;
+namespace Orbiloom.State;
 
 /// <summary>
 /// The player's options, kept in the settings file: the three volumes, the frame-rate cap and

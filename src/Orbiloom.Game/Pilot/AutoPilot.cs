@@ -1,9 +1,10 @@
 using System.Numerics;
+using Orbiloom.Battle;
 using Orbiloom.Engine;
 using Orbiloom.Levels;
 using Orbiloom.Solar;
 
-namespace Orbiloom.Battle;
+namespace Orbiloom.Pilot;
 
 /// <summary>
 /// A computer pilot for the player's system (tests, benchmarks, attract mode). It taps the screen
@@ -44,7 +45,7 @@ public sealed class AutoPilot : Component
         _nextDecision = Time.time + decisionSeconds;
         var c = control;
         var player = c?.playerSolar;
-        if (c?.level == null || player == null || player.isDestroy || human?.cam == null || c.isLeaving) return;
+        if (c?.level is not GameLevel || player == null || player.isDestroy || human?.cam == null || c.isLeaving) return;
         human.TouchedScreen(ClearOfControls(human, ScreenPoint(human.cam, Decide(c, player, human.cam.orthographicSize * 1.4f))));
     }
 
@@ -60,7 +61,7 @@ public sealed class AutoPilot : Component
         }
         SolarSystem? nearest = null, threat = null;
         float best = float.MaxValue, threatDistance = float.MaxValue;
-        var solars = c.level!.solars;
+        var solars = ((GameLevel)c.level!).solars;
         for (int i = 1; i < solars.Count; i++)
         {
             var s = solars[i];
@@ -102,7 +103,7 @@ public sealed class AutoPilot : Component
     // Where the most pressing task sends the pilot, and how far short of it to stop.
     private (Vector3 position, float standOff)? Goal(GameControl c, SolarSystem player)
     {
-        var level = c.level!;
+        var level = (GameLevel)c.level!;
         // The running task closest to its time limit comes first; those without a limit after, in order.
         LevelTask? task = null;
         int soonest = int.MaxValue;

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Orbiloom.Battle;
 using Orbiloom.Engine;
 using Orbiloom.Solar;
 
-namespace Orbiloom.Battle;
+namespace Orbiloom.Pilot;
 
 /// <summary>
 /// The computer pilot's hands on the weapon buttons: it holds "collect" while loose asteroids are

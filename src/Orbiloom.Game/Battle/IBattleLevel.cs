@@ -1,0 +1,17 @@
+using Orbiloom.Solar;
+
+namespace Orbiloom.Battle;
+
+/// <summary>
+/// What the battle controller needs of its level. The levels build on the battle, so the
+/// controller knows them only by this and gets them from the loader the battle scene hands it.
+/// </summary>
+public interface IBattleLevel
+{
+    SolarSystem playerSolar { get; }
+    void ConfigControl(GameControl control);
+    SolarSystem? ClosestEmenySolar(float scale);
+    void ZoomCamera(float delta, bool isMouse);
+    void DisableAllSolars();
+    void StopAllSequences();
+}
