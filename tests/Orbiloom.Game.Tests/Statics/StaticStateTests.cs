@@ -38,6 +38,8 @@ public sealed class StaticStateTests(ITestOutputHelper output) : IDisposable
             "the world pass's working state, which every pass sets before it draws; no pass runs without a window"),
         new("Orbiloom.Engine.Raylib.TextureUnits", "Bound", "forgotten at the start of every world pass"),
         new("Orbiloom.Engine.Raylib.UIRenderer", "_drawn", "the last UI pass's item count, for its timing"),
+        new("Orbiloom.Engine.ShaderSources", "Files", "the game's shader files, registered once per process, the same text every time"),
+        new("Orbiloom.Engine.Raylib.GlNative", "_calls", "GL entry points, looked up once per process from the system's GL library"),
     };
 
     private static readonly HashSet<string> KeptFields =
@@ -66,7 +68,8 @@ public sealed class StaticStateTests(ITestOutputHelper output) : IDisposable
         output.WriteLine("assignable static fields: " + Fields(StaticsChild.assignable).Single());
 
         var played = Fields(StaticsChild.played);
-        Assert.True(played.Length >= 5, "every run of the game took place");
+        // Two of the runs need a window.
+        Assert.True(played.Length == (GameRig.HasDisplay ? 6 : 4), "every run of the game took place");
         Assert.All(played, p => Assert.EndsWith("\t0", p));
         Assert.Empty(Fields(StaticsChild.held));
 
