@@ -37,7 +37,7 @@ internal static partial class X11Display
     public static void Release()
     {
         if (_held == 0) return;
-        XCloseDisplay(_held);
+        _ = XCloseDisplay(_held);
         _held = 0;
     }
 

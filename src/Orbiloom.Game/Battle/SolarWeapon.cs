@@ -96,7 +96,7 @@ public sealed class SolarWeapon : Component, ISolarWeapon
     }
 
     // Random pause of base + U(0, 0.1) s, kept to 0.01 s steps so the waits can be reused.
-    private WaitSeconds Pause(WaitSeconds[] waits) => waits[(int)MathF.Round(Rng.shared.Range(0f, 0.1f) * 100f)];
+    private static WaitSeconds Pause(WaitSeconds[] waits) => waits[(int)MathF.Round(Rng.shared.Range(0f, 0.1f) * 100f)];
 
     private IEnumerator StarScheduler()
     {

@@ -299,7 +299,7 @@ public sealed class DeviceCallManager : Component
     // On a desktop the player may give the window any size and shape (the layout follows it), so
     // the watch looks once, a second after the first start ever, to bring a window nobody has
     // sized yet to a 16:9 size that fits the display; after that it never resizes the window.
-    private IEnumerator ResolutionCheckLoop()
+    private static IEnumerator ResolutionCheckLoop()
     {
         yield return FirstWindowCheck;
         if (Settings.GetInt(initialResetResolutionKey) != 0) yield break;

@@ -72,7 +72,7 @@ public partial class GameLevel
     }
 
     // One of the level's sequences, so a countdown stops with the rest of the level when the game is over.
-    private IEnumerator CountDown(LevelTask task)
+    private static IEnumerator CountDown(LevelTask task)
     {
         do yield return OneSecond;
         while (task.Tick());

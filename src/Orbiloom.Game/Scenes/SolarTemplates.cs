@@ -88,7 +88,7 @@ public static class SolarTemplates
         var o = new SceneObject("SolarSystem");
         var solar = o.AddComponent<SolarSystem>();
         solar.orbitTemplate = Orbit;
-        new SceneObject(SolarSystem.SolarWeaponChild, o.transform);
+        _ = new SceneObject(SolarSystem.SolarWeaponChild, o.transform);
         var body = new SceneObject(SolarSystem.SolarBodyChild, o.transform);
         var trigger = body.AddComponent<SphereCollider>();
         trigger.isTrigger = true;

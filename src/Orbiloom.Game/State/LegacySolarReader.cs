@@ -111,7 +111,7 @@ internal static class LegacySolarReader
             return body;
         }
 
-        private GasPlanetDetail Gas(ClassRecord r) => new()
+        private static GasPlanetDetail Gas(ClassRecord r) => new()
         {
             textureNumber = RequiredInt(r, "textureNumber"),
             mainColor = Color(RequiredRecord(r, "mainColor")),
@@ -122,7 +122,7 @@ internal static class LegacySolarReader
             emissionLevel = RequiredFloat(r, "emissionLevel"),
         };
 
-        private RockPlanetDetail Rock(ClassRecord r) => new()
+        private static RockPlanetDetail Rock(ClassRecord r) => new()
         {
             aplhaMaskNumber = RequiredInt(r, "aplhaMaskNumber"),
             mainBodysize = RequiredFloat(r, "mainBodysize"),
