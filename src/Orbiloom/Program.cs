@@ -78,13 +78,13 @@ public static class Program
         try
         {
             Engine.LoadFirstScene(scene);
-            float endTime = cl.seconds ?? float.PositiveInfinity;
+            double endTime = cl.seconds ?? double.PositiveInfinity;
             int maxFrames = cl.frames ?? int.MaxValue;
             Engine.Run(() =>
             {
                 if (watch.IsRunning) frames.Add(watch.Elapsed.TotalMilliseconds);
                 watch.Restart();
-                return quitSignals.received || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
+                return quitSignals.received || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTimeAsDouble >= endTime - 1e-5;
             });
 
             if (cl.screenshot != null) written &= WriteScreenshot(host, cl.screenshot);
