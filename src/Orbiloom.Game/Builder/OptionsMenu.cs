@@ -19,12 +19,14 @@ public sealed class OptionsMenu : Component
     public UIButton? fullScreenButton, verticalSyncButton, frameRateDisplayButton;
     public UIButton[] windowSizeButtons = Array.Empty<UIButton>();
     public UIButton[] frameRateButtons = Array.Empty<UIButton>();
-    public UIButton? resetViewButton;
+    public UIButton? resetViewButton, restoreSaveButton;
 
     /// <summary>What the back button does (the scene returns to the panel it came from).</summary>
     public Action? onBack;
     /// <summary>What "Reset View" does; the button is hidden when the scene has no view to reset.</summary>
     public Action? onResetView;
+    /// <summary>Opens the kept saves; the button is hidden when the scene offers none.</summary>
+    public Action? onRestoreSave;
 
     public GameOptions options { get; private set; } = new();
 
@@ -51,6 +53,7 @@ public sealed class OptionsMenu : Component
         for (int i = 0; i < frameRateButtons.Length; i++)
             BuilderStyle.standard.Paint(frameRateButtons[i], GameOptions.frameRates[i] == options.frameRate ? Kind.Accept : Kind.Neutral);
         resetViewButton?.sceneObject.SetActive(onResetView != null);
+        restoreSaveButton?.sceneObject.SetActive(onRestoreSave != null);
     }
 
     // ---- changes (each applied and stored at once; slider moves are stored when let go)
@@ -95,6 +98,8 @@ public sealed class OptionsMenu : Component
     public void OnClickShowFrameRate() => Change(options with { showFrameRate = !options.showFrameRate });
 
     public void OnClickResetView() => onResetView?.Invoke();
+
+    public void OnClickRestoreSave() => onRestoreSave?.Invoke();
 
     public void OnClickBack() => onBack?.Invoke();
 
@@ -164,6 +169,11 @@ public sealed class OptionsMenu : Component
 
         RowLabel(p, "Show frame rate", y -= RowGap);
         menu.frameRateDisplayButton = Toggle(p, "ShowFrameRateButton", y, target, nameof(OnClickShowFrameRate));
+
+        RowLabel(p, "Saves", y -= RowGap);
+        menu.restoreSaveButton = BuilderStyle.OnClick(style.Button(p, "RestoreSaveButton", RestoreSaveMenu.title, 300f, 44f, Kind.Neutral, style.smallSize),
+            target, nameof(OnClickRestoreSave));
+        menu.restoreSaveButton.transform.localPosition = new Vector3(ControlLeft + 150f, y, 0f);
 
         var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 44f, 30f);
         menu.resetViewButton = BuilderStyle.OnClick(style.Button(exits, "ResetViewButton", "Reset View", 200f, 50f, Kind.Primary),
