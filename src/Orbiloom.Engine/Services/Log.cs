@@ -98,12 +98,14 @@ public static class Log
         }
     }
 
+    /// <summary>Ends logging to a file, and forgets the earlier run's crash report: it was this run's to tell.</summary>
     public static void CloseFile()
     {
         lock (Gate)
         {
             DisposeFile();
             Fallbacks.Clear();
+            previousCrashReport = null;
         }
     }
 

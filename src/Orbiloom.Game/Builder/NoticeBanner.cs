@@ -18,7 +18,7 @@ public sealed class NoticeBanner : Component
     public const int panelDepth = 2000;
 
     // Clear of the figure panels in the top corners of the builder and the battle.
-    public const float width = 600f;
+    public const float width = 640f;
     // From the top of the UI: below the builder's hint line and the counters' row.
     private const float TopGap = 96f;
 

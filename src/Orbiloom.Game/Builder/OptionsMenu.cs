@@ -122,10 +122,10 @@ public sealed class OptionsMenu : Component
 
     // ---- the panel
 
-    public const float panelWidth = 640f, panelHeight = 590f;
+    public const float panelWidth = 640f, panelHeight = 620f;
     // Below the currency counters, which stay over every panel.
     public const float panelY = -12f;
-    private const float RowLeft = -290f, ControlLeft = -92f, RowGap = 56f, ChoiceWidth = 122f;
+    private const float RowLeft = -290f, ControlLeft = -92f, RowGap = 52f, ChoiceWidth = 122f;
 
     /// <summary>
     /// Builds the panel, inactive, under <paramref name="uiParent"/>: a veil, a titled card, a row

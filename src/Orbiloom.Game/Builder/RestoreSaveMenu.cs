@@ -71,7 +71,8 @@ public sealed class RestoreSaveMenu : Component
 
     // ---- the panel
 
-    public const float panelWidth = 660f, panelHeight = 520f;
+    // Wide enough for a strong player's seven-digit balances beside the button.
+    public const float panelWidth = 720f, panelHeight = 520f;
     private const float RowGap = 58f;
 
     /// <summary>Builds the panel, inactive, under <paramref name="uiParent"/>; it reads the kept saves each time it opens.</summary>

@@ -31,12 +31,12 @@ public sealed class RestoreSaveRow : Component
 
         float left = -width / 2f + 16f;
         row.dateLabel = At(style.Text(o.transform, "Date", "", UIPivot.Left), left);
-        row.stageLabel = At(style.Text(o.transform, "Stage", "", UIPivot.Left), left + 200f);
-        row.gpLabel = At(style.Label(o.transform, "GP", "", style.bodySize, style.gpColor, UIPivot.Left), left + 310f);
-        row.mpLabel = At(style.Label(o.transform, "MP", "", style.bodySize, style.mpColor, UIPivot.Left), left + 410f);
+        row.stageLabel = At(style.Text(o.transform, "Stage", "", UIPivot.Left), left + 174f);
+        row.gpLabel = At(style.Label(o.transform, "GP", "", style.bodySize, style.gpColor, UIPivot.Left), left + 284f);
+        row.mpLabel = At(style.Label(o.transform, "MP", "", style.bodySize, style.mpColor, UIPivot.Left), left + 414f);
 
-        var button = style.Button(o.transform, "RestoreButton", "Restore", 110f, 40f, BuilderStyle.ButtonKind.Primary, style.smallSize);
-        button.transform.localPosition = new Vector3(width / 2f - 65f, 0f, 0f);
+        var button = style.Button(o.transform, "RestoreButton", "Restore", 100f, 40f, BuilderStyle.ButtonKind.Primary, style.smallSize);
+        button.transform.localPosition = new Vector3(width / 2f - 60f, 0f, 0f);
         row.restoreButton = BuilderStyle.OnClick(button, target, method, index);
         return row;
     }

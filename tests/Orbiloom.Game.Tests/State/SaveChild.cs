@@ -16,6 +16,7 @@ public static class SaveChild
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == App.CrashChild.verb) return App.CrashChild.Run(args[1]);
         if (args.Length != 2 || args[0] != verb) return 2;
         string folder = args[1];
         AppPaths.SetDataDir(folder);
