@@ -186,7 +186,9 @@ public sealed class AutoPilot : Component
             score -= Vector3.Distance(me, p) * 1e-3f;
             if (score > bestScore) { bestScore = score; best = p; }
         }
-        return best is { } b ? (b, 0f) : null;
+        if (best is not { } b) return null;
+        // Rocks already inside the well are pulled in from here; flying at them only scatters them past.
+        return Vector3.DistanceSquared(me, b) < well * well ? (me, 0f) : (b, 0f);
     }
 
     // Close enough for the player's guns, short of ramming.
