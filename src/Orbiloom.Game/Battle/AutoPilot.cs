@@ -186,9 +186,9 @@ public sealed class AutoPilot : Component
             score -= Vector3.Distance(me, p) * 1e-3f;
             if (score > bestScore) { bestScore = score; best = p; }
         }
-        if (best is not { } b) return null;
-        // Rocks already inside the well are pulled in from here; flying at them only scatters them past.
-        return Vector3.DistanceSquared(me, b) < well * well ? (me, 0f) : (b, 0f);
+        // Close enough that the rocks sit inside the well, short of running the planets into them
+        // before the well has stopped them.
+        return best is { } b ? (b, (player.parameter.radius + well) * 0.5f) : null;
     }
 
     // Close enough for the player's guns, short of ramming.

@@ -32,7 +32,7 @@ public sealed class NoticeBanner : Component
     // Closed once, closed for the run: the builder does not bring it back after the title.
     private static readonly Service<bool> CrashReportClosed = Services.Process<bool>("NoticeBanner.crashReportClosed");
 
-    private string? _shown;
+    private string? _shown, _crashShown;
 
     /// <summary>The text shown now; null while the banner is hidden.</summary>
     public string? shownText => _shown;
@@ -47,22 +47,24 @@ public sealed class NoticeBanner : Component
     public void Refresh()
     {
         string? crash = showsCrashReport && !CrashReportClosed.value ? Log.previousCrashReport : null;
-        string? text = GameStateManager.exists && GameStateManager.share.saveFailing ? saveFailedText
-                     : crash != null ? CrashReportText(crash) : null;
-        if (text == _shown)
+        bool failing = GameStateManager.exists && GameStateManager.share.saveFailing;
+        // Compared before the text is made, so a frame with no change makes nothing.
+        if (failing ? ReferenceEquals(_shown, saveFailedText) : crash != null ? ReferenceEquals(crash, _crashShown) : _shown == null)
         {
+            string? text = _shown;
             // A font that loads later measures the text anew.
             if (text != null && panel != null && label != null && MathF.Abs(panel.height - PanelHeight(label)) > 0.5f)
                 BuilderStyle.standard.ResizePanel(panel, width, PanelHeight(label));
             return;
         }
-        _shown = text;
+        _crashShown = failing ? null : crash;
+        _shown = failing ? saveFailedText : crash != null ? CrashReportText(crash) : null;
         if (panel == null || label == null) return;
-        panel.sceneObject.SetActive(text != null);
-        if (text == null) return;
-        label.text = text;
+        panel.sceneObject.SetActive(_shown != null);
+        if (_shown == null) return;
+        label.text = _shown;
         // The crash report can be closed; a failing save stays until a save works again.
-        bool closable = text != saveFailedText;
+        bool closable = !failing;
         closeButton?.sceneObject.SetActive(closable);
         float textWidth = width - (closable ? 130f : 40f);
         label.width = textWidth;
