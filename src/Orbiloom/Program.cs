@@ -11,6 +11,9 @@ using Scenes = Orbiloom.Engine.Scenes;
 
 public static class Program
 {
+    /// <summary>The exit code of a run that stopped on an error (EX_SOFTWARE).</summary>
+    public const int CrashExitCode = 70;
+
     public static int Main(string[] args)
     {
         var cl = CommandLine.Parse(args, out var error);
@@ -39,6 +42,8 @@ public static class Program
         Log.OpenDefaultFile();
         // First, so every log a player sends says which build and system wrote it.
         Log.Info($"{VersionLine} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
+        CrashHandler.Install();
+        if (Log.previousCrashReport is { } crash) Console.Error.WriteLine($"Orbiloom: the last run stopped on an error. Its report is in {crash}");
         // Writes cut short by a kill leave their temporary files; nothing else ever removes them.
         AtomicFile.RemoveLeftovers(AppPaths.dataPath);
 
@@ -79,32 +84,45 @@ public static class Program
         }
 
         var frames = new FrameStats();
-        bool written = true;
+        bool written = true, crashed = false;
         var watch = new Stopwatch();
         // Log-out, shutdown and Ctrl+C end the run as the quit button does: saved, then closed.
         using var quitSignals = new QuitSignals();
         try
         {
             Engine.LoadFirstScene(scene);
-            float endTime = cl.seconds ?? float.PositiveInfinity;
+            double endTime = cl.seconds ?? double.PositiveInfinity;
             int maxFrames = cl.frames ?? int.MaxValue;
+            CrashHandler.mainLoopRunning = true;
             Engine.Run(() =>
             {
                 if (watch.IsRunning) frames.Add(watch.Elapsed.TotalMilliseconds);
                 watch.Restart();
-                return quitSignals.received || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
+                return CrashHandler.saveRequested || quitSignals.received || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTimeAsDouble >= endTime - 1e-5;
             });
+            CrashHandler.mainLoopRunning = false;
 
             if (cl.screenshot != null) written &= WriteScreenshot(host, cl.screenshot);
             if (cl.report != null) written &= RunReport.Write(cl.report, cl, frames);
+        }
+        catch (Exception e)
+        {
+            // Components' errors are caught hook by hook, so this escaped the engine or the host and
+            // the game's values are whole: quitting saves them as the quit button does.
+            CrashHandler.mainLoopRunning = false;
+            CrashHandler.Report(e, Engine.Quit);
+            crashed = true;
         }
         finally
         {
             HostFactory.RememberWindow(host);
             GameScenes.SaveOnExit();
+            // An error on another thread waits for this save before it ends the process.
+            if (CrashHandler.saveRequested) CrashHandler.MainThreadSaved();
             host.Shutdown();
             Log.CloseFile();
         }
+        if (crashed) return CrashExitCode;
         // A run asked for a file it could not write has failed, whatever it played.
         return written ? 0 : 1;
     }

@@ -18,7 +18,7 @@ internal static class Lifecycle
     private static readonly List<Component> PendingStart = new();
     private static readonly List<SceneObject> DestroyNowQueue = new();
     private static readonly List<Component> DestroyComponentQueue = new();
-    private static readonly List<(SceneObject obj, float at)> DelayedDestroys = new();
+    private static readonly List<(SceneObject obj, double at)> DelayedDestroys = new();
 
     // While a template or scene is being built, Awake/OnEnable wait until the tree is complete,
     // so the builder's field settings are in place when the components wake.
@@ -231,7 +231,7 @@ internal static class Lifecycle
 
     internal static void QueueDestroy(SceneObject obj, float delay)
     {
-        if (delay > 0f) { DelayedDestroys.Add((obj, Time.time + delay)); return; }
+        if (delay > 0f) { DelayedDestroys.Add((obj, Time.timeAsDouble + delay)); return; }
         if (obj.destroyQueued) return;
         obj.destroyQueued = true;
         DestroyNowQueue.Add(obj);
@@ -244,7 +244,7 @@ internal static class Lifecycle
     {
         for (int i = DelayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (DelayedDestroys[i].at > Time.time) continue;
+            if (DelayedDestroys[i].at > Time.timeAsDouble) continue;
             var obj = DelayedDestroys[i].obj;
             DelayedDestroys.RemoveAt(i);
             QueueDestroy(obj, 0f);

@@ -16,7 +16,7 @@ internal sealed class SequenceRunner
     internal int generation;
     internal Phase phase = Phase.Done;
     internal int yieldFrame;
-    internal float resumeAt;
+    internal double resumeAt;
     internal bool realtime;
     internal Func<bool>? until;
     internal IAwaitable? awaited;
@@ -73,7 +73,7 @@ internal sealed class SequenceRunner
         if (until != null) return SafeCondition();
         if (awaitingSequence) return awaitedSequence.isDone;
         if (awaited != null) return awaited.isDone;
-        if (resumeAt > 0f) return (realtime ? Time.unscaledTime : Time.time) >= resumeAt - 1e-6f;
+        if (resumeAt > 0d) return (realtime ? Time.unscaledTimeAsDouble : Time.timeAsDouble) >= resumeAt - 1e-6;
         return true;
     }
 
@@ -90,7 +90,7 @@ internal sealed class SequenceRunner
     /// <summary>Runs the sequence until its next wait (or its end).</summary>
     internal void Advance()
     {
-        until = null; awaited = null; awaitingSequence = false; resumeAt = 0f;
+        until = null; awaited = null; awaitingSequence = false; resumeAt = 0d;
         phase = Phase.Running;
         while (_stack.Count > 0)
         {
@@ -111,8 +111,8 @@ internal sealed class SequenceRunner
                     Park(Phase.EndOfFrame); return;
                 case WaitSeconds s:
                     realtime = s.realtime;
-                    resumeAt = (s.realtime ? Time.unscaledTime : Time.time) + MathF.Max(0f, s.seconds);
-                    if (resumeAt <= 0f) resumeAt = 1e-9f;
+                    resumeAt = (s.realtime ? Time.unscaledTimeAsDouble : Time.timeAsDouble) + MathF.Max(0f, s.seconds);
+                    if (resumeAt <= 0d) resumeAt = 1e-9;
                     Park(Phase.Step); return;
                 case WaitUntil u:
                     until = u.condition;

@@ -14,17 +14,17 @@ public static class Steps
     /// <summary>Steps whole frames for at least this many seconds of game time.</summary>
     public static void Seconds(float seconds)
     {
-        float end = Time.unscaledTime + seconds;
-        while (Time.unscaledTime < end - 1e-5f) Engine.Step();
+        double end = Time.unscaledTimeAsDouble + seconds;
+        while (Time.unscaledTimeAsDouble < end - 1e-5) Engine.Step();
     }
 
     /// <summary>Steps until the condition holds; false if it did not within the bound.</summary>
     public static bool RunUntil(Func<bool> condition, float maxSeconds = 10f)
     {
-        float end = Time.unscaledTime + maxSeconds;
+        double end = Time.unscaledTimeAsDouble + maxSeconds;
         while (!condition())
         {
-            if (Time.unscaledTime >= end) return false;
+            if (Time.unscaledTimeAsDouble >= end) return false;
             Engine.Step();
         }
         return true;

@@ -1,6 +1,12 @@
 namespace Orbiloom.Engine;
 
-/// <summary>The frame clock. All values are in seconds.</summary>
+/// <summary>
+/// The frame clock. All values are in seconds. The totals are kept in double precision (and,
+/// on the fixed clock, as a frame count times the step), so a long run neither loses frames nor
+/// stops: a single-precision total gains on every step once it is large, and at about 2^20 s
+/// (12 days) a 1/30 s step no longer changes it at all. The <c>float</c> totals are the exact
+/// ones rounded, for the game's single-precision arithmetic.
+/// </summary>
 public static class Time
 {
     /// <summary>Headless runs use the game's target rate as their fixed step.</summary>
@@ -8,6 +14,9 @@ public static class Time
 
     /// <summary>Window frames longer than this are clamped, so a stall does not teleport the game.</summary>
     public const float MaxDeltaTime = 1f / 3f;
+
+    private static double _time, _unscaledWall;
+    private static long _fixedFrames;
 
     /// <summary>Scaled seconds since the last frame.</summary>
     public static float deltaTime { get; private set; }
@@ -19,10 +28,16 @@ public static class Time
     public static float smoothDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since the engine started.</summary>
-    public static float time { get; private set; }
+    public static float time => (float)_time;
+
+    /// <summary>Scaled seconds since the engine started, exact: for totals and deadlines far from the start.</summary>
+    public static double timeAsDouble => _time;
 
     /// <summary>Unscaled seconds since the engine started.</summary>
-    public static float unscaledTime { get; private set; }
+    public static float unscaledTime => (float)unscaledTimeAsDouble;
+
+    /// <summary>Unscaled seconds since the engine started, exact.</summary>
+    public static double unscaledTimeAsDouble => isFixed ? _fixedFrames * (double)fixedStep : _unscaledWall;
 
     /// <summary>Wall seconds since start in a window, simulated seconds headless.</summary>
     public static float realtimeSinceStartup => unscaledTime;
@@ -42,7 +57,8 @@ public static class Time
         isFixed = fixedClock;
         fixedStep = step > 0f ? step : DefaultFixedStep;
         deltaTime = unscaledDeltaTime = smoothDeltaTime = 0f;
-        time = unscaledTime = 0f;
+        _time = _unscaledWall = 0d;
+        _fixedFrames = 0;
         frameCount = 0;
         timeScale = 1f;
     }
@@ -51,11 +67,14 @@ public static class Time
     internal static void Advance(float wallSeconds)
     {
         float raw = isFixed ? fixedStep : Math.Clamp(wallSeconds, 0f, MaxDeltaTime);
+        float scale = MathF.Max(0f, timeScale);
         unscaledDeltaTime = raw;
-        deltaTime = raw * MathF.Max(0f, timeScale);
+        deltaTime = raw * scale;
         smoothDeltaTime = frameCount == 0 ? deltaTime : smoothDeltaTime + (deltaTime - smoothDeltaTime) * 0.2f;
-        time += deltaTime;
-        unscaledTime += raw;
+        if (isFixed) _fixedFrames++;
+        else _unscaledWall += raw;
+        // The scaled total is the step times the scale, summed exactly, not the rounded deltaTime.
+        _time += (double)raw * scale;
         frameCount++;
     }
 }

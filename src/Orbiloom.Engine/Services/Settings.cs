@@ -43,6 +43,12 @@ public static class Settings
     private static bool _dirty;
     private static string? _lastSaveProblem;
 
+    /// <summary>The last save failed, and its changes are only in memory; every later save tries them again.</summary>
+    public static bool saveFailing
+    {
+        get { lock (Gate) return _lastSaveProblem != null; }
+    }
+
     /// <summary>Runs just before a written file replaces the store; tests throw here to fail a save.</summary>
     internal static Action<string>? beforeReplace;
 
@@ -112,9 +118,11 @@ public static class Settings
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Saves come often; one line per kind of failure is enough.
-                if (_lastSaveProblem != e.Message) Log.Warn($"Settings not saved to '{_path}': {e.Message}");
-                _lastSaveProblem = e.Message;
+                // Saves come often; one line per kind of failure is enough. The message cannot
+                // tell the kinds apart: it names the temporary file, which is new every time.
+                string kind = Log.FailureKind(e);
+                if (_lastSaveProblem != kind) Log.Warn($"Settings not saved to '{_path}': {e.Message}");
+                _lastSaveProblem = kind;
                 return false;
             }
             _dirty = false;

@@ -21,12 +21,14 @@ public sealed class OptionsMenu : Component
     public UIButton? fullScreenButton, verticalSyncButton, frameRateDisplayButton;
     public UIButton[] windowSizeButtons = Array.Empty<UIButton>();
     public UIButton[] frameRateButtons = Array.Empty<UIButton>();
-    public UIButton? resetViewButton;
+    public UIButton? resetViewButton, restoreSaveButton;
 
     /// <summary>What the back button does (the scene returns to the panel it came from).</summary>
     public Action? onBack;
     /// <summary>What "Reset View" does; the button is hidden when the scene has no view to reset.</summary>
     public Action? onResetView;
+    /// <summary>Opens the kept saves; the button is hidden when the scene offers none.</summary>
+    public Action? onRestoreSave;
 
     public GameOptions options { get; private set; } = new();
 
@@ -53,6 +55,7 @@ public sealed class OptionsMenu : Component
         for (int i = 0; i < frameRateButtons.Length; i++)
             BuilderStyle.standard.Paint(frameRateButtons[i], GameOptions.frameRates[i] == options.frameRate ? Kind.Accept : Kind.Neutral);
         resetViewButton?.sceneObject.SetActive(onResetView != null);
+        restoreSaveButton?.sceneObject.SetActive(onRestoreSave != null);
     }
 
     // ---- changes (each applied and stored at once; slider moves are stored when let go)
@@ -98,6 +101,8 @@ public sealed class OptionsMenu : Component
 
     public void OnClickResetView() => onResetView?.Invoke();
 
+    public void OnClickRestoreSave() => onRestoreSave?.Invoke();
+
     public void OnClickBack() => onBack?.Invoke();
 
     private void Change(GameOptions next, bool store = true)
@@ -119,10 +124,10 @@ public sealed class OptionsMenu : Component
 
     // ---- the panel
 
-    public const float panelWidth = 640f, panelHeight = 590f;
+    public const float panelWidth = 640f, panelHeight = 620f;
     // Below the currency counters, which stay over every panel.
     public const float panelY = -12f;
-    private const float RowLeft = -290f, ControlLeft = -92f, RowGap = 56f, ChoiceWidth = 122f;
+    private const float RowLeft = -290f, ControlLeft = -92f, RowGap = 52f, ChoiceWidth = 122f;
 
     /// <summary>
     /// Builds the panel, inactive, under <paramref name="uiParent"/>: a veil, a titled card, a row
@@ -165,6 +170,11 @@ public sealed class OptionsMenu : Component
 
         RowLabel(p, "Show frame rate", y -= RowGap);
         menu.frameRateDisplayButton = Toggle(p, "ShowFrameRateButton", y, menu.OnClickShowFrameRate);
+
+        RowLabel(p, "Saves", y -= RowGap);
+        menu.restoreSaveButton = BuilderStyle.OnClick(style.Button(p, "RestoreSaveButton", RestoreSaveMenu.title, 300f, 44f, Kind.Neutral, style.smallSize),
+            menu.OnClickRestoreSave);
+        menu.restoreSaveButton.transform.localPosition = new Vector3(ControlLeft + 150f, y, 0f);
 
         var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 44f, 30f);
         menu.resetViewButton = BuilderStyle.OnClick(style.Button(exits, "ResetViewButton", "Reset View", 200f, 50f, Kind.Primary),

@@ -187,7 +187,9 @@ public sealed class AutoPilot : Component
             score -= Vector3.Distance(me, p) * 1e-3f;
             if (score > bestScore) { bestScore = score; best = p; }
         }
-        return best is { } b ? (b, 0f) : null;
+        // Close enough that the rocks sit inside the well, short of running the planets into them
+        // before the well has stopped them.
+        return best is { } b ? (b, (player.parameter.radius + well) * 0.5f) : null;
     }
 
     // Close enough for the player's guns, short of ramming.

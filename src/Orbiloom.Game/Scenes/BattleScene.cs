@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbiloom.Battle;
+using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Levels;
 using Orbiloom.Photo;
@@ -99,6 +100,7 @@ public static class BattleScene
         var bottom = BuilderPanels.Anchor(ui.transform, "Bottom", UIAnchorSide.Bottom);
         var hint = BuilderStyle.standard.Muted(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom", 14);
         hint.transform.localPosition = new Vector3(0f, 18f, 0f);
+        NoticeBanner.Attach(ui.transform, showsCrashReport: false);
 
         AutoPilot? pilot = null;
         if (autoplay)

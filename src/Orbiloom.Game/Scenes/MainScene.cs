@@ -81,11 +81,14 @@ public static class MainScene
         // Its Back button steps back as Escape does, to the more panel it was opened from.
         var options = OptionsMenu.BuildPanel(u, control.Back, view.ResetView);
         control.moreMenu = BuilderPanels.BuildMore(u, control, options);
+        var restore = RestoreSaveMenu.BuildPanel(u, control.SavePlayer, () => control.SwitchMenu(options.sceneObject), static () => Orbiloom.Engine.Scenes.Load(Name));
+        options.onRestoreSave = () => control.SwitchMenu(restore.sceneObject);
         control.gameExitMenu = BuilderPanels.BuildExit(u, control);
         control.privacyMenu = BuilderPanels.BuildPrivacy(u, control);
 
         // Made last among the UI, so the counters draw over every panel built before them.
         control.displayValue = BuilderPanels.BuildCounters(u, out var counters);
+        NoticeBanner.Attach(u, showsCrashReport: true);
 
         var shift = controlObject.AddComponent<MenuShiftControl>();
         shift.group_UI = new[] { new ShiftGroup(main.leftAnchors, new Vector2(60f, 0f)) };

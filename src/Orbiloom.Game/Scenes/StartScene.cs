@@ -71,6 +71,7 @@ public static class StartScene
         script.message = message;
         script.body = body;
         var quit = Orbiloom.Builder.QuitDialog.Build(ui.transform);
+        Orbiloom.Builder.NoticeBanner.Attach(ui.transform, showsCrashReport: true);
         script.inputHeld = () => quit.holdsInput;
     }
 

@@ -78,6 +78,7 @@ public sealed class GameStateManager : Component, IStateHashed
         // stored stage when it completes a level.
         LoadStage();
         data = PlayerLoader.LoadFile();
+        SaveGenerations.RemoveLeftovers();
     }
 
     public void LoadData()
@@ -108,34 +109,84 @@ public sealed class GameStateManager : Component, IStateHashed
         if (gp < 0) gp = 0;
         if (mp < 0) mp = 0;
         Settings.SetInt(gpKey, gp);
-        Settings.SetInt(gpCodeKey, SolarPasscode.CalculateChecksum(unchecked(gp + codeSeed[0])));
+        Settings.SetInt(gpCodeKey, GPCode());
         Settings.SetInt(mpKey, mp);
-        Settings.SetInt(mpCodeKey, SolarPasscode.CalculateChecksum(unchecked(mp + codeSeed[1])));
+        Settings.SetInt(mpCodeKey, MPCode());
         Settings.Save();
+        WriteUnsavedSystem();
     }
 
     /// <summary>
     /// Saves the balances first, then the player's system (each file is written whole), so the
     /// system on disk is never ahead of the balances that paid for it. Every save of the player
     /// file goes through here. False when the system could not be written; the previous file
-    /// then stays as it was.
+    /// then stays as it was, and the system is kept to be written by the next save point.
     /// </summary>
     public bool SaveGame(SolarData? system)
     {
+        // The newest system replaces one still waiting: it is what the player has now.
+        if (system != null) _unsavedSystem = system;
         SaveData();
-        if (system == null) return true;
+        return system == null || _unsavedSystem == null;
+    }
+
+    /// <summary>
+    /// True while something the game saved has not reached the disk: the settings (balances,
+    /// stage) or the player's system. Every save point tries again; the notice reads this.
+    /// </summary>
+    public bool saveFailing => Settings.saveFailing || _unsavedSystem != null;
+
+    // The player's system from a save that did not reach the disk, waiting for the next save point.
+    private SolarData? _unsavedSystem;
+    // Kinds of failure already logged, so a disk that stays full is one line, not one per save.
+    private string? _systemProblem, _keepProblem;
+
+    private void WriteUnsavedSystem()
+    {
+        // The balances go first: a system written while they cannot be would be ahead of them.
+        if (_unsavedSystem == null || Settings.saveFailing) return;
+        byte[] written;
         try
         {
-            PlayerLoader.SaveFile(system);
-            return true;
+            written = PlayerLoader.WriteFile(_unsavedSystem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk must not stop the game.
-            Log.Warn($"Player file not written: {e.Message}");
-            return false;
+            string kind = Log.FailureKind(e);
+            if (_systemProblem != kind) Log.Warn($"Player file not saved: {e.Message}");
+            _systemProblem = kind;
+            return;
+        }
+        if (_systemProblem != null) Log.Info("Player file saved again.");
+        _systemProblem = null;
+        _unsavedSystem = null;
+        try
+        {
+            SaveGenerations.Record(this, written);
+            _keepProblem = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The save itself is on disk; only the copy for "Restore an earlier save" is missing.
+            string kind = Log.FailureKind(e);
+            if (_keepProblem != kind) Log.Warn($"Save not kept for restoring later: {e.Message}");
+            _keepProblem = kind;
         }
     }
+
+    /// <summary>A newer system handed over while an older one still waits to be saved takes its place.</summary>
+    internal void Supersede(SolarData system)
+    {
+        if (_unsavedSystem != null) _unsavedSystem = system;
+    }
+
+    internal int GPCode() => CodeOf(gp, codeSeed[0]);
+    internal int MPCode() => CodeOf(mp, codeSeed[1]);
+    internal int StageCode() => CodeOf(stage, codeSeed[2]);
+
+    /// <summary>The code stored beside a value: the integrity code of the value plus its offset.</summary>
+    internal static int CodeOf(int value, int offset) => SolarPasscode.CalculateChecksum(unchecked(value + offset));
 
     /// <summary>Adds earnings (or, negative, spending) and saves; balances never go below 0.</summary>
     public void UpdateValue(int addGP, int addMP)
@@ -168,8 +219,9 @@ public sealed class GameStateManager : Component, IStateHashed
     {
         if (stage < 0 || stage > maxStage) stage = 0;
         Settings.SetInt(stageKey, stage);
-        Settings.SetInt(stageCodeKey, SolarPasscode.CalculateChecksum(unchecked(stage + codeSeed[2])));
+        Settings.SetInt(stageCodeKey, StageCode());
         Settings.Save();
+        WriteUnsavedSystem();
     }
 
     public bool PassChecksum(int diskCode, int seedCode) =>

@@ -20,8 +20,16 @@ public static class PlayerLoader
 
     public static void SaveFile(SolarData data) => SolarData.SaveDataContractFile(playerfilename, data);
 
+    /// <summary><see cref="SaveFile(SolarData)"/>, answering the bytes written.</summary>
+    internal static byte[] WriteFile(SolarData data) => SolarData.WriteDataContractFile(playerfilename, data);
+
     /// <summary>Hands the live system to the next scene; bodies lost in battle become lasting damage here.</summary>
-    public static void ChangeScene(SolarSystem solar) => GameStateManager.share.data = solar.GenetateSolarSystemData();
+    public static void ChangeScene(SolarSystem solar)
+    {
+        var state = GameStateManager.share;
+        state.data = solar.GenetateSolarSystemData();
+        state.Supersede(state.data);
+    }
 
     /// <summary>The player's system built from the game state, or a home system of one star for a new player.</summary>
     public static SolarSystem LoadPlayer()

@@ -56,19 +56,22 @@ public partial class SolarData
 
     /// <summary>
     /// Stamps the code and writes the XML whole: a failure anywhere leaves the previous file as
-    /// it was, and propagates. While the installation seed cannot be stored, nothing is written:
-    /// the next start could not check the code, and the file on disk may be the player's real
-    /// system, which a home system made this run must not replace.
+    /// it was, and propagates. While the installation seed cannot be stored, nothing is written
+    /// and that failure propagates too: the next start could not check the code, and the file on
+    /// disk may be the player's real system, which a home system made this run must not replace.
     /// </summary>
-    public static void SaveDataContractFile(string name, SolarData data)
+    public static void SaveDataContractFile(string name, SolarData data) => WriteDataContractFile(name, data);
+
+    /// <summary><see cref="SaveDataContractFile"/>, answering the bytes written.</summary>
+    internal static byte[] WriteDataContractFile(string name, SolarData data)
     {
         data.code = SolarPasscode.CalculateChecksum(SeedData(data));
+        // A caller told nothing would go on as if saved (and delete a legacy file it converted).
         if (!SolarPasscode.StoreSeed())
-        {
-            Log.Warn($"Player file '{FilePath(name, dataExtension)}' not saved: the settings cannot be written, so its code could not be checked later.");
-            return;
-        }
-        AtomicFile.WriteAllBytes(FilePath(name, dataExtension), ToXml(data));
+            throw new IOException($"Player file '{FilePath(name, dataExtension)}' not saved: the settings cannot be written, so its code could not be checked later.");
+        byte[] bytes = ToXml(data);
+        AtomicFile.WriteAllBytes(FilePath(name, dataExtension), bytes);
+        return bytes;
     }
 
     /// <summary>
@@ -167,7 +170,7 @@ public partial class SolarData
     }
 
     /// <summary>A file that reads whole, passes its checks and its code; null otherwise, and the file is left alone.</summary>
-    private static SolarData? ReadPassing(string path) =>
+    internal static SolarData? ReadPassing(string path) =>
         ReadChecked(path) is { } data && data.code == SolarPasscode.CalculateChecksum(SeedData(data)) ? data : null;
 
     private static void KeepCopy(string path, byte[] bytes, SolarData rejected)

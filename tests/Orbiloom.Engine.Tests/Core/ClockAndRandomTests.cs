@@ -21,6 +21,64 @@ public class ClockAndRandomTests : EngineTestBase
         Assert.Equal(1f, Time.unscaledTime, 4);
     }
 
+    // 2^20 s (about 12 days) at 30 frames a second, where a single-precision total stops moving.
+    private const long TwelveDaysOfFrames = (1L << 20) * 30;
+
+    private static long FramesUntil(double seconds)
+    {
+        long frames = 0;
+        while (Time.unscaledTimeAsDouble < seconds - 1e-5)
+        {
+            Time.Advance(0f);
+            frames++;
+        }
+        return frames;
+    }
+
+    [Theory]
+    [InlineData(1d, 30L)]
+    [InlineData(3600d, 108_000L)]
+    [InlineData(70_000d, 2_100_000L)]
+    public void A_long_run_on_the_fixed_clock_gets_every_frame_it_asked_for(double seconds, long frames)
+    {
+        Assert.Equal(frames, FramesUntil(seconds));
+        Assert.Equal(frames * (double)Time.fixedStep, Time.timeAsDouble, 9);
+    }
+
+    [Fact]
+    public void After_twelve_days_the_clock_still_moves_and_waits_still_end()
+    {
+        for (long i = 0; i < TwelveDaysOfFrames; i++) Time.Advance(0f);
+        double before = Time.timeAsDouble;
+        float beforeSingle = Time.time;
+        Assert.Equal(TwelveDaysOfFrames * (double)Time.fixedStep, before, 6);
+
+        var host = new SceneObject("host").AddComponent<Recorder>();
+        int resumedAfter = -1;
+        int start = Time.frameCount;
+        System.Collections.IEnumerator Wait10()
+        {
+            yield return Wait.Seconds(0.1f);
+            resumedAfter = Time.frameCount - start;
+        }
+        host.StartSequence(Wait10());
+        Steps.Step(30);
+
+        Assert.Equal(before + 30 * (double)Time.fixedStep, Time.timeAsDouble, 6);
+        Assert.True(Time.time > beforeSingle, $"the single-precision time stayed at {beforeSingle}");
+        Assert.Equal(3, resumedAfter);
+    }
+
+    [Fact]
+    public void Scaled_time_is_the_exact_sum_of_its_steps()
+    {
+        Time.timeScale = 0.3f;
+        for (int i = 0; i < 3_000_000; i++) Time.Advance(0f);
+        double exact = 3_000_000 * (double)Time.fixedStep * 0.3f;
+        Assert.InRange(Time.timeAsDouble, exact * (1 - 1e-10), exact * (1 + 1e-10));
+        Assert.Equal(exact, Time.time, 0.002f);
+    }
+
     [Theory]
     [InlineData(5, 5)]
     [InlineData(5, 3)]

@@ -281,6 +281,36 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(2, Settings.GetInt("GP"));
     }
 
+    // Each failed write names its own temporary file, as the system's messages do.
+    public static TheoryData<string, Func<string, Exception>> Faults => new()
+    {
+        { "a full disk", temp => new IOException($"No space left on device : '{temp}'", 28) },
+        { "a read-only folder", temp => new UnauthorizedAccessException($"Access to the path '{temp}' is denied.") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void ADiskThatKeepsFailingIsLoggedOnceAndSavesRetryUntilItWorks(string what, Func<string, Exception> fault)
+    {
+        Settings.SetInt("GP", 1);
+        Assert.True(Settings.Save());
+        Settings.beforeReplace = temp => throw fault(temp);
+        for (int save = 2; save <= 5; save++)
+        {
+            Settings.SetInt("GP", save);
+            Assert.False(Settings.Save(), what);
+            Assert.True(Settings.saveFailing, what);
+        }
+        Assert.Single(Log.recent, line => line.Contains(storePath) && line.Contains("not saved"));
+
+        Settings.beforeReplace = null;
+        Assert.True(Settings.Save());
+        Assert.False(Settings.saveFailing);
+        Assert.Single(Log.recent, line => line.Contains(storePath) && line.Contains("again"));
+        Reload();
+        Assert.Equal(5, Settings.GetInt("GP"));
+    }
+
     [Fact]
     public void SavingIntoAFolderThatCannotExistFailsQuietly()
     {

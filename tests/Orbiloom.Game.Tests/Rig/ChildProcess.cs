@@ -14,6 +14,7 @@ public static class ChildProcess
     {
         [SaveChild.verb, var folder] => SaveChild.Run(folder),
         [StaticsChild.verb, var folder] => StaticsChild.Run(folder),
+        [App.CrashChild.verb, var folder] => App.CrashChild.Run(folder),
         _ => 2,
     };
 
