@@ -11,6 +11,10 @@ public sealed class RestoreSaveRow : Component
 {
     public UILabel? dateLabel, stageLabel, gpLabel, mpLabel;
     public UIButton? restoreButton;
+    public int index;
+    public Action<int>? onRestore;
+
+    public void OnClickRestore() => onRestore?.Invoke(index);
 
     public void Show(SaveGeneration save)
     {
@@ -20,7 +24,7 @@ public sealed class RestoreSaveRow : Component
         if (mpLabel != null) mpLabel.text = string.Format(CultureInfo.InvariantCulture, "{0} MP", save.mp);
     }
 
-    /// <summary>A row centred at <paramref name="y"/>, <paramref name="width"/> wide; its button calls <paramref name="method"/> with the row's index.</summary>
+    /// <summary>A row centred at <paramref name="y"/>, <paramref name="width"/> wide; its button calls <paramref name="onRestore"/> with the row's index.</summary>
     internal static RestoreSaveRow Build(Transform parent, int index, float y, float width, Action<int> onRestore)
     {
         var style = BuilderStyle.standard;
@@ -38,8 +42,9 @@ public sealed class RestoreSaveRow : Component
 
         var button = style.Button(o.transform, "RestoreButton", "Restore", 100f, 40f, BuilderStyle.ButtonKind.Primary, style.smallSize);
         button.transform.localPosition = new Vector3(width / 2f - 60f, 0f, 0f);
-        int picked = index;
-        row.restoreButton = BuilderStyle.OnClick(button, () => onRestore(picked));
+        row.index = index;
+        row.onRestore = onRestore;
+        row.restoreButton = BuilderStyle.OnClick(button, row.OnClickRestore);
         return row;
     }
 
