@@ -62,7 +62,7 @@ public static class Program
             ? Orbiloom.Campaign.CampaignRunner.Create(cl.stages.first, cl.stages.last, cl.missionSeconds ?? Orbiloom.Campaign.CampaignRunner.defaultMissionSeconds)
             : null;
 
-        string scene = cl.scene ?? (campaign != null ? MainScene.Name : GameScenes.firstScene);
+        string scene = cl.firstScene ?? (campaign != null ? MainScene.Name : GameScenes.firstScene);
         if (!Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"Orbiloom: no scene named '{scene}'. Scenes: {string.Join(", ", Scenes.names.Order())}");
