@@ -19,6 +19,9 @@ public sealed unsafe class RaylibHost : IHost
     private const int SweepEveryFrames = 300;
     private static bool _open;
 
+    /// <summary>A window host is open in this process (raylib allows one window).</summary>
+    internal static bool isOpen => _open;
+
     private readonly RaylibHostOptions _options;
     private readonly DevicePoller _devices = new();
     private readonly AudioPlayer _audio = new();
@@ -293,7 +296,7 @@ public sealed unsafe class RaylibHost : IHost
     }
 
     // Render targets come back bottom row first (GL order); the screen read is already flipped by raylib.
-    private static Image CopyImage(Raylib_cs.Image src, bool flip)
+    internal static Image CopyImage(Raylib_cs.Image src, bool flip)
     {
         if (src.Format != PixelFormat.UncompressedR8G8B8A8) Raylib_cs.Raylib.ImageFormat(ref src, PixelFormat.UncompressedR8G8B8A8);
         var dst = new Image(src.Width, src.Height);
