@@ -70,8 +70,11 @@ public sealed class ScreenCapture : Component
         if (!_duplicate && filename.Length > 0) Settings.SetInt(filename, count);
     }
 
+    protected override void OnDisable() => LeftOutOfPictures.Restore(_leftOut);
+
     protected override void OnDestroy()
     {
+        LeftOutOfPictures.Restore(_leftOut);
         if (share == this) share = null;
     }
 
@@ -104,10 +107,14 @@ public sealed class ScreenCapture : Component
         Destroy(sceneObject);
     }
 
+    private readonly List<SceneObject> _leftOut = new();
+
     private IEnumerator Save()
     {
+        LeftOutOfPictures.HideAll(_leftOut);
         yield return Wait.EndOfFrame;
         var shot = Engine.host.ReadScreen();
+        LeftOutOfPictures.Restore(_leftOut);
         if (shot == null || shot.width == 0 || shot.height == 0)
         {
             Log.Warn("The screen could not be read; no screenshot saved.");
