@@ -33,6 +33,8 @@ public sealed unsafe class RaylibHost : IHost
     private WindowPlacement _lastPlacement;
     private bool _closeLatched;
     private RenderTexture2D _target;
+    // Decorations around the window, as the window manager last said (or as assumed).
+    private (int left, int right, int top, int bottom) _frame = WindowFit.assumedFrame;
 
     public RaylibHost(RaylibHostOptions? options = null)
     {
@@ -105,9 +107,6 @@ public sealed unsafe class RaylibHost : IHost
             : X11Display.FrameExtents(seconds: 0.5) ?? WindowFit.assumedFrame;
         Fit(Math.Max(1, _options.width), Math.Max(1, _options.height), wanted);
     }
-
-    // Decorations around the window, as the window manager last said (or as assumed).
-    private (int left, int right, int top, int bottom) _frame = WindowFit.assumedFrame;
 
     // Sizes the window to fit its monitor's work area and moves it (to the wanted corner, or centred) so all of it is inside.
     private void Fit(int width, int height, (int x, int y)? wanted)

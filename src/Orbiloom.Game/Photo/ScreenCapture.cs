@@ -33,6 +33,9 @@ public sealed class ScreenCapture : Component
 
     private bool _duplicate;
 
+    // What a picture leaves out, put back once the frame is read.
+    private readonly List<SceneObject> _leftOut = new();
+
     protected override void Awake()
     {
         if (share != null && share != this && !share.isDestroyed) DestroyDuplicate();
@@ -106,8 +109,6 @@ public sealed class ScreenCapture : Component
         _duplicate = true;
         Destroy(sceneObject);
     }
-
-    private readonly List<SceneObject> _leftOut = new();
 
     private IEnumerator Save()
     {
