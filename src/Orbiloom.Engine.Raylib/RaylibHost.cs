@@ -19,6 +19,9 @@ public sealed unsafe class RaylibHost : IHost
     private const int SweepEveryFrames = 300;
     private static bool _open;
 
+    /// <summary>A window host is open in this process (raylib allows one window).</summary>
+    internal static bool isOpen => _open;
+
     private readonly RaylibHostOptions _options;
     private readonly DevicePoller _devices = new();
     private readonly AudioPlayer _audio = new();
@@ -30,6 +33,8 @@ public sealed unsafe class RaylibHost : IHost
     private WindowPlacement _lastPlacement;
     private bool _closeLatched;
     private RenderTexture2D _target;
+    // Decorations around the window, as the window manager last said (or as assumed).
+    private (int left, int right, int top, int bottom) _frame = WindowFit.assumedFrame;
 
     public RaylibHost(RaylibHostOptions? options = null)
     {
@@ -46,8 +51,7 @@ public sealed unsafe class RaylibHost : IHost
             var flags = ConfigFlags.ResizableWindow;
             if (_options.hidden) flags |= ConfigFlags.HiddenWindow;
             Raylib_cs.Raylib.SetConfigFlags(flags);
-            _windowedWidth = Math.Max(1, _options.width);
-            _windowedHeight = Math.Max(1, _options.height);
+            (_windowedWidth, _windowedHeight) = FirstSize();
             Raylib_cs.Raylib.InitWindow(_windowedWidth, _windowedHeight, _options.title);
         }
         finally
@@ -73,29 +77,64 @@ public sealed unsafe class RaylibHost : IHost
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
     }
 
-    // Puts the window where it was left, on a monitor that is still there, and no larger than it.
+    // Fit first: the window's buffers are made at the size it opens with, and a stored 16384²
+    // window would cost gigabytes before it could be shrunk. Before the window exists only the
+    // whole desktop's work area is known, and decorations are assumed; Place refines both.
+    private (int width, int height) FirstSize()
+    {
+        int width = Math.Max(1, _options.width), height = Math.Max(1, _options.height);
+        if (!_options.fitToMonitor || X11Display.ReadDesktop() is not { } desktop) return (width, height);
+        return WindowFit.InsideFrame(width, height, desktop.workArea ?? desktop.screen, desktop.windowManager ? WindowFit.assumedFrame : WindowFit.noFrame);
+    }
+
+    // Puts the window where it was left, on a monitor that is still there, and (for a player's
+    // window) wholly inside that monitor's work area, decorations included.
     private void Place()
     {
         int monitors = Raylib_cs.Raylib.GetMonitorCount();
+        (int x, int y)? wanted = null;
         if (_options.position is var (x, y) && MonitorAt(x, y, monitors) >= 0)
+        {
             Raylib_cs.Raylib.SetWindowPosition(x, y);
+            wanted = (x, y);
+        }
         else if (_options.monitor is int m && m >= 0 && m < monitors && m != Raylib_cs.Raylib.GetCurrentMonitor())
             Raylib_cs.Raylib.SetWindowMonitor(m);
         if (!_options.fitToMonitor) return;
-        int current = Raylib_cs.Raylib.GetCurrentMonitor();
-        var (w, h) = WindowFit.Inside(_windowedWidth, _windowedHeight,
-            Raylib_cs.Raylib.GetMonitorWidth(current), Raylib_cs.Raylib.GetMonitorHeight(current));
-        if (w == _windowedWidth && h == _windowedHeight) return;
+        // The window manager frames the window once it is shown; its answer takes a moment.
+        var desktop = X11Display.ReadDesktop();
+        _frame = desktop is { windowManager: false } ? WindowFit.noFrame
+            : X11Display.FrameExtents(seconds: 0.5) ?? WindowFit.assumedFrame;
+        Fit(Math.Max(1, _options.width), Math.Max(1, _options.height), wanted);
+    }
+
+    // Sizes the window to fit its monitor's work area and moves it (to the wanted corner, or centred) so all of it is inside.
+    private void Fit(int width, int height, (int x, int y)? wanted)
+    {
+        var area = MonitorArea();
+        var (w, h) = WindowFit.InsideFrame(width, height, area, _frame);
         _windowedWidth = w;
         _windowedHeight = h;
-        Raylib_cs.Raylib.SetWindowSize(w, h);
-        var origin = Raylib_cs.Raylib.GetMonitorPosition(current);
-        var pos = Raylib_cs.Raylib.GetWindowPosition();
-        // A shrunk window that still reaches past the monitor's edge is moved back onto it.
-        int nx = (int)Math.Clamp(pos.X, origin.X, origin.X + Math.Max(0, Raylib_cs.Raylib.GetMonitorWidth(current) - w));
-        int ny = (int)Math.Clamp(pos.Y, origin.Y, origin.Y + Math.Max(0, Raylib_cs.Raylib.GetMonitorHeight(current) - h));
-        Raylib_cs.Raylib.SetWindowPosition(nx, ny);
+        if (w != Raylib_cs.Raylib.GetScreenWidth() || h != Raylib_cs.Raylib.GetScreenHeight()) Raylib_cs.Raylib.SetWindowSize(w, h);
+        var (x, y) = WindowFit.Corner(w, h, wanted, area, _frame);
+        Raylib_cs.Raylib.SetWindowPosition(x, y);
+        _windowedX = x;
+        _windowedY = y;
     }
+
+    /// <summary>The current monitor's part of the work area, in desktop pixels.</summary>
+    public (int x, int y, int width, int height) MonitorArea()
+    {
+        int m = Raylib_cs.Raylib.GetCurrentMonitor();
+        var o = Raylib_cs.Raylib.GetMonitorPosition(m);
+        (int, int, int, int) monitor = ((int)o.X, (int)o.Y, Raylib_cs.Raylib.GetMonitorWidth(m), Raylib_cs.Raylib.GetMonitorHeight(m));
+        var desktop = X11Display.ReadDesktop();
+        if (monitor.Item3 <= 0 || monitor.Item4 <= 0) return desktop is { } d ? d.workArea ?? d.screen : monitor;
+        return WindowFit.Within(monitor, desktop?.workArea);
+    }
+
+    /// <summary>The decorations the window manager draws around the window (left, right, top, bottom), or those assumed.</summary>
+    public (int left, int right, int top, int bottom) frame => _frame;
 
     // The monitor whose area holds the point a little inside the window's corner, or -1.
     private static int MonitorAt(int x, int y, int monitors)
@@ -293,7 +332,7 @@ public sealed unsafe class RaylibHost : IHost
     }
 
     // Render targets come back bottom row first (GL order); the screen read is already flipped by raylib.
-    private static Image CopyImage(Raylib_cs.Image src, bool flip)
+    internal static Image CopyImage(Raylib_cs.Image src, bool flip)
     {
         if (src.Format != PixelFormat.UncompressedR8G8B8A8) Raylib_cs.Raylib.ImageFormat(ref src, PixelFormat.UncompressedR8G8B8A8);
         var dst = new Image(src.Width, src.Height);
@@ -334,14 +373,27 @@ public sealed unsafe class RaylibHost : IHost
         {
             if (Raylib_cs.Raylib.IsWindowFullscreen()) Raylib_cs.Raylib.ToggleFullscreen();
             else Raylib_cs.Raylib.ToggleBorderlessWindowed();
-            Raylib_cs.Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
-            Raylib_cs.Raylib.SetWindowPosition(_windowedX, _windowedY);
+            if (_options.fitToMonitor) Fit(_windowedWidth, _windowedHeight, (_windowedX, _windowedY));
+            else
+            {
+                Raylib_cs.Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+                Raylib_cs.Raylib.SetWindowPosition(_windowedX, _windowedY);
+            }
         }
     }
 
+    /// <summary>A new windowed size; a player's window is kept inside its monitor's work area, decorations included.</summary>
     public void SetWindowSize(int width, int height)
     {
         if (_shutDown || width <= 0 || height <= 0) return;
+        if (_options.fitToMonitor && !isFullScreen)
+        {
+            var pos = Raylib_cs.Raylib.GetWindowPosition();
+            _frame = X11Display.FrameExtents(seconds: 0) ?? _frame;
+            Fit(width, height, ((int)pos.X, (int)pos.Y));
+            return;
+        }
+        if (_options.fitToMonitor) (width, height) = WindowFit.InsideFrame(width, height, MonitorArea(), _frame);
         _windowedWidth = width;
         _windowedHeight = height;
         if (!isFullScreen) Raylib_cs.Raylib.SetWindowSize(width, height);

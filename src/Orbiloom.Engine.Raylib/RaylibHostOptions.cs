@@ -20,7 +20,10 @@ public sealed class RaylibHostOptions
     public (int x, int y)? position { get; init; }
     /// <summary>The monitor to open on (full screen goes there too), when remembered and still connected.</summary>
     public int? monitor { get; init; }
-    /// <summary>Shrink a window larger than its monitor's area to fit, keeping its shape (a player's start, not a test's).</summary>
+    /// <summary>
+    /// A player's window, not a test's: made no larger than the desktop, then kept wholly inside
+    /// its monitor's work area with its decorations, at the start and at every later size.
+    /// </summary>
     public bool fitToMonitor { get; init; }
     /// <summary>The window's icon, RGBA, top row first.</summary>
     public Image? icon { get; init; }

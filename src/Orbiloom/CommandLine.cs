@@ -29,7 +29,7 @@ public sealed record CommandLine
         Usage: Orbiloom [options]
           --data-dir DIR     keep saves, settings, photos and the log in DIR
           --scene NAME       open this scene first
-          --level N          battle to open (0-39 missions, -1 roaming)
+          --level N          open this battle (0-39 missions, -1 roaming)
           --seed N           seed of the random source (reproducible runs)
           --headless         no window: fixed 1/30 s clock, scripted devices only
           --frames N         stop after N frames
@@ -118,6 +118,23 @@ public sealed record CommandLine
                     return null;
             }
         }
+        return Check(cl, out error);
+    }
+
+    /// <summary>The battle scene, which a run with <see cref="level"/> opens.</summary>
+    public const string battleScene = Orbiloom.Scenes.BattleScene.Name;
+
+    /// <summary>The scene the run opens first, when the command line decides it.</summary>
+    public string? firstScene => scene ?? (level != null ? battleScene : null);
+
+    // A run that cannot open the battle it was asked for must not report success on another scene.
+    private static CommandLine? Check(CommandLine cl, out string? error)
+    {
+        error = null;
+        if (cl.level == null) return cl;
+        if (cl.campaign) return Fail("--level", "opens one battle; --campaign plays its own stages", out error);
+        if (cl.scene != null && cl.scene != battleScene)
+            return Fail("--level", $"opens the battle ({battleScene}), not '{cl.scene}'", out error);
         return cl;
     }
 

@@ -39,6 +39,9 @@ public static class Program
     public static int Run(CommandLine cl)
     {
         if (cl.dataDir != null) AppPaths.SetDataDir(cl.dataDir);
+        // Before anything is written there: a second game would overwrite the first one's saves.
+        using var folderLock = DataFolderLock.Take(AppPaths.dataPath, out int otherGame);
+        if (folderLock == null) return RefuseSecondGame(cl, otherGame);
         Log.OpenDefaultFile();
         // First, so every log a player sends says which build and system wrote it.
         Log.Info($"{VersionLine} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
@@ -75,7 +78,7 @@ public static class Program
             ? Orbiloom.Campaign.CampaignRunner.Create(cl.stages.first, cl.stages.last, cl.missionSeconds ?? Orbiloom.Campaign.CampaignRunner.defaultMissionSeconds)
             : null;
 
-        string scene = cl.scene ?? (campaign != null ? MainScene.Name : GameScenes.firstScene);
+        string scene = cl.firstScene ?? (campaign != null ? MainScene.Name : GameScenes.firstScene);
         if (!Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"Orbiloom: no scene named '{scene}'. Scenes: {string.Join(", ", Scenes.names.Order())}");
@@ -129,6 +132,29 @@ public static class Program
 
     /// <summary>What <c>--version</c> prints: "Orbiloom 1.0.0 (abc1234)".</summary>
     public static string VersionLine => $"Orbiloom {AppVersion.full}";
+
+    public const string folderInUseHeading = "Orbiloom is already running";
+
+    /// <summary>What a second game on the same data folder tells the player.</summary>
+    public static string FolderInUseText(string folder, int otherGame) =>
+        $"Another game{(otherGame > 0 ? $" (process {otherGame})" : "")} is using the data folder {folder}. "
+        + "Close it first, or give this one its own folder with --data-dir.";
+
+    // Said on stderr and, with a window, in a notice; nothing is written, and the run fails.
+    private static int RefuseSecondGame(CommandLine cl, int otherGame)
+    {
+        string text = FolderInUseText(AppPaths.dataPath, otherGame);
+        Console.Error.WriteLine($"Orbiloom: {folderInUseHeading}. {text}");
+        if (cl.headless) return 1;
+        // The notice is the run's last frame, for a tester's --screenshot.
+        var frame = HostFactory.ShowNotice(folderInUseHeading, text, cl.seconds ?? noticeSeconds, cl.screenshot != null);
+        if (frame != null && cl.screenshot != null && !Images.SavePng(frame, cl.screenshot))
+            Console.Error.WriteLine($"Orbiloom: could not write the screenshot '{cl.screenshot}'.");
+        return 1;
+    }
+
+    /// <summary>How long the notice stays up when nobody dismisses it.</summary>
+    public const double noticeSeconds = 60;
 
     private static bool WriteScreenshot(IHost host, string path)
     {

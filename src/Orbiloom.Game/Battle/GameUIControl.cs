@@ -41,8 +41,9 @@ public sealed class GameUIControl : Component
     // The scene sets the panels after the component is made, so they are shown at the first frame.
     protected override void Start()
     {
-        inviteMenu1?.SetActive(true);
-        inviteMenu2?.SetActive(true);
+        // Without a link to send there is no invitation to offer.
+        inviteMenu1?.SetActive(ShareManager.canInvite);
+        inviteMenu2?.SetActive(ShareManager.canInvite);
     }
 
     protected override void Update()

@@ -114,7 +114,8 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         state = GameStateManager.share;
         device.needFullScreenAd = state.needFullScreenAd;
         displayValue.Initial();
-        inviteButton?.SetActive(true);
+        // Without a link to send there is no invitation to offer.
+        inviteButton?.SetActive(ShareManager.canInvite);
     }
 
     protected override void Start()

@@ -33,6 +33,9 @@ public sealed class ScreenCapture : Component
 
     private bool _duplicate;
 
+    // What a picture leaves out, put back once the frame is read.
+    private readonly List<SceneObject> _leftOut = new();
+
     protected override void Awake()
     {
         if (share != null && share != this && !share.isDestroyed) DestroyDuplicate();
@@ -70,8 +73,11 @@ public sealed class ScreenCapture : Component
         if (!_duplicate && filename.Length > 0) Settings.SetInt(filename, count);
     }
 
+    protected override void OnDisable() => LeftOutOfPictures.Restore(_leftOut);
+
     protected override void OnDestroy()
     {
+        LeftOutOfPictures.Restore(_leftOut);
         if (share == this) share = null;
     }
 
@@ -106,8 +112,10 @@ public sealed class ScreenCapture : Component
 
     private IEnumerator Save()
     {
+        LeftOutOfPictures.HideAll(_leftOut);
         yield return Wait.EndOfFrame;
         var shot = Engine.host.ReadScreen();
+        LeftOutOfPictures.Restore(_leftOut);
         if (shot == null || shot.width == 0 || shot.height == 0)
         {
             Log.Warn("The screen could not be read; no screenshot saved.");

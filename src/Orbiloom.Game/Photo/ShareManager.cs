@@ -19,6 +19,9 @@ public static class ShareManager
     /// <summary>The link an invitation carries when the caller gives none: the project's home page, or none.</summary>
     public static string appLink => DeviceAccountSettings.projectHomePage;
 
+    /// <summary>Whether an invitation has a link to carry; the invite buttons are hidden otherwise.</summary>
+    public static bool canInvite => appLink.Length > 0;
+
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "The share plug-in last found; kept for the named field the share flow is described with.")]
     private static INativePlugin? _plugin;
     private static DesktopSharePlugin? _desktop;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Orbiloom.Device;
 using Orbiloom.Engine;
 
 namespace Orbiloom.Photo;
@@ -19,16 +20,29 @@ public sealed class TakePhotoAction : Component
 
     public Image? capturedImage;
 
+    public const string savedText = "Picture saved to ";
+    public const string notSavedText = "The picture could not be saved";
+
+    // What this capture took off the screen, put back once the frame is read (or the taker goes).
+    private readonly List<SceneObject> _leftOut = new();
+
     protected override void Awake() => share = this;
+
+    protected override void OnDisable() => LeftOutOfPictures.Restore(_leftOut);
 
     protected override void OnDestroy()
     {
+        LeftOutOfPictures.Restore(_leftOut);
         if (share == this) share = null;
     }
 
-    /// <summary>Reads the frame after it was drawn; callers start it and wait for its end.</summary>
+    /// <summary>
+    /// Reads the frame after it was drawn, without the frame-rate overlay and notes, and says
+    /// where the picture went; callers start it and wait for its end.
+    /// </summary>
     public IEnumerator CaptureSeqence()
     {
+        LeftOutOfPictures.HideAll(_leftOut);
         yield return Wait.EndOfFrame;
         // The count is stored before the file is written: an interrupted capture leaves a gap, never a reuse.
         int index = TakePhotoControl.FileIndexCount;
@@ -36,13 +50,17 @@ public sealed class TakePhotoAction : Component
         {
             // The next count would wrap to a negative one, which reads as 0 and would overwrite picture 0.
             capturedImage = null;
+            LeftOutOfPictures.Restore(_leftOut);
             Log.Warn("No picture number is left; no picture taken.");
+            Toast.Show(notSavedText);
             yield return Wait.EndOfFrame;
             yield break;
         }
         TakePhotoControl.FileIndexCount = index + 1;
         capturedImageFileName = TakePhotoControl.FullPath(TakePhotoControl.GetFilename(index));
-        CaptureImage();
+        bool saved = CaptureImage();
+        LeftOutOfPictures.Restore(_leftOut);
+        Toast.Show(saved ? savedText + capturedImageFileName : notSavedText);
         yield return Wait.EndOfFrame;
     }
 

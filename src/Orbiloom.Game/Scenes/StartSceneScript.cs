@@ -7,8 +7,8 @@ namespace Orbiloom.Scenes;
 
 /// <summary>
 /// The title screen: the title fades in, the prompt appears, the first key or touch zooms the
-/// camera into the scenery and fades to black, and the builder loads once a legacy save (if
-/// any) has been converted.
+/// camera into the scenery until the screen goes dark, and the builder loads once a legacy save
+/// (if any) has been converted.
 /// </summary>
 public sealed class StartSceneScript : Component
 {
@@ -17,9 +17,8 @@ public sealed class StartSceneScript : Component
     public const float holdAfterFadeIn = 0.2f;
     public const float zoomSpeed = 30f;
     public const float minFieldOfView = 0.1f;
-    public const float whiteHold = 0.5f;
-    public const float fadeOutSpeed = 2f;
-    public const float fadeOutEnd = 0.118f;
+    /// <summary>Seconds of black between the end of the zoom and the builder.</summary>
+    public const float darkHold = 0.5f;
 
     /// <summary>Base name of the save files.</summary>
     public static readonly string playerfilename = PlayerLoader.playerfilename;
@@ -111,20 +110,13 @@ public sealed class StartSceneScript : Component
                 mainCam.fieldOfView = MathF.Max(minFieldOfView, mainCam.fieldOfView - zoomSpeed * Time.deltaTime);
                 yield return Wait.EndOfFrame;
             }
-            mainCam.backgroundColor = new Color(1f, 1f, 1f, 1f);
+            // The dive ends in the dark, not in white: whatever the screen shows here stays on it
+            // while the builder is made, and a white screen there flashed for a second or more.
+            mainCam.backgroundColor = new Color(0f, 0f, 0f, 1f);
         }
         body?.SetActive(false);
-        yield return Wait.Seconds(whiteHold);
-
-        phase = "fade-out";
-        float grey = 1f;
-        do
-        {
-            grey -= fadeOutSpeed * Time.deltaTime;
-            if (mainCam != null) mainCam.backgroundColor = new Color(grey, grey, grey, 1f);
-            yield return Wait.EndOfFrame;
-        }
-        while (grey >= fadeOutEnd);
+        phase = "dark";
+        yield return Wait.Seconds(darkHold);
 
         phase = "waiting";
         if (isRequiredChange) yield return Wait.Until(() => !isRequiredChange);

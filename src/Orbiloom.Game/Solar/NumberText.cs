@@ -12,10 +12,17 @@ public static class NumberText
     private const int Cached = 1 << 16;
     private static readonly string?[] Plain = new string?[Cached];
     private static readonly string?[] Minus = new string?[Cached];
+    // Gains come only from the few asteroids of negative mass, and are small.
+    private const int CachedGains = 1 << 10;
+    private static readonly string?[] Plus = new string?[CachedGains];
 
     /// <summary>"n" in the invariant culture.</summary>
     public static string Of(int n) =>
         (uint)n < Cached ? Plain[n] ??= n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"+n" for n hit points regained.</summary>
+    public static string Gain(int n) =>
+        (uint)n < CachedGains ? Plus[n] ??= "+" + n.ToString(CultureInfo.InvariantCulture) : "+" + n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"-n" for a damage of n.</summary>
     public static string Damage(int n) =>

@@ -221,7 +221,8 @@ public sealed class PlanetSystem : Component, IStateHashed
         if (status.shieldEnergy != 0)
         {
             int absorbed = (int)MathF.Ceiling(status.shieldEffectDecreaseDamage * damage);
-            status.shieldEnergy -= absorbed;
+            if (absorbed < 0) status.shieldEnergy = Regain(status.shieldEnergy, -absorbed, maxShield);
+            else status.shieldEnergy -= absorbed;
             damage -= absorbed;
         }
         else if (status.reduceDamage != 0f)
@@ -229,12 +230,21 @@ public sealed class PlanetSystem : Component, IStateHashed
             damage = (int)MathF.Ceiling((1f - status.reduceDamage) * damage);
         }
         if (damage == 0) damage = 1;
-        status.HP -= damage;
+        // A negative hit (an asteroid of negative mass) heals, but only up to what regeneration
+        // could bring back: the body's maximum less its lasting damage, never above the maximum.
+        bool healing = damage < 0;
+        if (healing)
+        {
+            int before = status.HP;
+            status.HP = Regain(before, -damage, status.HP_Max - status.HP_Reduce);
+            damage = before - status.HP;
+        }
+        else status.HP -= damage;
 
         var labels = BattleLink.flyingLabelControl;
         if (labels != null)
         {
-            string text = NumberText.Damage(damage);
+            string text = healing ? NumberText.Gain(-damage) : NumberText.Damage(damage);
             if (position.LengthSquared() < 1e-10f) labels.DisplayText(text, index, transform, Vector3.Zero);
             else labels.DisplayText(text, index, null, position);
         }
@@ -251,6 +261,9 @@ public sealed class PlanetSystem : Component, IStateHashed
         }
         return damage;
     }
+
+    // A value raised by a gain stops at its full value, and a value already past it is not lowered.
+    private static int Regain(int value, int gain, int full) => Math.Max(value, Math.Min(value + gain, full));
 
     /// <summary>GP paid for blowing this body up: its level, half as much again for a star.</summary>
     public int explosionReward => info.type == PlanetType.sun ? (int)MathF.Ceiling(1.5f * status.level) : status.level;

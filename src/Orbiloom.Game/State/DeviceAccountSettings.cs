@@ -51,22 +51,27 @@ public static class DeviceAccountSettings
 
     /// <summary>
     /// The project's home page, where a desktop build sends the review, developer-page and
-    /// social links and which an invitation carries. Empty in a build without one: those
-    /// buttons are then hidden and an invitation carries no address. A player or tester may set
-    /// it with the "ProjectHomePage" setting.
+    /// social links and which an invitation carries. A release fills it in the build (the
+    /// "ProjectHomePage" assembly metadata, from <c>-p:OrbiloomHomePage=…</c>); a build without
+    /// one hides those buttons and the invite buttons. A player or tester may set it with the
+    /// "ProjectHomePage" setting.
     /// </summary>
-    public const string defaultProjectHomePage = "";
+    public static string defaultProjectHomePage { get; } = BuildHomePage();
 
     public const string projectHomePageKey = "ProjectHomePage";
 
     /// <summary>The home page to use (a web address), or "" when there is none.</summary>
-    public static string projectHomePage
+    public static string projectHomePage => WebAddress(Orbiloom.Engine.Settings.GetString(projectHomePageKey, defaultProjectHomePage));
+
+    /// <summary>The text as an http or https address, or "".</summary>
+    public static string WebAddress(string? text) =>
+        Uri.TryCreate((text ?? "").Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == "https" || uri.Scheme == "http") ? uri.AbsoluteUri : "";
+
+    private static string BuildHomePage()
     {
-        get
-        {
-            string page = Orbiloom.Engine.Settings.GetString(projectHomePageKey, defaultProjectHomePage).Trim();
-            return Uri.TryCreate(page, UriKind.Absolute, out var uri) && (uri.Scheme == "https" || uri.Scheme == "http") ? uri.AbsoluteUri : "";
-        }
+        foreach (var a in typeof(DeviceAccountSettings).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false))
+            if (a is System.Reflection.AssemblyMetadataAttribute { Key: projectHomePageKey } meta) return WebAddress(meta.Value);
+        return "";
     }
 
     public static bool hasProjectHomePage => projectHomePage.Length > 0;

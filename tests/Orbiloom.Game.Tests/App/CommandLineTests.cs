@@ -9,13 +9,13 @@ public class CommandLineTests
     {
         var cl = CommandLine.Parse(new[]
         {
-            "--data-dir", "/tmp/d", "--scene", "MainScene", "--level", "-1", "--seed", "42", "--headless",
+            "--data-dir", "/tmp/d", "--scene", "GameScene", "--level", "-1", "--seed", "42", "--headless",
             "--frames", "300", "--seconds", "2.5", "--screenshot", "s.png", "--report", "r.json", "--fullscreen", "--window", "1600x900",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(cl);
         Assert.Equal("/tmp/d", cl!.dataDir);
-        Assert.Equal("MainScene", cl.scene);
+        Assert.Equal("GameScene", cl.scene);
         Assert.Equal(-1, cl.level);
         Assert.Equal(42, cl.seed);
         Assert.True(cl.headless && cl.fullscreen);
@@ -42,6 +42,9 @@ public class CommandLineTests
     [InlineData("--scene")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--screenshot")]
+    [InlineData("--level", "17", "--scene", "StartScene")]
+    [InlineData("--scene", "MainScene", "--level", "3")]
+    [InlineData("--level", "3", "--campaign")]
     public void Bad_flags_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -51,6 +54,18 @@ public class CommandLineTests
     [Fact]
     public void Bad_flags_make_the_program_exit_with_code_2() =>
         Assert.Equal(2, Program.Main(new[] { "--frames", "none" }));
+
+    [Theory]
+    [InlineData(new[] { "--level", "17" }, "GameScene")]
+    [InlineData(new[] { "--level", "-1", "--scene", "GameScene" }, "GameScene")]
+    [InlineData(new[] { "--scene", "MainScene" }, "MainScene")]
+    [InlineData(new string[0], null)]
+    public void A_level_opens_its_battle_unless_a_scene_is_named(string[] args, string? first)
+    {
+        var cl = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(first, cl!.firstScene);
+    }
 
     [Fact]
     public void No_flags_mean_defaults()

@@ -71,4 +71,24 @@ public sealed class ExitCodeTests : IDisposable
         Assert.Equal(0, code);
         Assert.True(File.Exists(Path.Combine(_data, "out", "file")));
     }
+
+    [Fact]
+    public async Task A_level_without_a_scene_flies_that_battle()
+    {
+        string report = Path.Combine(_data, "report.json");
+        var (code, text) = await RunGame(null, "--headless", "--level", "17", "--autoplay", "--seconds", "3", "--report", report);
+        Assert.True(code == 0, text);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var game = doc.RootElement.GetProperty("game");
+        Assert.Equal("GameScene", game.GetProperty("scene").GetString());
+        Assert.Equal(17, game.GetProperty("playingLevel").GetInt32());
+    }
+
+    [Fact]
+    public async Task A_level_with_another_scene_says_why_and_exits_2()
+    {
+        var (code, text) = await RunGame(null, "--headless", "--level", "17", "--scene", "StartScene", "--seconds", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("--level opens the battle", text);
+    }
 }

@@ -258,9 +258,9 @@ public class BuilderControllerTests
     }
 
     [Fact]
-    public void The_invite_button_shares_the_invitation()
+    public void The_invite_button_shares_the_invitation_with_the_home_page()
     {
-        using var rig = new BuilderRig();
+        using var rig = new BuilderRig(beforeScene: static () => Settings.SetString(Orbiloom.State.DeviceAccountSettings.projectHomePageKey, "https://orbiloom.test/home"));
         var share = new Orbiloom.Game.Tests.Photo.RecordingSharePlugin();
         Orbiloom.Device.NativePlugins.Register(share);
         Assert.True(rig.control.inviteButton!.activeInHierarchy);
@@ -269,8 +269,16 @@ public class BuilderControllerTests
 
         var (method, args) = Assert.Single(share.calls);
         Assert.Equal("ShareLink", method);
-        Assert.Equal("Orbiloom - Build your Planets", args[1]);
+        Assert.Equal(new object?[] { "Orbiloom - Build your Planets", "https://orbiloom.test/home" }, args[1..]);
         Assert.True(rig.control.mainMenu.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_build_without_a_home_page_has_no_invite_button()
+    {
+        using var rig = new BuilderRig();
+        Assert.Equal("", Orbiloom.State.DeviceAccountSettings.projectHomePage);
+        Assert.False(rig.control.inviteButton!.activeSelf);
     }
 
     [Fact]

@@ -42,7 +42,8 @@ public sealed class BuilderLayoutTests
         // Full screen: the window watch only reshapes windows.
         var host = new HeadlessHost(width, height) { displayWidth = width, displayHeight = height };
         host.SetFullScreen(true);
-        using var rig = new BuilderRig(host: host);
+        // With a home page, so the invite button is there to keep clear of.
+        using var rig = new BuilderRig(beforeScene: static () => Settings.SetString(Orbiloom.State.DeviceAccountSettings.projectHomePageKey, "https://orbiloom.test/home"), host: host);
         _main = rig.control.mainMenu.sceneObject;
         Assert.True(rig.control.inviteButton!.activeSelf);
 

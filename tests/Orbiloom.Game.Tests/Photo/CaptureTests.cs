@@ -54,6 +54,36 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_rate_overlay_and_notes_are_left_out_of_the_picture_and_a_note_says_where_it_went()
+    {
+        var control = _rig.LoadPhotoScene();
+        Orbiloom.Style.FrameRateOverlay.Show(true);
+        Orbiloom.Device.Toast.Show("Invitation copied to the clipboard");
+        Steps.Step();
+        var states = new List<(bool overlay, string? note, bool file)>();
+        Engine.Engine.frameRendered += () => states.Add((Orbiloom.Style.FrameRateOverlay.isShown, Orbiloom.Device.Toast.current, File.Exists(PhotoRig.PicturePath(0))));
+
+        control.OnClickCaptureButton();
+        Assert.True(Steps.RunUntil(() => !control.isCapturing, 2f));
+
+        // The last frame drawn before the file was written is the picture.
+        var picture = states[states.FindIndex(s => s.file) - 1];
+        Assert.Equal((false, null), (picture.overlay, picture.note));
+        Assert.True(Orbiloom.Style.FrameRateOverlay.isShown, "the overlay is back once the picture is taken");
+        Assert.Equal(TakePhotoAction.savedText + PhotoRig.PicturePath(0), Orbiloom.Device.Toast.current);
+    }
+
+    [Fact]
+    public void A_picture_that_could_not_be_written_says_so()
+    {
+        var control = _rig.LoadPhotoScene();
+        Directory.CreateDirectory(PhotoRig.PicturePath(0));
+        control.OnClickCaptureButton();
+        Assert.True(Steps.RunUntil(() => !control.isCapturing, 2f));
+        Assert.Equal(TakePhotoAction.notSavedText, Orbiloom.Device.Toast.current);
+    }
+
+    [Fact]
     public void The_count_is_raised_before_the_write_so_a_failed_picture_leaves_a_gap()
     {
         var control = _rig.LoadPhotoScene();

@@ -37,9 +37,19 @@ public sealed class ShareManagerTests : IDisposable
     [InlineData("", "Invite you to play game")]
     public void The_invitation_title_follows_the_system_language(string language, string title)
     {
+        Settings.SetString(DeviceAccountSettings.projectHomePageKey, "https://orbiloom.test/home");
         Application.systemLanguage = language;
         new SceneObject("InviteButton").AddComponent<CommonInvite>().InviteFriend();
-        Assert.Equal($"ShareLink({title}|Orbiloom - Build your Planets|{ShareManager.appLink})", Assert.Single(_rig.share.lines));
+        Assert.Equal($"ShareLink({title}|Orbiloom - Build your Planets|https://orbiloom.test/home)", Assert.Single(_rig.share.lines));
+    }
+
+    [Fact]
+    public void Without_a_link_no_invitation_goes_out()
+    {
+        Assert.False(ShareManager.canInvite);
+        new SceneObject("InviteButton").AddComponent<CommonInvite>().InviteFriend();
+        Assert.Empty(_rig.share.lines);
+        Assert.Contains(Log.recent, l => l.Contains("No invitation sent"));
     }
 
     [Theory]

@@ -17,6 +17,12 @@ public class NumberTextTests
         Assert.Equal(damage, NumberText.Damage(n));
     }
 
+    [Theory]
+    [InlineData(0, "+0")]
+    [InlineData(17, "+17")]
+    [InlineData(5000, "+5000")]
+    public void A_gain_reads_with_a_plus(int n, string text) => Assert.Equal(text, NumberText.Gain(n));
+
     [Fact]
     public void A_cached_number_is_the_same_text_every_time()
     {

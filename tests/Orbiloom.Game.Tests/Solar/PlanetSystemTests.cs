@@ -45,6 +45,38 @@ public class PlanetSystemTests
         Assert.Equal(("-" + taken, 3, rock.transform), (label.text, label.style, label.target));
     }
 
+    // HP before, lasting damage, damage reduction, negative hit → HP after, the label
+    [Theory]
+    [InlineData(400, 0, 0f, -30, 430, "+30")]
+    [InlineData(490, 0, 0f, -30, 500, "+10")]
+    [InlineData(500, 0, 0f, -30, 500, "+0")]
+    [InlineData(300, 150, 0f, -100, 350, "+50")]
+    [InlineData(400, 0, 0.5f, -30, 415, "+15")]
+    public void A_negative_hit_heals_but_never_past_the_maximum_less_lasting_damage(int hp, int lasting, float reduce, int damage, int after, string text)
+    {
+        var (_, _, _, rock) = Home();
+        var battle = FakeBattle.Install();
+        Assert.Equal(500, rock.status.HP_Max);
+        rock.status.HP_Reduce = lasting;
+        rock.status.HP = hp;
+        rock.status.reduceDamage = reduce;
+        Assert.Equal(hp - after, rock.OnWeaponHit(damage, 4));
+        Assert.Equal(after, rock.status.HP);
+        Assert.Equal(text, Assert.Single(battle.labels).text);
+    }
+
+    [Fact]
+    public void A_negative_hit_charges_a_shield_only_up_to_its_full_charge()
+    {
+        var (_, _, _, rock) = Home();
+        FakeBattle.Install();
+        rock.maxShield = 100;
+        rock.status.shieldEnergy = 95;
+        rock.status.shieldEffectDecreaseDamage = 0.5f;
+        rock.OnWeaponHit(-40, 4);
+        Assert.Equal(100, rock.status.shieldEnergy);
+    }
+
     [Fact]
     public void A_hit_at_a_point_shows_its_label_there()
     {

@@ -74,7 +74,7 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_key_zooms_in_flashes_white_and_fades_to_black_before_the_builder()
+    public void A_key_zooms_in_and_the_screen_stays_dark_until_the_builder_draws()
     {
         var script = Load();
         Assert.True(Steps.RunUntil(() => script.phase == "prompt", 10f));
@@ -89,14 +89,13 @@ public sealed class StartSceneTests : IDisposable
 
         Assert.True(Steps.RunUntil(() => !script.body!.activeSelf, 5f));
         Assert.Equal(StartSceneScript.minFieldOfView, cam.fieldOfView);
-        Assert.Equal(new Color(1f, 1f, 1f, 1f), cam.backgroundColor);
 
-        Assert.True(Steps.RunUntil(() => script.phase == "fade-out", 1f));
-        Steps.Step(3);
-        Assert.True(cam.backgroundColor.r < 1f && cam.backgroundColor.r == cam.backgroundColor.g && cam.backgroundColor.a == 1f);
-
+        // Every frame from the end of the zoom to the builder's first one is black.
+        var backgrounds = new List<Color>();
+        Orbiloom.Engine.Engine.frameRendered += () => { if (!InBuilder()) backgrounds.Add(cam.backgroundColor); };
         Assert.True(Steps.RunUntil(InBuilder, 2f));
-        Assert.True(cam.backgroundColor.r < StartSceneScript.fadeOutEnd);
+        Assert.InRange(backgrounds.Count, (int)(StartSceneScript.darkHold * 30f) - 1, (int)(StartSceneScript.darkHold * 30f) + 2);
+        Assert.All(backgrounds, c => Assert.Equal(new Color(0f, 0f, 0f, 1f), c));
     }
 
     [Fact]

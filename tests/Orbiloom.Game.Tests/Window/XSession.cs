@@ -126,6 +126,25 @@ public sealed class XSession : IDisposable
         return (Read("WIDTH"), Read("HEIGHT"));
     }
 
+    /// <summary>The window's client area on the screen: its top-left corner and size in pixels.</summary>
+    public (int x, int y, int width, int height) ClientRect(string window)
+    {
+        var (_, text) = Run(display, "xwininfo", "-id", window);
+        int Read(string key) => int.Parse(text.Split('\n').Select(l => l.Trim()).First(l => l.StartsWith(key + ":", StringComparison.Ordinal))[(key.Length + 1)..].Trim(),
+            CultureInfo.InvariantCulture);
+        return (Read("Absolute upper-left X"), Read("Absolute upper-left Y"), Read("Width"), Read("Height"));
+    }
+
+    /// <summary>The decorations the window manager draws around the window (left, right, top, bottom), or null when it says none.</summary>
+    public (int left, int right, int top, int bottom)? FrameExtents(string window)
+    {
+        var (_, text) = Run(display, "xprop", "-id", window, "_NET_FRAME_EXTENTS");
+        int eq = text.IndexOf('=');
+        if (eq < 0) return null;
+        var n = text[(eq + 1)..].Split(',').Select(v => int.Parse(v.Trim(), CultureInfo.InvariantCulture)).ToArray();
+        return n.Length == 4 ? (n[0], n[1], n[2], n[3]) : null;
+    }
+
     public void Resize(string window, int width, int height) =>
         Run(display, "xdotool", "windowsize", "--sync", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
