@@ -53,6 +53,8 @@ public sealed class Toast : Component
         var holder = new SceneObject("Note", anchor.transform);
         holder.transform.localPosition = new Vector3(0f, 150f, 0f);
         var toast = holder.AddComponent<Toast>();
+        // A note is over in a moment anyway; the picture's own note follows it.
+        holder.AddComponent<LeftOutOfPictures>();
         toast.background = UISprite.Add(holder.transform, "Background", UIAtlas.Panel, 300f, 46f, style.panelFill);
         toast.background.depth = depth;
         toast.label = style.Label(holder.transform, "Text", "", fontSize, style.text);

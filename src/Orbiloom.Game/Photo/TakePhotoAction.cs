@@ -1,6 +1,7 @@
 using System.Collections;
 using Orbiloom.Device;
 using Orbiloom.Engine;
+using Orbiloom.Style;
 
 namespace Orbiloom.Photo;
 

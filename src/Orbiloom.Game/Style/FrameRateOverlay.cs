@@ -36,7 +36,7 @@ public sealed class FrameRateOverlay : Component
     {
         var root = UIRoot.Create("FrameRateOverlay", cameraDepth: 90f);
         SceneObject.KeepAcrossScenes(root.sceneObject);
-        root.sceneObject.AddComponent<Orbiloom.Photo.LeftOutOfPictures>();
+        root.sceneObject.AddComponent<LeftOutOfPictures>();
         // Nothing here takes clicks; its camera must not compete for the pointer either.
         if (root.uiCamera?.GetComponent<UICamera>() is { } events) events.enabled = false;
         var corner = new SceneObject("Corner", root.transform);

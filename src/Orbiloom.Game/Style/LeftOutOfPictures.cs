@@ -1,15 +1,14 @@
-using Orbiloom.Device;
 using Orbiloom.Engine;
 
-namespace Orbiloom.Photo;
+namespace Orbiloom.Style;
 
 /// <summary>
 /// Marks what the screen shows about the game rather than of it (the frame-rate overlay), which
-/// a picture leaves out. The short notes of the desktop stand-ins are left out too.
+/// a picture leaves out. The short notes of the desktop stand-ins carry it too.
 /// </summary>
 public sealed class LeftOutOfPictures : Component
 {
-    /// <summary>Deactivates every marked object and note that is showing; what was shown of the marked ones goes into <paramref name="hidden"/>.</summary>
+    /// <summary>Deactivates every marked object that is showing; what was shown of the marked ones goes into <paramref name="hidden"/>.</summary>
     public static void HideAll(List<SceneObject> hidden)
     {
         foreach (var root in SceneObject.roots)
@@ -20,8 +19,6 @@ public sealed class LeftOutOfPictures : Component
                 marked.sceneObject.SetActive(false);
                 hidden.Add(marked.sceneObject);
             }
-            // A note is over in a moment anyway; the picture's own note follows it.
-            foreach (var note in root.GetComponentsInChildren<Toast>()) note.sceneObject.SetActive(false);
         }
     }
 
