@@ -186,6 +186,7 @@ internal static class BuilderPanels
             var (payM, getG) = ExchangeMenu.MPtoGP[i];
             Button(p, "MPtoGP" + i, $"{payM} MP  →  {getG} GP", 165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, mpToGp[i]);
         }
+        menu.confirmMenu = TradeConfirmMenu.Build(uiParent, control, menu);
         menu.warningMessage = style.Warning(p, "Warning");
         Place(menu.warningMessage, 0f, -66f);
 
