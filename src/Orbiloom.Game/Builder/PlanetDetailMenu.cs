@@ -151,7 +151,7 @@ public sealed class PlanetDetailMenu : Component
         {
             rows.Add(PlanetFigure.Header(10, "Shield"));
             rows.Add(PlanetFigure.Int(11, "Energy", s.shieldEnergy, PerSecond(s.shieldEnergyIncreaceRate)));
-            rows.Add(PlanetFigure.Percent(12, "Damage", -s.shieldEffectDecreaseDamage));
+            rows.Add(PlanetFigure.Percent(12, "Damage", -s.shieldEffectDecreaseDamage) with { more = DamageTaken });
             k = 13;
         }
         int f = k;
@@ -170,7 +170,7 @@ public sealed class PlanetDetailMenu : Component
             int g = f + 2;
             if (d.reduceDamageLevel != 0)
             {
-                rows.Add(PlanetFigure.Percent(g, "Damage", -s.reduceDamage));
+                rows.Add(PlanetFigure.Percent(g, "Damage", -s.reduceDamage) with { more = DamageTaken });
                 g = f + 3;
             }
             if (d.numOfRing != 0)
@@ -187,6 +187,9 @@ public sealed class PlanetDetailMenu : Component
         }
         return rows;
     }
+
+    // "Damage -17% taken": the body takes that much less, not deals less.
+    private const string DamageTaken = "taken";
 
     private static string PerSecond(int rate) => "+" + rate.ToString(CultureInfo.InvariantCulture) + "/s";
 

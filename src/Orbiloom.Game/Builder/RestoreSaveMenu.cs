@@ -9,15 +9,15 @@ namespace Orbiloom.Builder;
 using Kind = BuilderStyle.ButtonKind;
 
 /// <summary>
-/// "Restore an earlier save": the kept saves, newest first, each with its date, stage, GP and
+/// "Restore an Earlier Save": the kept saves, newest first, each with its date, stage, GP and
 /// MP and a button that makes it the current save. The game is saved when the panel opens, so
 /// the progress of now is the newest entry and a restore can itself be undone.
 /// </summary>
 public sealed class RestoreSaveMenu : Component
 {
-    public const string title = "Restore an earlier save";
+    public const string title = "Restore an Earlier Save";
     public const string emptyText = "No earlier saves yet.";
-    public const string failedText = "That save no longer passes its checks and was not restored.";
+    public const string failedText = "That save is damaged and was not restored.";
 
     public RestoreSaveRow[] rows = Array.Empty<RestoreSaveRow>();
     public UILabel? emptyLabel, statusLabel;

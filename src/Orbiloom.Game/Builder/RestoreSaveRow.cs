@@ -19,7 +19,7 @@ public sealed class RestoreSaveRow : Component
     public void Show(SaveGeneration save)
     {
         if (dateLabel != null) dateLabel.text = RestoreSaveMenu.DateText(save.savedUtc);
-        if (stageLabel != null) stageLabel.text = string.Format(CultureInfo.InvariantCulture, "Stage {0}", save.stage);
+        if (stageLabel != null) stageLabel.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", Math.Min(save.stage + 1, GameStateManager.maxStage));
         if (gpLabel != null) gpLabel.text = string.Format(CultureInfo.InvariantCulture, "{0} GP", save.gp);
         if (mpLabel != null) mpLabel.text = string.Format(CultureInfo.InvariantCulture, "{0} MP", save.mp);
     }

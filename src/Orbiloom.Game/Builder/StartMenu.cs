@@ -27,7 +27,7 @@ public sealed class StartMenu : Component
     public GameStateManager? state;
     public OnClickButtonAction?[] buttons = new OnClickButtonAction?[levelsPerPage];
 
-    /// <summary>Shows which levels the page holds ("Levels 11 - 20").</summary>
+    /// <summary>Shows which levels the page holds ("Levels 11–20").</summary>
     public UILabel? pageLabel;
 
     private bool _created;
@@ -119,7 +119,7 @@ public sealed class StartMenu : Component
         if (pageLabel != null)
         {
             int first = pageIndex * levelsPerPage + 1;
-            pageLabel.text = string.Format(CultureInfo.InvariantCulture, "Levels {0} - {1}", first, first + levelsPerPage - 1);
+            pageLabel.text = string.Format(CultureInfo.InvariantCulture, "Levels {0}–{1}", first, first + levelsPerPage - 1);
         }
     }
 }

@@ -396,10 +396,10 @@ internal static class BattleHud
         var root = new SceneObject("OptionMenu", ui);
         root.AddComponent<UIPanel>().depth = panelDepth;
         style.Backdrop(root.transform);
-        var panel = style.TitledPanel(root.transform, "Panel", "Options", 440f, 260f, out _);
+        var panel = style.TitledPanel(root.transform, "Panel", "Leave Battle?", 440f, 260f, out _);
         var text = style.Muted(panel.transform, "Text", "Leave now and keep what this battle earned", style.smallSize);
         text.transform.localPosition = new Vector3(0f, 30f, 0f);
-        var back = style.Button(panel.transform, "ReturnButton", "Return", 170f, 54f, Kind.Accept);
+        var back = style.Button(panel.transform, "ReturnButton", "Back to Battle", 170f, 54f, Kind.Accept);
         back.transform.localPosition = new Vector3(-95f, -60f, 0f);
         BuilderStyle.OnClick(back, hud.OnClickOptionReturn);
         KeyButton.Mark(back, KeyRole.Back);
@@ -415,7 +415,7 @@ internal static class BattleHud
         var root = new SceneObject("GameOverMenu", ui);
         root.AddComponent<UIPanel>().depth = panelDepth;
         style.Backdrop(root.transform);
-        var panel = style.TitledPanel(root.transform, "Panel", "Game Over", 440f, 240f, out _);
+        var panel = style.TitledPanel(root.transform, "Panel", "Battle Lost", 440f, 240f, out _);
         // Below the centre message, which swells above it as the panel comes up.
         panel.transform.localPosition = new Vector3(0f, -70f, 0f);
         var text = style.Text(panel.transform, "Text", "Your solar system has fallen");

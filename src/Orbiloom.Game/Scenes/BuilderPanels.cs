@@ -186,6 +186,7 @@ internal static class BuilderPanels
             var (payM, getG) = ExchangeMenu.MPtoGP[i];
             Button(p, "MPtoGP" + i, $"{payM} MP  →  {getG} GP", 165f, 100f - 60f * i, 300f, 50f, Kind.Neutral, mpToGp[i]);
         }
+        menu.confirmMenu = TradeConfirmMenu.Build(uiParent, control, menu);
         menu.warningMessage = style.Warning(p, "Warning");
         Place(menu.warningMessage, 0f, -66f);
 
@@ -235,7 +236,7 @@ internal static class BuilderPanels
         menu.control = control;
 
         var all = new SceneObject("Offers", p);
-        var text = style.Paragraph(all.transform, "About", "Complete an offer of our sponsors, then claim the GP it earned you.",
+        var text = style.Paragraph(all.transform, "About", "Complete an offer from one of our sponsors, then claim the GP it earns you.",
             500f, style.bodySize, style.text);
         Place(text, 0f, 130f);
         menu.CollectButton = Button(all.transform, "CollectButton", "Open Offers", -130f, 20f, 230f, 54f, Kind.Primary,

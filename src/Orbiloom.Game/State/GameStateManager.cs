@@ -168,7 +168,7 @@ public sealed class GameStateManager : Component, IStateHashed
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The save itself is on disk; only the copy for "Restore an earlier save" is missing.
+            // The save itself is on disk; only the copy for "Restore an Earlier Save" is missing.
             string kind = Log.FailureKind(e);
             if (_keepProblem != kind) Log.Warn($"Save not kept for restoring later: {e.Message}");
             _keepProblem = kind;

@@ -1,6 +1,7 @@
 using Orbiloom.Builder;
 using Orbiloom.Device;
 using Orbiloom.Engine;
+using Orbiloom.Engine.Input;
 using Orbiloom.State;
 
 namespace Orbiloom.Game.Tests.Builder;
@@ -16,18 +17,22 @@ public class EconomyMenuTests
         Assert.True(Exchange(rig).activeSelf);
     }
 
+    private static SceneObject Confirm(BuilderRig rig) => rig.control.exchangeMenu.confirmMenu!.sceneObject;
+
+    // A trade worth more than 100 GP asks first (MP at 40 to the GP); "asks" trades are answered "Trade".
     [Theory]
-    [InlineData("OnClickExchangeGPtoMP0", 50, 0, 0, 2000, "")]
-    [InlineData("OnClickExchangeGPtoMP0", 49, 0, 49, 0, "*Not enough GP")]
-    [InlineData("OnClickExchangeGPtoMP1", 125, 7, 0, 5007, "")]
-    [InlineData("OnClickExchangeGPtoMP2", 300, 0, 50, 10000, "")]
-    [InlineData("OnClickExchangeMPtoGP0", 0, 9999, 0, 9999, "*Not enough MP")]
-    [InlineData("OnClickExchangeMPtoGP0", 0, 10000, 10, 0, "")]
-    [InlineData("OnClickExchangeMPtoGP1", 3, 25000, 28, 0, "")]
-    [InlineData("OnClickExchangeMPtoGP2", 0, 49999, 0, 49999, "*Not enough MP")]
-    [InlineData("OnClickExchangeGPtoMP0", 50, int.MaxValue - 1, 0, int.MaxValue, "")]
-    [InlineData("OnClickExchangeMPtoGP0", int.MaxValue, 10000, int.MaxValue, 0, "")]
-    public void Exchanges_pay_at_fixed_rates_and_refuse_what_is_not_there(string button, int gp, int mp, int gpAfter, int mpAfter, string warning)
+    [InlineData("OnClickExchangeGPtoMP0", 50, 0, false, 0, 2000, "")]
+    [InlineData("OnClickExchangeGPtoMP0", 49, 0, false, 49, 0, "*Not enough GP")]
+    [InlineData("OnClickExchangeGPtoMP1", 125, 7, true, 0, 5007, "")]
+    [InlineData("OnClickExchangeGPtoMP1", 124, 7, false, 124, 7, "*Not enough GP")]
+    [InlineData("OnClickExchangeGPtoMP2", 300, 0, true, 50, 10000, "")]
+    [InlineData("OnClickExchangeMPtoGP0", 0, 9999, false, 0, 9999, "*Not enough MP")]
+    [InlineData("OnClickExchangeMPtoGP0", 0, 10000, true, 10, 0, "")]
+    [InlineData("OnClickExchangeMPtoGP1", 3, 25000, true, 28, 0, "")]
+    [InlineData("OnClickExchangeMPtoGP2", 0, 49999, false, 0, 49999, "*Not enough MP")]
+    [InlineData("OnClickExchangeGPtoMP0", 50, int.MaxValue - 1, false, 0, int.MaxValue, "")]
+    [InlineData("OnClickExchangeMPtoGP0", int.MaxValue, 10000, true, int.MaxValue, 0, "")]
+    public void Exchanges_pay_at_fixed_rates_and_refuse_what_is_not_there(string button, int gp, int mp, bool asks, int gpAfter, int mpAfter, string warning)
     {
         using var rig = new BuilderRig();
         rig.state.gp = gp;
@@ -36,11 +41,74 @@ public class EconomyMenuTests
         OpenExchange(rig);
 
         rig.Click(Exchange(rig), button);
+        Assert.Equal(asks, Confirm(rig).activeSelf);
+        if (asks)
+        {
+            Assert.Equal((gp, mp), (rig.state.gp, rig.state.mp));
+            rig.Click(Confirm(rig), nameof(TradeConfirmMenu.OnClickTrade));
+        }
 
+        Assert.True(Exchange(rig).activeSelf);
+        Assert.False(Confirm(rig).activeSelf);
         Assert.Equal(gpAfter, rig.state.gp);
         Assert.Equal(mpAfter, rig.state.mp);
         Assert.Equal(warning, rig.control.exchangeMenu.warningMessage!.text);
         Assert.Equal(storedGP, Settings.GetInt(GameStateManager.gpKey));
+    }
+
+    [Fact]
+    public void A_large_trade_says_what_it_pays_gets_and_leaves()
+    {
+        using var rig = new BuilderRig();
+        rig.state.gp = 400;
+        OpenExchange(rig);
+
+        rig.Click(Exchange(rig), nameof(ExchangeMenu.OnClickExchangeGPtoMP2));
+
+        var dialog = rig.control.exchangeMenu.confirmMenu!;
+        Assert.Same(dialog.sceneObject, rig.control.currentMenu);
+        Assert.Equal("Pay 250 GP for 10000 MP?", dialog.question!.text);
+        Assert.Equal("You will have 150 GP left", dialog.left!.text);
+        Assert.True(rig.control.isDisableTouch);
+    }
+
+    private static void Answer(BuilderRig rig, string answer)
+    {
+        switch (answer)
+        {
+            case "Enter": rig.Key(Key.Enter); break;
+            case "Escape": rig.Key(Key.Escape); break;
+            default: rig.Click(Confirm(rig), answer); break;
+        }
+    }
+
+    // How the question is answered, and whether the trade is made.
+    [Theory]
+    [InlineData("Enter", true)]
+    [InlineData(nameof(TradeConfirmMenu.OnClickTrade), true)]
+    [InlineData("Escape", false)]
+    [InlineData(nameof(TradeConfirmMenu.OnClickCancel), false)]
+    public void The_question_is_answered_like_the_other_dialogs(string answer, bool trades)
+    {
+        using var rig = new BuilderRig();
+        rig.state.gp = 0;
+        rig.state.mp = 30000;
+        OpenExchange(rig);
+        rig.Click(Exchange(rig), nameof(ExchangeMenu.OnClickExchangeMPtoGP1));
+        Assert.True(Confirm(rig).activeSelf, answer);
+
+        Answer(rig, answer);
+
+        Assert.True(Exchange(rig).activeSelf, answer);
+        Assert.False(Confirm(rig).activeSelf, answer);
+        Assert.Same(Exchange(rig), rig.control.currentMenu);
+        Assert.Equal(trades ? (25, 5000) : (0, 30000), (rig.state.gp, rig.state.mp));
+        Assert.True(rig.control.isDisableTouch, "still on the exchange panel");
+
+        // The panel under it is where Escape goes next, and the trade asked for is not made later.
+        rig.Key(Key.Escape);
+        Assert.True(rig.control.mainMenu.sceneObject.activeSelf, answer);
+        Assert.Equal(trades ? (25, 5000) : (0, 30000), (rig.state.gp, rig.state.mp));
     }
 
     [Fact]

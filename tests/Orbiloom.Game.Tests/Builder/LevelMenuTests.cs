@@ -67,7 +67,7 @@ public class LevelMenuTests
         rig.Click(menu.sceneObject, nameof(StartMenu.OnClickNextButton));
         Assert.Equal(1, menu.pageIndex);
         Assert.Equal(new[] { 10, 11, 12 }, Open(menu, true));
-        Assert.Equal("Levels 11 - 20", menu.pageLabel!.text);
+        Assert.Equal("Levels 11–20", menu.pageLabel!.text);
         rig.Click(menu.sceneObject, nameof(StartMenu.OnClickNextButton));
         rig.Click(menu.sceneObject, nameof(StartMenu.OnClickNextButton));
         Assert.Equal(3, menu.pageIndex);

@@ -5,7 +5,7 @@ using Orbiloom.State;
 
 namespace Orbiloom.Game.Tests.Builder;
 
-/// <summary>"Restore an earlier save", reached from the options panel as the player reaches it.</summary>
+/// <summary>"Restore an Earlier Save", reached from the options panel as the player reaches it.</summary>
 [Collection("Engine")]
 public sealed class RestoreSavePanelTests : IDisposable
 {
@@ -52,7 +52,7 @@ public sealed class RestoreSavePanelTests : IDisposable
         Assert.True(older.sceneObject.activeInHierarchy);
         Assert.False(menu.rows[2].sceneObject.activeInHierarchy);
         Assert.Equal(RestoreSaveMenu.DateText(Start), older.dateLabel!.text);
-        Assert.Equal(("Stage 2", "100 GP", "40 MP"), (older.stageLabel!.text, older.gpLabel!.text, older.mpLabel!.text));
+        Assert.Equal(("Level 3", "100 GP", "40 MP"), (older.stageLabel!.text, older.gpLabel!.text, older.mpLabel!.text));
 
         rig.Click(older.sceneObject, nameof(RestoreSaveMenu.OnClickRestore));
         rig.rig.Seconds(2f);

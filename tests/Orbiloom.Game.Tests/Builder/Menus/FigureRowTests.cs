@@ -62,5 +62,7 @@ public sealed class FigureRowTests
         Assert.Equal("+1/s", rows.Find(r => r.name == "HP").more);
         Assert.Equal(16 - 15, rows.Find(r => r.name == "Speed").number);
         Assert.Equal("-1%", LabelValue.FormatPercentage(rows.Find(r => r.name == "Damage").amount));
+        // Less damage taken, not dealt.
+        Assert.Equal("taken", rows.Find(r => r.name == "Damage").more);
     }
 }

@@ -44,6 +44,7 @@ public sealed class PanelFitTests
         },
         ["repair-all"] = c => c.LoadRepairAllMenu(),
         ["exchange"] = c => c.LoadExchangeMenu(),
+        ["trade"] = c => { c.LoadExchangeMenu(); c.exchangeMenu.OnClickExchangeMPtoGP2(); },
         ["buy"] = c => { c.LoadExchangeMenu(); c.LoadBuyMenu(); },
         ["levels"] = c => c.LoadStartGameMenu(),
         ["more"] = c => c.LoadMoreMenu(),
