@@ -125,7 +125,8 @@ public static class Program
             host.Shutdown();
             Log.CloseFile();
         }
-        if (crashed) return CrashExitCode;
+        // A worker thread's error ends the run as a crash too, whichever thread ends the process first.
+        if (crashed || CrashHandler.saveRequested) return CrashExitCode;
         // A run asked for a file it could not write has failed, whatever it played.
         return written ? 0 : 1;
     }

@@ -26,10 +26,10 @@ public sealed class CrashReportTests : IDisposable
         return (p.ExitCode, stdout + await stderr);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_worker_thread_error_leaves_a_report_and_a_saved_game_and_the_next_start_points_to_the_report()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        SkipTest.Unless(OperatingSystem.IsLinux(), "the child process is started the Linux way");
         string self = typeof(CrashChild).Assembly.Location;
         var (code, output) = await Run("exec", "--runtimeconfig", Path.ChangeExtension(self, ".runtimeconfig.json"),
             "--depsfile", Path.ChangeExtension(self, ".deps.json"), self, CrashChild.verb, _data);

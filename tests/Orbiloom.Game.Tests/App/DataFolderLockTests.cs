@@ -55,10 +55,10 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal(Environment.ProcessId, DataFolderLock.Parse(ReadShared(lockFile)).pid);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Where_the_system_keeps_no_lock_a_running_owner_in_the_file_still_refuses()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        SkipTest.Unless(OperatingSystem.IsLinux(), "the owner is a Linux process");
         using var sleeper = Process.Start("sleep", "30");
         try
         {
@@ -93,10 +93,10 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_lock_of_a_killed_game_is_taken_over_by_the_next()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        SkipTest.Unless(OperatingSystem.IsLinux(), "the game is killed the Linux way");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { typeof(Program).Assembly.Location, "--data-dir", _data, "--headless", "--seconds", "100000" }) start.ArgumentList.Add(a);
         using var first = Process.Start(start)!;
