@@ -32,6 +32,7 @@ public sealed class TempSetting : Component
     {
         Application.targetFrameRate = targetFrameRate;
         Orbiloom.Builder.GameOptions.Load().Apply();
+        sceneObject.AddComponent<Orbiloom.Builder.FullScreenKey>();
     }
 
     protected override void OnDestroy()

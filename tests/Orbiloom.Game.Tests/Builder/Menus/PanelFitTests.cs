@@ -50,7 +50,18 @@ public sealed class PanelFitTests
         ["privacy"] = c => { c.LoadMoreMenu(); c.OpenPrivacyLink(); },
         ["message"] = c => c.LoadMessageMenu("Planets are repaired"),
         ["exit"] = c => c.SwitchMenu(c.gameExitMenu),
+        ["options"] = c => Options(c, OptionsMenu.Page.Sound),
+        ["options-display"] = c => Options(c, OptionsMenu.Page.Display),
+        ["options-controls"] = c => Options(c, OptionsMenu.Page.Controls),
     };
+
+    private static void Options(MenuUIControl c, OptionsMenu.Page page)
+    {
+        c.LoadMoreMenu();
+        var more = c.moreMenu.GetComponent<MoreMenu>()!;
+        more.OnClickOptions();
+        more.optionsMenu!.ShowPage(page);
+    }
 
     private static PlanetSystem Gas(MenuUIControl c) => c.solar!.Orbits[1].planetsDetail[0];
 
