@@ -72,6 +72,8 @@ internal static class BattleHud
 
         var state = BuildStatePanel(ui, hud, mainCam, uiCam);
         var mainMenu = new SceneObject("MainMenu", ui);
+        // The HUD's buttons have keys of their own; the keyboard and pad focus only walks its panels.
+        mainMenu.AddComponent<UIFocusSkip>();
         hud.mainMenu = mainMenu;
         var keys = hudObject.AddComponent<BattleKeyControl>();
         keys.ui = hud;

@@ -66,7 +66,7 @@ public sealed class PanelFitTests
     private static PlanetSystem Gas(MenuUIControl c) => c.solar!.Orbits[1].planetsDetail[0];
 
     // A damaged gas planet at a high level with satellites and a ring: the fullest figures.
-    private static MenuRig Rig() => new((s, p) =>
+    internal static MenuRig Rig() => new((s, p) =>
     {
         s.CreateNewOrbit();
         s.AddSun(p.CreateHomeSunDetail(1.6f), 0);
