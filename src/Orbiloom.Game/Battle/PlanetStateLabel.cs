@@ -81,7 +81,8 @@ public sealed class PlanetStateLabel : Component
         if (mainCamera == null || cam == null) return;
         // Just above the body's middle, so the number does not hide the planet.
         var screen = mainCamera.WorldToScreenPoint(t.transform.position);
-        float lift = raise * cam.pixelHeight / UIRoot.ActiveHeight;
+        // In HUD units, whatever the UI scale makes them in pixels.
+        float lift = cam.orthographicSize > 0f ? raise * cam.pixelHeight / (2f * cam.orthographicSize) : raise * cam.pixelHeight / UIRoot.ActiveHeight;
         transform.position = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y + lift, 0f));
         var local = transform.localPosition;
         transform.localPosition = new Vector3(local.X, local.Y, 0f);

@@ -334,6 +334,9 @@ public sealed class OptionsMenu : Component
         menu.uiScaleButtons = Choices(p, "UIScale", y, 96f, menu.OnClickUIScale,
             Array.ConvertAll(GameOptions.uiScales, s => s.ToString(CultureInfo.InvariantCulture) + "%"));
 
+        var scaleNote = style.Muted(p, "ScaleNote", "Above 100% the battle, the title and the photos grow; the builder's panels keep the screen's height", 14);
+        scaleNote.transform.localPosition = new Vector3(0f, y - RowGap - 42f, 0f);
+
         RowLabel(p, "Colour-blind palette", y -= RowGap);
         menu.colourBlindButton = Toggle(p, "ColourBlindButton", y, ControlLeft, menu.OnClickColourBlind);
         // What the battle's marks look like with the palette chosen.

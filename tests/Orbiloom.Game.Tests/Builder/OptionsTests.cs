@@ -231,6 +231,39 @@ public class OptionsTests
     }
 
     [Fact]
+    public void The_UI_scale_shrinks_every_UI_below_100_and_above_it_grows_the_battle_while_the_builder_keeps_its_room()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig, OptionsMenu.Page.Display);
+        menu.OnClickUIScale(Array.IndexOf(GameOptions.uiScales, 80));
+        Steps.Step(2);
+        Assert.Equal(900, rig.control.root.activeHeight);
+        Assert.Equal("Accept", ButtonKindOf(menu.uiScaleButtons[0]));
+        menu.OnClickUIScale(Array.IndexOf(GameOptions.uiScales, 150));
+        Steps.Step(2);
+        Assert.Equal(UIRoot.ActiveHeight, rig.control.root.activeHeight);
+
+        Orbiloom.Engine.Scenes.Load(BattleScene.Name);
+        Steps.Seconds(1f);
+        var battle = BattleScene.current!;
+        Assert.Equal(480, battle.ui.activeHeight);
+        // A HUD disc and the HP number over a planet, in pixels: half as large again.
+        var disc = battle.radar.sceneObject.Find("Disc")!.GetComponent<UIWidget>()!;
+        var cam = battle.ui.uiCamera!;
+        float discPixels = disc.width * cam.pixelHeight / battle.ui.activeHeight;
+        Assert.Equal((Orbiloom.Battle.RadarDisplay.displayRadius * 2f + 10f) * 1.5f, discPixels, 1);
+        battle.hud.OnPressButtonShowHP();
+        Steps.Step(2);
+        var hp = battle.state.sceneObject.GetComponentsInChildren<Orbiloom.Battle.PlanetStateLabel>().First(l => l.isRunning);
+        var over = battle.control.mainCam!.WorldToScreenPoint(hp.target!.transform.position);
+        var at = cam.WorldToScreenPoint(hp.transform.position);
+        Assert.Equal(hp.raise * 1.5f, at.Y - over.Y, 1);
+
+        rig.Restart();
+        Assert.Equal(1.5f, UIRoot.scale);
+    }
+
+    [Fact]
     public void Reset_view_frames_the_system_again()
     {
         using var rig = new BuilderRig();
