@@ -264,6 +264,22 @@ public class OptionsTests
     }
 
     [Fact]
+    public void The_colour_blind_palette_switches_its_preview_at_once_and_is_kept()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig, OptionsMenu.Page.Display);
+        Assert.Equal(Orbiloom.Battle.HudPalette.standardTarget, menu.targetPreview!.color);
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickColourBlind));
+        Assert.True(Orbiloom.Battle.HudPalette.colourBlind);
+        Assert.Equal("On", BuilderStyle.CaptionOf(menu.colourBlindButton!)!.text);
+        Assert.Equal(Orbiloom.Battle.HudPalette.blindTarget, menu.targetPreview.color);
+        Assert.Equal(Orbiloom.Battle.HudPalette.blindAlly, menu.allyPreview!.color);
+
+        rig.Restart();
+        Assert.True(Orbiloom.Battle.HudPalette.colourBlind);
+    }
+
+    [Fact]
     public void Reset_view_frames_the_system_again()
     {
         using var rig = new BuilderRig();
