@@ -340,7 +340,8 @@ public static class UIFocus
         if (b == _focused) return;
         var old = _focused;
         _focused = b;
-        if (old != null && !old.isDestroyed && old != _held)
+        // A button the mouse has just come over keeps the hover the pointer gave it.
+        if (old != null && !old.isDestroyed && old != _held && UICamera.hoveredObject != old.sceneObject)
         {
             if (old.isEnabled && old.state == UIButtonState.Hover) old.SetState(UIButtonState.Normal, instant: false);
             old.NotifyHover(false);

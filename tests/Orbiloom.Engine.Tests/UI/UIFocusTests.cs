@@ -142,6 +142,18 @@ public class UIFocusTests : EngineTestBase
     }
 
     [Fact]
+    public void The_mouse_coming_over_the_focused_button_hides_the_ring_but_leaves_the_buttons_hover()
+    {
+        var grid = Grid();
+        UIFocus.Focus(grid["B"]);
+        Steps.input.MoveMouse(Screen(_root, 0f, 100f));
+        Steps.Step();
+        Assert.False(UIFocus.isShown);
+        Assert.Equal(UIButtonState.Hover, grid["B"].state);
+        Assert.Same(grid["B"].sceneObject, UICamera.hoveredObject);
+    }
+
+    [Fact]
     public void A_modal_veil_keeps_the_focus_on_its_own_buttons_and_the_panel_below_takes_it_back_when_it_closes()
     {
         var grid = Grid();
