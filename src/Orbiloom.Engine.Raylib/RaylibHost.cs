@@ -258,12 +258,8 @@ public sealed unsafe class RaylibHost : IHost
         return dt;
     }
 
-    public void PollDevices(InputDevices devices)
-    {
-        _devices.Poll(devices, screenHeight);
-        // raylib's own "pressed" flag only covers the last of the frame's event polls.
-        if (_devices.WasPressed(Key.F11)) SetFullScreen(!isFullScreen);
-    }
+    // The full-screen key is the game's to bind; the device layer keeps a press between polls.
+    public void PollDevices(InputDevices devices) => _devices.Poll(devices, screenHeight);
 
     public void Render()
     {
@@ -363,22 +359,45 @@ public sealed unsafe class RaylibHost : IHost
 
     public void SetFullScreen(bool fullScreen)
     {
-        if (_shutDown || fullScreen == isFullScreen) return;
-        if (fullScreen)
+        if (fullScreen != isFullScreen) SetWindowMode(fullScreen ? WindowMode.Borderless : WindowMode.Windowed);
+    }
+
+    public WindowMode windowMode =>
+        Raylib_cs.Raylib.IsWindowFullscreen() ? WindowMode.Exclusive
+        : Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? WindowMode.Borderless
+        : WindowMode.Windowed;
+
+    // The resolution of exclusive full screen: the player's choice, else the monitor's own.
+    private (int width, int height)? _exclusiveSize;
+
+    public void SetWindowMode(WindowMode mode)
+    {
+        var now = windowMode;
+        if (_shutDown || mode == now) return;
+        if (now == WindowMode.Windowed) RememberWindowed();
+        // Through a window: raylib switches each full-screen kind on from a window only.
+        if (now == WindowMode.Exclusive) Raylib_cs.Raylib.ToggleFullscreen();
+        else if (now == WindowMode.Borderless) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        switch (mode)
         {
-            RememberWindowed();
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
-        }
-        else
-        {
-            if (Raylib_cs.Raylib.IsWindowFullscreen()) Raylib_cs.Raylib.ToggleFullscreen();
-            else Raylib_cs.Raylib.ToggleBorderlessWindowed();
-            if (_options.fitToMonitor) Fit(_windowedWidth, _windowedHeight, (_windowedX, _windowedY));
-            else
-            {
-                Raylib_cs.Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
-                Raylib_cs.Raylib.SetWindowPosition(_windowedX, _windowedY);
-            }
+            case WindowMode.Borderless:
+                Raylib_cs.Raylib.ToggleBorderlessWindowed();
+                break;
+            case WindowMode.Exclusive:
+                int m = Raylib_cs.Raylib.GetCurrentMonitor();
+                var (w, h) = _exclusiveSize ?? (Raylib_cs.Raylib.GetMonitorWidth(m), Raylib_cs.Raylib.GetMonitorHeight(m));
+                // The video mode is taken from the window's size as it goes full screen.
+                Raylib_cs.Raylib.SetWindowSize(w, h);
+                Raylib_cs.Raylib.ToggleFullscreen();
+                break;
+            default:
+                if (_options.fitToMonitor) Fit(_windowedWidth, _windowedHeight, (_windowedX, _windowedY));
+                else
+                {
+                    Raylib_cs.Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+                    Raylib_cs.Raylib.SetWindowPosition(_windowedX, _windowedY);
+                }
+                break;
         }
     }
 
@@ -386,17 +405,51 @@ public sealed unsafe class RaylibHost : IHost
     public void SetWindowSize(int width, int height)
     {
         if (_shutDown || width <= 0 || height <= 0) return;
-        if (_options.fitToMonitor && !isFullScreen)
+        switch (windowMode)
         {
-            var pos = Raylib_cs.Raylib.GetWindowPosition();
-            _frame = X11Display.FrameExtents(seconds: 0) ?? _frame;
-            Fit(width, height, ((int)pos.X, (int)pos.Y));
-            return;
+            case WindowMode.Exclusive:
+                _exclusiveSize = (width, height);
+                Raylib_cs.Raylib.SetWindowSize(width, height);
+                break;
+            case WindowMode.Borderless:
+                // Kept for the window to come back to, inside the work area as every window is.
+                if (_options.fitToMonitor) (width, height) = WindowFit.InsideFrame(width, height, MonitorArea(), _frame);
+                _windowedWidth = width;
+                _windowedHeight = height;
+                break;
+            default:
+                if (_options.fitToMonitor)
+                {
+                    var pos = Raylib_cs.Raylib.GetWindowPosition();
+                    _frame = X11Display.FrameExtents(seconds: 0) ?? _frame;
+                    Fit(width, height, ((int)pos.X, (int)pos.Y));
+                    break;
+                }
+                _windowedWidth = width;
+                _windowedHeight = height;
+                Raylib_cs.Raylib.SetWindowSize(width, height);
+                break;
         }
-        if (_options.fitToMonitor) (width, height) = WindowFit.InsideFrame(width, height, MonitorArea(), _frame);
-        _windowedWidth = width;
-        _windowedHeight = height;
-        if (!isFullScreen) Raylib_cs.Raylib.SetWindowSize(width, height);
+    }
+
+    private List<(int width, int height)>? _modes;
+    private (int monitor, int width, int height) _modesOf = (-1, 0, 0);
+
+    public IReadOnlyList<(int width, int height)> displayModes
+    {
+        get
+        {
+            if (_shutDown) return _modes ?? new List<(int, int)>();
+            int m = Raylib_cs.Raylib.GetCurrentMonitor();
+            var key = (m, Raylib_cs.Raylib.GetMonitorWidth(m), Raylib_cs.Raylib.GetMonitorHeight(m));
+            if (_modes == null || key != _modesOf)
+            {
+                var origin = Raylib_cs.Raylib.GetMonitorPosition(m);
+                _modes = MonitorModes.Of((int)origin.X, (int)origin.Y, key.Item2, key.Item3);
+                _modesOf = key;
+            }
+            return _modes;
+        }
     }
 
     public bool OpenUrl(string url)

@@ -19,7 +19,24 @@ public sealed class HeadlessHost : IHost
     public int screenHeight { get; private set; }
     public int displayWidth { get; set; } = 1920;
     public int displayHeight { get; set; } = 1080;
-    public bool isFullScreen { get; private set; }
+    public bool isFullScreen => windowMode != WindowMode.Windowed;
+    public WindowMode windowMode { get; private set; }
+
+    /// <summary>What the stand-in monitor offers; the display's own size is always there too.</summary>
+    public List<(int width, int height)> modes { get; } = new() { (1920, 1080), (1680, 1050), (1600, 900), (1366, 768), (1280, 720), (1024, 768) };
+
+    public IReadOnlyList<(int width, int height)> displayModes
+    {
+        get
+        {
+            var list = modes.Where(m => m.width <= displayWidth && m.height <= displayHeight).ToList();
+            if (!list.Contains((displayWidth, displayHeight))) list.Insert(0, (displayWidth, displayHeight));
+            return list;
+        }
+    }
+
+    private int _windowedWidth, _windowedHeight;
+    private (int width, int height)? _exclusiveSize;
     public bool hasFocus => true;
     public bool closeRequested { get; set; }
 
@@ -49,17 +66,38 @@ public sealed class HeadlessHost : IHost
         this.verticalSync = verticalSync;
     }
 
-    public void SetFullScreen(bool fullScreen)
+    public void SetFullScreen(bool fullScreen) => SetWindowMode(fullScreen ? WindowMode.Borderless : WindowMode.Windowed);
+
+    public void SetWindowMode(WindowMode mode)
     {
-        isFullScreen = fullScreen;
-        if (fullScreen) { screenWidth = displayWidth; screenHeight = displayHeight; }
+        if (mode == windowMode) return;
+        if (windowMode == WindowMode.Windowed) (_windowedWidth, _windowedHeight) = (screenWidth, screenHeight);
+        windowMode = mode;
+        (screenWidth, screenHeight) = mode switch
+        {
+            WindowMode.Borderless => (displayWidth, displayHeight),
+            WindowMode.Exclusive => _exclusiveSize ?? (displayWidth, displayHeight),
+            _ => (_windowedWidth, _windowedHeight),
+        };
     }
 
     public void SetWindowSize(int width, int height)
     {
         if (width <= 0 || height <= 0) return;
-        screenWidth = width;
-        screenHeight = height;
+        switch (windowMode)
+        {
+            case WindowMode.Exclusive:
+                _exclusiveSize = (width, height);
+                (screenWidth, screenHeight) = (width, height);
+                break;
+            case WindowMode.Borderless:
+                (_windowedWidth, _windowedHeight) = (width, height);
+                break;
+            default:
+                screenWidth = width;
+                screenHeight = height;
+                break;
+        }
     }
 
     /// <summary>Whether the stand-in desktop has a browser to open links with (tests of the fallback turn it off).</summary>

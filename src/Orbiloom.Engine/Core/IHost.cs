@@ -46,8 +46,20 @@ public interface IHost
     /// </summary>
     void SetFramePacing(int framesPerSecond, bool verticalSync);
 
+    /// <summary>Full screen in the borderless way, or back to a window.</summary>
     void SetFullScreen(bool fullScreen);
+
+    /// <summary>Windowed, borderless full screen or exclusive full screen, as now.</summary>
+    WindowMode windowMode { get; }
+
+    /// <summary>Changes how the window takes the screen; an exclusive screen takes the size last set with <see cref="SetWindowSize"/> in it, else the monitor's.</summary>
+    void SetWindowMode(WindowMode mode);
+
+    /// <summary>The window's size, or in exclusive full screen the monitor's resolution.</summary>
     void SetWindowSize(int width, int height);
+
+    /// <summary>The sizes the monitor the window is on offers, in pixels, largest first (its own size among them).</summary>
+    IReadOnlyList<(int width, int height)> displayModes { get; }
 
     /// <summary>Hands the address to the desktop's opener; false when no opener could be started.</summary>
     bool OpenUrl(string url);

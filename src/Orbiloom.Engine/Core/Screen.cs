@@ -28,6 +28,16 @@ public static class Screen
         set => Engine.host.SetFullScreen(value);
     }
 
+    /// <summary>Windowed, borderless or exclusive full screen.</summary>
+    public static WindowMode windowMode
+    {
+        get => Engine.host.windowMode;
+        set => Engine.host.SetWindowMode(value);
+    }
+
+    /// <summary>The sizes the display offers, largest first (the window-size choices).</summary>
+    public static IReadOnlyList<(int width, int height)> resolutions => Engine.host.displayModes;
+
     /// <summary>The display's own resolution.</summary>
     public static (int width, int height) currentResolution => (Engine.host.displayWidth, Engine.host.displayHeight);
 

@@ -57,6 +57,15 @@ public sealed class UIButton : Component
 
     public UIButtonState state => _state;
 
+    /// <summary>The button Enter means on its panel: keyboard and pad focus start here.</summary>
+    public bool isDefault { get; set; }
+
+    /// <summary>The panel's way back: the pad's east button presses it.</summary>
+    public bool isCancel { get; set; }
+
+    /// <summary>Buttons that are enabled components, for the focus to choose from (<see cref="UIFocus"/>).</summary>
+    internal static readonly List<UIButton> Enabled = new();
+
     public List<Action> onClick { get; } = new();
     public List<Action> onPress { get; } = new();
     public List<Action> onRelease { get; } = new();
@@ -105,8 +114,11 @@ public sealed class UIButton : Component
         FitCollider();
     }
 
+    protected internal override void OnEnable() => Enabled.Add(this);
+
     protected internal override void OnDisable()
     {
+        Enabled.Remove(this);
         if (_state is UIButtonState.Hover or UIButtonState.Pressed) SetState(UIButtonState.Normal, instant: true);
     }
 

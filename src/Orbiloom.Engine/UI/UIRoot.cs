@@ -34,15 +34,39 @@ public sealed class UIRoot : Component
     /// </summary>
     public float minimumWidth { get; set; }
 
-    /// <summary>The UI's height in UI units: <see cref="ActiveHeight"/>, or more on a screen narrower than <see cref="minimumWidth"/>.</summary>
+    /// <summary>
+    /// The player's UI scale (0.8 to 1.5): every UI draws this much larger, its height in UI units
+    /// being <see cref="ActiveHeight"/> / scale. A root's <see cref="minimumHeight"/> and
+    /// <see cref="minimumWidth"/> hold where its layout needs the room.
+    /// </summary>
+    public static float scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, minimumScale, maximumScale) : 1f;
+    }
+
+    public const float minimumScale = 0.8f, maximumScale = 1.5f;
+    private static float _scale = 1f;
+
+    /// <summary>The fewest UI units high this root lays out for: a larger UI scale stops growing it there. 0: no floor.</summary>
+    public float minimumHeight { get; set; }
+
+    /// <summary>
+    /// The UI's height in UI units: <see cref="ActiveHeight"/> at a UI scale of 1, less at a larger
+    /// scale (down to <see cref="minimumHeight"/>), and more on a screen narrower than <see cref="minimumWidth"/>.
+    /// </summary>
     public int activeHeight
     {
         get
         {
-            if (minimumWidth <= 0f) return ActiveHeight;
-            var cam = uiCamera;
-            float aspect = cam != null ? cam.aspect : Screen.aspect;
-            return aspect > 0f && ActiveHeight * aspect < minimumWidth ? (int)MathF.Ceiling(minimumWidth / aspect) : ActiveHeight;
+            float h = MathF.Max(ActiveHeight / _scale, minimumHeight);
+            if (minimumWidth > 0f)
+            {
+                var cam = uiCamera;
+                float aspect = cam != null ? cam.aspect : Screen.aspect;
+                if (aspect > 0f && h * aspect < minimumWidth) h = minimumWidth / aspect;
+            }
+            return (int)MathF.Ceiling(h - 0.001f);
         }
     }
 
@@ -103,7 +127,7 @@ public sealed class UIRoot : Component
         camObject.transform.localPosition = new Vector3(0f, 0f, -CameraDistance);
         var cam = camObject.AddComponent<Camera>();
         cam.orthographic = true;
-        cam.orthographicSize = ActiveHeight * 0.5f;
+        cam.orthographicSize = ActiveHeight * 0.5f / _scale;
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = CameraDistance * 2f;
         cam.cullingMask = Layers.Mask(Layers.UI);
@@ -140,23 +164,27 @@ public sealed class UIRoot : Component
     internal static void Reset()
     {
         Roots.Clear();
+        _scale = 1f;
         UICamera.ResetAll();
         UIAnchor.ResetAll();
+        UIFocus.Reset();
+        UIButton.Enabled.Clear();
         Localization.Reset();
     }
 
     internal static void UpdateAll()
     {
-        // A root that grows taller on a narrow screen shows its whole height.
+        // A root shows its whole height, whatever the UI scale and the screen's shape make it.
         for (int i = 0; i < Roots.Count; i++)
         {
             var root = Roots[i];
-            if (root.minimumWidth <= 0f || root.uiCamera is not { } cam) continue;
+            if (root.uiCamera is not { } cam) continue;
             float half = root.activeHeight * 0.5f;
             if (cam.orthographicSize != half) cam.orthographicSize = half;
         }
         UIAnchor.UpdateAll();
         UICamera.ProcessEvents();
+        UIFocus.Process();
     }
 
     /// <summary>

@@ -4,17 +4,14 @@ using Orbiloom.InputBridge;
 namespace Orbiloom.Battle;
 
 /// <summary>
-/// Desktop and gamepad controls of the battle buttons, read through the input facade: hold 1 or
-/// the left trigger to collect, hold 2 or the right trigger for plasma, 3 or X and 4 or Y for the
-/// lasers, 5, Space or A for the shield, hold H or the left shoulder to show HP, the pad's start
-/// for the option panel, Enter for the game-over panel's OK. A key acts exactly as a press of its button: only while that button is
-/// shown and enabled, and through the button's own handler.
+/// Desktop and gamepad controls of the battle buttons, read through the input facade as the
+/// player's actions (by default: hold 1 or the left trigger to collect, hold 2 or the right
+/// trigger for plasma, 3 or X and 4 or Y for the lasers, 5, Space or A for the shield, hold H to
+/// show HP), and Enter for the game-over panel's OK. A key acts exactly as a press of its button:
+/// only while that button is shown and enabled, and through the button's own handler.
 /// </summary>
 public sealed class BattleKeyControl : Component
 {
-    public const string gravityPad = "Pad Left Trigger", plasmaPad = "Pad Right Trigger", laser1Pad = "Pad West",
-        laser2Pad = "Pad North", shieldPad = "Jump", showHPPad = "Pad Left Shoulder", optionPad = "Pad Start";
-
     public GameUIControl? ui;
     public UIButton? collectButton, plasmaButton, showHPButton;
 
@@ -31,9 +28,8 @@ public sealed class BattleKeyControl : Component
     {
         var hud = ui;
         if (hud == null) return;
-        if (InputSystemBridge.GetButtonDown(optionPad)) hud.OnEscape();
-        // Enter (or the pad's A) presses the game-over panel's OK.
-        if (hud.gameoverMenu != null && hud.gameoverMenu.activeInHierarchy
+        // Enter (or the pad's A) presses the game-over panel's OK, unless a focused button took it.
+        if (hud.gameoverMenu != null && hud.gameoverMenu.activeInHierarchy && !UIFocus.tookSubmit
             && (InputSystemBridge.GetKeyDown(KeyCode.Return) || InputSystemBridge.GetKeyDown(KeyCode.KeypadEnter) || InputSystemBridge.GetButtonDown("Submit")))
         {
             hud.OnClickGameoverOKButton();
@@ -48,18 +44,14 @@ public sealed class BattleKeyControl : Component
             _plasma = (hud.OnPressButtonPlasma, hud.OnReleaseButtonPlasma);
             _showHP = (hud.OnPressButtonShowHP, hud.OnReleaseButtonShowHP);
         }
-        Hold(ref _collectHeld, KeyCode.Alpha1, gravityPad, collectButton, _collect.press, _collect.release);
-        Hold(ref _plasmaHeld, KeyCode.Alpha2, plasmaPad, plasmaButton, _plasma.press, _plasma.release);
-        Hold(ref _showHPHeld, KeyCode.H, showHPPad, showHPButton, _showHP.press, _showHP.release);
+        Hold(ref _collectHeld, GameAction.Collect, collectButton, _collect.press, _collect.release);
+        Hold(ref _plasmaHeld, GameAction.Plasma, plasmaButton, _plasma.press, _plasma.release);
+        Hold(ref _showHPHeld, GameAction.ShowHP, showHPButton, _showHP.press, _showHP.release);
 
-        if (hud.laser.Length > 0 && Down(KeyCode.Alpha3, laser1Pad)) Click(hud.laser[0]);
-        if (hud.laser.Length > 1 && Down(KeyCode.Alpha4, laser2Pad)) Click(hud.laser[1]);
-        if (hud.shieldButton != null && (Down(KeyCode.Alpha5, shieldPad) || InputSystemBridge.GetKeyDown(KeyCode.Keypad5))) Click(hud.shieldButton);
+        if (hud.laser.Length > 0 && InputSystemBridge.GetActionDown(GameAction.Laser1)) Click(hud.laser[0]);
+        if (hud.laser.Length > 1 && InputSystemBridge.GetActionDown(GameAction.Laser2)) Click(hud.laser[1]);
+        if (hud.shieldButton != null && InputSystemBridge.GetActionDown(GameAction.Shield)) Click(hud.shieldButton);
     }
-
-    private static bool Down(KeyCode key, string pad) => InputSystemBridge.GetKeyDown(key) || InputSystemBridge.GetButtonDown(pad);
-
-    private static bool Held(KeyCode key, string pad) => InputSystemBridge.GetKey(key) || InputSystemBridge.GetButton(pad);
 
     private void Click(CountDownButton button)
     {
@@ -68,10 +60,10 @@ public sealed class BattleKeyControl : Component
 
     // A held key presses its button once and lets go when the key (or the pad's button) is released
     // or the button leaves play, as a finger lifting off would.
-    private void Hold(ref bool held, KeyCode key, string pad, UIButton? button, Action press, Action release)
+    private void Hold(ref bool held, GameAction action, UIButton? button, Action press, Action release)
     {
-        bool down = Held(key, pad);
-        if (!held && down && Down(key, pad) && Usable(button))
+        bool down = InputSystemBridge.GetAction(action);
+        if (!held && down && InputSystemBridge.GetActionDown(action) && Usable(button))
         {
             held = true;
             button!.SetState(UIButtonState.Pressed, instant: true);

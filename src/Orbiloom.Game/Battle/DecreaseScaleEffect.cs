@@ -28,7 +28,8 @@ public sealed class DecreaseScaleEffect : EffectType
         yield return Wait.EndOfFrame;
         while (true)
         {
-            scale *= scaleFactor;
+            // The factor is per frame at 30 frames a second; at another cap the effect lasts as long.
+            scale *= PerFrame.Factor(scaleFactor, Time.deltaTime);
             transform.localScale = scale;
             framesPlayed++;
             yield return Wait.EndOfFrame;

@@ -24,7 +24,7 @@ public sealed class FlyingLabel : Component
     private bool _running;
     private float _scale;
 
-    /// <summary>Frames a rise over the battle and over the HUD lasts.</summary>
+    /// <summary>Frames a rise over the battle and over the HUD lasts at 30 frames a second (as long in seconds at any other rate).</summary>
     public const int battleFrames = 20, hudFrames = 40;
 
     public bool isRising => _running;
@@ -47,14 +47,16 @@ public sealed class FlyingLabel : Component
     {
         if (!_running) return;
         Place();
+        // The steps are per frame at 30 frames a second; at another cap the rise lasts as long.
+        float dt = Time.deltaTime;
         if (label != null)
         {
-            color = color with { a = color.a - (_overHud ? 0.03f : 0.04f) };
+            color = color with { a = color.a - PerFrame.Amount(_overHud ? 0.03f : 0.04f, dt) };
             label.color = color;
         }
-        _scale *= _overHud ? 0.98f : 0.97f;
+        _scale *= PerFrame.Factor(_overHud ? 0.98f : 0.97f, dt);
         transform.localScale = new Vector3(_scale, _scale, 1f);
-        shift += _overHud ? 2f : 5f;
+        shift += PerFrame.Amount(_overHud ? 2f : 5f, dt);
         if (shift >= (_overHud ? 80f : 100f))
         {
             _running = false;
@@ -80,8 +82,8 @@ public sealed class FlyingLabel : Component
             screen = mainCamera.WorldToScreenPoint(targetPosition);
         }
         screenPosition = screen;
-        // The rise is counted in HUD units, so it looks the same in any window size.
-        float pixelsPerUnit = cam.pixelHeight / UIRoot.ActiveHeight;
+        // The rise is counted in HUD units, so it looks the same in any window size and UI scale.
+        float pixelsPerUnit = cam.orthographicSize > 0f ? cam.pixelHeight / (2f * cam.orthographicSize) : cam.pixelHeight / UIRoot.ActiveHeight;
         float raise = (_overHud ? shift + 40f : shift) * pixelsPerUnit;
         var world = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y + raise, 0f));
         transform.position = world;

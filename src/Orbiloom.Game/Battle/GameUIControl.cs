@@ -48,7 +48,7 @@ public sealed class GameUIControl : Component
 
     protected override void Update()
     {
-        if (InputSystemBridge.GetKeyDown(KeyCode.Escape)) OnEscape();
+        if (InputSystemBridge.GetActionDown(GameAction.Menu)) OnEscape();
         if (isStopShowHP)
         {
             showHPCount -= Time.deltaTime;
@@ -60,7 +60,7 @@ public sealed class GameUIControl : Component
         }
     }
 
-    /// <summary>Escape (or the pad's start button): closes the option panel, else opens it, unless another panel owns the screen.</summary>
+    /// <summary>The menu key (Escape or the pad's start by default): closes the option panel, else opens it, unless another panel owns the screen.</summary>
     public void OnEscape()
     {
         if (isPromotionShowing?.Invoke() ?? PromoteIconMenu.IsShowed()) return;

@@ -43,16 +43,17 @@ public sealed class MessageDisplay : Component
         yield return StartWait;
         float alpha = startAlpha, scale = 1f;
         Apply(alpha, scale);
+        // The steps are per frame at 30 frames a second; at another cap the message lasts as long.
         while (alpha < swellAlpha)
         {
-            alpha += 0.01f;
-            scale *= 1.02f;
+            alpha += PerFrame.Amount(0.01f, Time.deltaTime);
+            scale *= PerFrame.Factor(1.02f, Time.deltaTime);
             Apply(alpha, scale);
             yield return null;
         }
         while (alpha > fadeAlpha)
         {
-            alpha -= 0.1f;
+            alpha -= PerFrame.Amount(0.1f, Time.deltaTime);
             Apply(alpha, scale);
             yield return null;
         }

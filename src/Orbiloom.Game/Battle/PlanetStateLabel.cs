@@ -6,11 +6,17 @@ using Orbiloom.Solar;
 
 namespace Orbiloom.Battle;
 
-/// <summary>A live HP number over one planet while the show-HP button is held; gone for good once its planet is.</summary>
+/// <summary>
+/// A live HP number over one planet while the show-HP button is held; gone for good once its
+/// planet is. The number of the player's side is mint with a square before it, any other salmon
+/// with a triangle (blue and orange in the colour-blind palette).
+/// </summary>
 public sealed class PlanetStateLabel : Component
 {
-    public static readonly Color friendColor = new(0.55f, 1f, 0.75f, 1f);
-    public static readonly Color enemyColor = new(1f, 0.62f, 0.5f, 1f);
+    public static readonly Color friendColor = HudPalette.standardFriendLabel;
+    public static readonly Color enemyColor = HudPalette.standardEnemyLabel;
+    /// <summary>Size of the side's mark, HUD units, and the gap between it and the number.</summary>
+    public const float markSize = 10f, markGap = 7f;
 
     public Camera? mainCamera;
     public Camera? cam;
@@ -21,11 +27,18 @@ public sealed class PlanetStateLabel : Component
     public float raise = 16f;
 
     private int _shownHP = int.MinValue;
+    private UISprite? _mark;
+
+    /// <summary>The square or triangle beside the number.</summary>
+    public UISprite? mark => _mark;
 
     protected override void Awake()
     {
         label ??= GetComponent<UILabel>();
         if (label != null) label.enabled = false;
+        _mark = UISprite.Add(transform, "Mark", null, markSize, markSize, Color.white);
+        _mark.depth = label?.depth ?? 0;
+        _mark.enabled = false;
     }
 
     private bool targetGone => target == null || target.isDestroyed || target.isDestroy;
@@ -43,7 +56,14 @@ public sealed class PlanetStateLabel : Component
         {
             label.enabled = true;
             var game = GameControl.share;
-            label.color = game != null && game.IsPlayerGroupPlanet(target!) ? friendColor : enemyColor;
+            bool friend = game != null && game.IsPlayerGroupPlanet(target!);
+            label.color = friend ? HudPalette.friendLabel : HudPalette.enemyLabel;
+            if (_mark != null)
+            {
+                _mark.enabled = true;
+                _mark.color = label.color;
+                _mark.mainTexture = friend ? ShapeArt.square : ShapeArt.triangle;
+            }
         }
         _shownHP = int.MinValue;
         StartSequence(Display());
@@ -54,6 +74,7 @@ public sealed class PlanetStateLabel : Component
         if (!isRunning) return;
         isRunning = false;
         if (label != null) label.enabled = false;
+        if (_mark != null) _mark.enabled = false;
     }
 
     private IEnumerator Display()
@@ -77,11 +98,14 @@ public sealed class PlanetStateLabel : Component
         {
             _shownHP = t.status.HP;
             label.text = NumberText.Of(_shownHP);
+            // Just before the number, whatever its width.
+            if (_mark != null) _mark.transform.localPosition = new Vector3(-label.printedSize.X / 2f - markGap - markSize / 2f, 0f, 0f);
         }
         if (mainCamera == null || cam == null) return;
         // Just above the body's middle, so the number does not hide the planet.
         var screen = mainCamera.WorldToScreenPoint(t.transform.position);
-        float lift = raise * cam.pixelHeight / UIRoot.ActiveHeight;
+        // In HUD units, whatever the UI scale makes them in pixels.
+        float lift = cam.orthographicSize > 0f ? raise * cam.pixelHeight / (2f * cam.orthographicSize) : raise * cam.pixelHeight / UIRoot.ActiveHeight;
         transform.position = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y + lift, 0f));
         var local = transform.localPosition;
         transform.localPosition = new Vector3(local.X, local.Y, 0f);

@@ -7,8 +7,9 @@ namespace Orbiloom.Battle;
 
 /// <summary>
 /// The round map in a corner of the HUD, centred on the player's system: a dot for every other
-/// system within range (allies green, the rest white, targets red) and a rim arrow towards every
-/// target wherever it is. The battle plane's x and z become the radar's x and y.
+/// system within range (allies green squares, the rest white discs, targets red triangles; blue
+/// and orange in the colour-blind palette) and a rim arrow towards every target wherever it is.
+/// The battle plane's x and z become the radar's x and y.
 /// </summary>
 public sealed class RadarDisplay : Component
 {
@@ -17,9 +18,12 @@ public sealed class RadarDisplay : Component
     /// <summary>Coloured dots draw over the white ones.</summary>
     public const int colouredDotDepth = 4;
 
-    public static readonly Color allyColor = new(0f, 1f, 0f, 1f);
+    /// <summary>Sizes in HUD units of the marks that are not plain dots: shape, not colour alone, tells them apart.</summary>
+    public const float allyMarkSize = 9f, targetMarkSize = 12f;
+
+    public static Color allyColor => HudPalette.ally;
     public static readonly Color otherColor = new(1f, 1f, 1f, 1f);
-    public static readonly Color targetColor = new(1f, 0f, 0f, 1f);
+    public static Color targetColor => HudPalette.target;
 
     public Template? DirectionPointerTemplate;
     public Template? PointerTemplate;
@@ -65,6 +69,7 @@ public sealed class RadarDisplay : Component
             {
                 sprite.color = colour;
                 sprite.depth = colouredDotDepth;
+                if (sprite is UISprite s) Shape(s, colour);
             }
         }
         dot.transform.localScale = Vector3.One;
@@ -73,6 +78,17 @@ public sealed class RadarDisplay : Component
         pointer.SetInRange(center != null && Vector3.Distance(point.position, center.position) <= range);
         pointers.Add(pointer);
         return pointer;
+    }
+
+    // An ally is a square and a target a triangle, in either palette.
+    private static void Shape(UISprite dot, Color colour)
+    {
+        float size;
+        if (colour == allyColor) { dot.mainTexture = ShapeArt.square; size = allyMarkSize; }
+        else if (colour == targetColor) { dot.mainTexture = ShapeArt.triangle; size = targetMarkSize; }
+        else return;
+        dot.spriteName = null;
+        dot.width = dot.height = size;
     }
 
     /// <summary>White dots for every system of the list after the player's.</summary>

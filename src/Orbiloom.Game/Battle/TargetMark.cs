@@ -20,9 +20,21 @@ public sealed class TargetMark : Component
         var marker = PointerTemplate.Instantiate(transform);
         marker.transform.localPosition = Vector3.Zero;
         marker.transform.localScale = Vector3.One;
+        if (HudPalette.colourBlind) Tint(marker);
         var p = new TargetPointer(target, marker);
         SetUIPosition(p);
         pointers.Add(p);
+    }
+
+    // The marker's reds become the colour-blind palette's target colour, each keeping its alpha and lightness.
+    private static void Tint(SceneObject marker)
+    {
+        var target = HudPalette.target;
+        foreach (var w in marker.GetComponentsInChildren<UIWidget>(includeInactive: true))
+        {
+            float light = MathF.Max(0f, (w.color.g + w.color.b) / 2f - 0.25f);
+            w.color = new Color(target.r + (1f - target.r) * light, target.g + (1f - target.g) * light, target.b + (1f - target.b) * light, w.color.a);
+        }
     }
 
     /// <summary>The target's place on the battle view, in the HUD's plane.</summary>

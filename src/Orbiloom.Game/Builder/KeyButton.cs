@@ -32,6 +32,9 @@ public sealed class KeyButton : Component
         var key = button.sceneObject.GetComponent<KeyButton>() ?? button.sceneObject.AddComponent<KeyButton>();
         key.role |= role;
         key.button = button;
+        // Keyboard and pad focus start on the default and the pad's back button presses the way back.
+        button.isDefault |= role.HasFlag(KeyRole.Confirm);
+        button.isCancel |= role.HasFlag(KeyRole.Back);
         var old = button.sceneObject.Find("KeyHint");
         if (old != null) Destroy(old);
         var widget = button.sceneObject.GetComponent<UIWidget>();

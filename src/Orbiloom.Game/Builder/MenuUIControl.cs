@@ -138,8 +138,8 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 
     protected override void Update()
     {
-        if (InputSystemBridge.GetKeyDown(KeyCode.Escape)) Back();
-        else if (InputSystemBridge.GetKeyDown(KeyCode.Return) || InputSystemBridge.GetKeyDown(KeyCode.KeypadEnter)) Confirm();
+        if (InputSystemBridge.GetActionDown(GameAction.Menu)) Back();
+        else if (!UIFocus.tookSubmit && (InputSystemBridge.GetKeyDown(KeyCode.Return) || InputSystemBridge.GetKeyDown(KeyCode.KeypadEnter))) Confirm();
     }
 
     /// <summary>

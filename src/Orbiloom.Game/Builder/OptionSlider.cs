@@ -57,6 +57,20 @@ public sealed class OptionSlider : Component
         changed?.Invoke(v);
     }
 
+    /// <summary>A share of the track one key press moves the slider.</summary>
+    public const float keyStep = 0.05f;
+
+    /// <summary>Moves one step left (−1) or right (1) and stores the value as a let-go would; false at that end already.</summary>
+    public bool Step(int direction)
+    {
+        float v = Math.Clamp(MathF.Round((_value + direction * keyStep) / keyStep) * keyStep, 0f, 1f);
+        if (v == _value) return false;
+        Show(v);
+        changed?.Invoke(v);
+        committed?.Invoke(v);
+        return true;
+    }
+
     private void Show(float v)
     {
         _value = v;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orbiloom.Assets;
+using Orbiloom.Battle;
 using Orbiloom.Engine;
 using Orbiloom.State;
 using Orbiloom.Style;
@@ -10,18 +11,32 @@ namespace Orbiloom.Builder;
 using Kind = BuilderStyle.ButtonKind;
 
 /// <summary>
-/// The options panel: master, music and effects volume, full screen, window size, frame-rate cap,
-/// vertical sync, the frame-rate display and a reset of the view. Every change takes effect at
-/// once and is stored. Any scene can build one (<see cref="BuildPanel"/>) and say what its back
-/// button and its view reset do.
+/// The options panel, in three pages: sound (master, music and effects volume); display (window,
+/// borderless or exclusive full screen, the window size or resolution from the monitor's list,
+/// the frame-rate cap, vertical sync, the frame-rate display, the UI scale, the colour-blind
+/// palette); and controls (<see cref="ControlsPage"/>). Every change takes effect at once and is
+/// stored. Any scene can build one (<see cref="BuildPanel"/>) and say what its back button and
+/// its view reset do.
 /// </summary>
 public sealed class OptionsMenu : Component
 {
+    public enum Page { Sound, Display, Controls }
+
     public OptionSlider? masterSlider, musicSlider, effectsSlider;
-    public UIButton? fullScreenButton, verticalSyncButton, frameRateDisplayButton;
+    /// <summary>Windowed, borderless full screen, exclusive full screen.</summary>
+    public UIButton[] windowModeButtons = Array.Empty<UIButton>();
+    /// <summary>As many as there are sizes to offer (<see cref="windowSizes"/>); the rest hidden.</summary>
     public UIButton[] windowSizeButtons = Array.Empty<UIButton>();
     public UIButton[] frameRateButtons = Array.Empty<UIButton>();
-    public UIButton? resetViewButton, restoreSaveButton;
+    public UIButton[] uiScaleButtons = Array.Empty<UIButton>();
+    public UIButton? verticalSyncButton, frameRateDisplayButton, colourBlindButton;
+    public UILabel? sizeNote;
+    public UIButton? resetViewButton, resetControlsButton, restoreSaveButton;
+    public UIButton[] pageButtons = Array.Empty<UIButton>();
+    public SceneObject[] pages = Array.Empty<SceneObject>();
+    public ControlsPage? controls;
+    /// <summary>The shapes and colours of the battle's marks, as the palette shows them.</summary>
+    public UISprite? allyPreview, targetPreview;
 
     /// <summary>What the back button does (the scene returns to the panel it came from).</summary>
     public Action? onBack;
@@ -31,16 +46,21 @@ public sealed class OptionsMenu : Component
     public Action? onRestoreSave;
 
     public GameOptions options { get; private set; } = new();
+    public Page page { get; private set; }
+
+    /// <summary>The sizes the size buttons stand for now: the monitor's, and the window's own when it is not one of them.</summary>
+    public IReadOnlyList<(int width, int height)> windowSizes => _sizes;
+
+    private readonly List<(int width, int height)> _sizes = new();
+    private (int width, int height, WindowMode mode) _shownScreen;
 
     protected override void OnEnable() => Refresh();
 
-    // The window can change outside the panel (F11, the window manager), so the switch follows it.
+    // The window can change outside the panel (the full-screen key, the window manager), so the choices follow it.
     protected override void Update()
     {
-        if (fullScreenButton != null) SetToggle(fullScreenButton, Screen.fullScreen);
-        // Only on a change: setting it every frame would wipe a button's hover colour.
-        foreach (var b in windowSizeButtons)
-            if (b.isEnabled == Screen.fullScreen) b.isEnabled = !Screen.fullScreen;
+        var now = (Screen.width, Screen.height, Screen.windowMode);
+        if (now != _shownScreen) ShowWindow();
     }
 
     /// <summary>Shows the stored options.</summary>
@@ -50,12 +70,31 @@ public sealed class OptionsMenu : Component
         if (masterSlider != null) masterSlider.value = options.masterVolume;
         if (musicSlider != null) musicSlider.value = options.musicVolume;
         if (effectsSlider != null) effectsSlider.value = options.effectsVolume;
-        if (verticalSyncButton != null) SetToggle(verticalSyncButton, options.verticalSync);
-        if (frameRateDisplayButton != null) SetToggle(frameRateDisplayButton, options.showFrameRate);
-        for (int i = 0; i < frameRateButtons.Length; i++)
-            BuilderStyle.standard.Paint(frameRateButtons[i], GameOptions.frameRates[i] == options.frameRate ? Kind.Accept : Kind.Neutral);
+        ShowChoices();
+        ShowWindow();
         resetViewButton?.sceneObject.SetActive(onResetView != null);
-        restoreSaveButton?.sceneObject.SetActive(onRestoreSave != null);
+        ShowPage(page);
+    }
+
+    // ---- pages
+
+    public void OnClickPage(int index)
+    {
+        if (index < 0 || index >= pages.Length) return;
+        ShowPage((Page)index);
+    }
+
+    public void ShowPage(Page p)
+    {
+        page = p;
+        for (int i = 0; i < pages.Length; i++)
+        {
+            pages[i].SetActive(i == (int)p);
+            if (i < pageButtons.Length) BuilderStyle.standard.Paint(pageButtons[i], i == (int)p ? Kind.Primary : Kind.Neutral);
+        }
+        resetControlsButton?.sceneObject.SetActive(p == Page.Controls);
+        // The exits row has room for one of the two.
+        restoreSaveButton?.sceneObject.SetActive(onRestoreSave != null && p != Page.Controls);
     }
 
     // ---- changes (each applied and stored at once; slider moves are stored when let go)
@@ -72,32 +111,62 @@ public sealed class OptionsMenu : Component
         GameSounds.Play(SoundId.Purchase);
     }
 
-    public void OnClickFullScreen() => Change(options with { fullScreen = !Screen.fullScreen });
+    /// <summary>0 a window, 1 borderless full screen, 2 exclusive full screen.</summary>
+    public void OnClickWindowMode(int index)
+    {
+        if (index < 0 || index > (int)WindowMode.Exclusive) return;
+        var mode = (WindowMode)index;
+        Change(options with
+        {
+            fullScreen = mode != WindowMode.Windowed,
+            fullScreenMode = mode == WindowMode.Windowed ? options.fullScreenMode : mode,
+        });
+        ShowWindow();
+    }
 
+    /// <summary>A window's size, or the exclusive screen's resolution; borderless full screen has the monitor's.</summary>
     public void OnClickWindowSize(int index)
     {
-        if (index < 0 || index >= GameOptions.windowSizes.Length || Screen.fullScreen) return;
-        var (w, h) = GameOptions.windowSizes[index];
-        // No larger than the display: a window past its edges cannot be moved or closed.
-        var (dw, dh) = Screen.currentResolution;
-        if (dw > 0 && dh > 0 && (w > dw || h > dh))
+        if (index < 0 || index >= _sizes.Count) return;
+        var (w, h) = _sizes[index];
+        switch (Screen.windowMode)
         {
-            float s = MathF.Min((float)dw / w, (float)dh / h) * 0.95f;
-            (w, h) = ((int)(w * s), (int)(h * s));
+            case WindowMode.Exclusive:
+                Change(options with { resolution = (w, h) });
+                break;
+            case WindowMode.Windowed:
+                // No larger than the display: a window past its edges cannot be moved or closed.
+                var (dw, dh) = Screen.currentResolution;
+                if (dw > 0 && dh > 0 && (w > dw || h > dh))
+                {
+                    float s = MathF.Min((float)dw / w, (float)dh / h) * 0.95f;
+                    (w, h) = ((int)(w * s), (int)(h * s));
+                }
+                Screen.SetResolution(w, h, false);
+                break;
         }
-        Screen.SetResolution(w, h, false);
+        ShowWindow();
     }
 
     public void OnClickFrameRate(int index)
     {
         if (index < 0 || index >= GameOptions.frameRates.Length) return;
         Change(options with { frameRate = GameOptions.frameRates[index] });
-        Refresh();
     }
 
     public void OnClickVerticalSync() => Change(options with { verticalSync = !options.verticalSync });
 
     public void OnClickShowFrameRate() => Change(options with { showFrameRate = !options.showFrameRate });
+
+    public void OnClickUIScale(int index)
+    {
+        if (index < 0 || index >= GameOptions.uiScales.Length) return;
+        Change(options with { uiScalePercent = GameOptions.uiScales[index] });
+    }
+
+    public void OnClickColourBlind() => Change(options with { colourBlind = !options.colourBlind });
+
+    public void OnClickResetControls() => controls?.OnClickResetDefaults();
 
     public void OnClickResetView() => onResetView?.Invoke();
 
@@ -110,8 +179,60 @@ public sealed class OptionsMenu : Component
         options = next;
         options.Apply();
         if (store) options.Save();
+        ShowChoices();
+    }
+
+    private void ShowChoices()
+    {
+        var style = BuilderStyle.standard;
         if (verticalSyncButton != null) SetToggle(verticalSyncButton, options.verticalSync);
         if (frameRateDisplayButton != null) SetToggle(frameRateDisplayButton, options.showFrameRate);
+        if (colourBlindButton != null) SetToggle(colourBlindButton, options.colourBlind);
+        for (int i = 0; i < frameRateButtons.Length; i++)
+            style.Paint(frameRateButtons[i], GameOptions.frameRates[i] == options.frameRate ? Kind.Accept : Kind.Neutral);
+        for (int i = 0; i < uiScaleButtons.Length; i++)
+            style.Paint(uiScaleButtons[i], GameOptions.uiScales[i] == options.uiScalePercent ? Kind.Accept : Kind.Neutral);
+        if (allyPreview != null) allyPreview.color = HudPalette.ally;
+        if (targetPreview != null) targetPreview.color = HudPalette.target;
+    }
+
+    // The mode buttons, and the sizes the monitor offers with the one in use lit.
+    private void ShowWindow()
+    {
+        var mode = Screen.windowMode;
+        _shownScreen = (Screen.width, Screen.height, mode);
+        var style = BuilderStyle.standard;
+        for (int i = 0; i < windowModeButtons.Length; i++) style.Paint(windowModeButtons[i], i == (int)mode ? Kind.Accept : Kind.Neutral);
+
+        var current = (Screen.width, Screen.height);
+        _sizes.Clear();
+        foreach (var m in Screen.resolutions)
+            if (!_sizes.Contains(m)) _sizes.Add(m);
+        if (!_sizes.Contains(current)) _sizes.Add(current);
+        // The largest that fit on the buttons, the one in use always among them.
+        _sizes.Sort(static (a, b) => a.width != b.width ? b.width.CompareTo(a.width) : b.height.CompareTo(a.height));
+        while (_sizes.Count > windowSizeButtons.Length && _sizes.Count > 0)
+            _sizes.RemoveAt(_sizes[^1] == current ? _sizes.Count - 2 : _sizes.Count - 1);
+
+        bool chosen = mode != WindowMode.Borderless;
+        for (int i = 0; i < windowSizeButtons.Length; i++)
+        {
+            var b = windowSizeButtons[i];
+            bool shown = i < _sizes.Count;
+            if (b.sceneObject.activeSelf != shown) b.sceneObject.SetActive(shown);
+            if (!shown) continue;
+            BuilderStyle.SetCaption(b, GameOptions.SizeText(_sizes[i].width, _sizes[i].height));
+            // Only on a change: setting it every frame would wipe a button's hover colour.
+            if (b.isEnabled != chosen) b.isEnabled = chosen;
+            if (chosen) style.Paint(b, _sizes[i] == current ? Kind.Accept : Kind.Neutral);
+        }
+        if (sizeNote != null)
+            sizeNote.text = mode switch
+            {
+                WindowMode.Borderless => "Borderless full screen takes the monitor's size",
+                WindowMode.Exclusive => "The screen's resolution; the one in use is lit",
+                _ => "The monitor's sizes; the window's own is lit",
+            };
     }
 
     private static void SetToggle(UIButton button, bool on)
@@ -124,14 +245,17 @@ public sealed class OptionsMenu : Component
 
     // ---- the panel
 
-    public const float panelWidth = 640f, panelHeight = 620f;
+    public const float panelWidth = 860f, panelHeight = 612f;
     // Below the currency counters, which stay over every panel.
-    public const float panelY = -12f;
-    private const float RowLeft = -290f, ControlLeft = -92f, RowGap = 52f, ChoiceWidth = 122f;
+    public const float panelY = -26f;
+    private const float RowLeft = -400f, ControlLeft = -196f, RowGap = 52f, ChoiceWidth = 112f, ChoiceGap = 8f;
+    /// <summary>Size buttons in a row, and rows of them.</summary>
+    public const int sizesPerRow = 5, sizeRows = 2;
 
     /// <summary>
-    /// Builds the panel, inactive, under <paramref name="uiParent"/>: a veil, a titled card, a row
-    /// per option. Open it by activating it; it reads the stored options each time.
+    /// Builds the panel, inactive, under <paramref name="uiParent"/>: a veil, a titled card with
+    /// the page tabs, the three pages and the exits. Open it by activating it; it reads the stored
+    /// options each time.
     /// </summary>
     public static OptionsMenu BuildPanel(Transform uiParent, Action? onBack, Action? onResetView)
     {
@@ -149,62 +273,120 @@ public sealed class OptionsMenu : Component
         var panel = style.TitledPanel(holder.transform, "Panel", "Options", panelWidth, panelHeight, out _);
         var p = panel.transform;
 
-        float y = panelHeight / 2f - 92f;
-        menu.masterSlider = Slider(p, "Master volume", y, menu.SetMasterVolume, menu.StoreAndPreviewVolumes);
-        menu.musicSlider = Slider(p, "Music", y -= RowGap, menu.SetMusicVolume, menu.StoreVolumes);
-        menu.effectsSlider = Slider(p, "Effects", y -= RowGap, menu.SetEffectsVolume, menu.StoreAndPreviewVolumes);
+        string[] names = { "Sound", "Display", "Controls" };
+        var tabs = BuilderStyle.Row(p, "Tabs", panelHeight / 2f - 86f, 16f);
+        menu.pageButtons = new UIButton[names.Length];
+        menu.pages = new SceneObject[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            int index = i;
+            menu.pageButtons[i] = BuilderStyle.OnClick(style.Button(tabs, names[i] + "Tab", names[i], 180f, 42f, Kind.Neutral), () => menu.OnClickPage(index));
+            menu.pages[i] = new SceneObject(names[i] + "Page", p);
+        }
 
-        RowLabel(p, "Full screen", y -= RowGap);
-        menu.fullScreenButton = Toggle(p, "FullScreenButton", y, menu.OnClickFullScreen);
-
-        RowLabel(p, "Window size", y -= RowGap);
-        menu.windowSizeButtons = Choices(p, "WindowSize", y, menu.OnClickWindowSize,
-            Array.ConvertAll(GameOptions.windowSizes, s => string.Format(CultureInfo.InvariantCulture, "{0}×{1}", s.width, s.height)));
-
-        RowLabel(p, "Frame rate", y -= RowGap);
-        menu.frameRateButtons = Choices(p, "FrameRate", y, menu.OnClickFrameRate,
-            Array.ConvertAll(GameOptions.frameRates, GameOptions.FrameRateCaption));
-
-        RowLabel(p, "Vertical sync", y -= RowGap);
-        menu.verticalSyncButton = Toggle(p, "VerticalSyncButton", y, menu.OnClickVerticalSync);
-
-        RowLabel(p, "Show frame rate", y -= RowGap);
-        menu.frameRateDisplayButton = Toggle(p, "ShowFrameRateButton", y, menu.OnClickShowFrameRate);
-
-        RowLabel(p, "Saves", y -= RowGap);
-        menu.restoreSaveButton = BuilderStyle.OnClick(style.Button(p, "RestoreSaveButton", RestoreSaveMenu.title, 300f, 44f, Kind.Neutral, style.smallSize),
-            menu.OnClickRestoreSave);
-        menu.restoreSaveButton.transform.localPosition = new Vector3(ControlLeft + 150f, y, 0f);
+        BuildSound(menu, menu.pages[(int)Page.Sound].transform);
+        BuildDisplay(menu, menu.pages[(int)Page.Display].transform);
+        menu.controls = ControlsPage.Build(menu.pages[(int)Page.Controls], panelHeight / 2f - 126f, -panelHeight / 2f + 84f);
 
         var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 44f, 30f);
         menu.resetViewButton = BuilderStyle.OnClick(style.Button(exits, "ResetViewButton", "Reset View", 200f, 50f, Kind.Primary),
             menu.OnClickResetView);
+        menu.resetControlsButton = BuilderStyle.OnClick(style.Button(exits, "ResetControlsButton", "Reset to defaults", 240f, 50f, Kind.Danger),
+            menu.OnClickResetControls);
+        menu.restoreSaveButton = BuilderStyle.OnClick(style.Button(exits, "RestoreSaveButton", "Earlier Saves", 220f, 50f, Kind.Neutral),
+            menu.OnClickRestoreSave);
         BuilderStyle.OnClick(style.Button(exits, "BackButton", "Back", 200f, 50f, Kind.Neutral), menu.OnClickBack);
+        menu.ShowPage(Page.Sound);
         root.SetActive(false);
         return menu;
     }
 
+    private static void BuildSound(OptionsMenu menu, Transform p)
+    {
+        float y = panelHeight / 2f - 160f;
+        menu.masterSlider = Slider(p, "Master volume", y, menu.SetMasterVolume, menu.StoreAndPreviewVolumes);
+        menu.musicSlider = Slider(p, "Music", y -= 70f, menu.SetMusicVolume, menu.StoreVolumes);
+        menu.effectsSlider = Slider(p, "Effects", y - 70f, menu.SetEffectsVolume, menu.StoreAndPreviewVolumes);
+    }
+
+    private static void BuildDisplay(OptionsMenu menu, Transform p)
+    {
+        var style = BuilderStyle.standard;
+        float y = panelHeight / 2f - 142f;
+        RowLabel(p, "Screen", y);
+        menu.windowModeButtons = Choices(p, "WindowMode", y, 150f, menu.OnClickWindowMode, new[] { "Window", "Borderless", "Exclusive" });
+
+        RowLabel(p, "Window size", y -= RowGap);
+        var sizes = new List<UIButton>();
+        for (int row = 0; row < sizeRows; row++)
+        {
+            var captions = Enumerable.Repeat("", sizesPerRow).ToArray();
+            int first = row * sizesPerRow;
+            sizes.AddRange(Choices(p, "WindowSize", y - row * 46f, ChoiceWidth, i => menu.OnClickWindowSize(first + i), captions, first));
+        }
+        menu.windowSizeButtons = sizes.ToArray();
+        y -= 46f;
+        var note = style.Muted(p, "SizeNote", "", 14, UIPivot.Left);
+        note.transform.localPosition = new Vector3(ControlLeft, y - 32f, 0f);
+        menu.sizeNote = note;
+
+        RowLabel(p, "Frame rate cap", y -= RowGap + 22f);
+        menu.frameRateButtons = Choices(p, "FrameRate", y, ChoiceWidth, menu.OnClickFrameRate,
+            Array.ConvertAll(GameOptions.frameRates, GameOptions.FrameRateCaption));
+
+        RowLabel(p, "Vertical sync", y -= RowGap);
+        menu.verticalSyncButton = Toggle(p, "VerticalSyncButton", y, ControlLeft, menu.OnClickVerticalSync);
+        var fpsLabel = style.Text(p, "ShowFrameRateLabel", "Show frame rate", UIPivot.Left);
+        fpsLabel.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth + 60f, y, 0f);
+        menu.frameRateDisplayButton = Toggle(p, "ShowFrameRateButton", y, ControlLeft + ChoiceWidth + 250f, menu.OnClickShowFrameRate);
+
+        RowLabel(p, "UI scale", y -= RowGap);
+        menu.uiScaleButtons = Choices(p, "UIScale", y, 96f, menu.OnClickUIScale,
+            Array.ConvertAll(GameOptions.uiScales, s => s.ToString(CultureInfo.InvariantCulture) + "%"));
+
+        var scaleNote = style.Muted(p, "ScaleNote", "Above 100% the battle, the title and the photos grow; the builder's panels keep the screen's height", 14);
+        scaleNote.transform.localPosition = new Vector3(0f, y - RowGap - 42f, 0f);
+
+        RowLabel(p, "Colour-blind palette", y -= RowGap);
+        menu.colourBlindButton = Toggle(p, "ColourBlindButton", y, ControlLeft, menu.OnClickColourBlind);
+        // What the battle's marks look like with the palette chosen.
+        var legend = style.Muted(p, "PaletteLegend", "Ally", 16, UIPivot.Left);
+        legend.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth + 60f, y, 0f);
+        menu.allyPreview = Mark(p, "AllyPreview", ShapeArt.square, ControlLeft + ChoiceWidth + 120f, y);
+        var target = style.Muted(p, "TargetLegend", "Target", 16, UIPivot.Left);
+        target.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth + 160f, y, 0f);
+        menu.targetPreview = Mark(p, "TargetPreview", ShapeArt.triangle, ControlLeft + ChoiceWidth + 240f, y);
+    }
+
+    private static UISprite Mark(Transform p, string name, Texture shape, float x, float y)
+    {
+        var mark = UISprite.Add(p, name, null, 20f, 20f, Color.white);
+        mark.mainTexture = shape;
+        mark.depth = BuilderStyle.DepthContent;
+        mark.transform.localPosition = new Vector3(x, y, 0f);
+        return mark;
+    }
+
     private static void RowLabel(Transform p, string text, float y)
     {
-        var label = BuilderStyle.standard.Text(p, text.Replace(" ", "") + "Label", text, UIPivot.Left);
+        var label = BuilderStyle.standard.Text(p, text.Replace(" ", "").Replace("-", "") + "Label", text, UIPivot.Left);
         label.transform.localPosition = new Vector3(RowLeft, y, 0f);
     }
 
-    private static UIButton Toggle(Transform p, string name, float y, Action click)
+    private static UIButton Toggle(Transform p, string name, float y, float left, Action click)
     {
-        var b = BuilderStyle.standard.Button(p, name, "Off", ChoiceWidth, 44f, Kind.Neutral);
-        b.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth / 2f, y, 0f);
+        var b = BuilderStyle.standard.Button(p, name, "Off", ChoiceWidth, 42f, Kind.Neutral);
+        b.transform.localPosition = new Vector3(left + ChoiceWidth / 2f, y, 0f);
         return BuilderStyle.OnClick(b, click);
     }
 
-    private static UIButton[] Choices(Transform p, string name, float y, Action<int> click, string[] captions)
+    private static UIButton[] Choices(Transform p, string name, float y, float width, Action<int> click, string[] captions, int firstNumber = 0)
     {
         var buttons = new UIButton[captions.Length];
-        const float gap = 10f;
         for (int i = 0; i < captions.Length; i++)
         {
-            var b = BuilderStyle.standard.Button(p, name + i, captions[i], ChoiceWidth, 44f, Kind.Neutral, BuilderStyle.standard.smallSize);
-            b.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth / 2f + i * (ChoiceWidth + gap), y, 0f);
+            var b = BuilderStyle.standard.Button(p, name + (firstNumber + i), captions[i], width, 42f, Kind.Neutral, BuilderStyle.standard.smallSize);
+            b.transform.localPosition = new Vector3(ControlLeft + width / 2f + i * (width + ChoiceGap), y, 0f);
             int index = i;
             buttons[i] = BuilderStyle.OnClick(b, () => click(index));
         }
@@ -215,7 +397,7 @@ public sealed class OptionsMenu : Component
     {
         var style = BuilderStyle.standard;
         RowLabel(p, text, y);
-        const float w = 300f, h = 8f;
+        const float w = 400f, h = 8f;
         string name = text.Replace(" ", "");
         var holder = new SceneObject(name + "Slider", p);
         holder.transform.localPosition = new Vector3(ControlLeft + 12f + w / 2f, y, 0f);
@@ -235,6 +417,8 @@ public sealed class OptionsMenu : Component
         var box = trackSprite.GetComponent<BoxCollider>();
         if (box != null) box.size = new Vector3(w + 30f, 40f, box.size.Z);
         BuilderStyle.AddSounds(track);
+        // The arrows move a focused slider.
+        trackSprite.sceneObject.AddComponent<OptionSliderKeys>().slider = slider;
 
         var value = style.Muted(holder.transform, "Value", "100%", style.smallSize, UIPivot.Left);
         value.transform.localPosition = new Vector3(w / 2f + 24f, 0f, 0f);

@@ -24,12 +24,12 @@ public sealed class QuitDialog : Component
 
     protected override void Update()
     {
-        if (InputSystemBridge.GetKeyDown(KeyCode.Escape))
+        if (InputSystemBridge.GetActionDown(GameAction.Menu))
         {
             if (isOpen) Cancel();
             else Open();
         }
-        else if (isOpen && (InputSystemBridge.GetKeyDown(KeyCode.Return) || InputSystemBridge.GetKeyDown(KeyCode.KeypadEnter)))
+        else if (isOpen && !UIFocus.tookSubmit && (InputSystemBridge.GetKeyDown(KeyCode.Return) || InputSystemBridge.GetKeyDown(KeyCode.KeypadEnter)))
             Exit();
     }
 

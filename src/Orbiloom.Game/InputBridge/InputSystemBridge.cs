@@ -59,6 +59,21 @@ public static class InputSystemBridge
     public static bool GetButtonDown(string buttonName) { EnsureInitialized(); return ButtonTranslator.GetButtonDown(buttonName); }
     public static bool GetButtonUp(string buttonName) { EnsureInitialized(); return ButtonTranslator.GetButtonUp(buttonName); }
 
+    // The player's rebindable actions (see ActionMap)
+
+    public static bool GetAction(GameAction action) => ActionTranslator.GetAction(action);
+    public static bool GetActionDown(GameAction action) => ActionTranslator.GetActionDown(action);
+    public static bool GetActionUp(GameAction action) => ActionTranslator.GetActionUp(action);
+
+    /// <summary>The first keyboard key that went down in this frame, or none (binding a key).</summary>
+    public static Key keyPressedThisFrame => ActionTranslator.KeyPressedThisFrame();
+
+    /// <summary>The first control of the current gamepad that went down in this frame, or none.</summary>
+    public static PadButton padButtonPressedThisFrame => ActionTranslator.PadPressedThisFrame();
+
+    /// <summary>The current gamepad's left or right stick past the dead zone; (0, 0) without a gamepad.</summary>
+    public static Vector2 GetPadStick(bool right) => ActionTranslator.Stick(right);
+
     // Keys
 
     public static bool GetKey(string keyName) { EnsureInitialized(); return KeyTranslator.GetKey(keyName); }

@@ -10,7 +10,7 @@ namespace Orbiloom.Photo;
 using Engine = Orbiloom.Engine.Engine;
 
 /// <summary>
-/// Developer tool for store pictures: "c" saves the screen as a PNG named after the screen type
+/// Developer tool for store pictures: "c" (by default; the capture actions are rebindable) saves the screen as a PNG named after the screen type
 /// ("i6+3.png") in the working directory, "q" starts the numbering again. One lives for the whole
 /// run; each screen type keeps its own number in the settings at quit.
 /// </summary>
@@ -61,8 +61,8 @@ public sealed class ScreenCapture : Component
     {
         if (_duplicate) return;
         resoluation = new Vector2(Screen.width, Screen.height);
-        if (InputSystemBridge.GetKeyDown("c")) StartSequence(Save());
-        if (InputSystemBridge.GetKeyDown("q"))
+        if (InputSystemBridge.GetActionDown(GameAction.CaptureScreen)) StartSequence(Save());
+        if (InputSystemBridge.GetActionDown(GameAction.CaptureResetCount))
         {
             Log.Info("Reset Count");
             count = 0;

@@ -85,7 +85,7 @@ public sealed class TakePhotoControl : Component
 
     protected override void Update()
     {
-        if (InputSystemBridge.GetKeyDown(KeyCode.Escape)) OnPressBackKey();
+        if (InputSystemBridge.GetActionDown(GameAction.Menu)) OnPressBackKey();
     }
 
     protected override void OnDestroy()

@@ -32,8 +32,8 @@ public abstract class TransparentSnapshotTool : Component
 
     protected override void LateUpdate()
     {
-        if (InputSystemBridge.GetKeyDown("s")) StartSequence(Save());
-        if (InputSystemBridge.GetKeyDown("q"))
+        if (InputSystemBridge.GetActionDown(GameAction.CaptureSnapshot)) StartSequence(Save());
+        if (InputSystemBridge.GetActionDown(GameAction.CaptureResetCount))
         {
             Log.Info("Reset Count");
             count = 0;

@@ -61,7 +61,7 @@ public sealed class PromoteIconMenu : Component
     protected override void Update()
     {
         // Escape is the phone's back key: it declines, like "No Thanks".
-        if (menuBody != null && menuBody.activeInHierarchy && InputSystemBridge.GetKeyDown(KeyCode.Escape)) OnClickNotDownload();
+        if (menuBody != null && menuBody.activeInHierarchy && InputSystemBridge.GetActionDown(GameAction.Menu)) OnClickNotDownload();
     }
 
     public void ShowMenu(string promoteName)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbiloom.Battle;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.InputBridge;
 using Orbiloom.Photo;
 using Orbiloom.Solar;
 using Orbiloom.Style;
@@ -72,6 +73,8 @@ internal static class BattleHud
 
         var state = BuildStatePanel(ui, hud, mainCam, uiCam);
         var mainMenu = new SceneObject("MainMenu", ui);
+        // The HUD's buttons have keys of their own; the keyboard and pad focus only walks its panels.
+        mainMenu.AddComponent<UIFocusSkip>();
         hud.mainMenu = mainMenu;
         var keys = hudObject.AddComponent<BattleKeyControl>();
         keys.ui = hud;
@@ -279,24 +282,27 @@ internal static class BattleHud
         var target = hud.sceneObject;
 
         // Right to left: the shield nearest the corner, "collect" farthest in.
-        var shield = CountDown(row, "ShieldButton", "Shield", "5 / Space", Kind.Primary, target, NamedMessages.OnClickShieldButton);
-        var laser2 = CountDown(row, "Laser2Button", "Laser 2", "4 / Y", Kind.Danger, target, NamedMessages.OnClickButtonLaser2);
-        var laser1 = CountDown(row, "Laser1Button", "Laser 1", "3 / X", Kind.Danger, target, NamedMessages.OnClickButtonLaser1);
+        var shield = CountDown(row, "ShieldButton", "Shield", Keys(GameAction.Shield), Kind.Primary, target, NamedMessages.OnClickShieldButton);
+        var laser2 = CountDown(row, "Laser2Button", "Laser 2", Keys(GameAction.Laser2), Kind.Danger, target, NamedMessages.OnClickButtonLaser2);
+        var laser1 = CountDown(row, "Laser1Button", "Laser 1", Keys(GameAction.Laser1), Kind.Danger, target, NamedMessages.OnClickButtonLaser1);
         hud.shieldButton = shield;
         hud.laser = new[] { laser1, laser2 };
 
-        var plasma = HoldButton(row, "PlasmaButton", "Plasma", "2 / RT", Kind.Gold);
+        var plasma = HoldButton(row, "PlasmaButton", "Plasma", Keys(GameAction.Plasma), Kind.Gold);
         plasma.pressed += _ => hud.OnPressButtonPlasma();
         plasma.released += _ => hud.OnReleaseButtonPlasma();
         hud.plasmaButton = plasma.sceneObject;
         plasma.sceneObject.SetActive(false);
         keys.plasmaButton = plasma;
 
-        var collect = HoldButton(row, "CollectButton", "Collect", "1 / LT", Kind.Accept);
+        var collect = HoldButton(row, "CollectButton", "Collect", Keys(GameAction.Collect), Kind.Accept);
         collect.pressed += _ => hud.OnPressButtonCollect();
         collect.released += _ => hud.OnReleaseButtonCollect();
         keys.collectButton = collect;
     }
+
+    // The player's own controls, as bound in the options when the battle opens.
+    private static string Keys(GameAction action) => ActionMap.Hint(action);
 
     private static UIButton RoundWeapon(Transform parent, string name, string caption, string keys, Kind kind, float x = 0f)
     {
@@ -350,7 +356,7 @@ internal static class BattleHud
     private static void BuildCornerButtons(Transform menu, GameUIControl hud, BattleKeyControl keys)
     {
         var bottomLeft = BuilderPanels.Anchor(menu, "BottomLeft", UIAnchorSide.BottomLeft);
-        var showHP = RoundWeapon(bottomLeft.transform, "ShowHPButton", "HP", "hold H / LB", Kind.Neutral, 62f);
+        var showHP = RoundWeapon(bottomLeft.transform, "ShowHPButton", "HP", "hold " + Keys(GameAction.ShowHP), Kind.Neutral, 62f);
         showHP.pressed += _ => hud.OnPressButtonShowHP();
         showHP.released += _ => hud.OnReleaseButtonShowHP();
         hud.playerStateLabel!.buttonHP = showHP;
@@ -371,7 +377,7 @@ internal static class BattleHud
         var option = style.RoundButton(topRight.transform, "OptionButton", "II", 56f);
         option.transform.localPosition = new Vector3(-2f * radarInset - 30f, -46f, 0f);
         BuilderStyle.OnClick(option, hud.OnClickOptionButton);
-        var optionHint = style.Muted(option.transform, "KeyHint", "Esc", 13);
+        var optionHint = style.Muted(option.transform, "KeyHint", ActionMap.KeyName(ActionMap.Get(GameAction.Menu).key), 13);
         optionHint.transform.localPosition = new Vector3(0f, -42f, 0f);
 
         var photo = style.RoundButton(topRight.transform, "PhotoButton", "Photo", 56f);

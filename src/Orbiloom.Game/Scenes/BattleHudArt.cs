@@ -20,22 +20,7 @@ internal static class BattleHudArt
     /// <summary>Four corner brackets around an empty middle.</summary>
     public static Texture brackets => BracketTexture.Value;
 
-    // Each shape is a signed distance in pixels (negative inside); one pixel of soft edge.
-    private static Texture Draw(string name, int size, Func<float, float, float> distance)
-    {
-        var t = new Texture(size, size) { name = name, wrapMode = TextureWrapMode.Clamp };
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                // u, v in [-1, 1], v up.
-                float u = (x + 0.5f) / size * 2f - 1f, v = 1f - (y + 0.5f) / size * 2f;
-                float d = distance(u, v) * size * 0.5f;
-                float a = Math.Clamp(0.5f - d, 0f, 1f);
-                t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
-            }
-        t.Apply();
-        return t;
-    }
+    private static Texture Draw(string name, int size, Func<float, float, float> distance) => Orbiloom.Battle.ShapeArt.Draw(name, size, distance);
 
     private static float Segment(float px, float py, float ax, float ay, float bx, float by, float r)
     {
@@ -49,13 +34,7 @@ internal static class BattleHudArt
     private static float Arrow(float u, float v) =>
         MathF.Max(MathF.Max(Edge(u, v, -0.7f, 0.7f, 0.9f, 0f), Edge(u, v, 0.9f, 0f, -0.7f, -0.7f)), Edge(u, v, -0.7f, -0.7f, -0.7f, 0.7f));
 
-    // Signed distance to the directed line a→b, negative on the inside of a clockwise outline.
-    private static float Edge(float u, float v, float ax, float ay, float bx, float by)
-    {
-        float dx = bx - ax, dy = by - ay;
-        float l = MathF.Sqrt(dx * dx + dy * dy);
-        return -((u - ax) * dy - (v - ay) * dx) / l;
-    }
+    private static float Edge(float u, float v, float ax, float ay, float bx, float by) => Orbiloom.Battle.ShapeArt.Edge(u, v, ax, ay, bx, by);
 
     private static float Tick(float u, float v) =>
         MathF.Min(Segment(u, v, -0.62f, 0.02f, -0.18f, -0.5f, 0.13f), Segment(u, v, -0.18f, -0.5f, 0.66f, 0.55f, 0.13f));

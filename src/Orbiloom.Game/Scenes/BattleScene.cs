@@ -93,6 +93,9 @@ public static class BattleScene
         control.playerControl = human;
         touch.humanControl = human;
         touch.control = control;
+        var pad = controlObject.AddComponent<PadFlight>();
+        pad.control = control;
+        pad.human = human;
 
         var hud = BattleHud.Build(ui, control, cam);
         var arsenal = WeaponTemplates.BuildArsenal(control);

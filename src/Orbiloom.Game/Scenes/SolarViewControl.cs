@@ -73,7 +73,7 @@ public sealed class SolarViewControl : Component
             }
         }
 
-        if (InputSystemBridge.GetKeyDown(KeyCode.Home)) ResetView();
+        if (InputSystemBridge.GetActionDown(GameAction.ResetView)) ResetView();
         if (InputSystemBridge.GetMouseButtonDown(0) && !overUI) NoteClick(pointer);
     }
 

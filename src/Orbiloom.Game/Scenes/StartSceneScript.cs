@@ -62,14 +62,14 @@ public sealed class StartSceneScript : Component
     public Func<bool>? inputHeld;
 
     // A tap shorter than a frame is no longer held when the frame looks, but it was pressed.
-    // Escape (it asks to quit) and F11 (full screen) are not the player's "any key".
+    // The menu key (it asks to quit) and the full-screen key are not the player's "any key".
     private bool AnyInput()
     {
         if (inputHeld?.Invoke() == true) return false;
         if (InputSystemBridge.touchCount > 0) return true;
         if (!InputSystemBridge.anyKey && !InputSystemBridge.anyKeyDown) return false;
-        return !(InputSystemBridge.GetKey(KeyCode.Escape) || InputSystemBridge.GetKeyDown(KeyCode.Escape)
-                 || InputSystemBridge.GetKey(KeyCode.F11) || InputSystemBridge.GetKeyDown(KeyCode.F11));
+        return !(InputSystemBridge.GetAction(GameAction.Menu) || InputSystemBridge.GetActionDown(GameAction.Menu)
+                 || InputSystemBridge.GetAction(GameAction.FullScreen) || InputSystemBridge.GetActionDown(GameAction.FullScreen));
     }
 
     private IEnumerator TitleSequence()

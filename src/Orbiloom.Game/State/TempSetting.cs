@@ -32,6 +32,7 @@ public sealed class TempSetting : Component
     {
         Application.targetFrameRate = targetFrameRate;
         GameOptions.Load().Apply();
+        sceneObject.AddComponent<FullScreenKey>();
     }
 
     protected override void OnDestroy()

@@ -47,6 +47,40 @@ public class HudInstrumentTests
         Assert.False(near.point!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Allies_are_squares_targets_triangles_and_others_discs_in_the_palette_chosen(bool colourBlind)
+    {
+        using var rig = new BattleRig(level: 0);
+        HudPalette.colourBlind = colourBlind;
+        rig.Opened();
+        var at = rig.player.transform.position;
+        var ally = rig.EnemySystem(at + new Vector3(-20f, 0f, 0f), group: -1);
+        var other = rig.EnemySystem(at + new Vector3(20f, 0f, 0f), group: 1);
+        rig.parts.radar.AddTarget(other.solarCenter);
+        var dots = rig.parts.radar.pointers.TakeLast(3).Select(p => p.point!.GetComponent<UISprite>()!).ToArray();
+        Assert.Equal((colourBlind ? HudPalette.blindAlly : HudPalette.standardAlly, ShapeArt.square), (dots[0].color, dots[0].mainTexture));
+        Assert.Equal((RadarDisplay.otherColor, (Texture?)null, UIAtlas.Circle), (dots[1].color, dots[1].mainTexture, dots[1].spriteName));
+        Assert.Equal((colourBlind ? HudPalette.blindTarget : HudPalette.standardTarget, ShapeArt.triangle), (dots[2].color, dots[2].mainTexture));
+        Assert.True(dots[2].width > dots[1].width, "a target's triangle is larger than a plain dot");
+        var arrow = rig.parts.radar.directionPointer[^1].pointer!.GetComponentInChildren<UISprite>()!;
+        Assert.Equal(HudPalette.target, arrow.color);
+
+        rig.parts.hud.OnPressButtonShowHP();
+        Steps.Step(2);
+        var labels = rig.parts.state.sceneObject.GetComponentsInChildren<PlanetStateLabel>().Where(l => l.isRunning).ToList();
+        var mine = labels.First(l => l.target!.ownerSolar == ally);
+        var theirs = labels.First(l => l.target!.ownerSolar == other);
+        Assert.Equal((HudPalette.friendLabel, ShapeArt.square), (mine.label!.color, mine.mark!.mainTexture));
+        Assert.Equal((HudPalette.enemyLabel, ShapeArt.triangle), (theirs.label!.color, theirs.mark!.mainTexture));
+        Assert.True(mine.mark.transform.localPosition.X < -mine.label.printedSize.X / 2f, "the mark stands before the number");
+        rig.parts.hud.OnReleaseButtonShowHP();
+        Steps.Seconds(2.5f);
+        Assert.False(mine.mark.enabled);
+        HudPalette.colourBlind = false;
+    }
+
     [Fact]
     public void Every_system_the_level_places_gets_a_dot()
     {

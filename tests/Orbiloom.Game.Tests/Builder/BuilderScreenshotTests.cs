@@ -210,15 +210,19 @@ public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOu
         menu.OnClickShowFrameRate();
         Shot("32-options-changed", 20);
         menu.OnClickShowFrameRate();
-        // Vertical sync on and off again in a real window, and the cap taken by the window's pacing.
+        menu.ShowPage(OptionsMenu.Page.Display);
+        Shot("32b-options-display");
+        menu.ShowPage(OptionsMenu.Page.Controls);
+        Shot("32c-options-controls");
+        // Vertical sync (on by default) off and on again in a real window, and the cap taken by the window's pacing.
         menu.OnClickVerticalSync();
         menu.OnClickFrameRate(1);
         Steps.Step(3);
-        Assert.True(host.verticalSync);
+        Assert.False(host.verticalSync);
         Assert.Equal(60, Application.targetFrameRate);
         menu.OnClickVerticalSync();
         menu.OnClickFrameRate(0);
-        Assert.False(host.verticalSync);
+        Assert.True(host.verticalSync);
         menu.OnClickBack();
         c.BackFromMoreMenu();
 

@@ -12,13 +12,16 @@ namespace Orbiloom.Game.Tests.Builder;
 [Collection("Engine")]
 public class OptionsTests
 {
-    private static OptionsMenu Open(BuilderRig rig)
+    internal static OptionsMenu Open(BuilderRig rig, OptionsMenu.Page page = OptionsMenu.Page.Sound)
     {
         rig.Click(rig.control.mainMenu.sceneObject, nameof(MenuUIControl.LoadMoreMenu));
         rig.Click(rig.control.moreMenu, nameof(MoreMenu.OnClickOptions));
         var menu = rig.control.moreMenu.GetComponent<MoreMenu>()!.optionsMenu!;
         Assert.True(menu.sceneObject.activeSelf, "the options panel is open");
         Assert.False(rig.control.moreMenu.activeSelf);
+        if (page != OptionsMenu.Page.Sound) rig.Click(rig.ScreenPoint(menu.pageButtons[(int)page].sceneObject));
+        Assert.Equal(page, menu.page);
+        Assert.True(menu.pages[(int)page].activeInHierarchy, $"the {page} page is shown");
         return menu;
     }
 
@@ -72,13 +75,15 @@ public class OptionsTests
 
     [Theory]
     [InlineData(1, 60)]
-    [InlineData(2, 0)]
+    [InlineData(4, 0)]
     [InlineData(0, 30)]
+    [InlineData(2, 120)]
+    [InlineData(3, 144)]
     public void The_frame_rate_cap_reaches_the_host_and_is_kept(int index, int fps)
     {
         using var rig = new BuilderRig();
-        var menu = Open(rig);
-        menu.OnClickFrameRate(1);
+        var menu = Open(rig, OptionsMenu.Page.Display);
+        menu.OnClickFrameRate(0);
         menu.OnClickFrameRate(index);
         Assert.Equal(fps, Application.targetFrameRate);
         Assert.Equal(fps, ((HeadlessHost)Orbiloom.Engine.Engine.host).framesPerSecond);
@@ -93,24 +98,27 @@ public class OptionsTests
         b.defaultColor == BuilderStyle.standard.ButtonColors(BuilderStyle.ButtonKind.Accept).normal ? "Accept" : "other";
 
     [Fact]
-    public void The_default_is_thirty_frames_a_second_without_vertical_sync()
+    public void The_default_is_sixty_frames_a_second_with_vertical_sync()
     {
         using var rig = new BuilderRig();
-        Assert.Equal(30, Application.targetFrameRate);
-        Assert.False(Application.verticalSync);
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.True(Application.verticalSync);
         Assert.False(FrameRateOverlay.isShown);
+        var menu = Open(rig, OptionsMenu.Page.Display);
+        Assert.Equal("On", BuilderStyle.CaptionOf(menu.verticalSyncButton!)!.text);
+        Assert.Equal("Accept", ButtonKindOf(menu.frameRateButtons[Array.IndexOf(GameOptions.frameRates, 60)]));
     }
 
     [Fact]
     public void Vertical_sync_and_the_frame_rate_display_switch_and_are_kept()
     {
         using var rig = new BuilderRig();
-        var menu = Open(rig);
+        var menu = Open(rig, OptionsMenu.Page.Display);
         rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickVerticalSync));
         rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickShowFrameRate));
-        Assert.True(Application.verticalSync);
+        Assert.False(Application.verticalSync);
         Assert.True(FrameRateOverlay.isShown);
-        Assert.Equal("On", BuilderStyle.CaptionOf(menu.verticalSyncButton!)!.text);
+        Assert.Equal("Off", BuilderStyle.CaptionOf(menu.verticalSyncButton!)!.text);
         Steps.Seconds(1.1f);
         var label = SceneObject.FindByName("FrameRateOverlay")!.GetComponentInChildren<UILabel>()!;
         Assert.Equal("30 FPS", label.text);
@@ -120,37 +128,74 @@ public class OptionsTests
         Assert.True(FrameRateOverlay.isShown, "the display stays in the next scene");
 
         rig.Restart();
-        Assert.True(Application.verticalSync);
+        Assert.False(Application.verticalSync);
         Assert.True(FrameRateOverlay.isShown);
     }
 
-    [Fact]
-    public void Full_screen_switches_and_is_kept_for_the_next_start()
+    [Theory]
+    [InlineData(WindowMode.Borderless)]
+    [InlineData(WindowMode.Exclusive)]
+    public void Full_screen_of_either_kind_switches_and_is_kept_for_the_next_start(WindowMode mode)
     {
         using var rig = new BuilderRig();
-        var menu = Open(rig);
-        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickFullScreen));
+        var menu = Open(rig, OptionsMenu.Page.Display);
+        rig.Click(rig.ScreenPoint(menu.windowModeButtons[(int)mode].sceneObject));
+        Assert.Equal(mode, Screen.windowMode);
         Assert.True(Screen.fullScreen);
         Steps.Step(2);
-        Assert.Equal("On", BuilderStyle.CaptionOf(menu.fullScreenButton!)!.text);
-        Assert.All(menu.windowSizeButtons, b => Assert.False(b.isEnabled));
+        Assert.Equal("Accept", ButtonKindOf(menu.windowModeButtons[(int)mode]));
+        // Borderless has the monitor's size; exclusive chooses its resolution from the same list.
+        Assert.All(menu.windowSizeButtons.Where(b => b.sceneObject.activeSelf), b => Assert.Equal(mode == WindowMode.Exclusive, b.isEnabled));
 
         var host = new HeadlessHost(1280, 720);
         rig.Restart(host: host);
-        Assert.True(host.isFullScreen);
+        Assert.Equal(mode, host.windowMode);
+
+        // The full-screen key goes back to a window and then to the same kind of full screen.
+        rig.Key(Orbiloom.Engine.Input.Key.F11);
+        Assert.Equal(WindowMode.Windowed, host.windowMode);
+        rig.Key(Orbiloom.Engine.Input.Key.F11);
+        Assert.Equal(WindowMode.Borderless, host.windowMode);
     }
 
     [Fact]
-    public void A_window_size_preset_resizes_the_window_but_never_past_the_display()
+    public void The_sizes_are_the_monitors_with_the_windows_own_lit_and_a_choice_resizes()
     {
         var host = new HeadlessHost(1280, 720) { displayWidth = 1600, displayHeight = 900 };
         using var rig = new BuilderRig(host: host);
-        var menu = Open(rig);
-        menu.OnClickWindowSize(1);
+        var menu = Open(rig, OptionsMenu.Page.Display);
+        // A size of the player's own, dragged by the window's edge.
+        host.SetWindowSize(1234, 700);
+        Steps.Step(2);
+        Assert.Equal(new[] { (1600, 900), (1366, 768), (1280, 720), (1234, 700), (1024, 768) }, menu.windowSizes);
+        var shown = menu.windowSizeButtons.Where(b => b.sceneObject.activeSelf).ToArray();
+        Assert.Equal(5, shown.Length);
+        Assert.Equal("1234×700", BuilderStyle.CaptionOf(shown[3])!.text);
+        Assert.Equal(new[] { "other", "other", "other", "Accept", "other" }, shown.Select(ButtonKindOf));
+
+        rig.Click(rig.ScreenPoint(shown[1].sceneObject));
+        Assert.Equal((1366, 768), (host.screenWidth, host.screenHeight));
+        Steps.Step(2);
+        // The window now has one of the monitor's sizes: the extra entry goes and that one is lit.
+        Assert.Equal(new[] { (1600, 900), (1366, 768), (1280, 720), (1024, 768) }, menu.windowSizes);
+        Assert.Equal("Accept", ButtonKindOf(menu.windowSizeButtons[1]));
+    }
+
+    [Fact]
+    public void An_exclusive_screen_takes_the_resolution_chosen_and_keeps_it()
+    {
+        var host = new HeadlessHost(1280, 720) { displayWidth = 1920, displayHeight = 1080 };
+        using var rig = new BuilderRig(host: host);
+        var menu = Open(rig, OptionsMenu.Page.Display);
+        menu.OnClickWindowMode((int)WindowMode.Exclusive);
+        Assert.Equal((1920, 1080), (host.screenWidth, host.screenHeight));
+        menu.OnClickWindowSize(menu.windowSizes.ToList().IndexOf((1600, 900)));
         Assert.Equal((1600, 900), (host.screenWidth, host.screenHeight));
-        menu.OnClickWindowSize(2);
-        Assert.True(host.screenWidth <= 1600 && host.screenHeight <= 900, $"{host.screenWidth}×{host.screenHeight}");
-        Assert.Equal(16f / 9f, host.screenWidth / (float)host.screenHeight, 2);
+
+        var next = new HeadlessHost(1280, 720) { displayWidth = 1920, displayHeight = 1080 };
+        rig.Restart(host: next);
+        Assert.Equal(WindowMode.Exclusive, next.windowMode);
+        Assert.Equal((1600, 900), (next.screenWidth, next.screenHeight));
     }
 
     [Theory]
@@ -175,15 +220,65 @@ public class OptionsTests
     public void A_hovered_choice_keeps_its_hover_and_letting_go_of_a_volume_plays_a_sample()
     {
         using var rig = new BuilderRig();
-        var menu = Open(rig);
+        var menu = Open(rig, OptionsMenu.Page.Display);
         var size = menu.windowSizeButtons[1];
         Steps.input.MoveMouse(rig.ScreenPoint(size.sceneObject));
         Steps.Step(5);
         Assert.Equal(UIButtonState.Hover, size.state);
 
+        rig.Click(rig.ScreenPoint(menu.pageButtons[(int)OptionsMenu.Page.Sound].sceneObject));
         SoundMixer.ClearRequests();
         Drag(rig, menu.effectsSlider!, 0.5f);
         Assert.Contains(SoundMixer.recentRequests, r => r.clipName == nameof(SoundId.Purchase) && r.audible);
+    }
+
+    [Fact]
+    public void The_UI_scale_shrinks_every_UI_below_100_and_above_it_grows_the_battle_while_the_builder_keeps_its_room()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig, OptionsMenu.Page.Display);
+        menu.OnClickUIScale(Array.IndexOf(GameOptions.uiScales, 80));
+        Steps.Step(2);
+        Assert.Equal(900, rig.control.root.activeHeight);
+        Assert.Equal("Accept", ButtonKindOf(menu.uiScaleButtons[0]));
+        menu.OnClickUIScale(Array.IndexOf(GameOptions.uiScales, 150));
+        Steps.Step(2);
+        Assert.Equal(UIRoot.ActiveHeight, rig.control.root.activeHeight);
+
+        Orbiloom.Engine.Scenes.Load(BattleScene.Name);
+        Steps.Seconds(1f);
+        var battle = BattleScene.current!;
+        Assert.Equal(480, battle.ui.activeHeight);
+        // A HUD disc and the HP number over a planet, in pixels: half as large again.
+        var disc = battle.radar.sceneObject.Find("Disc")!.GetComponent<UIWidget>()!;
+        var cam = battle.ui.uiCamera!;
+        float discPixels = disc.width * cam.pixelHeight / battle.ui.activeHeight;
+        Assert.Equal((Orbiloom.Battle.RadarDisplay.displayRadius * 2f + 10f) * 1.5f, discPixels, 1);
+        battle.hud.OnPressButtonShowHP();
+        Steps.Step(2);
+        var hp = battle.state.sceneObject.GetComponentsInChildren<Orbiloom.Battle.PlanetStateLabel>().First(l => l.isRunning);
+        var over = battle.control.mainCam!.WorldToScreenPoint(hp.target!.transform.position);
+        var at = cam.WorldToScreenPoint(hp.transform.position);
+        Assert.Equal(hp.raise * 1.5f, at.Y - over.Y, 1);
+
+        rig.Restart();
+        Assert.Equal(1.5f, UIRoot.scale);
+    }
+
+    [Fact]
+    public void The_colour_blind_palette_switches_its_preview_at_once_and_is_kept()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig, OptionsMenu.Page.Display);
+        Assert.Equal(Orbiloom.Battle.HudPalette.standardTarget, menu.targetPreview!.color);
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickColourBlind));
+        Assert.True(Orbiloom.Battle.HudPalette.colourBlind);
+        Assert.Equal("On", BuilderStyle.CaptionOf(menu.colourBlindButton!)!.text);
+        Assert.Equal(Orbiloom.Battle.HudPalette.blindTarget, menu.targetPreview.color);
+        Assert.Equal(Orbiloom.Battle.HudPalette.blindAlly, menu.allyPreview!.color);
+
+        rig.Restart();
+        Assert.True(Orbiloom.Battle.HudPalette.colourBlind);
     }
 
     [Fact]

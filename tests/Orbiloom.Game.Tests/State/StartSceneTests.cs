@@ -191,11 +191,12 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void The_frame_settings_live_on_one_kept_object()
     {
-        Application.targetFrameRate = 60;
+        Application.targetFrameRate = 45;
         var settings = TempSetting.Create();
         Assert.Same(settings, TempSetting.share);
         Assert.Equal(TempSetting.objectName, settings.sceneObject.name);
-        Assert.Equal(30, Application.targetFrameRate);
+        // The game's rate, under the player's cap (60 until changed in the options).
+        Assert.Equal(Orbiloom.State.GameOptions.defaultFrameRate, Application.targetFrameRate);
 
         Load();
         Steps.Step();

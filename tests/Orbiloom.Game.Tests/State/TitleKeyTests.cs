@@ -80,4 +80,19 @@ public sealed class TitleKeyTests : IDisposable
         Tap(Key.Enter);
         Assert.True(Engine.Engine.quitRequested, "Enter presses Exit");
     }
+
+    [Fact]
+    public void On_the_question_the_arrows_choose_and_Enter_presses_the_focused_button_not_Exit()
+    {
+        var (script, quit) = AtPrompt();
+        Tap(Key.Escape);
+        Tap(Key.Tab);
+        Assert.Equal("ExitButton", UIFocus.focused?.name);
+        Tap(Key.RightArrow);
+        Assert.Equal("CancelButton", UIFocus.focused?.name);
+        Tap(Key.Enter);
+        Assert.False(quit.isOpen, "Enter pressed Cancel");
+        Assert.False(Engine.Engine.quitRequested);
+        Assert.Equal("prompt", script.phase);
+    }
 }

@@ -51,12 +51,23 @@ public sealed class PanelFitTests
         ["privacy"] = c => { c.LoadMoreMenu(); c.OpenPrivacyLink(); },
         ["message"] = c => c.LoadMessageMenu("Planets are repaired"),
         ["exit"] = c => c.SwitchMenu(c.gameExitMenu),
+        ["options"] = c => Options(c, OptionsMenu.Page.Sound),
+        ["options-display"] = c => Options(c, OptionsMenu.Page.Display),
+        ["options-controls"] = c => Options(c, OptionsMenu.Page.Controls),
     };
+
+    private static void Options(MenuUIControl c, OptionsMenu.Page page)
+    {
+        c.LoadMoreMenu();
+        var more = c.moreMenu.GetComponent<MoreMenu>()!;
+        more.OnClickOptions();
+        more.optionsMenu!.ShowPage(page);
+    }
 
     private static PlanetSystem Gas(MenuUIControl c) => c.solar!.Orbits[1].planetsDetail[0];
 
     // A damaged gas planet at a high level with satellites and a ring: the fullest figures.
-    private static MenuRig Rig() => new((s, p) =>
+    internal static MenuRig Rig() => new((s, p) =>
     {
         s.CreateNewOrbit();
         s.AddSun(p.CreateHomeSunDetail(1.6f), 0);
