@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orbiloom.Engine;
+using Orbiloom.Style;
 using Orbiloom.Solar;
 
 namespace Orbiloom.Battle;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orbiloom.Engine;
+using Orbiloom.Style;
 using Orbiloom.Solar;
 
 namespace Orbiloom.Battle;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orbiloom.Battle;
 using Orbiloom.Engine;
 using Orbiloom.Style;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbiloom.Battle;
 using Orbiloom.Engine;
+using Orbiloom.Style;
 using Orbiloom.Levels;
 
 namespace Orbiloom.Game.Tests.Battle;

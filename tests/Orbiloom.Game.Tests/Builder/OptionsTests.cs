@@ -270,15 +270,15 @@ public class OptionsTests
     {
         using var rig = new BuilderRig();
         var menu = Open(rig, OptionsMenu.Page.Display);
-        Assert.Equal(Orbiloom.Battle.HudPalette.standardTarget, menu.targetPreview!.color);
+        Assert.Equal(Orbiloom.Style.HudPalette.standardTarget, menu.targetPreview!.color);
         rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickColourBlind));
-        Assert.True(Orbiloom.Battle.HudPalette.colourBlind);
+        Assert.True(Orbiloom.Style.HudPalette.colourBlind);
         Assert.Equal("On", BuilderStyle.CaptionOf(menu.colourBlindButton!)!.text);
-        Assert.Equal(Orbiloom.Battle.HudPalette.blindTarget, menu.targetPreview.color);
-        Assert.Equal(Orbiloom.Battle.HudPalette.blindAlly, menu.allyPreview!.color);
+        Assert.Equal(Orbiloom.Style.HudPalette.blindTarget, menu.targetPreview.color);
+        Assert.Equal(Orbiloom.Style.HudPalette.blindAlly, menu.allyPreview!.color);
 
         rig.Restart();
-        Assert.True(Orbiloom.Battle.HudPalette.colourBlind);
+        Assert.True(Orbiloom.Style.HudPalette.colourBlind);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbiloom.Battle;
 using Orbiloom.Engine;
+using Orbiloom.Style;
 using Orbiloom.Engine.Raylib;
 using Orbiloom.Game.Tests.Battle;
 using Xunit.Abstractions;

@@ -1,6 +1,6 @@
 using Orbiloom.Engine;
 
-namespace Orbiloom.Battle;
+namespace Orbiloom.Style;
 
 /// <summary>
 /// The colours that tell allies from targets on the radar, on the target markers and on the HP
