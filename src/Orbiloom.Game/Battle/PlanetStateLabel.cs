@@ -6,7 +6,7 @@ using Orbiloom.Solar;
 
 namespace Orbiloom.Battle;
 
-/// <summary>A live HP number over one planet while the show-HP button is held; gone for good once its planet is.</summary>
+/// <summary>A live HP number over one planet while the show-HP button is held; gone for good once its planet is (the panel lets go of labels of destroyed planets while they are hidden).</summary>
 public sealed class PlanetStateLabel : Component
 {
     public static readonly Color friendColor = new(0.55f, 1f, 0.75f, 1f);
@@ -28,7 +28,10 @@ public sealed class PlanetStateLabel : Component
         if (label != null) label.enabled = false;
     }
 
-    private bool targetGone => target == null || target.isDestroyed || target.isDestroy;
+    private bool targetGone => IsTargetDestroyed(target) || target!.isDestroy;
+
+    /// <summary>True when the planet's object no longer exists (not merely hidden or beaten).</summary>
+    public static bool IsTargetDestroyed(PlanetSystem? target) => target == null || target.isDestroyed || target.sceneObject.isDestroyed;
 
     public void Show()
     {
