@@ -84,7 +84,7 @@ public static class Program
             {
                 if (watch.IsRunning) frames.Add(watch.Elapsed.TotalMilliseconds);
                 watch.Restart();
-                return quitSignals.received || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
+                return quitSignals.Answer() || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
             });
 
             if (cl.screenshot != null) written &= WriteScreenshot(host, cl.screenshot);
