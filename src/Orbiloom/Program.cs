@@ -33,6 +33,7 @@ public static class Program
         Log.OpenDefaultFile();
         // Writes cut short by a kill leave their temporary files; nothing else ever removes them.
         AtomicFile.RemoveLeftovers(AppPaths.dataPath);
+        AtomicFile.RemoveLeftoversBelow(AppPaths.cachePath);
 
         var stored = cl.headless ? null : WindowMemory.Load();
         // A size the player chose (on the command line or by resizing last time) is theirs:
