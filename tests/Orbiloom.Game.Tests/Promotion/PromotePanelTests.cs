@@ -25,6 +25,19 @@ public sealed class PromotePanelTests
         return strip;
     }
 
+    /// <summary>The More panel open with its strip drawn and its first downloads ended, talking to <paramref name="server"/> or to nobody.</summary>
+    private static void WithStrip(PromoteServer? server, Action<BuilderRig, PromoteIcon> act)
+    {
+        using var rig = new BuilderRig(() => PromoteRig.Reset(server));
+        try
+        {
+            var strip = OpenMore(rig);
+            PromoteRig.Settle();
+            act(rig, strip);
+        }
+        finally { PromoteRig.Reset(null); }
+    }
+
     [Fact]
     public void A_player_opens_the_featured_game_sees_its_picture_and_download_opens_its_store_page()
     {
@@ -58,7 +71,7 @@ public sealed class PromotePanelTests
             // Decoded off the main thread: it shows a few frames later.
             Assert.True(PromoteRig.StepUntil(() => menu.promoteImage!.sceneObject.activeInHierarchy), "the cached picture shows");
             Assert.False(menu.fallback!.activeSelf);
-            Assert.Equal(256, menu.promoteImage.mainTexture!.width);
+            Assert.Equal(256, menu.promoteImage!.mainTexture!.width);
             Assert.False(menu.loadingLabel!.sceneObject.activeSelf);
 
             rig.Click(menu.sceneObject, nameof(PromoteIconMenu.OnClickDownload));
@@ -87,11 +100,8 @@ public sealed class PromotePanelTests
     public void A_picture_that_arrives_while_the_panel_is_open_replaces_the_stand_in()
     {
         using var server = new PromoteServer();
-        using var rig = new BuilderRig(() => PromoteRig.Reset(server));
-        try
+        WithStrip(server, (_, strip) =>
         {
-            var strip = OpenMore(rig);
-            PromoteRig.Settle();
             string key = strip.shownKeys[1];
             strip.OnClickPromoteIcon(key);
             var menu = PromoteIconMenu.Instance!;
@@ -108,19 +118,15 @@ public sealed class PromotePanelTests
             Assert.True(PromoteRig.StepUntil(() => menu.promoteImage.sceneObject.activeSelf), "the picture showed");
             Assert.False(menu.loadingLabel.sceneObject.activeSelf);
             Assert.False(menu.fallback.activeSelf);
-        }
-        finally { PromoteRig.Reset(null); }
+        });
     }
 
     [Fact]
     public void While_a_picture_is_on_its_way_the_panel_says_it_is_loading()
     {
         using var server = new PromoteServer();
-        using var rig = new BuilderRig(() => PromoteRig.Reset(server));
-        try
+        WithStrip(server, (_, strip) =>
         {
-            var strip = OpenMore(rig);
-            PromoteRig.Settle();
             string key = strip.shownKeys[2];
             string file = PromoteLink.GetFullLargeImage(key);
             server.Serve("/PromoteImage/" + file, PromoteRig.Picture(), PromoteServer.Fault.Slow);
@@ -131,19 +137,15 @@ public sealed class PromotePanelTests
             Assert.True(menu.loadingLabel!.sceneObject.activeInHierarchy);
             Assert.False(menu.fallback!.activeSelf);
             menu.OnClickNotDownload();
-        }
-        finally { PromoteRig.Reset(null); }
+        });
     }
 
     [Fact]
     public void A_cached_picture_too_large_to_show_is_refused_unread_and_not_fetched_again()
     {
         using var server = new PromoteServer();
-        using var rig = new BuilderRig(() => PromoteRig.Reset(server));
-        try
+        WithStrip(server, (_, strip) =>
         {
-            var strip = OpenMore(rig);
-            PromoteRig.Settle();
             string key = strip.shownKeys[0];
             string file = PromoteLink.GetFullLargeImage(key);
             File.WriteAllBytes(PromoteLink.Filepath(file), Images.EncodeJpg(Image.Filled(4 * DownloadClient.maxPictureSide, 8, Color.white)));
@@ -158,18 +160,14 @@ public sealed class PromotePanelTests
             strip.LoadIcons();
             PromoteRig.Settle();
             Assert.Equal(asked, server.Requests("/PromoteImage/" + file));
-        }
-        finally { PromoteRig.Reset(null); }
+        });
     }
 
     [Fact]
     public void A_cached_picture_is_decoded_to_the_size_of_the_panels_texture()
     {
-        using var rig = new BuilderRig(() => PromoteRig.Reset(null));
-        try
+        WithStrip(null, (_, strip) =>
         {
-            var strip = OpenMore(rig);
-            PromoteRig.Settle();
             string key = strip.shownKeys[0];
             var big = new Image(DownloadClient.maxPictureSide, DownloadClient.maxPictureSide / 2);
             File.WriteAllBytes(PromoteLink.Filepath(PromoteLink.GetFullLargeImage(key)), Images.EncodeJpg(big));
@@ -179,8 +177,7 @@ public sealed class PromotePanelTests
             Assert.True(PromoteRig.StepUntil(() => menu.promoteImage!.sceneObject.activeSelf), "the picture shows");
             var texture = menu.promoteImage!.mainTexture!;
             Assert.Equal((PromoteIconMenu.pictureSize, PromoteIconMenu.pictureSize / 2), (texture.width, texture.height));
-        }
-        finally { PromoteRig.Reset(null); }
+        });
     }
 
     [Theory]
