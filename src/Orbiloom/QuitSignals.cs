@@ -74,8 +74,14 @@ public sealed class QuitSignals : IDisposable
     {
         if (_settled.Wait(_grace)) return;
         if (Interlocked.CompareExchange(ref _state, 2, 0) != 0) return;
-        Log.Warn($"The game did not answer the quit signal within {_grace.TotalSeconds:0.#} s; it ends without saving.");
-        Log.CloseFile();
+        // The log may be what holds the main thread: it gets a moment, not a say in the exit.
+        var note = new Thread(() =>
+        {
+            Log.Warn($"The game did not answer the quit signal within {_grace.TotalSeconds:0.#} s; it ends without saving.");
+            Log.CloseFile();
+        }) { IsBackground = true };
+        note.Start();
+        note.Join(TimeSpan.FromSeconds(1));
         _exit(128 + signalNumber);
     }
 
