@@ -12,7 +12,7 @@ internal static class Program
         "                                       a battle flown by the computer pilot: roaming, a mission, or N systems around the player\n" +
         "  strong-player DIR [--seed N]         a ten-orbit player system with ample GP and MP, as a player file in DIR\n" +
         "  campaign [--player fresh|strong] [--seed N] [--mission-seconds S] [--stages A-B]   stages 1 to 40 with the pilot; prints the table\n" +
-        "  soak [--hours H] [--clicks] [--window] [--scene NAME]   memory over a long run, per hour\n" +
+        "  soak [--hours H] [--battle|--level N] [--clicks] [--window [--fixed-clock]] [--scene NAME] [--seed N]   memory over a long run, per hour\n" +
         "  icons DIR [--name NAME]              the game's icon as hicolor PNGs (16-512 px), a Windows .ico and a macOS .icns";
 
     private static int Main(string[] args)

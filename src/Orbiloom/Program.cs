@@ -49,6 +49,7 @@ public static class Program
         if (Log.previousCrashReport is { } crash) Console.Error.WriteLine($"Orbiloom: the last run stopped on an error. Its report is in {crash}");
         // Writes cut short by a kill leave their temporary files; nothing else ever removes them.
         AtomicFile.RemoveLeftovers(AppPaths.dataPath);
+        AtomicFile.RemoveLeftoversBelow(AppPaths.cachePath);
 
         var stored = cl.headless ? null : WindowMemory.Load();
         // A size the player chose (on the command line or by resizing last time) is theirs:
@@ -101,7 +102,7 @@ public static class Program
             {
                 if (watch.IsRunning) frames.Add(watch.Elapsed.TotalMilliseconds);
                 watch.Restart();
-                return CrashHandler.saveRequested || quitSignals.received || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTimeAsDouble >= endTime - 1e-5;
+                return CrashHandler.saveRequested || quitSignals.Answer() || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTimeAsDouble >= endTime - 1e-5;
             });
             CrashHandler.mainLoopRunning = false;
 

@@ -38,13 +38,30 @@ public static class AtomicFile
     /// Deletes the temporary files a write cut short left in <paramref name="folder"/> (only names
     /// this class makes: a file name, a dot, 32 hexadecimal digits, ".tmp"); answers how many.
     /// </summary>
-    public static int RemoveLeftovers(string folder)
+    public static int RemoveLeftovers(string folder) => RemoveLeftovers(folder, 0);
+
+    /// <summary>
+    /// <see cref="RemoveLeftovers(string)"/> for <paramref name="folder"/> and the folders inside
+    /// it (a few levels deep, links not followed): the cache keeps its files in subfolders.
+    /// </summary>
+    public static int RemoveLeftoversBelow(string folder) => RemoveLeftovers(folder, SubfolderDepth);
+
+    private const int SubfolderDepth = 3;
+
+    private static int RemoveLeftovers(string folder, int depth)
     {
         int removed = 0;
         try
         {
             if (!Directory.Exists(folder)) return 0;
-            foreach (var path in Directory.EnumerateFiles(folder, "*.tmp"))
+            var options = new EnumerationOptions
+            {
+                RecurseSubdirectories = depth > 0,
+                MaxRecursionDepth = depth,
+                AttributesToSkip = FileAttributes.ReparsePoint,
+                IgnoreInaccessible = true,
+            };
+            foreach (var path in Directory.EnumerateFiles(folder, "*.tmp", options))
             {
                 if (!IsTemporaryName(Path.GetFileName(path))) continue;
                 if (TryDelete(path)) removed++;

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using StbImageSharp;
 using StbImageWriteSharp;
 using ReadComponents = StbImageSharp.ColorComponents;
@@ -46,6 +47,25 @@ public static class Images
 
     /// <summary>A PNG or JPEG as RGBA, top row first; null for anything else, damaged or truncated.</summary>
     public static Image? Decode(byte[]? data) => Decode(data, out _);
+
+    /// <summary>
+    /// The size a whole PNG or JPEG gives in its header (the PNG's IHDR, the JPEG's frame header),
+    /// without decoding a pixel; null for anything else, damaged or cut off. A picture can so be
+    /// refused for its size at the cost of a scan of its bytes, not of its pixels.
+    /// </summary>
+    public static (int width, int height)? ReadSize(byte[]? data)
+    {
+        if (data == null || data.Length == 0) return null;
+        if (IsPng(data)) return PngProblem(data) == null ? PngSize(data) : null;
+        if (IsJpg(data)) return JpgProblem(data) == null ? JpgSize(data) : null;
+        return null;
+    }
+
+    /// <summary>
+    /// <see cref="Decode(byte[])"/> made to fit within <paramref name="maxWidth"/> × <paramref name="maxHeight"/>
+    /// (shape kept, never enlarged).
+    /// </summary>
+    public static Image? Decode(byte[]? data, int maxWidth, int maxHeight) => Decode(data, maxWidth, maxHeight, out _);
 
     /// <summary>Writes atomically; false (and a log line) when the image cannot be encoded or the file written.</summary>
     public static bool SavePng(Image image, string path) => Save(path, () => EncodePng(image));
@@ -186,6 +206,41 @@ public static class Images
             }
         }
         return target;
+    }
+
+    // The first chunk is the header (PngProblem has checked it is there): width and height, big-endian.
+    private static (int, int)? PngSize(byte[] data)
+    {
+        int at = PngSignature.Length + 8;
+        if (data.Length < at + 8) return null;
+        int width = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(at));
+        int height = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(at + 4));
+        return width > 0 && height > 0 ? (width, height) : null;
+    }
+
+    // The frame header (SOF0–SOF15 but DHT, JPG and DAC) before the first scan: precision, height, width.
+    private static (int, int)? JpgSize(byte[] data)
+    {
+        int n = data.Length, at = 2;
+        while (at < n)
+        {
+            if (data[at] != 0xFF) return null;
+            while (at < n && data[at] == 0xFF) at++;
+            if (at >= n) return null;
+            byte marker = data[at++];
+            if (marker == 0x01 || marker is >= 0xD0 and <= 0xD8) continue;
+            if (marker is 0xD9 or 0xDA || at + 2 > n) return null;
+            int length = data[at] << 8 | data[at + 1];
+            if (marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC))
+            {
+                if (length < 7 || at + 7 > n) return null;
+                int height = data[at + 3] << 8 | data[at + 4];
+                int width = data[at + 5] << 8 | data[at + 6];
+                return width > 0 && height > 0 ? (width, height) : null;
+            }
+            at += length;
+        }
+        return null;
     }
 
     private static bool IsPng(byte[] data) => data.AsSpan().StartsWith(PngSignature);

@@ -445,13 +445,12 @@ public static class Settings
         int keep = pattern.Length + MaxSalvagedValueBytes + 64;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0) return null;
-            long budget = Math.Min(info.Length, MaxSalvageBytes);
+            using var stream = FileBytes.OpenRead(path, long.MaxValue);
+            if (stream == null) return null;
+            long budget = Math.Min(stream.Length, MaxSalvageBytes);
             var buffer = new byte[block + keep];
             int filled = 0;
             string? found = null;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             while (true)
             {
                 int n = budget > 0 ? stream.Read(buffer, filled, (int)Math.Min(block, budget)) : 0;

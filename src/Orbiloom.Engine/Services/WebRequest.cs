@@ -9,7 +9,7 @@ namespace Orbiloom.Engine;
 /// </summary>
 public sealed class WebRequest : IAwaitable, IDisposable
 {
-    private sealed record Outcome(bool succeeded, string? error, int statusCode, byte[]? bytes, Encoding? encoding);
+    private sealed record Outcome(bool succeeded, string? error, int statusCode, byte[]? bytes, Encoding? encoding, WebFailure failure);
 
     private readonly CancellationTokenSource _abort = new();
     private Outcome? _outcome;
@@ -31,6 +31,9 @@ public sealed class WebRequest : IAwaitable, IDisposable
 
     /// <summary>Why the request failed; null while running and after success.</summary>
     public string? error => Volatile.Read(ref _outcome)?.error;
+
+    /// <summary>What kind of failure it was; <see cref="WebFailure.None"/> while running and after success.</summary>
+    public WebFailure failure => Volatile.Read(ref _outcome)?.failure ?? WebFailure.None;
 
     /// <summary>The HTTP status, or 0 when no response arrived.</summary>
     public int statusCode => Volatile.Read(ref _outcome)?.statusCode ?? 0;
@@ -62,9 +65,9 @@ public sealed class WebRequest : IAwaitable, IDisposable
 
     public void Dispose() => Abort();
 
-    internal void Succeed(int status, byte[] body, Encoding? encoding) => Finish(new Outcome(true, null, status, body, encoding));
+    internal void Succeed(int status, byte[] body, Encoding? encoding) => Finish(new Outcome(true, null, status, body, encoding, WebFailure.None));
 
-    internal void Fail(string message, int status = 0) => Finish(new Outcome(false, message, status, null, null));
+    internal void Fail(string message, WebFailure kind, int status = 0) => Finish(new Outcome(false, message, status, null, null, kind));
 
     // The first outcome wins; publishing it in one reference keeps every property consistent with the others.
     private void Finish(Outcome outcome) => Interlocked.CompareExchange(ref _outcome, outcome, null);

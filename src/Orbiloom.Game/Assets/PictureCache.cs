@@ -58,8 +58,9 @@ public static class PictureCache
         long payload = (long)width * height * 4;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            if (file.Length != HeaderSize + payload + HashSize) return null;
+            // A pipe or device in the picture's place is never opened: it would hold the start for good.
+            using var file = FileBytes.OpenRead(path, HeaderSize + payload + HashSize, 1, FileOptions.SequentialScan);
+            if (file == null || file.Length != HeaderSize + payload + HashSize) return null;
             Span<byte> header = stackalloc byte[HeaderSize];
             file.ReadExactly(header);
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
@@ -78,7 +79,7 @@ public static class PictureCache
             sha.GetHashAndReset(hash);
             return hash.SequenceEqual(stored) ? new Image(width, height, pixels) : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return null;
         }

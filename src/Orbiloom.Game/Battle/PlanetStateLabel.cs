@@ -9,7 +9,7 @@ namespace Orbiloom.Battle;
 
 /// <summary>
 /// A live HP number over one planet while the show-HP button is held; gone for good once its
-/// planet is. The number of the player's side is mint with a square before it, any other salmon
+/// planet is (the panel lets go of labels of destroyed planets while they are hidden). The number of the player's side is mint with a square before it, any other salmon
 /// with a triangle (blue and orange in the colour-blind palette).
 /// </summary>
 public sealed class PlanetStateLabel : Component
@@ -42,7 +42,10 @@ public sealed class PlanetStateLabel : Component
         _mark.enabled = false;
     }
 
-    private bool targetGone => target == null || target.isDestroyed || target.isDestroy;
+    private bool targetGone => IsTargetDestroyed(target) || target!.isDestroy;
+
+    /// <summary>True when the planet's object no longer exists (not merely hidden or beaten).</summary>
+    public static bool IsTargetDestroyed(PlanetSystem? target) => target == null || target.isDestroyed || target.sceneObject.isDestroyed;
 
     public void Show()
     {

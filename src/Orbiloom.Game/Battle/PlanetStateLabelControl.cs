@@ -7,7 +7,9 @@ namespace Orbiloom.Battle;
 
 /// <summary>
 /// The player's state panel (the HP bar and the energy, GP and MP figures) and the owner of the
-/// HP labels over every planet, shown while the show-HP button is held.
+/// HP labels over every planet, shown while the show-HP button is held. Labels whose planets
+/// are destroyed are let go even while hidden, a few each frame, so a long battle does not keep
+/// every departed system alive through its labels.
 /// </summary>
 public sealed class PlanetStateLabelControl : Component
 {
@@ -29,11 +31,40 @@ public sealed class PlanetStateLabelControl : Component
     /// <summary>The HP figure beside the bar; none in bare test scenes.</summary>
     public UILabel? hpLabel;
 
+    /// <summary>Labels looked at per frame for a destroyed planet.</summary>
+    public const int sweepPerFrame = 8;
+
+    private readonly List<PlanetStateLabel> _labels = new();
+    private int _sweepAt;
+
+    /// <summary>The labels made and not yet let go.</summary>
+    public int labelCount => _labels.Count;
+
     protected override void Awake() => share = this;
 
     protected override void OnDestroy()
     {
         if (share == this) share = null;
+    }
+
+    // PERF: a bounded slice per frame; a label is dropped once its planet's object is destroyed,
+    // which never comes back (an inactive or beaten planet keeps its label until the next show,
+    // as the labels' own check decides).
+    protected override void Update()
+    {
+        for (int n = Math.Min(sweepPerFrame, _labels.Count); n > 0 && _labels.Count > 0; n--)
+        {
+            if (_sweepAt >= _labels.Count) _sweepAt = 0;
+            var label = _labels[_sweepAt];
+            if (!label.isDestroyed && !PlanetStateLabel.IsTargetDestroyed(label.target))
+            {
+                _sweepAt++;
+                continue;
+            }
+            if (!label.isDestroyed) Destroy(label.sceneObject);
+            _labels[_sweepAt] = _labels[^1];
+            _labels.RemoveAt(_labels.Count - 1);
+        }
     }
 
     // The show-HP button acts only on press and release: hovering changes nothing.
@@ -91,6 +122,7 @@ public sealed class PlanetStateLabelControl : Component
         label.target = p;
         label.mainCamera = mainCamera;
         label.cam = cam;
+        _labels.Add(label);
         return label;
     }
 }

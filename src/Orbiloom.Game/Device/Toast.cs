@@ -6,7 +6,8 @@ namespace Orbiloom.Device;
 
 /// <summary>
 /// A short note near the bottom of the screen saying what a desktop stand-in did (a folder
-/// opened, a text copied, a link that could not be opened), fading out after a few seconds.
+/// opened, a text copied, a link that could not be opened), fading out after a few seconds;
+/// it moves up past the buttons shown where it would stand.
 /// One per scene, made on the scene's UI the first time it is needed.
 /// </summary>
 public sealed class Toast : Component
@@ -37,6 +38,50 @@ public sealed class Toast : Component
         toast._left = showSeconds;
         toast.SetAlpha(1f);
         toast.sceneObject.SetActive(true);
+        toast.KeepClearOfButtons();
+    }
+
+    /// <summary>UI units from the bottom of the screen to the note's centre, unless a button is there.</summary>
+    public const float restHeight = 150f;
+    private const float HalfHeight = 23f, Gap = 8f;
+
+    // The note never covers a button it could be mistaken for part of: it goes up past every
+    // shown button in its way, back to its place when that would take it off the screen.
+    private void KeepClearOfButtons()
+    {
+        var anchor = transform.parent?.sceneObject.GetComponent<UIAnchor>();
+        var root = UIRoot.Of(sceneObject);
+        if (anchor == null || root == null) return;
+        anchor.Reposition();
+        var space = anchor.transform;
+        float half = (background?.width ?? 300f) / 2f + Gap;
+        var blocks = new List<(float low, float high)>();
+        foreach (var button in root.sceneObject.GetComponentsInChildren<UIButton>())
+        {
+            var widget = button.GetComponent<UIWidget>();
+            if (widget == null || !widget.isVisible) continue;
+            float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+            foreach (var corner in widget.worldCorners)
+            {
+                var at = space.InverseTransformPoint(corner);
+                x0 = MathF.Min(x0, at.X); x1 = MathF.Max(x1, at.X);
+                y0 = MathF.Min(y0, at.Y); y1 = MathF.Max(y1, at.Y);
+            }
+            if (x1 > -half && x0 < half) blocks.Add((y0 - Gap - HalfHeight, y1 + Gap + HalfHeight));
+        }
+        float y = restHeight;
+        for (bool moved = true; moved;)
+        {
+            moved = false;
+            foreach (var (low, high) in blocks)
+                if (y > low && y < high)
+                {
+                    y = high;
+                    moved = true;
+                }
+        }
+        if (y + HalfHeight > root.size.Y) y = restHeight;
+        transform.localPosition = new Vector3(0f, y, 0f);
     }
 
     private static Toast? Ensure()
@@ -51,7 +96,7 @@ public sealed class Toast : Component
         var anchor = new SceneObject("Toast", root.transform).AddComponent<UIAnchor>();
         anchor.side = UIAnchorSide.Bottom;
         var holder = new SceneObject("Note", anchor.transform);
-        holder.transform.localPosition = new Vector3(0f, 150f, 0f);
+        holder.transform.localPosition = new Vector3(0f, restHeight, 0f);
         var toast = holder.AddComponent<Toast>();
         // A note is over in a moment anyway; the picture's own note follows it.
         holder.AddComponent<LeftOutOfPictures>();

@@ -5,9 +5,11 @@ namespace Orbiloom.Promotion;
 
 /// <summary>
 /// Runs the promotion's downloads for the whole process: the control file and the pictures.
-/// Requests go only to https addresses (or the local machine, for tests and development), are
-/// bounded in size and time, and a file is written whole or not at all, so a failed or cut-off
-/// download leaves nothing behind. Failures are silent: the promotion works with what it has.
+/// Requests go only to https addresses (or the local machine, for tests and development), at
+/// every redirect too, are bounded in size and time, and a file is written whole or not at all,
+/// so a failed or cut-off download leaves nothing behind. A picture is judged by its header, never
+/// decoded here; one refused (too large, not a whole picture) is not asked for again in this run.
+/// Failures are silent: the promotion works with what it has.
 /// </summary>
 public sealed class DownloadClient : Component
 {
@@ -28,6 +30,9 @@ public sealed class DownloadClient : Component
     public float controlTimeoutSeconds = 10f;
 
     private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
+    // By file path: pictures refused for what they are, and those whose last download failed.
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private Sequence? _control;
 
     /// <summary>The single instance, made on first use on an object that survives scene changes.</summary>
@@ -65,6 +70,23 @@ public sealed class DownloadClient : Component
         return uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback;
     }
 
+    private static bool IsAllowedAddress(Uri uri) => IsAllowedAddress(uri.AbsoluteUri);
+
+    /// <summary>True while the file is being fetched or waits its turn.</summary>
+    public bool IsPending(string filename) => _pending.Contains(filename);
+
+    /// <summary>True when the file was refused in this run (too large, or not a whole picture); it is not asked for again.</summary>
+    public bool IsRefused(string filename) => _refused.Contains(filename);
+
+    /// <summary>True when the file's last download failed (offline, a server error, a timeout) and none is on its way.</summary>
+    public bool HasFailed(string filename) => _failed.Contains(filename) && !_pending.Contains(filename);
+
+    /// <summary>Notes a file that cannot be used, so it is not fetched again in this run.</summary>
+    public void Refuse(string filename)
+    {
+        if (!string.IsNullOrEmpty(filename)) _refused.Add(filename);
+    }
+
     /// <summary>Downloads one file to <paramref name="filename"/> (a full path).</summary>
     public void StartDownload(string url, string filename) => StartDownload([url], [filename]);
 
@@ -76,8 +98,8 @@ public sealed class DownloadClient : Component
         var queuedPaths = new List<string>(n);
         for (int i = 0; i < n; i++)
         {
-            // A file already on its way is not fetched twice.
-            if (string.IsNullOrEmpty(filenames[i]) || !_pending.Add(filenames[i])) continue;
+            // A file already on its way is not fetched twice, and one refused not again.
+            if (string.IsNullOrEmpty(filenames[i]) || _refused.Contains(filenames[i]) || !_pending.Add(filenames[i])) continue;
             queuedUrls.Add(urls[i]);
             queuedPaths.Add(filenames[i]);
         }
@@ -95,18 +117,36 @@ public sealed class DownloadClient : Component
 
     /// <summary>
     /// A web GET whose successful body replaces <paramref name="filename"/>. A picture (".jpg" or
-    /// ".png") is kept only when it decodes whole and is no larger than the panel can use.
+    /// ".png") is kept only when it is whole and its header gives a size the panel can use.
     /// </summary>
     public IEnumerator DownloadFile(string url, string filename)
     {
-        if (!IsAllowedAddress(url)) yield break;
-        using var request = Web.Get(url, maxPictureBytes, pictureTimeoutSeconds);
+        if (!IsAllowedAddress(url))
+        {
+            _refused.Add(filename);
+            yield break;
+        }
+        using var request = Web.Get(url, maxPictureBytes, pictureTimeoutSeconds, IsAllowedAddress);
         yield return request;
         var body = request.bytes;
-        if (!request.succeeded || body == null) yield break;
-        if (IsPicture(filename) && Images.Decode(body) is not { width: <= maxPictureSide, height: <= maxPictureSide }) yield break;
-        TryWrite(filename, body);
+        if (!request.succeeded || body == null)
+        {
+            // What the server says again and again is refused; the network may do better later.
+            if (request.failure is WebFailure.TooLarge or WebFailure.Refused) _refused.Add(filename);
+            else _failed.Add(filename);
+            yield break;
+        }
+        if (IsPicture(filename) && !IsUsablePicture(body))
+        {
+            _refused.Add(filename);
+            yield break;
+        }
+        if (TryWrite(filename, body)) _failed.Remove(filename);
+        else _failed.Add(filename);
     }
+
+    /// <summary>A whole PNG or JPEG whose header gives sides of at most <see cref="maxPictureSide"/>; nothing is decoded.</summary>
+    public static bool IsUsablePicture(byte[]? bytes) => Images.ReadSize(bytes) is { width: <= maxPictureSide, height: <= maxPictureSide };
 
     /// <summary>Fetches the control file, keeps it in the cache and reads it (which deletes it).</summary>
     public void DownloadCurrentExternalFile()
@@ -119,7 +159,7 @@ public sealed class DownloadClient : Component
 
     private IEnumerator ControlFile(string url)
     {
-        using var request = Web.Get(url, PromoteCurrent.maxFileBytes, controlTimeoutSeconds);
+        using var request = Web.Get(url, PromoteCurrent.maxFileBytes, controlTimeoutSeconds, IsAllowedAddress);
         yield return request;
         var body = request.bytes;
         if (!request.succeeded || body == null) yield break;

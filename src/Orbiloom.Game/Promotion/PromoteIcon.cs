@@ -4,9 +4,9 @@ using Orbiloom.Engine;
 namespace Orbiloom.Promotion;
 
 /// <summary>
-/// A strip of the maker's game icons. Each time it shows it draws a fresh set (the featured game
-/// first) and fetches the pictures it lacks; a tap opens the promotion panel for that game and
-/// hides the strip until the panel is closed.
+/// A strip of the maker's game icons, each with the game's name under it. Each time it shows it
+/// draws a fresh set (the featured game first) and fetches the pictures it lacks; a tap opens the
+/// promotion panel for that game and hides the strip until the panel is closed.
 /// </summary>
 public sealed class PromoteIcon : Component
 {
@@ -18,6 +18,12 @@ public sealed class PromoteIcon : Component
     public Action? callActionBeforeLoadMenu;
     public Action? callActionAfterBackFromMenu;
     public bool isInitialized;
+
+    /// <summary>The game's name under each icon, by icon; optional.</summary>
+    public UILabel?[] names = [];
+
+    /// <summary>The other-games button beside the strip, drawn again when it would repeat a game shown here; optional.</summary>
+    public OtherGamesButton? otherGames;
 
     /// <summary>The keys shown, by icon; empty for an icon left unused.</summary>
     public string[] shownKeys { get; private set; } = [];
@@ -49,12 +55,18 @@ public sealed class PromoteIcon : Component
         var keys = PromoteIconMenu.DrawIcons(icons.Length);
         shownKeys = new string[icons.Length];
         var missing = new List<string>();
+        int language = GetLanguage();
         for (int i = 0; i < icons.Length; i++)
         {
             var icon = icons[i];
             if (icon == null) continue;
             string key = i < keys.Length ? keys[i] : "";
             shownKeys[i] = key;
+            if (i < names.Length && names[i] is { } name)
+            {
+                name.text = PromoteLink.GameName(key, language);
+                name.sceneObject.SetActive(key.Length > 0);
+            }
             var sprite = icon.GetComponent<UISprite>();
             if (sprite != null)
             {
@@ -69,6 +81,7 @@ public sealed class PromoteIcon : Component
             if (picture.Length > 0 && !PromoteLink.IsFileExist(picture)) missing.Add(picture);
         }
         if (missing.Count > 0) Download.GetFiles(missing);
+        if (otherGames != null && otherGames.isActiveAndEnabled && otherGames.repeatsStrip) otherGames.UpdateButton();
     }
 
     public void OnClickPromoteIcon(string spriteName)

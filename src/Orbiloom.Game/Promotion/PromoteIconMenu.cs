@@ -7,7 +7,9 @@ namespace Orbiloom.Promotion;
 /// <summary>
 /// The promotion panel: one of the maker's games with its title line, its large picture (shown
 /// once it is in the cache) and "Download" / "No Thanks". Download opens the game's store page;
-/// No Thanks, or Escape, goes back to where the panel was opened from.
+/// No Thanks, or Escape, goes back to where the panel was opened from. A picture is read and
+/// decoded off the main thread at the texture's size, after its header has shown it is not too
+/// large; while none can come (offline, refused, damaged) the game's icon and a note stand in.
 /// </summary>
 public sealed class PromoteIconMenu : Component
 {
@@ -44,6 +46,12 @@ public sealed class PromoteIconMenu : Component
 
     public SceneObject? downloadButton, notDownloadButton, okButton, menuBody;
 
+    /// <summary>Shown in the picture's place while no picture can come: the game's icon and a note.</summary>
+    public SceneObject? fallback;
+    public UISprite? fallbackIcon;
+
+    public const string unavailableText = "Picture not available";
+
     private Sequence? _waitForPicture;
     private Texture? _picture;
 
@@ -75,6 +83,7 @@ public sealed class PromoteIconMenu : Component
         UpdateMessage();
         menuBody?.SetActive(true);
         ShowPicture(null);
+        ShowFallback(false);
         StopSequence(_waitForPicture);
         _waitForPicture = null;
 
@@ -85,19 +94,61 @@ public sealed class PromoteIconMenu : Component
             return;
         }
         if (title != null) title.text = language >= 0 && language < titles.Length ? titles[language] : "";
+        if (fallbackIcon != null)
+        {
+            fallbackIcon.atlas = atlas;
+            fallbackIcon.spriteName = selectedGame;
+        }
         string file = PromoteLink.GetFullLargeImage(selectedGame);
         if (file.Length == 0) return;
-        if (IsFileExist(file)) ShowPicture(LoadSprite(file));
-        else _waitForPicture = StartSequence(WaitForPicture(file));
+        _waitForPicture = StartSequence(WaitForPicture(file));
     }
 
+    // Loading while the picture is on its way or being decoded; the stand-in while none can come,
+    // until a later download brings one.
     private IEnumerator WaitForPicture(string file)
     {
-        loadingLabel?.sceneObject.SetActive(true);
-        while (!IsFileExist(file)) yield return PollInterval;
-        ShowPicture(LoadSprite(file));
-        loadingLabel?.sceneObject.SetActive(false);
+        var client = DownloadClient.share;
+        string path = PromoteLink.Filepath(file);
+        int maxBytes = client.maxPictureBytes;
+        bool asked = false;
+        while (true)
+        {
+            if (IsFileExist(file) && !client.IsRefused(path))
+            {
+                Waiting(true);
+                var read = Task.Run(() => ReadPicture(path, maxBytes));
+                while (!read.IsCompleted) yield return Wait.NextFrame;
+                var image = read.Result;
+                if (image != null)
+                {
+                    Waiting(false);
+                    ShowPicture(ToSprite(image));
+                    yield break;
+                }
+                Discard(path);
+                continue;
+            }
+            if (!client.IsPending(path) && !client.IsRefused(path) && !client.HasFailed(path) && !asked)
+            {
+                // Opened before the strip asked, or after the cache lost it: asked for here.
+                asked = true;
+                Download.GetFiles([file]);
+            }
+            bool coming = client.IsPending(path);
+            Waiting(coming);
+            ShowFallback(!coming);
+            yield return PollInterval;
+        }
     }
+
+    private void Waiting(bool on)
+    {
+        loadingLabel?.sceneObject.SetActive(on);
+        if (on) ShowFallback(false);
+    }
+
+    private void ShowFallback(bool on) => fallback?.SetActive(on);
 
     public void CloseMenu()
     {
@@ -105,6 +156,7 @@ public sealed class PromoteIconMenu : Component
         _waitForPicture = null;
         menuBody?.SetActive(false);
         ShowPicture(null);
+        ShowFallback(false);
     }
 
     public void OnClickDownload()
@@ -138,24 +190,51 @@ public sealed class PromoteIconMenu : Component
     };
 
     /// <summary>
-    /// The cached picture as a sprite over the whole texture; null when it cannot be read, in
-    /// which case the damaged file is removed so the next strip fetches it again.
+    /// The cached picture as a sprite over the whole texture, read here and now; null when it
+    /// cannot be used, in which case the file is removed and not fetched again in this run.
     /// </summary>
     public UISpriteData? LoadSprite(string filename)
     {
         if (!Download.IsPlainFileName(filename)) return null;
         string path = PromoteLink.Filepath(filename);
-        var image = Images.Load(path);
-        if (image == null)
+        var image = ReadPicture(path, DownloadClient.share.maxPictureBytes);
+        if (image != null) return ToSprite(image);
+        Discard(path);
+        return null;
+    }
+
+    /// <summary>
+    /// The picture in the file made to fit the panel's texture; null for a file too long, a
+    /// picture whose header gives sides over <see cref="DownloadClient.maxPictureSide"/> (never
+    /// decoded), or one that does not decode. Safe on any thread.
+    /// </summary>
+    public static Image? ReadPicture(string path, int maxBytes)
+    {
+        byte[]? bytes;
+        try { bytes = FileBytes.Read(path, maxBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            try { File.Delete(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            Log.Warn($"Promotion picture '{Path.GetFileName(path)}' not read: {e.Message}");
             return null;
         }
-        // One texture for every picture the panel shows, replaced in place.
+        if (!DownloadClient.IsUsablePicture(bytes)) return null;
+        return Images.Decode(bytes, pictureSize, pictureSize);
+    }
+
+    // One texture for every picture the panel shows, replaced in place.
+    private UISpriteData ToSprite(Image image)
+    {
         _picture ??= new Texture(pictureSize, pictureSize) { name = pictureSpriteName, wrapMode = TextureWrapMode.Clamp };
         _picture.LoadImage(image);
         return new UISpriteData(pictureSpriteName, _picture);
+    }
+
+    // A cached picture the panel cannot use goes, and is not fetched again in this run.
+    private static void Discard(string path)
+    {
+        DownloadClient.share.Refuse(path);
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public bool IsFileExist(string filename) => PromoteLink.IsFileExist(filename);

@@ -127,7 +127,8 @@ public static class PromoteLink
     /// <summary>
     /// All keys in catalogue order when there are fewer than <paramref name="count"/>; otherwise
     /// the featured game first (when it is set and in the catalogue), then distinct random keys
-    /// that the control file does not remove.
+    /// that the control file does not remove, each with an emblem none before it has while there
+    /// are such keys, so a strip does not show the same picture twice.
     /// </summary>
     public static string[] DrawIcons(int count, Rng random)
     {
@@ -142,13 +143,34 @@ public static class PromoteLink
         if (PromoteCurrent.data?.remove is { } removed)
             foreach (var key in removed)
                 if (key != null) candidates.Remove(key);
+        var looks = new HashSet<int>();
+        foreach (var key in chosen) looks.Add(Assets.PromoteIcons.EmblemOf(key));
+        var fresh = new List<string>(candidates.Count);
         while (chosen.Count < count && candidates.Count > 0)
         {
-            int i = random.Range(0, candidates.Count);
-            chosen.Add(candidates[i]);
-            candidates.RemoveAt(i);
+            fresh.Clear();
+            foreach (var key in candidates)
+                if (!looks.Contains(Assets.PromoteIcons.EmblemOf(key))) fresh.Add(key);
+            var from = fresh.Count > 0 ? fresh : candidates;
+            string pick = from[random.Range(0, from.Count)];
+            chosen.Add(pick);
+            candidates.Remove(pick);
+            looks.Add(Assets.PromoteIcons.EmblemOf(pick));
         }
         return chosen.ToArray();
+    }
+
+    /// <summary>
+    /// The game's name in a language of the panel (0 English, 1 and 2 Chinese): its title line up
+    /// to the colon, or the English one's when that language has none; empty for an unknown game.
+    /// </summary>
+    public static string GameName(string key, int language)
+    {
+        EnsureInitial();
+        if (key == null || !PromoteIconMenu.gameTitle.TryGetValue(key, out var titles) || titles.Length == 0) return "";
+        string title = language >= 0 && language < titles.Length && !string.IsNullOrEmpty(titles[language]) ? titles[language] : titles[0] ?? "";
+        int colon = title.IndexOfAny([':', '：']);
+        return (colon > 0 ? title[..colon] : title).Trim();
     }
 
     /// <summary>The game's store link (its package name, with ".r" for a renewed edition); empty for an unknown game.</summary>

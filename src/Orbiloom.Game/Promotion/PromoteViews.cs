@@ -17,8 +17,15 @@ internal static class PromoteViews
     public const int stripIcons = 4;
 
     public const float cardWidth = 220f;
-    public const float iconSize = 88f;
+    public const float iconSize = 80f;
     public const float pictureSide = 370f;
+
+    // A name under each icon: its band, and the widest it may be before it shrinks.
+    private const float NameGap = 14f, NameHeight = 22f, NameWidth = 100f;
+    private const float RowPitch = iconSize + NameGap + NameHeight + 4f;
+
+    /// <summary>The badge on the picture: the card shows the maker's own games, not others' advertising.</summary>
+    public const string badgeText = "OUR GAME";
 
     // Over the builder's panels, under the GP and MP counters.
     private const int PanelDepth = 50;
@@ -48,14 +55,18 @@ internal static class PromoteViews
 
         var stripObject = new SceneObject("PromoteIcon", card.transform);
         var icons = new UIButton[stripIcons];
+        var names = new UILabel?[stripIcons];
+        float firstRow = top - 64f - iconSize / 2f;
         for (int i = 0; i < stripIcons; i++)
         {
-            float x = (i % 2 == 0 ? -1f : 1f) * (iconSize / 2f + 8f);
-            float y = top - 110f - i / 2 * (iconSize + 16f);
+            float x = (i % 2 == 0 ? -1f : 1f) * (iconSize / 2f + 12f);
+            float y = firstRow - i / 2 * RowPitch;
             icons[i] = IconButton(stripObject.transform, "Icon" + i, x, y, iconSize);
+            names[i] = NameUnder(icons[i]);
         }
         var strip = stripObject.AddComponent<PromoteIcon>();
         strip.icons = icons;
+        strip.names = names;
         strip.parent = owner;
         strip.iconLocation = stripObject.transform;
         foreach (var icon in icons)
@@ -66,20 +77,35 @@ internal static class PromoteViews
 
         var rule = UISprite.Add(card.transform, "Rule", UIAtlas.White, cardWidth - 32f, 2f, style.panelEdge);
         rule.depth = BuilderStyle.DepthContent;
-        float ruleY = top - 110f - (iconSize + 16f) - iconSize / 2f - 18f;
+        float ruleY = firstRow - RowPitch - iconSize / 2f - NameGap - NameHeight - 10f;
         rule.transform.localPosition = new Vector3(0f, ruleY, 0f);
 
         var otherObject = new SceneObject("OtherGamesButton", card.transform);
         var label = style.Muted(otherObject.transform, "Label", "Also try", style.smallSize);
-        label.transform.localPosition = new Vector3(0f, ruleY - 24f, 0f);
-        var pick = IconButton(otherObject.transform, "Button", 0f, ruleY - 40f - iconSize / 2f - 6f, iconSize);
+        label.transform.localPosition = new Vector3(0f, ruleY - 22f, 0f);
+        var pick = IconButton(otherObject.transform, "Button", 0f, ruleY - 36f - iconSize / 2f - 6f, iconSize);
         var other = otherObject.AddComponent<OtherGamesButton>();
         other.label = label.sceneObject;
         other.button = pick.GetComponent<UISprite>();
         other.currentGameName = PromoteLink.FindCurrentGame() ?? "";
         other.gameLink = PromoteLink.otherGames;
+        other.strip = strip;
+        other.nameLabel = NameUnder(pick);
+        strip.otherGames = other;
         BuilderStyle.OnClick(pick, other.OnClickButton);
         return new Parts(strip, other, menu);
+    }
+
+    // The game's name just under an icon, shrunk to fit the space between two icons.
+    private static UILabel NameUnder(UIButton icon)
+    {
+        var name = style.Label(icon.transform.parent!, icon.sceneObject.name + "Name", "", style.smallSize - 2, style.text);
+        name.overflowMethod = UILabelOverflow.ShrinkContent;
+        name.width = NameWidth;
+        name.height = NameHeight;
+        var at = icon.transform.localPosition;
+        name.transform.localPosition = new Vector3(at.X, at.Y - iconSize / 2f - NameGap, 0f);
+        return name;
     }
 
     private static UIButton IconButton(Transform parent, string name, float x, float y, float size)
@@ -123,16 +149,28 @@ internal static class PromoteViews
         var loading = style.Muted(p, "Loading", "Loading...", style.bodySize);
         loading.transform.localPosition = new Vector3(0f, pictureY, 0f);
 
+        // Without a picture to come, the game's own icon and a word why.
+        var fallback = new SceneObject("Unavailable", p);
+        fallback.transform.localPosition = new Vector3(0f, pictureY, 0f);
+        var fallbackIcon = UISprite.Add(fallback.transform, "Icon", null, 160f, 160f, Color.white);
+        fallbackIcon.atlas = atlas;
+        fallbackIcon.type = UISpriteType.Simple;
+        fallbackIcon.depth = BuilderStyle.DepthContent;
+        fallbackIcon.transform.localPosition = new Vector3(0f, 30f, 0f);
+        var unavailable = style.Muted(fallback.transform, "Note", PromoteIconMenu.unavailableText, style.bodySize);
+        unavailable.transform.localPosition = new Vector3(0f, -90f, 0f);
+
         var picture = UISprite.Add(p, "PromoteImage", null, pictureSide, pictureSide, Color.white);
         picture.type = UISpriteType.Simple;
         picture.depth = BuilderStyle.DepthContent;
         picture.transform.localPosition = new Vector3(0f, pictureY, 0f);
 
-        // The panel is an advertisement and says so.
-        var ad = style.Panel(p, "AdLabel", 44f, 26f);
+        // The panel shows one of the maker's own games and says so; the game carries no
+        // advertising of others (as its privacy policy says).
+        var ad = style.Panel(p, "AdLabel", 96f, 26f);
         ad.depth = BuilderStyle.DepthButton;
-        ad.transform.localPosition = new Vector3(-pictureSide / 2f + 16f, pictureY + pictureSide / 2f - 8f, 0f);
-        var adText = style.Label(ad.transform, "Text", "AD", 14, style.mutedText);
+        ad.transform.localPosition = new Vector3(-pictureSide / 2f + 56f, pictureY + pictureSide / 2f - 8f, 0f);
+        var adText = style.Label(ad.transform, "Text", badgeText, 14, style.mutedText);
         adText.depth = BuilderStyle.DepthCaption;
 
         var buttons = BuilderStyle.Row(p, "Buttons", -height / 2f + 48f, 28f);
@@ -153,6 +191,9 @@ internal static class PromoteViews
         menu.downloadButton = download.sceneObject;
         menu.notDownloadButton = notDownload.sceneObject;
         menu.menuBody = body;
+        menu.fallback = fallback;
+        menu.fallbackIcon = fallbackIcon;
+        fallback.SetActive(false);
         loading.sceneObject.SetActive(false);
         picture.sceneObject.SetActive(false);
         body.SetActive(false);

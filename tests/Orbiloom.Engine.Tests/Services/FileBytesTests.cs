@@ -57,4 +57,46 @@ public sealed class FileBytesTests : IDisposable
         Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
         Assert.Empty((await read)!);
     }
+
+    [Fact]
+    public void A_file_opened_for_reading_is_a_regular_one_within_the_bound()
+    {
+        string path = _folder.File("a.bin");
+        Assert.Null(FileBytes.OpenRead(path, 10));
+        File.WriteAllBytes(path, []);
+        Assert.Null(FileBytes.OpenRead(path, 10));
+        File.WriteAllBytes(path, [1, 2, 3]);
+        using (var stream = FileBytes.OpenRead(path, 3)!) Assert.Equal(3, stream.Length);
+        Assert.Throws<InvalidDataException>(() => FileBytes.OpenRead(path, 2));
+        Directory.CreateDirectory(_folder.File("dir"));
+        Assert.Null(FileBytes.OpenRead(_folder.File("dir"), 10));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to a pipe")]
+    [InlineData("socket")]
+    [InlineData("link to /dev/zero")]
+    public async Task A_special_file_is_never_opened(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string path = _folder.File("special");
+        string pipe = _folder.File("pipe");
+        switch (what)
+        {
+            case "pipe" or "link to a pipe":
+                using (var mk = Process.Start("mkfifo", pipe)) await mk.WaitForExitAsync();
+                if (what != "pipe") File.CreateSymbolicLink(path, pipe);
+                else path = pipe;
+                break;
+            case "socket":
+                using (var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified))
+                    socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+                break;
+            default: File.CreateSymbolicLink(path, "/dev/zero"); break;
+        }
+        var open = Task.Run(() => FileBytes.OpenRead(path, 1024));
+        Assert.Same(open, await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Null(await open);
+    }
 }

@@ -155,6 +155,48 @@ public sealed class ImagesTests : IDisposable
         Assert.Contains("pixels", error);
     }
 
+    // A JPEG with a frame header of the given size and one empty scan: whole in form, but its
+    // pixels would cost width × height × 4 bytes to decode.
+    private static byte[] JpegHeaderOnly(int width, int height) =>
+    [
+        0xFF, 0xD8,
+        0xFF, 0xC0, 0x00, 0x0B, 8, (byte)(height >> 8), (byte)height, (byte)(width >> 8), (byte)width, 1, 1, 0x11, 0,
+        0xFF, 0xDA, 0x00, 0x08, 1, 1, 0x00, 0, 63, 0, 0x00,
+        0xFF, 0xD9,
+    ];
+
+    public static TheoryData<string, byte[]?, int, int> Sizes => new()
+    {
+        { "PNG", Images.EncodePng(Gradient(64, 48)), 64, 48 },
+        { "JPEG", Images.EncodeJpg(Gradient(33, 17)), 33, 17 },
+        { "progressive JPEG", Convert.FromBase64String(OtherEncoders.First()[1].ToString()!), 8, 6 },
+        { "PNG header of 10000 square", Png(Header(10_000, 10_000, colourType: 6), Chunk("IDAT", Deflate([0, 1, 2, 3, 4])), Chunk("IEND", [])), 10_000, 10_000 },
+        { "JPEG header of 8192 square", JpegHeaderOnly(8192, 8192), 8192, 8192 },
+        { "JPEG cut short", Images.EncodeJpg(Gradient(33, 17))[..^40], 0, 0 },
+        { "PNG cut short", Images.EncodePng(Gradient(64, 48))[..^20], 0, 0 },
+        { "JPEG without a frame header", [0xFF, 0xD8, 0xFF, 0xD9], 0, 0 },
+        { "text", Encoding.UTF8.GetBytes("<html>Moved</html>"), 0, 0 },
+        { "nothing", null, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_size_is_read_from_the_header_of_a_whole_picture_without_decoding(string what, byte[]? data, int width, int height)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var size = Images.ReadSize(data);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(width == 0 ? size == null : size == (width, height), $"{what}: {size}");
+        Assert.True(allocated < 1024, $"{what}: {allocated} bytes allocated");
+    }
+
+    [Fact]
+    public void A_decode_fits_the_picture_within_the_size_asked()
+    {
+        var image = Images.Decode(Images.EncodePng(Gradient(64, 48)), 16, 16);
+        Assert.Equal((16, 12), (image!.width, image.height));
+    }
+
     [Fact]
     public void GreyPicturesArriveAsRgba()
     {

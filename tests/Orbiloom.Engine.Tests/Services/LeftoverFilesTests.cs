@@ -30,4 +30,28 @@ public sealed class LeftoverFilesTests : IDisposable
         Assert.True(Directory.Exists(_folder.File("dir.0123456789abcdef0123456789abcdef.tmp")));
         Assert.Equal(0, AtomicFile.RemoveLeftovers(_folder.File("no such folder")));
     }
+
+    [Fact]
+    public void Below_a_folder_the_leftovers_of_its_subfolders_go_too_but_not_through_links()
+    {
+        string deep = Path.Combine("a", "b", "c.rgba.0123456789abcdef0123456789abcdef.tmp");
+        string top = "x.0123456789abcdef0123456789abcdef.tmp";
+        string outside = Path.Combine(Path.GetTempPath(), "orbiloom-linked-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            string linkedFile = Path.Combine(outside, "y.0123456789abcdef0123456789abcdef.tmp");
+            File.WriteAllText(linkedFile, "x");
+            Directory.CreateSymbolicLink(_folder.File("link"), outside);
+            Directory.CreateDirectory(Path.GetDirectoryName(_folder.File(deep))!);
+            foreach (var name in new[] { deep, top }) File.WriteAllText(_folder.File(name), "x");
+
+            Assert.Equal(1, AtomicFile.RemoveLeftovers(_folder.path));
+            Assert.True(File.Exists(_folder.File(deep)), "the flat clean stays in its folder");
+            Assert.Equal(1, AtomicFile.RemoveLeftoversBelow(_folder.path));
+            Assert.False(File.Exists(_folder.File(deep)));
+            Assert.True(File.Exists(linkedFile), "a linked folder is not the cache's own");
+        }
+        finally { Directory.Delete(outside, recursive: true); }
+    }
 }

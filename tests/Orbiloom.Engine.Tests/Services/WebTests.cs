@@ -193,4 +193,59 @@ public sealed class WebTests
         WaitDone(request);
         Assert.True(request.succeeded, request.error);
     }
+
+    private static byte[] Redirect(int status, string location) =>
+        Encoding.ASCII.GetBytes($"HTTP/1.1 {status} Moved\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
+
+    private static bool Loopback(Uri uri) => uri.IsLoopback;
+
+    [Theory]
+    [InlineData(301, "/b")]
+    [InlineData(302, "/b")]
+    [InlineData(303, "b")]
+    [InlineData(307, "/b")]
+    [InlineData(308, "http://127.0.0.1:{port}/b")]
+    public void A_redirect_to_an_allowed_address_is_followed(int status, string location)
+    {
+        LoopbackServer? server = null;
+        server = new LoopbackServer(path => path == "/b"
+            ? LoopbackServer.Response(200, "OK", [7, 8])
+            : Redirect(status, location.Replace("{port}", server!.port.ToString())));
+        using (server)
+        {
+            var request = Web.Get(server.Url("/a"), allow: Loopback);
+            WaitDone(request);
+            Assert.True(request.succeeded, request.error);
+            Assert.Equal(new byte[] { 7, 8 }, request.bytes);
+            Assert.Equal(2, server.requests);
+        }
+    }
+
+    [Theory]
+    [InlineData("http://192.0.2.1/x.jpg", "not allowed")]
+    [InlineData("https://192.0.2.1/x.jpg", "not allowed")]
+    [InlineData("ftp://127.0.0.1/x.jpg", "non-web")]
+    [InlineData("file:///etc/passwd", "non-web")]
+    public void Every_redirect_hop_is_checked_before_it_is_asked(string location, string why)
+    {
+        using var server = new LoopbackServer(_ => Redirect(302, location));
+        var request = Web.Get(server.Url("/a"), allow: Loopback);
+        WaitDone(request);
+        Assert.False(request.succeeded);
+        Assert.Equal(WebFailure.Refused, request.failure);
+        Assert.Contains(why, request.error);
+        Assert.Null(request.bytes);
+        Assert.Equal(1, server.requests);
+    }
+
+    [Fact]
+    public void Redirects_end_after_a_few_hops()
+    {
+        using var server = new LoopbackServer(path => Redirect(302, "/again"));
+        var request = Web.Get(server.Url("/a"));
+        WaitDone(request);
+        Assert.False(request.succeeded);
+        Assert.Contains($"more than {Web.MaxRedirects} redirects", request.error);
+        Assert.Equal(Web.MaxRedirects + 1, server.requests);
+    }
 }

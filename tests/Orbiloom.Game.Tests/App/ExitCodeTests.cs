@@ -91,4 +91,28 @@ public sealed class ExitCodeTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("--level opens the battle", text);
     }
+
+    [Fact]
+    public async Task A_start_clears_what_killed_writes_left_in_the_data_and_cache_folders()
+    {
+        // As a kill mid-write leaves them: beside the settings, and in the cache's picture folders.
+        string[] leftovers =
+        [
+            "settings.json.0123456789abcdef0123456789abcdef.tmp",
+            Path.Combine("cache", "pictures", "Nebula-v1-s7032-512x512.rgba.00112233445566778899aabbccddeeff.tmp"),
+            Path.Combine("cache", "PromoteImage", "tidewright_promo.jpg.ffeeddccbbaa99887766554433221100.tmp"),
+        ];
+        string kept = Path.Combine("cache", "pictures", "notes.tmp");
+        foreach (var name in leftovers.Append(kept))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_data, name))!);
+            File.WriteAllText(Path.Combine(_data, name), "half");
+        }
+
+        var (code, text) = await RunGame(null, "--headless", "--frames", "1");
+
+        Assert.True(code == 0, text);
+        foreach (var name in leftovers) Assert.False(File.Exists(Path.Combine(_data, name)), $"{name} is left");
+        Assert.True(File.Exists(Path.Combine(_data, kept)), "a name the game does not make is not its to remove");
+    }
 }

@@ -66,6 +66,29 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(2, _made);
     }
 
+    public static TheoryData<string> NotFiles => new() { "pipe", "directory", "link to /dev/zero" };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task Something_other_than_a_file_in_the_pictures_place_is_never_opened(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        switch (what)
+        {
+            case "pipe":
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", _path)) await mk.WaitForExitAsync();
+                break;
+            case "directory": Directory.CreateDirectory(_path); break;
+            default: File.CreateSymbolicLink(_path, "/dev/zero"); break;
+        }
+        // Opening a pipe waits for a writer: the start would hang there for good.
+        var made = Task.Run(() => PictureCache.Get(_path, Version, W, H, Make));
+        Assert.True(made == await Task.WhenAny(made, Task.Delay(TimeSpan.FromSeconds(20))), $"a {what} holds the read");
+        Assert.Equal(W * H * 4, (await made).pixels.Length);
+        Assert.Equal(1, _made);
+        PictureCache.Flush();
+    }
+
     [Fact]
     public void Another_generator_version_or_size_is_not_taken_from_a_file()
     {

@@ -3,6 +3,7 @@ using Orbiloom.Battle;
 using Orbiloom.Engine;
 using Orbiloom.Engine.Input;
 using Orbiloom.Scenes;
+using Orbiloom.Solar;
 
 namespace Orbiloom.Game.Tests.Battle;
 
@@ -125,6 +126,29 @@ public class BattleHudTests
         ui.OnPressButtonShowHP();
         Steps.Step(2);
         Assert.Equal(before - 1, state.sceneObject.GetComponentsInChildren<PlanetStateLabel>().Count);
+    }
+
+    [Fact]
+    public void The_labels_of_a_system_that_left_the_battle_are_let_go_while_hidden()
+    {
+        using var rig = Opened();
+        var state = rig.control.controlUI!.playerStateLabel!;
+        var level = rig.level;
+        int before = state.sceneObject.GetComponentsInChildren<PlanetStateLabel>(includeInactive: true).Count;
+        var gone = SolarCreator.share!.CreateSimpleSolarSystem(null, 2, 1.5f, 2f);
+        level.AddLevelSpecialSolar(gone, rig.player.transform.position + new Vector3(200f, 0f, 0f));
+        level.FinishedAddLevelSpecialSolar(gone);
+        var theirs = state.sceneObject.GetComponentsInChildren<PlanetStateLabel>(includeInactive: true).Where(l => l.target!.GetComponentInParent<SolarSystem>() == gone).ToList();
+        Assert.NotEmpty(theirs);
+
+        // As the roaming upkeep does with a system left far behind; the HP labels are never shown.
+        SceneObject.Destroy(gone.sceneObject);
+        Steps.Step(1 + (before + theirs.Count) / PlanetStateLabelControl.sweepPerFrame + 1);
+
+        Assert.False(state.isShow);
+        Assert.All(theirs, l => Assert.True(l.isDestroyed, "a label of a destroyed planet is let go"));
+        Assert.Equal(before, state.sceneObject.GetComponentsInChildren<PlanetStateLabel>(includeInactive: true).Count);
+        Assert.Equal(before, state.labelCount);
     }
 
     [Theory]

@@ -125,6 +125,65 @@ public sealed class PromoteDownloadTests
     }
 
     [Fact]
+    public void A_picture_refused_for_its_size_is_judged_by_its_header_and_not_asked_for_again()
+    {
+        using var server = new PromoteServer();
+        using var rig = new PromoteRig(server);
+        // Wider than any panel shows; a few hundred bytes, so the refusal is the header's doing.
+        server.Serve("/PromoteImage/tidewright_promo.jpg", Images.EncodeJpg(Image.Filled(4 * DownloadClient.maxPictureSide, 8, Color.white)));
+        Download.Initial();
+        string path = PromoteLink.Filepath("tidewright_promo.jpg");
+
+        for (int show = 0; show < 3; show++)
+        {
+            Download.GetFiles(["tidewright_promo.jpg"]);
+            PromoteRig.Settle();
+        }
+
+        Assert.Equal(1, server.Requests("/PromoteImage/tidewright_promo.jpg"));
+        Assert.True(DownloadClient.share.IsRefused(path));
+        Assert.False(PromoteLink.IsFileExist("tidewright_promo.jpg"));
+    }
+
+    [Fact]
+    public void A_picture_that_could_not_come_is_asked_for_again_the_next_time()
+    {
+        using var server = new PromoteServer();
+        using var rig = new PromoteRig(server);
+        Download.Initial();
+        string path = PromoteLink.Filepath("tidewright_promo.jpg");
+        Download.GetFiles(["tidewright_promo.jpg"]);
+        PromoteRig.Settle();
+        Assert.True(DownloadClient.share.HasFailed(path));
+        Assert.False(DownloadClient.share.IsRefused(path));
+
+        server.Serve("/PromoteImage/tidewright_promo.jpg", PromoteRig.Picture());
+        Download.GetFiles(["tidewright_promo.jpg"]);
+        PromoteRig.Settle();
+        Assert.True(PromoteLink.IsFileExist("tidewright_promo.jpg"));
+        Assert.False(DownloadClient.share.HasFailed(path));
+    }
+
+    [Theory]
+    [InlineData("http://192.0.2.1/PromoteImage/tidewright_promo.jpg", false)]
+    [InlineData("/PromoteImage/moved.jpg", true)]
+    public void Every_redirect_of_a_picture_is_held_to_the_address_rules(string location, bool followed)
+    {
+        using var server = new PromoteServer();
+        using var rig = new PromoteRig(server);
+        server.Redirect("/PromoteImage/tidewright_promo.jpg", location);
+        server.Serve("/PromoteImage/moved.jpg", PromoteRig.Picture());
+        Download.Initial();
+
+        Download.GetFiles(["tidewright_promo.jpg"]);
+        PromoteRig.Settle();
+
+        Assert.Equal(followed, PromoteLink.IsFileExist("tidewright_promo.jpg"));
+        Assert.Equal(followed ? 1 : 0, server.Requests("/PromoteImage/moved.jpg"));
+        Assert.Equal(!followed, DownloadClient.share.IsRefused(PromoteLink.Filepath("tidewright_promo.jpg")));
+    }
+
+    [Fact]
     public void A_picture_name_with_path_parts_is_never_fetched_or_written()
     {
         using var server = new PromoteServer();

@@ -25,6 +25,19 @@ public sealed class PromotePanelTests
         return strip;
     }
 
+    /// <summary>The More panel open with its strip drawn and its first downloads ended, talking to <paramref name="server"/> or to nobody.</summary>
+    private static void WithStrip(PromoteServer? server, Action<BuilderRig, PromoteIcon> act)
+    {
+        using var rig = new BuilderRig(() => PromoteRig.Reset(server));
+        try
+        {
+            var strip = OpenMore(rig);
+            PromoteRig.Settle();
+            act(rig, strip);
+        }
+        finally { PromoteRig.Reset(null); }
+    }
+
     [Fact]
     public void A_player_opens_the_featured_game_sees_its_picture_and_download_opens_its_store_page()
     {
@@ -55,12 +68,24 @@ public sealed class PromotePanelTests
             var menu = PromoteIconMenu.Instance!;
             Assert.Equal("tidewright", menu.selectedGame);
             Assert.Equal("Tidewright: raise a coral city beneath a shallow sea.", menu.title!.text);
-            Assert.True(menu.promoteImage!.sceneObject.activeInHierarchy);
-            Assert.Equal(256, menu.promoteImage.mainTexture!.width);
+            // Decoded off the main thread: it shows a few frames later.
+            Assert.True(PromoteRig.StepUntil(() => menu.promoteImage!.sceneObject.activeInHierarchy), "the cached picture shows");
+            Assert.False(menu.fallback!.activeSelf);
+            Assert.Equal(256, menu.promoteImage!.mainTexture!.width);
             Assert.False(menu.loadingLabel!.sceneObject.activeSelf);
 
             rig.Click(menu.sceneObject, nameof(PromoteIconMenu.OnClickDownload));
             Assert.Equal(["https://store.example.com/apps/details?id=com.velmora.tidewright.r"], host.openedUrls);
+            // The note of what Download did stands clear of the buttons it is about.
+            var note = SceneObject.FindByName("Note")!.GetComponent<Orbiloom.Device.Toast>()!;
+            Assert.NotNull(Orbiloom.Device.Toast.current);
+            float noteBottom = rig.ScreenPoint(note.background!.sceneObject).Y - note.background.height / 2f;
+            foreach (var button in new[] { menu.downloadButton!, menu.notDownloadButton! })
+            {
+                var widget = button.GetComponent<UIWidget>()!;
+                float top = rig.ScreenPoint(button).Y + widget.height / 2f;
+                Assert.True(noteBottom >= top, $"the note ({noteBottom:0}) clears {button.name} ({top:0})");
+            }
 
             rig.Key(Key.Escape);
             Assert.False(PromoteIconMenu.IsShowed());
@@ -72,19 +97,19 @@ public sealed class PromotePanelTests
     }
 
     [Fact]
-    public void A_picture_that_arrives_while_the_panel_is_open_replaces_the_loading_text()
+    public void A_picture_that_arrives_while_the_panel_is_open_replaces_the_stand_in()
     {
         using var server = new PromoteServer();
-        using var rig = new BuilderRig(() => PromoteRig.Reset(server));
-        try
+        WithStrip(server, (_, strip) =>
         {
-            var strip = OpenMore(rig);
-            PromoteRig.Settle();
             string key = strip.shownKeys[1];
             strip.OnClickPromoteIcon(key);
             var menu = PromoteIconMenu.Instance!;
             Steps.Step(2);
-            Assert.True(menu.loadingLabel!.sceneObject.activeInHierarchy);
+            // The server had none: the game's icon and a note, not a loading text that never ends.
+            Assert.True(menu.fallback!.activeInHierarchy, "the stand-in shows");
+            Assert.Equal(key, menu.fallbackIcon!.spriteName);
+            Assert.False(menu.loadingLabel!.sceneObject.activeSelf);
             Assert.False(menu.promoteImage!.sceneObject.activeSelf);
 
             string file = PromoteLink.GetFullLargeImage(key);
@@ -92,8 +117,67 @@ public sealed class PromotePanelTests
             Download.GetFiles([file]);
             Assert.True(PromoteRig.StepUntil(() => menu.promoteImage.sceneObject.activeSelf), "the picture showed");
             Assert.False(menu.loadingLabel.sceneObject.activeSelf);
-        }
-        finally { PromoteRig.Reset(null); }
+            Assert.False(menu.fallback.activeSelf);
+        });
+    }
+
+    [Fact]
+    public void While_a_picture_is_on_its_way_the_panel_says_it_is_loading()
+    {
+        using var server = new PromoteServer();
+        WithStrip(server, (_, strip) =>
+        {
+            string key = strip.shownKeys[2];
+            string file = PromoteLink.GetFullLargeImage(key);
+            server.Serve("/PromoteImage/" + file, PromoteRig.Picture(), PromoteServer.Fault.Slow);
+            Download.GetFiles([file]);
+            strip.OnClickPromoteIcon(key);
+            var menu = PromoteIconMenu.Instance!;
+            Steps.Step(2);
+            Assert.True(menu.loadingLabel!.sceneObject.activeInHierarchy);
+            Assert.False(menu.fallback!.activeSelf);
+            menu.OnClickNotDownload();
+        });
+    }
+
+    [Fact]
+    public void A_cached_picture_too_large_to_show_is_refused_unread_and_not_fetched_again()
+    {
+        using var server = new PromoteServer();
+        WithStrip(server, (_, strip) =>
+        {
+            string key = strip.shownKeys[0];
+            string file = PromoteLink.GetFullLargeImage(key);
+            File.WriteAllBytes(PromoteLink.Filepath(file), Images.EncodeJpg(Image.Filled(4 * DownloadClient.maxPictureSide, 8, Color.white)));
+            int asked = server.Requests("/PromoteImage/" + file);
+
+            strip.OnClickPromoteIcon(key);
+            var menu = PromoteIconMenu.Instance!;
+            Assert.True(PromoteRig.StepUntil(() => menu.fallback!.activeSelf), "the game's icon stands in");
+            Assert.Null(menu.promoteImage!.mainTexture);
+            Assert.False(PromoteLink.IsFileExist(file), "the unusable file is gone");
+            menu.OnClickNotDownload();
+            strip.LoadIcons();
+            PromoteRig.Settle();
+            Assert.Equal(asked, server.Requests("/PromoteImage/" + file));
+        });
+    }
+
+    [Fact]
+    public void A_cached_picture_is_decoded_to_the_size_of_the_panels_texture()
+    {
+        WithStrip(null, (_, strip) =>
+        {
+            string key = strip.shownKeys[0];
+            var big = new Image(DownloadClient.maxPictureSide, DownloadClient.maxPictureSide / 2);
+            File.WriteAllBytes(PromoteLink.Filepath(PromoteLink.GetFullLargeImage(key)), Images.EncodeJpg(big));
+
+            strip.OnClickPromoteIcon(key);
+            var menu = PromoteIconMenu.Instance!;
+            Assert.True(PromoteRig.StepUntil(() => menu.promoteImage!.sceneObject.activeSelf), "the picture shows");
+            var texture = menu.promoteImage!.mainTexture!;
+            Assert.Equal((PromoteIconMenu.pictureSize, PromoteIconMenu.pictureSize / 2), (texture.width, texture.height));
+        });
     }
 
     [Theory]
@@ -119,7 +203,10 @@ public sealed class PromotePanelTests
             Assert.Equal(PromoteIconMenu.gameTitle[key][titleIndex], menu.title!.text);
             Assert.Equal(download, menu.downloadTitle!.text);
             Assert.Equal(notDownload, menu.notDownloadTitle!.text);
-            Assert.True(menu.loadingLabel!.sceneObject.activeInHierarchy, "the panel waits for a picture");
+            Steps.Step(2);
+            Assert.True(menu.fallback!.activeInHierarchy, "offline, the game's icon stands in for its picture");
+            Assert.Equal(key, menu.fallbackIcon!.spriteName);
+            Assert.False(menu.loadingLabel!.sceneObject.activeSelf, "no loading text that never ends");
             Assert.False(menu.promoteImage!.sceneObject.activeSelf);
 
             rig.Click(menu.sceneObject, nameof(PromoteIconMenu.OnClickNotDownload));
@@ -176,6 +263,7 @@ public sealed class PromotePanelTests
             Assert.True(running >= 0, "the table holds the running game");
             var seen = new HashSet<int>();
             button.random = new Rng(9);
+            var strip = button.strip!;
             for (int i = 0; i < 300; i++)
             {
                 button.UpdateButton();
@@ -183,7 +271,25 @@ public sealed class PromotePanelTests
                 Assert.Equal(button.gameLink[button.index][0], button.button!.spriteName);
                 seen.Add(button.index);
             }
+            // Every other game whose icon the strip beside it does not show already, or look like.
+            var strips = strip.shownKeys.Select(PromoteIcons.EmblemOf).ToHashSet();
+            var eligible = Enumerable.Range(0, button.gameLink.Length)
+                .Where(i => i != running && !strip.shownKeys.Contains(button.gameLink[i][0]) && !strips.Contains(PromoteIcons.EmblemOf(button.gameLink[i][0])))
+                .ToHashSet();
+            Assert.NotEmpty(eligible);
+            Assert.Equal(eligible, seen);
+            Assert.Equal(PromoteLink.GameName(button.gameLink[button.index][0], 0), button.nameLabel!.text);
+
+            // Without the strip, every game but the running one comes up.
+            button.strip = null;
+            seen.Clear();
+            for (int i = 0; i < 300; i++)
+            {
+                button.UpdateButton();
+                seen.Add(button.index);
+            }
             Assert.Equal(button.gameLink.Length - 1, seen.Count);
+            button.strip = strip;
 
             rig.Click(button.button!.sceneObject.transform.parent!.sceneObject, nameof(OtherGamesButton.OnClickButton));
             Assert.Equal(["https://store.example.com/apps/details?id=" + button.gameLink[button.index][1]], host.openedUrls);

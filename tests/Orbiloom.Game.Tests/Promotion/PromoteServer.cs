@@ -12,7 +12,7 @@ namespace Orbiloom.Game.Tests.Promotion;
 /// </summary>
 public sealed class PromoteServer : IDisposable
 {
-    public enum Fault { None, NotFound, Slow, Truncated }
+    public enum Fault { None, NotFound, Slow, Truncated, Redirect }
 
     private sealed record Reply(byte[] body, Fault fault, string contentType);
 
@@ -54,6 +54,9 @@ public sealed class PromoteServer : IDisposable
     public void Serve(string path, string text, Fault fault = Fault.None) =>
         Serve(path, Encoding.UTF8.GetBytes(text), fault, "application/json");
 
+    /// <summary>Answers the path with a redirect to <paramref name="location"/>.</summary>
+    public void Redirect(string path, string location) => Serve(path, Encoding.UTF8.GetBytes(location), Fault.Redirect);
+
     private static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
@@ -84,6 +87,12 @@ public sealed class PromoteServer : IDisposable
             if (!_answers.TryGetValue(path, out var answer) || answer.fault == Fault.NotFound)
             {
                 response.StatusCode = 404;
+                response.Close();
+                return;
+            }
+            if (answer.fault == Fault.Redirect)
+            {
+                response.Redirect(Encoding.UTF8.GetString(answer.body));
                 response.Close();
                 return;
             }

@@ -63,6 +63,7 @@ public class PromoteWindowTests(BuilderWindowFixture window, ITestOutputHelper o
             Assert.True(ir + ig + ib > 150f, $"the first icon is drawn ({ir:0}, {ig:0}, {ib:0})");
 
             strip.OnClickPromoteIcon(strip.shownKeys[0]);
+            Assert.True(PromoteRig.StepUntil(() => PromoteIconMenu.Instance!.promoteImage!.sceneObject.activeSelf), "the picture is decoded");
             var panel = Shot("02-promotion-panel", 10);
             Assert.True(PromoteIconMenu.IsShowed());
             var centre = rig.ScreenPoint(PromoteIconMenu.Instance!.promoteImage!.sceneObject);
@@ -76,12 +77,17 @@ public class PromoteWindowTests(BuilderWindowFixture window, ITestOutputHelper o
             Shot("03-back-to-more", 6);
             Assert.True(c.moreMenu.activeSelf);
 
-            // A game whose picture the server does not have: the panel waits with its loading text.
-            string waiting = strip.shownKeys[1];
-            strip.OnClickPromoteIcon(waiting);
-            Shot("04-waiting-for-a-picture", 10);
-            Assert.True(PromoteIconMenu.Instance.loadingLabel!.sceneObject.activeInHierarchy);
+            // A game whose picture the server does not have: its icon and a note stand in.
+            string missing = strip.shownKeys[1];
+            strip.OnClickPromoteIcon(missing);
+            Shot("04-picture-not-available", 10);
+            Assert.True(PromoteIconMenu.Instance.fallback!.activeInHierarchy);
+            Assert.False(PromoteIconMenu.Instance.loadingLabel!.sceneObject.activeSelf);
             Assert.False(PromoteIconMenu.Instance.promoteImage.sceneObject.activeSelf);
+
+            // What a desktop without a browser is told after Download, clear of the panel's buttons.
+            Orbiloom.Device.Toast.Show("Could not open the browser: link copied");
+            Shot("05-link-copied", 4);
             PromoteIconMenu.Instance.OnClickNotDownload();
         }
         finally { PromoteRig.Reset(null); }
