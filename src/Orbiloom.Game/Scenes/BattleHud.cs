@@ -145,16 +145,21 @@ internal static class BattleHud
         return mark.sceneObject;
     });
 
+    public const float taskLineWidth = 370f;
+
     public static readonly Template TaskLine = new("TaskLine", () =>
     {
         var o = new SceneObject("TaskLine");
-        var back = UISprite.Add(o.transform, "Back", UIAtlas.Panel, 330f, 23f, style.panelFill.WithAlpha(0.6f));
+        var back = UISprite.Add(o.transform, "Back", UIAtlas.Panel, taskLineWidth, 23f, style.panelFill.WithAlpha(0.6f));
         back.pivot = UIPivot.Left;
         back.depth = 0;
         var text = style.Label(o.transform, "Text", "", 16, style.text, UIPivot.Left);
         text.transform.localPosition = new Vector3(30f, 0f, 0f);
+        // Progress and countdown each keep a column of their own at the right.
+        var progress = style.Label(o.transform, "Progress", "", 16, style.mpColor, UIPivot.Right);
+        progress.transform.localPosition = new Vector3(taskLineWidth - 70f, 0f, 0f);
         var time = style.Label(o.transform, "Time", "", 16, style.gpColor, UIPivot.Right);
-        time.transform.localPosition = new Vector3(322f, 0f, 0f);
+        time.transform.localPosition = new Vector3(taskLineWidth - 8f, 0f, 0f);
         var yes = TaskMark(o.transform, "Yes", BattleHudArt.tick, new Color(0.3f, 1f, 0.45f));
         var no = TaskMark(o.transform, "No", BattleHudArt.cross, new Color(1f, 0.35f, 0.3f));
         var bullet = UISprite.Add(o.transform, "Bullet", UIAtlas.Ring, 12f, 12f, style.panelEdge);
@@ -165,6 +170,7 @@ internal static class BattleHud
         line.ImageNo = no.sceneObject;
         line.label = text;
         line.timeLabel = time;
+        line.progressLabel = progress;
         yes.sceneObject.SetActive(false);
         no.sceneObject.SetActive(false);
         return o;
