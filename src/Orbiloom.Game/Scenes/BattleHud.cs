@@ -188,17 +188,22 @@ internal static class BattleHud
 
     public static readonly Template FlyingLabelTemplate = new("FlyingLabel", () =>
     {
-        var label = OutlinedLabel(null, "FlyingLabel", 20, Color.white, new Color(0f, 0f, 0.04f, 0.8f), 30);
+        var label = OutlinedLabel(null, "FlyingLabel", 22, Color.white, battleTextOutline, 30, 1.5f);
         label.sceneObject.AddComponent<FlyingLabel>().label = label;
         return label.sceneObject;
     });
 
+    /// <summary>The outline of the numbers over the battle: opaque, so they read over a bright star too.</summary>
+    public static readonly Color battleTextOutline = new(0f, 0f, 0.03f, 1f);
+
     // Texts over the battle view carry an outline, not the panels' drop shadow: they must read on stars and on black alike.
-    private static UILabel OutlinedLabel(Transform? parent, string name, int fontSize, Color color, Color outline, int depth)
+    private static UILabel OutlinedLabel(Transform? parent, string name, int fontSize, Color color, Color outline, int depth,
+        float thickness = 1f)
     {
         var label = style.Label(parent!, name, "", fontSize, color);
         label.effectStyle = UILabelEffect.Outline;
         label.effectColor = outline;
+        label.effectDistance = new Vector2(thickness, thickness);
         label.depth = depth;
         return label;
     }
@@ -437,7 +442,7 @@ internal static class BattleHud
 
     public static readonly Template PlanetHPLabel = new("PlanetHPLabel", () =>
     {
-        var label = OutlinedLabel(null, "PlanetHPLabel", 15, PlanetStateLabel.friendColor, new Color(0f, 0f, 0.04f, 0.85f), 12);
+        var label = OutlinedLabel(null, "PlanetHPLabel", 18, PlanetStateLabel.friendColor, battleTextOutline, 12, 1.5f);
         label.sceneObject.AddComponent<PlanetStateLabel>().label = label;
         return label.sceneObject;
     });
