@@ -45,7 +45,8 @@ public sealed class FlyingLabel : Component
 
     protected override void Update()
     {
-        if (!_running) return;
+        // A paused battle holds its numbers where they are.
+        if (!_running || Time.paused) return;
         Place();
         if (label != null)
         {

@@ -16,7 +16,7 @@ using Kind = BuilderStyle.ButtonKind;
 public sealed class OptionsMenu : Component
 {
     public OptionSlider? masterSlider, musicSlider, effectsSlider;
-    public UIButton? fullScreenButton, verticalSyncButton, frameRateDisplayButton;
+    public UIButton? fullScreenButton, verticalSyncButton, frameRateDisplayButton, focusPauseButton;
     public UIButton[] windowSizeButtons = Array.Empty<UIButton>();
     public UIButton[] frameRateButtons = Array.Empty<UIButton>();
     public UIButton? resetViewButton;
@@ -48,6 +48,7 @@ public sealed class OptionsMenu : Component
         if (effectsSlider != null) effectsSlider.value = options.effectsVolume;
         if (verticalSyncButton != null) SetToggle(verticalSyncButton, options.verticalSync);
         if (frameRateDisplayButton != null) SetToggle(frameRateDisplayButton, options.showFrameRate);
+        if (focusPauseButton != null) SetToggle(focusPauseButton, Orbiloom.Battle.BattlePause.pauseOnFocusLoss);
         for (int i = 0; i < frameRateButtons.Length; i++)
             BuilderStyle.standard.Paint(frameRateButtons[i], GameOptions.frameRates[i] == options.frameRate ? Kind.Accept : Kind.Neutral);
         resetViewButton?.sceneObject.SetActive(onResetView != null);
@@ -94,6 +95,13 @@ public sealed class OptionsMenu : Component
 
     public void OnClickShowFrameRate() => Change(options with { showFrameRate = !options.showFrameRate });
 
+    /// <summary>Whether a battle pauses when the window loses its focus; stored at once.</summary>
+    public void OnClickFocusPause()
+    {
+        Orbiloom.Battle.BattlePause.pauseOnFocusLoss = !Orbiloom.Battle.BattlePause.pauseOnFocusLoss;
+        if (focusPauseButton != null) SetToggle(focusPauseButton, Orbiloom.Battle.BattlePause.pauseOnFocusLoss);
+    }
+
     public void OnClickResetView() => onResetView?.Invoke();
 
     public void OnClickBack() => onBack?.Invoke();
@@ -117,9 +125,9 @@ public sealed class OptionsMenu : Component
 
     // ---- the panel
 
-    public const float panelWidth = 640f, panelHeight = 590f;
+    public const float panelWidth = 640f, panelHeight = 646f;
     // Below the currency counters, which stay over every panel.
-    public const float panelY = -12f;
+    public const float panelY = -24f;
     private const float RowLeft = -290f, ControlLeft = -92f, RowGap = 56f, ChoiceWidth = 122f;
 
     /// <summary>
@@ -163,6 +171,9 @@ public sealed class OptionsMenu : Component
 
         RowLabel(p, "Show frame rate", y -= RowGap);
         menu.frameRateDisplayButton = Toggle(p, "ShowFrameRateButton", y, menu.OnClickShowFrameRate);
+
+        RowLabel(p, "Pause when away", y -= RowGap);
+        menu.focusPauseButton = Toggle(p, "FocusPauseButton", y, menu.OnClickFocusPause);
 
         var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 44f, 30f);
         menu.resetViewButton = BuilderStyle.OnClick(style.Button(exits, "ResetViewButton", "Reset View", 200f, 50f, Kind.Primary),
