@@ -27,8 +27,8 @@ internal static class BattleHudArt
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
-                // u, v in [-1, 1], v up.
-                float u = (x + 0.5f) / size * 2f - 1f, v = 1f - (y + 0.5f) / size * 2f;
+                // u, v in [-1, 1], v up: a texture's pixel rows count from the bottom.
+                float u = (x + 0.5f) / size * 2f - 1f, v = (y + 0.5f) / size * 2f - 1f;
                 float d = distance(u, v) * size * 0.5f;
                 float a = Math.Clamp(0.5f - d, 0f, 1f);
                 t.SetPixel(x, y, new Color(1f, 1f, 1f, a));

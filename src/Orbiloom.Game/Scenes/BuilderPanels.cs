@@ -255,6 +255,8 @@ internal static class BuilderPanels
 
     // ---- level choice
 
+    public const float startWidth = 800f, startHeight = 580f, startY = -40f;
+
     public static StartMenu BuildStart(Transform uiParent, MenuUIControl control)
     {
         var root = new SceneObject("StartMenu", uiParent);
@@ -262,10 +264,11 @@ internal static class BuilderPanels
         var menu = root.AddComponent<StartMenu>();
         menu.menu = control;
         menu.buttonTemplate = LevelButtonTemplate();
-        var panel = Modal(root, "Choose a Level", 800f, 480f);
+        var panel = Modal(root, "Choose a Level", startWidth, startHeight);
+        Place(panel, 0f, startY);
         var p = panel.transform;
         menu.pageLabel = style.Muted(root.transform, "Page", "", style.bodySize);
-        Place(menu.pageLabel, 0f, 150f);
+        Place(menu.pageLabel, 0f, 152f);
         var prev = Button(root.transform, "PrevButton", "→", -345f, 15f, 54f, 110f, Kind.Neutral,
             menu.OnClickPreviosuButton);
         // The font has the right arrow only; turned round it points back.
@@ -279,13 +282,31 @@ internal static class BuilderPanels
             arrow.overflowMethod = UILabelOverflow.ResizeFreely;
             arrow.fontSize = 36;
         }
-        Button(p, "RoamingButton", "Free Roaming", -120f, -180f, 260f, 56f, Kind.Accept, menu.OnClickRoamingButton);
-        KeyButton.Mark(Button(p, "ExitButton", "Back", 160f, -180f, 190f, 56f, Kind.Neutral, menu.OnClickExitButton), KeyRole.Back);
+
+        // The level looked at, under the grid: its number and state, then its tasks.
+        var brief = UISprite.Add(root.transform, "Brief", UIAtlas.Panel, startWidth - 80f, 100f, style.panelStrip.WithAlpha(0.6f));
+        brief.depth = BuilderStyle.DepthEdge;
+        Place(brief, 0f, -156f);
+        menu.briefTitle = style.Label(root.transform, "BriefTitle", "", style.smallSize, style.titleText);
+        Place(menu.briefTitle, 0f, -122f);
+        menu.briefText = style.Paragraph(root.transform, "BriefText", "", startWidth - 120f, 17, style.text);
+        Place(menu.briefText, 0f, -138f);
+
+        menu.warningLabel = style.Label(root.transform, "HPWarning", "", 17, style.warningText, UIPivot.Right);
+        Place(menu.warningLabel, 150f, -230f);
+        menu.repairButton = Button(root.transform, "RepairButton", "Repair", 250f, -230f, 150f, 40f, Kind.Gold,
+            menu.OnClickRepairButton).sceneObject;
+        menu.warningLabel.sceneObject.SetActive(false);
+        menu.repairButton.SetActive(false);
+
+        var roaming = Button(root.transform, "RoamingButton", "Free Roaming", -120f, -282f, 260f, 52f, Kind.Accept, menu.OnClickRoamingButton);
+        roaming.hoverChanged += (_, over) => { if (over) menu.ShowLevel(StartMenu.roamingLevel); };
+        KeyButton.Mark(Button(root.transform, "ExitButton", "Back", 160f, -282f, 190f, 52f, Kind.Neutral, menu.OnClickExitButton), KeyRole.Back);
         root.SetActive(false);
         return menu;
     }
 
-    /// <summary>A level button: its number, and a padlock shown while the level is locked.</summary>
+    /// <summary>A level button: its number, a padlock while the level is locked, a tick once it is won, a glow while it is the next.</summary>
     private static Template LevelButtonTemplate() => new("LevelButton", () =>
     {
         // Made at the top of the tree; the panel parents each copy.
@@ -302,6 +323,17 @@ internal static class BuilderPanels
         keyhole.depth = BuilderStyle.DepthCaption + 2;
         Place(keyhole, 0f, -1f);
         lockImage.SetActive(false);
+
+        var done = UISprite.Add(b.transform, StartMenu.doneMarkName, null, 26f, 26f, new Color(0.45f, 1f, 0.55f));
+        done.mainTexture = BattleHudArt.tick;
+        done.depth = BuilderStyle.DepthCaption + 1;
+        Place(done, 32f, 32f);
+        done.sceneObject.SetActive(false);
+        // A gold ring round the next level, over the button's edge.
+        var next = UISprite.Add(b.transform, StartMenu.nextMarkName, UIAtlas.PanelOutline, 112f, 112f, style.gpColor);
+        next.depth = BuilderStyle.DepthCaption;
+        next.sceneObject.SetActive(false);
+
         OnClickButtonAction.Attach(b, null, NamedMessages.OnClickStageButton, 0, BuilderStyle.CaptionOf(b), lockImage);
         return b.sceneObject;
     });
