@@ -98,6 +98,15 @@ public static class BattleScene
         var hint = BuilderStyle.standard.Muted(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom  ·  P to pause", 14);
         hint.transform.localPosition = new Vector3(0f, 18f, 0f);
 
+        // The first battle's hints, below the player's system and above the buttons; none while a panel is over the battle.
+        var hintAnchor = BuilderPanels.Anchor(ui.transform, "HintAnchor", UIAnchorSide.Bottom);
+        var hints = Orbiloom.Guide.HintCard.Build(hintAnchor.transform, 190f, BattleHud.panelDepth - 5);
+        hints.canShow = () => !hud.ui.isPanelOpen;
+        hints.suppressed = autoplay;
+        var guide = hints.sceneObject.AddComponent<Orbiloom.Guide.BattleGuide>();
+        guide.control = control;
+        guide.hints = hints;
+
         AutoPilot? pilot = null;
         if (autoplay)
         {

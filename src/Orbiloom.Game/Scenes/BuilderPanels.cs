@@ -131,6 +131,25 @@ internal static class BuilderPanels
         return new MainParts(menu, photo.sceneObject, invite.sceneObject, new[] { corner, bottomLeft }, new[] { bottomRight });
     }
 
+    // ---- first-time hints
+
+    /// <summary>The hint card above the action bar; where the bar rises over the corner buttons, the card rises with it.</summary>
+    public static Orbiloom.Guide.HintCard BuildHintCard(Transform uiParent)
+    {
+        var bottom = Anchor(uiParent, "HintAnchor", UIAnchorSide.Bottom);
+        var hints = Orbiloom.Guide.HintCard.Build(bottom.transform, HintCardY, 30);
+        var fit = hints.card!.AddComponent<UIFitWidth>();
+        fit.naturalWidth = ActionBarWidth;
+        fit.reserve = 2f * CornerButtonsWidth;
+        fit.liftWhenNarrow = BarLift;
+        return hints;
+    }
+
+    /// <summary>The action bar's four buttons with their gaps, in UI units.</summary>
+    private const float ActionBarWidth = 4 * 196f + 3 * 18f;
+    /// <summary>Height of the hint card's middle above the bottom edge: clear of the action bar.</summary>
+    private const float HintCardY = 150f;
+
     // ---- counters
 
     public static ValueDisplay BuildCounters(Transform uiParent, out UIAnchor anchor)
@@ -354,26 +373,29 @@ internal static class BuilderPanels
         return menu;
     }
 
-    public static SceneObject BuildMore(Transform uiParent, MenuUIControl control, OptionsMenu options)
+    public static SceneObject BuildMore(Transform uiParent, MenuUIControl control, OptionsMenu options, SceneObject howToPlay)
     {
-        const float height = 510f;
+        // A desktop build without a home page has nothing behind the review and more-games links.
+        bool links = Orbiloom.Device.DeviceAccountSettings.hasProjectHomePage;
+        // Six rows with the links, four without.
+        float height = links ? 570f : 510f;
         var menu = ModalPanel<MoreMenu>(uiParent, "MoreMenu", "More", 500f, height, out var p);
         var root = menu.sceneObject;
         menu.control = control;
         menu.optionsMenu = options;
+        menu.howToPlayMenu = howToPlay;
+        var howTo = Button(p, "HowToPlayButton", Orbiloom.Guide.HowToPlay.title, 0f, 0f, 320f, 50f, Kind.Accept, menu.OnClickHowToPlay);
         menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 0f, 320f, 50f, Kind.Primary, control.WriteReview).sceneObject;
         var privacy = Button(p, "PrivacyButton", "Privacy Policy", 0f, 0f, 320f, 50f, Kind.Primary, control.OpenPrivacyLink);
         var moreGames = Button(p, "MoreGamesButton", "More Games", 0f, 0f, 320f, 50f, Kind.Primary, control.ShowMoreGames);
         var optionsButton = Button(p, "OptionsButton", "Options", 0f, 0f, 320f, 50f, Kind.Primary, menu.OnClickOptions);
         var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
-        // A desktop build without a home page has nothing behind the review and more-games links.
-        bool links = Orbiloom.Device.DeviceAccountSettings.hasProjectHomePage;
         menu.reviewButton.SetActive(links);
         moreGames.sceneObject.SetActive(links);
         // The rows shown stack 58 apart around the middle of the space above the exits.
         var rows = links
-            ? new[] { menu.reviewButton.transform, privacy.transform, moreGames.transform, optionsButton.transform, soundButton.transform }
-            : new[] { privacy.transform, optionsButton.transform, soundButton.transform };
+            ? new[] { howTo.transform, menu.reviewButton.transform, privacy.transform, moreGames.transform, optionsButton.transform, soundButton.transform }
+            : new[] { howTo.transform, privacy.transform, optionsButton.transform, soundButton.transform };
         for (int i = 0; i < rows.Length; i++)
             rows[i].localPosition = new Vector3(0f, 34f + ((rows.Length - 1) / 2f - i) * 58f, 0f);
 
@@ -385,7 +407,7 @@ internal static class BuilderPanels
         sound.banImage = ban.sceneObject;
         BuilderStyle.OnClick(soundButton, sound.OnClickChange);
 
-        var exits = BuilderStyle.Row(p, "Exits", -166f, 24f);
+        var exits = BuilderStyle.Row(p, "Exits", -height / 2f + 89f, 24f);
         var fullScreen = style.Button(exits, "WindowButton", "Leave Full Screen", 220f, 50f, Kind.Neutral);
         var detect = root.AddComponent<FullScreenDetect>();
         detect.exitButton = fullScreen.sceneObject;

@@ -159,6 +159,15 @@ public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOu
 
         c.LoadMoreMenu();
         Shot("12-more");
+        c.moreMenu.GetComponent<MoreMenu>()!.OnClickHowToPlay();
+        var howTo = Shot("12b-how-to-play");
+        // The page's two key columns, left and right of the middle.
+        Assert.True(Lit(howTo, 280, 330, 300, 200) > 0.03f && Lit(howTo, 700, 330, 300, 200) > 0.03f, "the how-to-play page shows");
+        host.SetWindowSize(1920, 1080);
+        Shot("12c-how-to-play-1920", 10);
+        host.SetWindowSize(1280, 720);
+        Steps.Step(5);
+        c.Back();
         c.BackFromMoreMenu();
 
         c.LoadRepairAllMenu();
