@@ -25,6 +25,8 @@ internal sealed unsafe class AudioPlayer
     private readonly Dictionary<int, int> _nextOneShot = new();
     private readonly List<AudioSource> _gone = new();
     private readonly MusicStream _music = new();
+    private readonly List<Sound> _held = new();
+    private bool _holding;
     private int _frame;
 
     public bool enabled { get; private set; }
@@ -47,6 +49,7 @@ internal sealed unsafe class AudioPlayer
         _frame++;
         _music.Update(SoundMixer.music, SoundMixer.musicGain);
 
+        if (SoundMixer.effectsPaused != _holding) Hold(SoundMixer.effectsPaused);
         var sources = RenderRegistry.audioSources;
         for (int i = 0; i < sources.Count; i++) Follow(sources[i]);
 
@@ -56,6 +59,7 @@ internal sealed unsafe class AudioPlayer
         {
             var v = _voices[s];
             Raylib_cs.Raylib.StopSound(v.sound);
+            _held.Remove(v.sound);
             Raylib_cs.Raylib.UnloadSoundAlias(v.sound);
             _voices.Remove(s);
         }
@@ -81,13 +85,15 @@ internal sealed unsafe class AudioPlayer
         }
         if (v == null || v.clipId != clip.id)
         {
-            if (v != null) { Raylib_cs.Raylib.StopSound(v.sound); Raylib_cs.Raylib.UnloadSoundAlias(v.sound); }
+            if (v != null) { Raylib_cs.Raylib.StopSound(v.sound); _held.Remove(v.sound); Raylib_cs.Raylib.UnloadSoundAlias(v.sound); }
             v = new Voice { sound = Raylib_cs.Raylib.LoadSoundAlias(ClipSound(clip)), clipId = clip.id };
             _voices[s] = v;
         }
         v.seenFrame = _frame;
         Raylib_cs.Raylib.SetSoundVolume(v.sound, s.mute ? 0f : s.volume * SoundMixer.Gain(s.channel));
         Raylib_cs.Raylib.SetSoundPitch(v.sound, s.pitch);
+        // A held voice is neither started nor looped again until the effects go on.
+        if (_holding) return;
         bool playing = Raylib_cs.Raylib.IsSoundPlaying(v.sound);
         if (!s.isPlaying)
         {
@@ -100,6 +106,28 @@ internal sealed unsafe class AudioPlayer
             Raylib_cs.Raylib.PlaySound(v.sound);
         }
         else if (s.loop && !playing) Raylib_cs.Raylib.PlaySound(v.sound);
+    }
+
+    // Pauses every effect voice playing (sources and one-shots), or resumes those it paused.
+    private void Hold(bool hold)
+    {
+        _holding = hold;
+        if (!hold)
+        {
+            foreach (var sound in _held) Raylib_cs.Raylib.ResumeSound(sound);
+            _held.Clear();
+            return;
+        }
+        foreach (var v in _voices.Values) Pause(v.sound);
+        foreach (var list in _oneShotVoices.Values)
+            foreach (var sound in list) Pause(sound);
+    }
+
+    private void Pause(Sound sound)
+    {
+        if (!Raylib_cs.Raylib.IsSoundPlaying(sound)) return;
+        Raylib_cs.Raylib.PauseSound(sound);
+        _held.Add(sound);
     }
 
     private Sound ClipSound(AudioClip clip)
@@ -145,7 +173,7 @@ internal sealed unsafe class AudioPlayer
         foreach (var list in _oneShotVoices.Values)
             for (int i = 1; i < list.Count; i++) Raylib_cs.Raylib.UnloadSoundAlias(list[i]);
         foreach (var s in _clips.Values) Raylib_cs.Raylib.UnloadSound(s);
-        _voices.Clear(); _oneShotVoices.Clear(); _clips.Clear(); _nextOneShot.Clear();
+        _voices.Clear(); _oneShotVoices.Clear(); _clips.Clear(); _nextOneShot.Clear(); _held.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();
         enabled = false;
     }

@@ -48,7 +48,10 @@ public sealed unsafe class RaylibHost : IHost
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // The glyphs rasterise while the window opens.
             Fonts.Prepare();
-            var flags = ConfigFlags.ResizableWindow;
+            // A minimised window keeps its loop going: otherwise raylib waits inside the window
+            // system until it is shown again, and the game neither notices the focus loss (its
+            // save, a battle's pause) nor answers a quit signal meanwhile.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
             if (_options.hidden) flags |= ConfigFlags.HiddenWindow;
             Raylib_cs.Raylib.SetConfigFlags(flags);
             (_windowedWidth, _windowedHeight) = FirstSize();

@@ -32,6 +32,12 @@ public static class SoundMixer
     /// <summary>0..1.</summary>
     public static float effectsVolume { get => _effects; set => _effects = Clamp01(value); }
 
+    /// <summary>
+    /// The effects are held (a paused game): the backend pauses every effect voice that is playing
+    /// and resumes it when this is cleared. One-shots asked for meanwhile (the UI's clicks) still play.
+    /// </summary>
+    public static bool effectsPaused { get; set; }
+
     /// <summary>The sound switch is off.</summary>
     public static bool muted => AudioSource.globalVolume <= 0f;
 
@@ -176,5 +182,6 @@ public static class SoundMixer
         _musicVolume = _nextVolume = 1f;
         _fade = _fadeTarget = 0f;
         _fadeRate = 1f;
+        effectsPaused = false;
     }
 }

@@ -49,6 +49,9 @@ public abstract class Component
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>True for a component whose sequences go on while the game is paused (<see cref="Time.paused"/>): a heads-up display's own animation.</summary>
+    protected internal virtual bool runsWhilePaused => false;
+
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => sceneObject.AddComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentInChildren<T>(includeInactive);

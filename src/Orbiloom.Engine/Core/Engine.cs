@@ -72,8 +72,8 @@ public static class Engine
         InputDevices.EndPoll();
         NotifyFocus();
         FramePhases.End(FramePhases.Phase.Input);
-        // 2
-        Physics.UpdateTriggers();
+        // 2 (nothing of a paused game moves, and nothing may enter a trigger)
+        if (!Time.paused) Physics.UpdateTriggers();
         FramePhases.End(FramePhases.Phase.Physics);
         // 3
         Lifecycle.RunStarts();

@@ -67,9 +67,13 @@ internal sealed class SequenceRunner
         prevOfOwner = nextOfOwner = null;
     }
 
+    /// <summary>True while the game is paused and this sequence belongs to the scene (not to an object kept across scenes).</summary>
+    internal bool heldByPause => Time.paused && owner != null && !owner.runsWhilePaused
+        && !owner.sceneObject.transform.root.sceneObject.keptAcrossScenes;
+
     internal bool ReadyAtStep(int frame)
     {
-        if (phase != Phase.Step || yieldFrame >= frame) return false;
+        if (phase != Phase.Step || yieldFrame >= frame || heldByPause) return false;
         if (until != null) return SafeCondition();
         if (awaitingSequence) return awaitedSequence.isDone;
         if (awaited != null) return awaited.isDone;

@@ -77,7 +77,7 @@ public static class Sequences
         foreach (var s in EndOfFrameBatch)
         {
             // One that yields the end of frame again waits for the next frame's end.
-            if (s.phase == SequenceRunner.Phase.EndOfFrame && s.yieldFrame <= Time.frameCount) s.Advance();
+            if (s.phase == SequenceRunner.Phase.EndOfFrame && s.yieldFrame <= Time.frameCount && !s.heldByPause) s.Advance();
         }
         EndOfFrameBatch.Clear();
         Prune();

@@ -47,6 +47,14 @@ public static class Time
 
     public static float timeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// The scene's game stands still: from the next frame <see cref="deltaTime"/> is 0 and
+    /// <see cref="time"/> holds, the scene's sequences wait and triggers are not checked; frames,
+    /// input, the UI and the objects kept across scenes go on. Set by the game (a pause), cleared
+    /// on reset.
+    /// </summary>
+    public static bool paused { get; set; }
+
     /// <summary>True when frames advance by <see cref="fixedStep"/> instead of the wall clock.</summary>
     public static bool isFixed { get; private set; } = true;
 
@@ -61,6 +69,7 @@ public static class Time
         _fixedFrames = 0;
         frameCount = 0;
         timeScale = 1f;
+        paused = false;
     }
 
     /// <summary>Begins a frame. <paramref name="wallSeconds"/> is ignored on the fixed clock.</summary>
@@ -69,12 +78,12 @@ public static class Time
         float raw = isFixed ? fixedStep : Math.Clamp(wallSeconds, 0f, MaxDeltaTime);
         float scale = MathF.Max(0f, timeScale);
         unscaledDeltaTime = raw;
-        deltaTime = raw * scale;
+        deltaTime = paused ? 0f : raw * scale;
         smoothDeltaTime = frameCount == 0 ? deltaTime : smoothDeltaTime + (deltaTime - smoothDeltaTime) * 0.2f;
         if (isFixed) _fixedFrames++;
         else _unscaledWall += raw;
         // The scaled total is the step times the scale, summed exactly, not the rounded deltaTime.
-        _time += (double)raw * scale;
+        if (!paused) _time += (double)raw * scale;
         frameCount++;
     }
 }

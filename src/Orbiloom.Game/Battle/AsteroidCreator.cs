@@ -168,7 +168,8 @@ public sealed class AsteroidCreator : Component, IAsteroidCreator
     protected override void Update()
     {
         if (activeCount > peakActiveAsteroids) peakActiveAsteroids = activeCount;
-        if (crashedBuffer == null || crashedBuffer.childCount == 0) return;
+        // A paused battle draws nothing from the shared random source.
+        if (crashedBuffer == null || crashedBuffer.childCount == 0 || Time.paused) return;
         var asteroid = crashedBuffer.GetChild(Rng.shared.Range(0, crashedBuffer.childCount)).sceneObject.GetComponent<AsteroidControl>();
         if (asteroid == null || asteroid.withinRange) return;
         asteroid.Clear();

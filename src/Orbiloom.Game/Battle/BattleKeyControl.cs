@@ -7,7 +7,7 @@ namespace Orbiloom.Battle;
 /// Desktop and gamepad controls of the battle buttons, read through the input facade as the
 /// player's actions (by default: hold 1 or the left trigger to collect, hold 2 or the right
 /// trigger for plasma, 3 or X and 4 or Y for the lasers, 5, Space or A for the shield, hold H to
-/// show HP), and Enter for the game-over panel's OK. A key acts exactly as a press of its button:
+/// show HP), and Enter for the results panel's first button (the game-over panel's OK). A key acts exactly as a press of its button:
 /// only while that button is shown and enabled, and through the button's own handler.
 /// </summary>
 public sealed class BattleKeyControl : Component
@@ -19,10 +19,10 @@ public sealed class BattleKeyControl : Component
     private GameUIControl? _handlersOf;
     private (Action press, Action release) _collect, _plasma, _showHP;
 
-    /// <summary>Buttons answer keys only while the option panel is closed and the button is in play.</summary>
+    /// <summary>Buttons answer keys only while no panel is over the battle, it is not paused and the button is in play.</summary>
     private bool Usable(UIButton? button) =>
         button != null && button.sceneObject.activeInHierarchy && button.isEnabled
-        && (ui?.optionMenu == null || !ui.optionMenu.activeSelf);
+        && (ui == null || ui.takesBattleInput);
 
     protected override void Update()
     {
@@ -32,7 +32,8 @@ public sealed class BattleKeyControl : Component
         if (hud.gameoverMenu != null && hud.gameoverMenu.activeInHierarchy && !UIFocus.tookSubmit
             && (InputSystemBridge.GetKeyDown(KeyCode.Return) || InputSystemBridge.GetKeyDown(KeyCode.KeypadEnter) || InputSystemBridge.GetButtonDown("Submit")))
         {
-            hud.OnClickGameoverOKButton();
+            if (hud.resultsMenu != null) hud.resultsMenu.Confirm();
+            else hud.OnClickGameoverOKButton();
             return;
         }
 

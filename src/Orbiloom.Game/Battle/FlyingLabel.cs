@@ -45,7 +45,8 @@ public sealed class FlyingLabel : Component
 
     protected override void Update()
     {
-        if (!_running) return;
+        // A paused battle holds its numbers where they are.
+        if (!_running || Time.paused) return;
         Place();
         // The steps are per frame at 30 frames a second; at another cap the rise lasts as long.
         float dt = Time.deltaTime;

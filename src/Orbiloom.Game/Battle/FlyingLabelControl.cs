@@ -21,13 +21,16 @@ public sealed class FlyingLabelControl : Component, IFlyingLabelControl
 
     private ObjectPool? _pool;
 
-    /// <summary>Label colour by colour index: 0 yellow, 4 red, 5 cyan, any other green.</summary>
+    /// <summary>
+    /// Label colour by colour index: 0 yellow, 4 red, 5 cyan, any other green. Light tints, so a
+    /// number reads on black space, and its dark outline carries it over a bright star.
+    /// </summary>
     public static Color ColorOf(int colorIndex) => colorIndex switch
     {
-        0 => new Color(1f, 235f / 255f, 4f / 255f, 1f),
-        4 => new Color(1f, 0f, 0f, 1f),
-        5 => new Color(0f, 1f, 1f, 1f),
-        _ => new Color(0f, 1f, 0f, 1f),
+        0 => new Color(1f, 0.9f, 0.3f, 1f),
+        4 => new Color(1f, 0.47f, 0.42f, 1f),
+        5 => new Color(0.4f, 1f, 1f, 1f),
+        _ => new Color(0.45f, 1f, 0.45f, 1f),
     };
 
     protected override void Awake()

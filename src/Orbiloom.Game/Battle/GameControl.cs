@@ -9,7 +9,8 @@ namespace Orbiloom.Battle;
 /// <summary>
 /// Runs one battle: creates the level, connects the player's system to the steering, runs the
 /// clocks (energy, heads-up smoothing, defeat), keeps the battle's own GP and MP accounts and
-/// settles them into the stored totals only when the battle is left.
+/// settles them into the stored totals when the battle is left, when the game ends during it and
+/// when the window loses its focus (then only what is new since the last settlement counts).
 /// </summary>
 public sealed class GameControl : Component, IGameControl, IStateHashed
 {
@@ -20,13 +21,16 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     public const int shieldUpSeconds = 8;
     public const int laser1ChargeSeconds = 30, laser2ChargeSeconds = 45;
     public const float leaveZoom = 100f;
-    public const string builderSceneName = "MainScene";
+    public const string builderSceneName = "MainScene", battleSceneName = "GameScene";
+    /// <summary>Seconds from an outcome's message to its results panel, as from "Game Over" to the game-over panel.</summary>
+    public const float resultsDelay = 1.5f;
 
     private static readonly WaitSeconds StartWait = Wait.Seconds(startDelay);
     private static readonly WaitSeconds HalfSecond = Wait.Seconds(0.5f);
     private static readonly WaitSeconds TenthSecond = Wait.Seconds(0.1f);
     private static readonly WaitSeconds OneSecond = Wait.Seconds(1f);
     private static readonly WaitSeconds GameOverPanelWait = Wait.Seconds(1.5f);
+    private static readonly WaitSeconds ResultsWait = Wait.Seconds(resultsDelay);
 
     private static readonly Service<GameControl?> Share = Services.Scene<GameControl?>("GameControl.share");
     public static GameControl? share { get => Share.value; private set => Share.value = value; }
@@ -56,10 +60,25 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
 
     /// <summary>Bodies destroyed in this battle: the player's side (its group) and the others.</summary>
     public int playerBodiesLost, enemyBodiesDestroyed;
+    /// <summary>True once the game-over sequence has begun (the defeat, or <see cref="GameOver"/>).</summary>
+    public bool isDefeated { get; private set; }
     /// <summary>True once the leave sequence has begun; a second request is ignored.</summary>
     public bool isLeaving;
     /// <summary>Set by <see cref="GameCompleted"/> or <see cref="GameMissionFail"/>; "" while the battle is open.</summary>
     public string outcome = "";
+
+    /// <summary>Game seconds the battle has run since it was configured; a pause stops it.</summary>
+    public double battleSeconds { get; private set; }
+    /// <summary>The battle's time when its outcome (or the defeat) came; 0 before.</summary>
+    public double outcomeSeconds { get; private set; }
+    /// <summary>The stage number (1…40) the win opened; 0 when it opened none.</summary>
+    public int stageUnlocked { get; private set; }
+
+    // What has gone into the stored totals already (a save at focus loss), so nothing is added twice.
+    private int _settledGP, _settledMP;
+    // The player's system has been described for the builder by the leave sequence.
+    private bool _handedBack;
+    private int? _nextBattle;
 
     /// <summary>The weapon grade of this battle: 0 none, 1 plasma, 2 and laser 1, 3 and laser 2.</summary>
     public int weaponGrade { get; private set; }
@@ -88,6 +107,12 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     {
         yield return StartWait;
         GameStart();
+    }
+
+    // The battle clock: it counts from the configuration on, and stands still in a pause.
+    protected override void Update()
+    {
+        if (playerSolar != null && !isLeaving) battleSeconds += Time.deltaTime;
     }
 
     public void GameStart()
@@ -269,14 +294,19 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
 
     public void GameCompleted()
     {
+        int before = gameState.stage;
         gameState.CompletedStage();
-        outcome = "Level Completed";
+        // The stage reached is the index of the level it opens; past the last level there is none.
+        if (gameState.stage > before && gameState.stage < GameStateManager.maxStage) stageUnlocked = gameState.stage + 1;
+        outcome = BattleResults.completed;
+        outcomeSeconds = battleSeconds;
         StartSequence(EndMessage(outcome));
     }
 
     public void GameMissionFail()
     {
-        outcome = "Mission Fail";
+        outcome = BattleResults.failed;
+        outcomeSeconds = battleSeconds;
         StartSequence(EndMessage(outcome));
     }
 
@@ -286,6 +316,22 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
         controlUI?.message?.Display(text);
         yield return HalfSecond;
         controlUI?.ShowMissionMessage(text);
+        yield return ResultsWait;
+        // The computer pilot plays on and leaves by itself: a panel would take its clicks.
+        var ui = controlUI;
+        if (ui != null && !isLeaving && !isDefeated && !(ui.pause?.pilotFlies ?? false)) ui.ShowResults();
+    }
+
+    /// <summary>What the battle came to so far (the results panel and the run report show it).</summary>
+    public BattleResults Results()
+    {
+        string shown = isDefeated ? BattleResults.defeated : outcome;
+        int level = gameState.playingLevel;
+        // A win opens the next mission; from the last one, or roaming, there is none to go on to.
+        int next = outcome == BattleResults.completed && (uint)(level + 1) < GameStateManager.maxStage && gameState.stage >= level + 1
+            ? level + 1 : BattleResults.noLevel;
+        return new BattleResults(shown, level, currentGP, usedGP, currentMP, playerBodiesLost,
+            shown.Length > 0 ? outcomeSeconds : battleSeconds, stageUnlocked, isDefeated ? BattleResults.noLevel : next);
     }
 
     public void GameOver() => StartGameOver();
@@ -293,12 +339,13 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     private void StartGameOver()
     {
         level?.StopAllSequences();
+        isDefeated = true;
+        outcomeSeconds = battleSeconds;
         if (playerControl != null) playerControl.disableTouch = true;
         var ui = controlUI;
         if (ui != null)
         {
-            ui.mainMenu?.SetActive(false);
-            ui.optionMenu?.SetActive(false);
+            ui.CloseForGameOver();
             ui.isStopShowHP = true;
             ui.showHPCount = 2f;
         }
@@ -309,9 +356,9 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     private IEnumerator GameOverSequence()
     {
         yield return OneSecond;
-        controlUI?.message?.Display("Game Over");
+        controlUI?.message?.Display(BattleResults.defeated);
         yield return GameOverPanelWait;
-        controlUI?.gameoverMenu?.SetActive(true);
+        if (!isLeaving) controlUI?.ShowResults();
     }
 
     public void LeaveLevel() => LeaveSceneSequence();
@@ -320,13 +367,58 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     {
         if (isLeaving || playerSolar == null) return;
         isLeaving = true;
+        // The way out runs in game time: a pause ends here and none comes again.
+        controlUI?.pause?.End();
         StartSequence(LeaveSequence());
+    }
+
+    /// <summary>Leaves the battle as <see cref="LeaveSceneSequence"/> does, into the battle of <paramref name="levelNumber"/> instead of the builder.</summary>
+    public void LeaveFor(int levelNumber)
+    {
+        if (isLeaving || playerSolar == null) return;
+        _nextBattle = levelNumber;
+        LeaveSceneSequence();
+    }
+
+    /// <summary>
+    /// Adds what the battle has earned and spent since the last settlement to the stored totals
+    /// and writes them with the player's system as last handed back. Called when the battle is
+    /// left, when the game ends during it and at a focus loss; each GP and MP is counted once.
+    /// </summary>
+    public void Settle()
+    {
+        int gp = currentGP - usedGP, mp = currentMP - usedMP;
+        int addGP = gp - _settledGP, addMP = mp - _settledMP;
+        _settledGP = gp;
+        _settledMP = mp;
+        gameState.UpdateValue(addGP, addMP);
+        gameState.SaveGame(gameState.data);
+    }
+
+    // The game ends in the middle of the battle (the window closed, a quit signal): the battle is
+    // settled as leaving it would, its lasting damage and its earnings kept.
+    protected override void OnApplicationQuit() => SaveProgress();
+
+    // A focus loss writes what the battle has earned so far; a kill after it loses nothing.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveProgress();
+    }
+
+    private void SaveProgress()
+    {
+        var solar = playerSolar;
+        if (solar == null || solar.isDestroyed) return;
+        // Once the leave sequence has described the system, the system may be hidden for the zoom out.
+        if (!_handedBack) PlayerLoader.ChangeScene(solar);
+        Settle();
     }
 
     private IEnumerator LeaveSequence()
     {
         var solar = playerSolar!;
         PlayerLoader.ChangeScene(solar);
+        _handedBack = true;
         level?.StopAllSequences();
         yield return Wait.EndOfFrame;
 
@@ -334,7 +426,7 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
         AsteroidCreator.share?.DisableAllAsteroids();
         yield return Wait.EndOfFrame;
 
-        gameState.UpdateValue(currentGP - usedGP, currentMP - usedMP);
+        Settle();
 
         if (!solar.isDestroy)
         {
@@ -350,7 +442,12 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
         {
             yield return HalfSecond;
         }
-        Orbiloom.Engine.Scenes.Load(builderSceneName);
+        if (_nextBattle is int next)
+        {
+            gameState.playingLevel = next;
+            Orbiloom.Engine.Scenes.Load(battleSceneName);
+        }
+        else Orbiloom.Engine.Scenes.Load(builderSceneName);
     }
 
     // The values two runs of a battle are compared by.

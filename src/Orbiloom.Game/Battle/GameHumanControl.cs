@@ -34,7 +34,7 @@ public sealed class GameHumanControl : Component
 
     public void TouchedScreen(Vector2 screenPosition)
     {
-        if (disableTouch || doHitAnyUI(screenPosition) || cam == null) return;
+        if (disableTouch || Time.paused || doHitAnyUI(screenPosition) || cam == null) return;
         touchedRay = cam.ScreenPointToRay(screenPosition);
         float facing = Vector3.Dot(groundPlane.Normal, touchedRay.direction);
         if (MathF.Abs(facing) < 1e-6f)

@@ -11,6 +11,8 @@ public interface IBattleLevel
     SolarSystem playerSolar { get; }
     void ConfigControl(GameControl control);
     SolarSystem? ClosestEmenySolar(float scale);
+    /// <summary>False while the opening zoom runs.</summary>
+    bool canZoomCamera { get; }
     void ZoomCamera(float delta, bool isMouse);
     void DisableAllSolars();
     void StopAllSequences();

@@ -9,6 +9,10 @@ public interface ITaskState
     public const int Running = 0, Completed = 1, Failed = -1;
 
     string text { get; }
+    /// <summary>The figure the task asks for (MP, GP, targets); 0 for a task without one.</summary>
+    int goal { get; }
+    /// <summary>How far the battle has got towards <see cref="goal"/>, read now; it can pass the goal.</summary>
+    int progress { get; }
     /// <summary><see cref="Running"/>, <see cref="Completed"/> or <see cref="Failed"/>; never back to running.</summary>
     int status { get; }
     /// <summary>Seconds left on the countdown; 0 for a task without a time limit.</summary>

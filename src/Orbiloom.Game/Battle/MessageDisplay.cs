@@ -14,7 +14,8 @@ public sealed class MessageDisplay : Component
     public const float swellAlpha = 0.95f;
     public const float fadeAlpha = 0.2f;
 
-    private static readonly WaitSeconds StartWait = Wait.Seconds(0.2f);
+    // Real seconds, and on through a pause: an outcome's message swells over the panel that pauses the battle.
+    private static readonly WaitSeconds StartWait = Wait.RealSeconds(0.2f);
 
     public UILabel? label;
 
@@ -22,6 +23,11 @@ public sealed class MessageDisplay : Component
     public string lastMessage { get; private set; } = "";
 
     private Sequence? _show;
+
+    protected override bool runsWhilePaused => true;
+
+    /// <summary>True while a message swells or fades.</summary>
+    public bool isShowing => _show is { isDone: false };
 
     protected override void Awake() => label ??= GetComponent<UILabel>();
 

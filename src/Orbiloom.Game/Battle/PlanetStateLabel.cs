@@ -25,7 +25,7 @@ public sealed class PlanetStateLabel : Component
     public UILabel? label;
     public bool isRunning;
     /// <summary>HUD units above the planet's centre.</summary>
-    public float raise = 16f;
+    public float raise = 18f;
 
     private int _shownHP = int.MinValue;
     private UISprite? _mark;

@@ -127,7 +127,7 @@ public sealed class PlasmaWeapon : Component
     // Between ticks the beams stay on the body they strike and keep crackling.
     protected override void LateUpdate()
     {
-        if (!fire || _struck == null || _struck.isDestroy || Time.frameCount % 2 != 0) return;
+        if (!fire || _struck == null || _struck.isDestroy || Time.frameCount % 2 != 0 || Time.paused) return;
         ConfigPlasma(_struck.transform.position + _endOffset);
     }
 

@@ -4,8 +4,9 @@ using Orbiloom.Engine;
 namespace Orbiloom.Battle;
 
 /// <summary>
-/// One task line: the task's text, its countdown and a tick or a cross. It shows an
-/// <see cref="ITaskState"/> and decides nothing: the level keeps the task and its timer.
+/// One task line: the task's text, how far the battle has got towards its goal, its countdown and
+/// a tick or a cross. It shows an <see cref="ITaskState"/> and decides nothing: the level keeps
+/// the task and its timer.
 /// </summary>
 public sealed class TaskLabel : Component
 {
@@ -15,6 +16,10 @@ public sealed class TaskLabel : Component
     public SceneObject? ImageNo;
     public UILabel? timeLabel;
     public UILabel? label;
+    /// <summary>"77 / 300" beside the text, for a task with a goal.</summary>
+    public UILabel? progressLabel;
+
+    private int _shownProgress = int.MinValue;
 
     /// <summary>The task this line shows; set by the first <see cref="ConfigLabel"/>.</summary>
     public ITaskState? task { get; private set; }
@@ -43,6 +48,25 @@ public sealed class TaskLabel : Component
         task.changed += Show;
         if (label != null) label.text = task.text;
         Show();
+        ShowProgress();
+    }
+
+    // The battle's figures move every frame and raise no event: the line follows them, and
+    // formats a new text only when the figure shown changes.
+    protected override void Update() => ShowProgress();
+
+    /// <summary>The progress shown beside a task's text: at most the goal, "" for a task without one.</summary>
+    public static string ProgressText(int progress, int goal) =>
+        goal <= 0 ? "" : string.Format(CultureInfo.InvariantCulture, "{0} / {1}", Math.Clamp(progress, 0, goal), goal);
+
+    private void ShowProgress()
+    {
+        if (task == null || progressLabel == null || task.goal <= 0) return;
+        // A task that has ended keeps the figure it ended on; a done one is full.
+        int p = task.status == Completed ? task.goal : task.status == Failed ? _shownProgress : Math.Clamp(task.progress, 0, task.goal);
+        if (p == _shownProgress || p == int.MinValue) return;
+        _shownProgress = p;
+        progressLabel.text = ProgressText(p, task.goal);
     }
 
     public static string TimeText(int number) =>

@@ -44,7 +44,8 @@ public sealed class TouchManager : Component
 
     protected override void Update()
     {
+        // Every notch counts: a desktop wheel gives one a turn, not a phone's pinch past 1.
         float wheel = InputSystemBridge.mouseScrollDelta.Y;
-        if (wheel != 0f && MathF.Abs(wheel) > 1f) control?.level?.ZoomCamera(wheel, true);
+        if (wheel != 0f && !Time.paused) control?.level?.ZoomCamera(wheel, true);
     }
 }

@@ -17,7 +17,7 @@ public sealed class TouchedPoint : Component
 
     protected override void Update()
     {
-        if (scale.X <= 0f) return;
+        if (scale.X <= 0f || Time.paused) return;
         scale *= 0.9f;
         if (scale.X < 0.1f) scale = Vector3.Zero;
         transform.localScale = scale;

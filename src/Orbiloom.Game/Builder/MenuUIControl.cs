@@ -367,10 +367,22 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
                 planet.ConfigPlayerPlanet();
             }
         solar.CalaulateSolorParameter();
-        if (isPaid) ReturnToMainMenu();
+        if (isPaid) ReturnFromRepair();
     }
 
-    public void BackFromRepairAllMenu() => ReturnToMainMenu();
+    public void BackFromRepairAllMenu() => ReturnFromRepair();
+
+    // A repair asked for from the level choice goes back there, the warning gone once it is whole.
+    private void ReturnFromRepair()
+    {
+        if (!panels.Contains(startMenu.sceneObject))
+        {
+            ReturnToMainMenu();
+            return;
+        }
+        panels.PopTo(startMenu.sceneObject);
+        startMenu.ShowHPWarning();
+    }
 
     public void RequestFreeRepairAllPlanet()
     {

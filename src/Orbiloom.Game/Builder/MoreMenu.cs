@@ -3,12 +3,14 @@ using Orbiloom.Promotion;
 
 namespace Orbiloom.Builder;
 
-/// <summary>The more panel: review, privacy policy, more games, sound, options and back; its buttons call the controller.</summary>
+/// <summary>The more panel: how to play, review, privacy policy, more games, sound, options and back; its buttons call the controller.</summary>
 public sealed class MoreMenu : Component
 {
     public SceneObject? reviewButton;
     public MenuUIControl? control;
     public OptionsMenu? optionsMenu;
+    /// <summary>The keys and the currencies explained; its back button returns here.</summary>
+    public SceneObject? howToPlayMenu;
 
     // The maker's other games, on a card beside the panel; made the first time the panel opens.
     public PromoteIcon? promoteIcon;
@@ -29,6 +31,13 @@ public sealed class MoreMenu : Component
             panel.transform.localPosition -= new System.Numerics.Vector3(shift, 0f, 0f);
             card.transform.localPosition -= new System.Numerics.Vector3(shift, 0f, 0f);
         }
+    }
+
+    /// <summary>Opens the "How to play" page in place of this one.</summary>
+    public void OnClickHowToPlay()
+    {
+        if (control == null || howToPlayMenu == null) return;
+        control.SwitchMenu(howToPlayMenu);
     }
 
     /// <summary>Opens the options panel in place of this one; its back button returns here.</summary>

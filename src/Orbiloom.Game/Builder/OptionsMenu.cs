@@ -26,6 +26,7 @@ public sealed class OptionsMenu : Component
     /// <summary>Windowed, borderless full screen, exclusive full screen.</summary>
     public UIButton[] windowModeButtons = Array.Empty<UIButton>();
     /// <summary>As many as there are sizes to offer (<see cref="windowSizes"/>); the rest hidden.</summary>
+    public UIButton? focusPauseButton;
     public UIButton[] windowSizeButtons = Array.Empty<UIButton>();
     public UIButton[] frameRateButtons = Array.Empty<UIButton>();
     public UIButton[] uiScaleButtons = Array.Empty<UIButton>();
@@ -72,6 +73,7 @@ public sealed class OptionsMenu : Component
         if (effectsSlider != null) effectsSlider.value = options.effectsVolume;
         ShowChoices();
         ShowWindow();
+        if (focusPauseButton != null) SetToggle(focusPauseButton, Orbiloom.Battle.BattlePause.pauseOnFocusLoss);
         resetViewButton?.sceneObject.SetActive(onResetView != null);
         ShowPage(page);
     }
@@ -167,6 +169,13 @@ public sealed class OptionsMenu : Component
     public void OnClickColourBlind() => Change(options with { colourBlind = !options.colourBlind });
 
     public void OnClickResetControls() => controls?.OnClickResetDefaults();
+
+    /// <summary>Whether a battle pauses when the window loses its focus; stored at once.</summary>
+    public void OnClickFocusPause()
+    {
+        Orbiloom.Battle.BattlePause.pauseOnFocusLoss = !Orbiloom.Battle.BattlePause.pauseOnFocusLoss;
+        if (focusPauseButton != null) SetToggle(focusPauseButton, Orbiloom.Battle.BattlePause.pauseOnFocusLoss);
+    }
 
     public void OnClickResetView() => onResetView?.Invoke();
 
@@ -288,6 +297,7 @@ public sealed class OptionsMenu : Component
         BuildDisplay(menu, menu.pages[(int)Page.Display].transform);
         menu.controls = ControlsPage.Build(menu.pages[(int)Page.Controls], panelHeight / 2f - 126f, -panelHeight / 2f + 84f);
 
+
         var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 44f, 30f);
         menu.resetViewButton = BuilderStyle.OnClick(style.Button(exits, "ResetViewButton", "Reset View", 200f, 50f, Kind.Primary),
             menu.OnClickResetView);
@@ -307,6 +317,10 @@ public sealed class OptionsMenu : Component
         menu.masterSlider = Slider(p, "Master volume", y, menu.SetMasterVolume, menu.StoreAndPreviewVolumes);
         menu.musicSlider = Slider(p, "Music", y -= 70f, menu.SetMusicVolume, menu.StoreVolumes);
         menu.effectsSlider = Slider(p, "Effects", y - 70f, menu.SetEffectsVolume, menu.StoreAndPreviewVolumes);
+
+        // Not a sound, but the page has the room: a battle that stops when the window is left.
+        RowLabel(p, "Pause when away", y -= 140f);
+        menu.focusPauseButton = Toggle(p, "FocusPauseButton", y, ControlLeft, menu.OnClickFocusPause);
     }
 
     private static void BuildDisplay(OptionsMenu menu, Transform p)

@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Orbiloom.Battle;
 using Orbiloom.Engine;
+using Orbiloom.Style;
+using Orbiloom.Levels;
 using Orbiloom.Solar;
 using Orbiloom.State;
 
@@ -8,7 +12,10 @@ namespace Orbiloom.Builder;
 
 /// <summary>
 /// The level choice: four pages of ten numbered levels, locked above the stage reached, and the
-/// free-roaming level. A choice goes to the battle through the game state's playing level.
+/// free-roaming level. A choice goes to the battle through the game state's playing level. Levels
+/// already won carry a tick and the next one to win stands out; the level under the pointer (else
+/// the next one) shows its tasks and time limits, read from the level itself. A system below half
+/// its HP is warned of, with the way to its repair.
 /// </summary>
 public sealed class StartMenu : Component
 {
@@ -30,6 +37,19 @@ public sealed class StartMenu : Component
     /// <summary>Shows which levels the page holds ("Levels 11–20").</summary>
     public UILabel? pageLabel;
 
+    /// <summary>The level looked at: its number and state, then one line per task.</summary>
+    public UILabel? briefTitle, briefText;
+    /// <summary>Shown while the player's system is below half its HP.</summary>
+    public UILabel? warningLabel;
+    public SceneObject? repairButton;
+
+    /// <summary>Names of the marks in a level button: the tick of a level won, the glow of the next one.</summary>
+    public const string doneMarkName = "Done", nextMarkName = "Next";
+    public const string noTimeLimitText = "no time limit";
+
+    /// <summary>The level whose tasks are shown: 0…39, or <see cref="roamingLevel"/>.</summary>
+    public int shownLevel { get; private set; }
+
     private bool _created;
 
     protected override void Awake()
@@ -42,6 +62,15 @@ public sealed class StartMenu : Component
         ShowPageButtons();
         RelabelButtons();
         _created = true;
+    }
+
+    // Each opening shows the state as it is now: a repair, a battle won since.
+    protected override void OnEnable()
+    {
+        if (!_created) return;
+        RelabelButtons();
+        ShowPageLevel();
+        ShowHPWarning();
     }
 
     protected override void OnDestroy()
@@ -64,6 +93,9 @@ public sealed class StartMenu : Component
             relay.target = sceneObject;
             relay.methodName = NamedMessages.OnClickStageButton;
         }
+        // The pointer on a level (or the keys' focus) shows its tasks.
+        var button = obj.GetComponent<UIButton>();
+        if (button != null && relay != null) button.hoverChanged += (_, over) => { if (over) ShowLevel(relay.index); };
         return relay;
     }
 
@@ -73,6 +105,7 @@ public sealed class StartMenu : Component
         pageIndex--;
         ShowPageButtons();
         RelabelButtons();
+        ShowPageLevel();
     }
 
     public void OnClickNextButton()
@@ -81,7 +114,67 @@ public sealed class StartMenu : Component
         pageIndex++;
         ShowPageButtons();
         RelabelButtons();
+        ShowPageLevel();
     }
+
+    /// <summary>The level to win next: the first one not yet won (the last one once all are).</summary>
+    public int nextLevel => Math.Clamp(state?.stage ?? 0, 0, GameStateManager.maxStage - 1);
+
+    public bool IsWon(int level) => level >= 0 && level < (state?.stage ?? 0);
+
+    // A new page shows its next level when it holds it, else its first.
+    private void ShowPageLevel()
+    {
+        int first = pageIndex * levelsPerPage;
+        ShowLevel(nextLevel >= first && nextLevel < first + levelsPerPage ? nextLevel : first);
+    }
+
+    /// <summary>Shows a level's number, whether it is won, next or locked, and its tasks with their time limits.</summary>
+    public void ShowLevel(int level)
+    {
+        shownLevel = level;
+        var inv = CultureInfo.InvariantCulture;
+        if (level == roamingLevel)
+        {
+            if (briefTitle != null) briefTitle.text = "Free roaming";
+            if (briefText != null) briefText.text = RoamingLevel.missionText;
+            return;
+        }
+        string standing = IsWon(level) ? "won" : level == nextLevel ? "next" : "locked";
+        if (briefTitle != null) briefTitle.text = string.Format(inv, "Stage {0}  ·  {1}", level + 1, standing);
+        if (briefText != null) briefText.text = TasksText(LevelLoader.TasksOf(level));
+    }
+
+    /// <summary>One line per task: its words, and its time limit or that it has none.</summary>
+    public static string TasksText(IReadOnlyList<TaskPlan> tasks)
+    {
+        var text = new StringBuilder();
+        foreach (var t in tasks)
+        {
+            if (text.Length > 0) text.Append('\n');
+            text.Append(t.text).Append("   ").Append(t.requiredTime > 0 ? "within " + TaskLabel.TimeText(t.requiredTime) : noTimeLimitText);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Below half its HP the player's system is warned of, and the repair is a click away.</summary>
+    public void ShowHPWarning()
+    {
+        var solar = menu?.solar;
+        bool weak = solar != null && IsBadlyDamaged(solar.totalHP, solar.parameter.totalMaxHP);
+        if (warningLabel != null)
+        {
+            warningLabel.sceneObject.SetActive(weak);
+            if (weak)
+                warningLabel.text = string.Format(CultureInfo.InvariantCulture, "Your system has {0} of {1} HP: repair it before the battle",
+                    solar!.totalHP, solar.parameter.totalMaxHP);
+        }
+        repairButton?.SetActive(weak);
+    }
+
+    public static bool IsBadlyDamaged(int hp, int maxHP) => maxHP > 0 && 2L * hp < maxHP;
+
+    public void OnClickRepairButton() => menu?.LoadRepairAllMenu();
 
     public void OnClickRoamingButton() => Play(roamingLevel);
 
@@ -114,7 +207,12 @@ public sealed class StartMenu : Component
             bool locked = stage < index;
             if (locked) b.ButtonDisable();
             else b.ButtonEnable();
-            b.GetComponent<UIButton>()?.SetState(locked ? UIButtonState.Disabled : UIButtonState.Normal, instant: true);
+            bool next = index == nextLevel && !IsWon(index);
+            b.sceneObject.Find(doneMarkName)?.SetActive(IsWon(index));
+            b.sceneObject.Find(nextMarkName)?.SetActive(next);
+            var button = b.GetComponent<UIButton>();
+            if (button != null) BuilderStyle.standard.Paint(button, next ? BuilderStyle.ButtonKind.Gold : BuilderStyle.ButtonKind.Primary);
+            button?.SetState(locked ? UIButtonState.Disabled : UIButtonState.Normal, instant: true);
         }
         if (pageLabel != null)
         {

@@ -11,7 +11,7 @@ namespace Orbiloom.Campaign;
 /// Plays the missions in order with the computer pilot, as a player would: in the builder it buys
 /// by <see cref="CampaignBuilder"/>'s rule and picks the stage on the level choice panel; in the
 /// battle the pilot flies until the mission's outcome, the player's defeat or the per-mission time
-/// limit, and the runner leaves through the option panel's exit button or the game-over OK.
+/// limit, and the runner leaves through the option panel's exit button or, beaten, the results panel's Builder.
 /// A stage is tried again once when it is not completed; the run ends at a stage still locked.
 /// </summary>
 public sealed class CampaignRunner : Component
@@ -32,6 +32,9 @@ public sealed class CampaignRunner : Component
     public bool finished { get; private set; }
     /// <summary>Why the run ended early ("" when every stage was played).</summary>
     public string stoppedAt { get; private set; } = "";
+
+    /// <summary>Battles left through the results panel (the defeats) rather than the option panel.</summary>
+    public int resultsPanelExits { get; private set; }
 
     public int completedCount
     {
@@ -122,15 +125,21 @@ public sealed class CampaignRunner : Component
         button?.OnClickSomething();
     }
 
-    // Out through the heads-up display: the game-over OK when the player is beaten, else the option panel's exit.
-    private static IEnumerator Leave(GameControl control)
+    // Out through the heads-up display: the results panel's Builder when the player is beaten, else
+    // the option panel's exit, at once (the pilot's battle goes on behind a won or failed mission's
+    // message, and what it earned then would be settled too).
+    private IEnumerator Leave(GameControl control)
     {
         var hud = control.controlUI;
         if (hud == null) yield break;
         if (control.isGameover)
         {
             yield return Wait.Until(() => control.isDestroyed || hud.gameoverMenu == null || hud.gameoverMenu.activeSelf);
-            if (Usable(hud.gameoverMenu, "OKButton")) hud.OnClickGameoverOKButton();
+            if (hud.resultsMenu != null && Usable(hud.gameoverMenu, "BuilderButton"))
+            {
+                hud.resultsMenu.OnClickBuilder();
+                resultsPanelExits++;
+            }
             else control.LeaveSceneSequence();
         }
         else

@@ -60,6 +60,15 @@ public partial class GameLevel
     public LevelTask AddOtherTask(string text, int requiredTime, bool isTimeupFail) =>
         AddTask(new LevelTask(LevelTask.Kind.Other, text, 0, requiredTime, isTimeupFail));
 
+    /// <summary>A task of the mission's own list: the operation for its kind, with its goal and time limit.</summary>
+    public LevelTask AddPlannedTask(TaskPlan plan) => plan.kind switch
+    {
+        LevelTask.Kind.CollectMP => AddCollectMP_Task(plan.goal, plan.requiredTime),
+        LevelTask.Kind.CollectGP => AddCollectGP_Task(plan.goal, plan.requiredTime),
+        LevelTask.Kind.DestroyTargets => AddDestoryTargetTask(plan.requiredTime),
+        _ => AddOtherTask(plan.text, plan.requiredTime, true),
+    };
+
     public void CheckAllTaskCompleted() => StartSequence(LoopOfCheckingAllTask());
 
     // The task is the level's; the heads-up display, when the battle has one, gets a line that shows it.

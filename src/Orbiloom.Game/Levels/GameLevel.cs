@@ -46,6 +46,7 @@ public partial class GameLevel : Component, IBattleLevel
     public float solarMinDistance;
     public bool planetsHasWeapon;
     public bool canZoomCamera;
+    bool IBattleLevel.canZoomCamera => canZoomCamera;
     public float maxZoom;
     public readonly List<LevelTask> allTasks = new();
     public readonly List<SceneObject> targets = new();

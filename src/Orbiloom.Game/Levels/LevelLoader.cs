@@ -5,58 +5,66 @@ public static class LevelLoader
 {
     public const int tableSize = 50;
 
-    private static readonly Func<GameLevel>[] Table = BuildTable();
+    private readonly record struct Entry(Func<GameLevel> create, IReadOnlyList<TaskPlan> tasks);
 
-    private static Func<GameLevel>[] BuildTable()
+    private static readonly Entry[] Table = BuildTable();
+
+    private static Entry Mission<T>() where T : GameLevel, IMissionTasks, new() => new(GameLevel.Create<T>, T.tasks);
+
+    private static Entry[] BuildTable()
     {
-        var missions = new Func<GameLevel>[]
+        var missions = new Entry[]
         {
-        GameLevel.Create<GameLevel0000>,
-        GameLevel.Create<GameLevel0001>,
-        GameLevel.Create<GameLevel0002>,
-        GameLevel.Create<GameLevel0003>,
-        GameLevel.Create<GameLevel0004>,
-        GameLevel.Create<GameLevel0005>,
-        GameLevel.Create<GameLevel0006>,
-        GameLevel.Create<GameLevel0007>,
-        GameLevel.Create<GameLevel0008>,
-        GameLevel.Create<GameLevel0009>,
-        GameLevel.Create<GameLevel0010>,
-        GameLevel.Create<GameLevel0011>,
-        GameLevel.Create<GameLevel0012>,
-        GameLevel.Create<GameLevel0013>,
-        GameLevel.Create<GameLevel0014>,
-        GameLevel.Create<GameLevel0015>,
-        GameLevel.Create<GameLevel0016>,
-        GameLevel.Create<GameLevel0017>,
-        GameLevel.Create<GameLevel0018>,
-        GameLevel.Create<GameLevel0019>,
-        GameLevel.Create<GameLevel0020>,
-        GameLevel.Create<GameLevel0021>,
-        GameLevel.Create<GameLevel0022>,
-        GameLevel.Create<GameLevel0023>,
-        GameLevel.Create<GameLevel0024>,
-        GameLevel.Create<GameLevel0025>,
-        GameLevel.Create<GameLevel0026>,
-        GameLevel.Create<GameLevel0027>,
-        GameLevel.Create<GameLevel0028>,
-        GameLevel.Create<GameLevel0029>,
-        GameLevel.Create<GameLevel0030>,
-        GameLevel.Create<GameLevel0031>,
-        GameLevel.Create<GameLevel0032>,
-        GameLevel.Create<GameLevel0033>,
-        GameLevel.Create<GameLevel0034>,
-        GameLevel.Create<GameLevel0035>,
-        GameLevel.Create<GameLevel0036>,
-        GameLevel.Create<GameLevel0037>,
-        GameLevel.Create<GameLevel0038>,
-        GameLevel.Create<GameLevel0039>,
+        Mission<GameLevel0000>(),
+        Mission<GameLevel0001>(),
+        Mission<GameLevel0002>(),
+        Mission<GameLevel0003>(),
+        Mission<GameLevel0004>(),
+        Mission<GameLevel0005>(),
+        Mission<GameLevel0006>(),
+        Mission<GameLevel0007>(),
+        Mission<GameLevel0008>(),
+        Mission<GameLevel0009>(),
+        Mission<GameLevel0010>(),
+        Mission<GameLevel0011>(),
+        Mission<GameLevel0012>(),
+        Mission<GameLevel0013>(),
+        Mission<GameLevel0014>(),
+        Mission<GameLevel0015>(),
+        Mission<GameLevel0016>(),
+        Mission<GameLevel0017>(),
+        Mission<GameLevel0018>(),
+        Mission<GameLevel0019>(),
+        Mission<GameLevel0020>(),
+        Mission<GameLevel0021>(),
+        Mission<GameLevel0022>(),
+        Mission<GameLevel0023>(),
+        Mission<GameLevel0024>(),
+        Mission<GameLevel0025>(),
+        Mission<GameLevel0026>(),
+        Mission<GameLevel0027>(),
+        Mission<GameLevel0028>(),
+        Mission<GameLevel0029>(),
+        Mission<GameLevel0030>(),
+        Mission<GameLevel0031>(),
+        Mission<GameLevel0032>(),
+        Mission<GameLevel0033>(),
+        Mission<GameLevel0034>(),
+        Mission<GameLevel0035>(),
+        Mission<GameLevel0036>(),
+        Mission<GameLevel0037>(),
+        Mission<GameLevel0038>(),
+        Mission<GameLevel0039>(),
         };
-        var table = new Func<GameLevel>[tableSize];
+        var table = new Entry[tableSize];
         for (int i = 0; i < tableSize; i++) table[i] = missions[Math.Min(i, missions.Length - 1)];
         return table;
     }
 
     public static GameLevel LoadGameLevel(int number) =>
-        (uint)number >= tableSize ? GameLevel.Create<RoamingLevel>() : Table[number]();
+        (uint)number >= tableSize ? GameLevel.Create<RoamingLevel>() : Table[number].create();
+
+    /// <summary>The tasks the level of this number sets, in order; the roaming battle has none.</summary>
+    public static IReadOnlyList<TaskPlan> TasksOf(int number) =>
+        (uint)number >= tableSize ? Array.Empty<TaskPlan>() : Table[number].tasks;
 }

@@ -24,7 +24,7 @@ internal static class BattleHud
     public static readonly Color radarLine = new(0.38f, 0.64f, 1f, 0.28f);
 
     public sealed record Parts(GameUIControl ui, RadarDisplay radar, TargetMark marks, TaskLabelControl tasks, FlyingLabelControl labels,
-        PlanetStateLabelControl state, BattleKeyControl keys);
+        PlanetStateLabelControl state, BattleKeyControl keys, BattlePause pause);
 
     public static Parts Build(UIRoot root, GameControl control, Camera mainCam)
     {
@@ -81,8 +81,13 @@ internal static class BattleHud
         BuildWeaponButtons(mainMenu.transform, hud, keys);
         BuildCornerButtons(mainMenu.transform, hud, keys);
         hud.optionMenu = BuildOptionPanel(ui, hud);
-        hud.gameoverMenu = BuildGameOverPanel(ui, hud);
-        return new Parts(hud, radar, marks, tasks, labels, state, keys);
+        hud.resultsMenu = BuildResultsPanel(ui, hud, control);
+        hud.gameoverMenu = hud.resultsMenu.sceneObject;
+        var pause = hudObject.AddComponent<BattlePause>();
+        pause.ui = hud;
+        pause.pausedSign = BuildPausedSign(ui);
+        hud.pause = pause;
+        return new Parts(hud, radar, marks, tasks, labels, state, keys, pause);
     }
 
     private static RadarDisplay BuildRadar(Transform ui, TargetMark marks)
@@ -149,16 +154,21 @@ internal static class BattleHud
         return mark.sceneObject;
     });
 
+    public const float taskLineWidth = 370f;
+
     public static readonly Template TaskLine = new("TaskLine", () =>
     {
         var o = new SceneObject("TaskLine");
-        var back = UISprite.Add(o.transform, "Back", UIAtlas.Panel, 330f, 23f, style.panelFill.WithAlpha(0.6f));
+        var back = UISprite.Add(o.transform, "Back", UIAtlas.Panel, taskLineWidth, 23f, style.panelFill.WithAlpha(0.6f));
         back.pivot = UIPivot.Left;
         back.depth = 0;
         var text = style.Label(o.transform, "Text", "", 16, style.text, UIPivot.Left);
         text.transform.localPosition = new Vector3(30f, 0f, 0f);
+        // Progress and countdown each keep a column of their own at the right.
+        var progress = style.Label(o.transform, "Progress", "", 16, style.mpColor, UIPivot.Right);
+        progress.transform.localPosition = new Vector3(taskLineWidth - 70f, 0f, 0f);
         var time = style.Label(o.transform, "Time", "", 16, style.gpColor, UIPivot.Right);
-        time.transform.localPosition = new Vector3(322f, 0f, 0f);
+        time.transform.localPosition = new Vector3(taskLineWidth - 8f, 0f, 0f);
         var yes = TaskMark(o.transform, "Yes", BattleHudArt.tick, new Color(0.3f, 1f, 0.45f));
         var no = TaskMark(o.transform, "No", BattleHudArt.cross, new Color(1f, 0.35f, 0.3f));
         var bullet = UISprite.Add(o.transform, "Bullet", UIAtlas.Ring, 12f, 12f, style.panelEdge);
@@ -169,6 +179,7 @@ internal static class BattleHud
         line.ImageNo = no.sceneObject;
         line.label = text;
         line.timeLabel = time;
+        line.progressLabel = progress;
         yes.sceneObject.SetActive(false);
         no.sceneObject.SetActive(false);
         return o;
@@ -186,17 +197,22 @@ internal static class BattleHud
 
     public static readonly Template FlyingLabelTemplate = new("FlyingLabel", () =>
     {
-        var label = OutlinedLabel(null, "FlyingLabel", 20, Color.white, new Color(0f, 0f, 0.04f, 0.8f), 30);
+        var label = OutlinedLabel(null, "FlyingLabel", 22, Color.white, battleTextOutline, 30, 1.5f);
         label.sceneObject.AddComponent<FlyingLabel>().label = label;
         return label.sceneObject;
     });
 
+    /// <summary>The outline of the numbers over the battle: opaque, so they read over a bright star too.</summary>
+    public static readonly Color battleTextOutline = new(0f, 0f, 0.03f, 1f);
+
     // Texts over the battle view carry an outline, not the panels' drop shadow: they must read on stars and on black alike.
-    private static UILabel OutlinedLabel(Transform? parent, string name, int fontSize, Color color, Color outline, int depth)
+    private static UILabel OutlinedLabel(Transform? parent, string name, int fontSize, Color color, Color outline, int depth,
+        float thickness = 1f)
     {
         var label = style.Label(parent!, name, "", fontSize, color);
         label.effectStyle = UILabelEffect.Outline;
         label.effectColor = outline;
+        label.effectDistance = new Vector2(thickness, thickness);
         label.depth = depth;
         return label;
     }
@@ -402,43 +418,101 @@ internal static class BattleHud
         var root = new SceneObject("OptionMenu", ui);
         root.AddComponent<UIPanel>().depth = panelDepth;
         style.Backdrop(root.transform);
-        var panel = style.TitledPanel(root.transform, "Panel", "Leave Battle?", 440f, 260f, out _);
+        var panel = style.TitledPanel(root.transform, "Panel", "Leave Battle?", 440f, 280f, out _);
+        var paused = style.Text(panel.transform, "Paused", "The battle is paused");
+        paused.transform.localPosition = new Vector3(0f, 48f, 0f);
         var text = style.Muted(panel.transform, "Text", "Leave now and keep what this battle earned", style.smallSize);
-        text.transform.localPosition = new Vector3(0f, 30f, 0f);
+        text.transform.localPosition = new Vector3(0f, 12f, 0f);
         var back = style.Button(panel.transform, "ReturnButton", "Back to Battle", 170f, 54f, Kind.Accept);
-        back.transform.localPosition = new Vector3(-95f, -60f, 0f);
+        back.transform.localPosition = new Vector3(-95f, -70f, 0f);
         BuilderStyle.OnClick(back, hud.OnClickOptionReturn);
-        KeyButton.Mark(back, KeyRole.Back);
+        KeyButton.Mark(back, KeyRole.Back | KeyRole.Confirm);
         var exit = style.Button(panel.transform, "ExitButton", "Leave Battle", 170f, 54f, Kind.Danger);
-        exit.transform.localPosition = new Vector3(95f, -60f, 0f);
+        exit.transform.localPosition = new Vector3(95f, -70f, 0f);
         BuilderStyle.OnClick(exit, hud.OnClickExitGame);
         root.SetActive(false);
         return root;
     }
 
-    private static SceneObject BuildGameOverPanel(Transform ui, GameUIControl hud)
+    public const float resultsWidth = 540f, resultsHeight = 420f;
+    /// <summary>Below the centre message, which swells over the panel's top as the panel comes up.</summary>
+    public const float resultsY = -70f;
+
+    // The results of the battle; after a defeat it is the game-over panel.
+    private static BattleResultsPanel BuildResultsPanel(Transform ui, GameUIControl hud, GameControl control)
     {
         var root = new SceneObject("GameOverMenu", ui);
         root.AddComponent<UIPanel>().depth = panelDepth;
+        var results = root.AddComponent<BattleResultsPanel>();
+        results.control = control;
+        results.ui = hud;
+        results.wonColor = style.titleText;
+        results.lostColor = style.warningText;
         style.Backdrop(root.transform);
-        var panel = style.TitledPanel(root.transform, "Panel", "Battle Lost", 440f, 240f, out _);
-        // Below the centre message, which swells above it as the panel comes up.
-        panel.transform.localPosition = new Vector3(0f, -70f, 0f);
-        var text = style.Text(panel.transform, "Text", "Your solar system has fallen");
-        text.transform.localPosition = new Vector3(0f, 24f, 0f);
-        var note = style.Muted(panel.transform, "Note", "The GP and MP of this battle are kept", style.smallSize);
-        note.transform.localPosition = new Vector3(0f, -10f, 0f);
-        var ok = style.Button(panel.transform, "OKButton", "OK", 170f, 54f, Kind.Primary);
-        ok.transform.localPosition = new Vector3(0f, -66f, 0f);
-        BuilderStyle.OnClick(ok, hud.OnClickGameoverOKButton);
-        KeyButton.Mark(ok, KeyRole.Confirm);
+        var panel = style.TitledPanel(root.transform, "Panel", "", resultsWidth, resultsHeight, out var title);
+        panel.transform.localPosition = new Vector3(0f, resultsY, 0f);
+        var p = panel.transform;
+        results.titleLabel = title;
+        results.subtitleLabel = style.Muted(p, "Subtitle", "", style.smallSize);
+        results.subtitleLabel.transform.localPosition = new Vector3(0f, resultsHeight / 2f - 82f, 0f);
+
+        float y = resultsHeight / 2f - 118f;
+        results.gpValue = ResultRow(p, "GP", "GP earned", y, style.gpColor);
+        results.mpValue = ResultRow(p, "MP", "MP earned", y -= ResultRowGap, style.mpColor);
+        results.bodiesValue = ResultRow(p, "Bodies", "Bodies lost", y -= ResultRowGap, style.text);
+        results.timeValue = ResultRow(p, "Time", "Time", y -= ResultRowGap, style.text);
+        results.stageValue = ResultRow(p, "Stage", "Stage unlocked", y -= ResultRowGap, style.titleText);
+
+        results.noteLabel = style.Muted(p, "Note", "", 15);
+        results.noteLabel.transform.localPosition = new Vector3(0f, -resultsHeight / 2f + 112f, 0f);
+        var row = BuilderStyle.Row(p, "Buttons", -resultsHeight / 2f + 66f, 16f);
+        results.nextButton = BuilderStyle.OnClick(style.Button(row, "NextButton", "Next stage", 160f, 52f, Kind.Gold), results.OnClickNextStage);
+        results.builderButton = BuilderStyle.OnClick(style.Button(row, "BuilderButton", "Builder", 160f, 52f, Kind.Primary), results.OnClickBuilder);
+        results.retryButton = BuilderStyle.OnClick(style.Button(row, "RetryButton", "Retry", 160f, 52f, Kind.Accept), results.OnClickRetry);
+        foreach (var b in new[] { results.nextButton, results.builderButton, results.retryButton })
+        {
+            // Enter presses the first button shown; the panel says which.
+            var hint = style.Muted(b.transform, BattleResultsPanel.keyHintName, "", 13);
+            hint.transform.localPosition = new Vector3(0f, -38f, 0f);
+        }
+        root.SetActive(false);
+        return results;
+    }
+
+    private const float ResultRowGap = 34f;
+
+    private static UILabel ResultRow(Transform panel, string name, string caption, float y, Color valueColor)
+    {
+        var label = style.Text(panel, name + "Name", caption, UIPivot.Left);
+        label.transform.localPosition = new Vector3(-resultsWidth / 2f + 48f, y, 0f);
+        var value = style.Label(panel, name + "Value", "", style.bodySize, valueColor, UIPivot.Right);
+        value.transform.localPosition = new Vector3(resultsWidth / 2f - 48f, y, 0f);
+        return value;
+    }
+
+    // "Paused" over the battle while the player holds it with P, or after the window lost its focus:
+    // a card above the player's system, which stays in sight at the centre.
+    private static SceneObject BuildPausedSign(Transform ui)
+    {
+        var root = new SceneObject("PausedSign", ui);
+        root.AddComponent<UIPanel>().depth = panelDepth;
+        var veil = UISprite.Add(root.transform, "Veil", UIAtlas.White, 6000f, 3000f, style.backdrop.WithAlpha(0.3f));
+        veil.depth = BuilderStyle.DepthBackdrop;
+        var card = style.Panel(root.transform, "Card", 340f, 104f);
+        card.transform.localPosition = new Vector3(0f, pausedSignY, 0f);
+        var sign = style.Label(card.transform, "Text", "Paused", 40, style.titleText);
+        sign.transform.localPosition = new Vector3(0f, 16f, 0f);
+        var hint = style.Muted(card.transform, "Hint", "Press P to play on", style.smallSize);
+        hint.transform.localPosition = new Vector3(0f, -28f, 0f);
         root.SetActive(false);
         return root;
     }
 
+    public const float pausedSignY = 230f;
+
     public static readonly Template PlanetHPLabel = new("PlanetHPLabel", () =>
     {
-        var label = OutlinedLabel(null, "PlanetHPLabel", 15, PlanetStateLabel.friendColor, new Color(0f, 0f, 0.04f, 0.85f), 12);
+        var label = OutlinedLabel(null, "PlanetHPLabel", 18, PlanetStateLabel.friendColor, battleTextOutline, 12, 1.5f);
         label.sceneObject.AddComponent<PlanetStateLabel>().label = label;
         return label.sceneObject;
     });

@@ -30,7 +30,7 @@ public static class BattleScene
     public sealed record Parts(GameControl control, GameHumanControl human, TouchManager touch, GameCameraFollow pivot,
         WeaponControl weapons, AsteroidCreator asteroids, EffectBuffer effects, MessageDisplay message, UIRoot ui, AutoPilot? pilot,
         GameUIControl hud, RadarDisplay radar, TaskLabelControl tasks, FlyingLabelControl labels, PlanetStateLabelControl state,
-        BattleKeyControl keys, UIWeapon arsenal);
+        BattleKeyControl keys, UIWeapon arsenal, BattlePause pause);
 
     /// <summary>The parts of the battle scene built last (for tests and the report).</summary>
     public static Parts? current { get => Current.value; private set => Current.value = value; }
@@ -98,12 +98,22 @@ public static class BattleScene
         pad.human = human;
 
         var hud = BattleHud.Build(ui, control, cam);
+        hud.pause.pilotFlies = autoplay;
         var arsenal = WeaponTemplates.BuildArsenal(control);
         new SceneObject("TakePhotoAction").AddComponent<TakePhotoAction>();
         var bottom = BuilderPanels.Anchor(ui.transform, "Bottom", UIAnchorSide.Bottom);
-        var hint = BuilderStyle.standard.Muted(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom", 14);
+        var hint = BuilderStyle.standard.Muted(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom  ·  P to pause", 14);
         hint.transform.localPosition = new Vector3(0f, 18f, 0f);
         NoticeBanner.Attach(ui.transform, showsCrashReport: false);
+
+        // The first battle's hints, below the player's system and above the buttons; none while a panel is over the battle.
+        var hintAnchor = BuilderPanels.Anchor(ui.transform, "HintAnchor", UIAnchorSide.Bottom);
+        var hints = Orbiloom.Guide.HintCard.Build(hintAnchor.transform, 190f, BattleHud.panelDepth - 5);
+        hints.canShow = () => !hud.ui.isPanelOpen;
+        hints.suppressed = autoplay;
+        var guide = hints.sceneObject.AddComponent<Orbiloom.Guide.BattleGuide>();
+        guide.control = control;
+        guide.hints = hints;
 
         AutoPilot? pilot = null;
         if (autoplay)
@@ -117,7 +127,7 @@ public static class BattleScene
             pilot.weapons.keys = hud.keys;
         }
         current = new Parts(control, human, touch, pivot, weapons, asteroids, effects, hud.ui.message!, ui, pilot, hud.ui, hud.radar, hud.tasks, hud.labels,
-            hud.state, hud.keys, arsenal);
+            hud.state, hud.keys, arsenal, hud.pause);
     }
 
     /// <summary>The battle's figures for the run report; nothing outside a battle.</summary>
@@ -140,6 +150,10 @@ public static class BattleScene
         yield return ("peakAsteroids", AsteroidCreator.share?.peakActiveAsteroids ?? 0);
         yield return ("autoplayTaps", control.playerControl?.tapCount ?? 0);
         yield return ("outcome", control.outcome);
+        // The battle's clock (a pause stops it), its reading at the outcome or the defeat, and the stage a win opened.
+        yield return ("battleSeconds", control.battleSeconds);
+        yield return ("outcomeSeconds", control.outcomeSeconds);
+        yield return ("stageUnlocked", control.stageUnlocked);
         // Each task line with its state: 1 done, 0 running, −1 failed.
         yield return ("tasks", level == null ? "" : string.Join("; ", level.allTasks.Select(t => t.text + " = " + t.status)));
         yield return ("weaponGrade", control.weaponGrade);

@@ -133,6 +133,25 @@ internal static class BuilderPanels
         return new MainParts(menu, photo.sceneObject, invite.sceneObject, new[] { corner, bottomLeft }, new[] { bottomRight });
     }
 
+    // ---- first-time hints
+
+    /// <summary>The hint card above the action bar; where the bar rises over the corner buttons, the card rises with it.</summary>
+    public static Orbiloom.Guide.HintCard BuildHintCard(Transform uiParent)
+    {
+        var bottom = Anchor(uiParent, "HintAnchor", UIAnchorSide.Bottom);
+        var hints = Orbiloom.Guide.HintCard.Build(bottom.transform, HintCardY, 30);
+        var fit = hints.card!.AddComponent<UIFitWidth>();
+        fit.naturalWidth = ActionBarWidth;
+        fit.reserve = 2f * CornerButtonsWidth;
+        fit.liftWhenNarrow = BarLift;
+        return hints;
+    }
+
+    /// <summary>The action bar's four buttons with their gaps, in UI units.</summary>
+    private const float ActionBarWidth = 4 * 196f + 3 * 18f;
+    /// <summary>Height of the hint card's middle above the bottom edge: clear of the action bar.</summary>
+    private const float HintCardY = 150f;
+
     // ---- counters
 
     public static ValueDisplay BuildCounters(Transform uiParent, out UIAnchor anchor)
@@ -258,6 +277,8 @@ internal static class BuilderPanels
 
     // ---- level choice
 
+    public const float startWidth = 800f, startHeight = 580f, startY = -40f;
+
     public static StartMenu BuildStart(Transform uiParent, MenuUIControl control)
     {
         var root = new SceneObject("StartMenu", uiParent);
@@ -265,10 +286,11 @@ internal static class BuilderPanels
         var menu = root.AddComponent<StartMenu>();
         menu.menu = control;
         menu.buttonTemplate = LevelButtonTemplate();
-        var panel = Modal(root, "Choose a Level", 800f, 480f);
+        var panel = Modal(root, "Choose a Level", startWidth, startHeight);
+        Place(panel, 0f, startY);
         var p = panel.transform;
         menu.pageLabel = style.Muted(root.transform, "Page", "", style.bodySize);
-        Place(menu.pageLabel, 0f, 150f);
+        Place(menu.pageLabel, 0f, 152f);
         var prev = Button(root.transform, "PrevButton", "→", -345f, 15f, 54f, 110f, Kind.Neutral,
             menu.OnClickPreviosuButton);
         // The font has the right arrow only; turned round it points back.
@@ -282,13 +304,31 @@ internal static class BuilderPanels
             arrow.overflowMethod = UILabelOverflow.ResizeFreely;
             arrow.fontSize = 36;
         }
-        Button(p, "RoamingButton", "Free Roaming", -120f, -180f, 260f, 56f, Kind.Accept, menu.OnClickRoamingButton);
-        KeyButton.Mark(Button(p, "ExitButton", "Back", 160f, -180f, 190f, 56f, Kind.Neutral, menu.OnClickExitButton), KeyRole.Back);
+
+        // The level looked at, under the grid: its number and state, then its tasks.
+        var brief = UISprite.Add(root.transform, "Brief", UIAtlas.Panel, startWidth - 80f, 100f, style.panelStrip.WithAlpha(0.6f));
+        brief.depth = BuilderStyle.DepthEdge;
+        Place(brief, 0f, -156f);
+        menu.briefTitle = style.Label(root.transform, "BriefTitle", "", style.smallSize, style.titleText);
+        Place(menu.briefTitle, 0f, -122f);
+        menu.briefText = style.Paragraph(root.transform, "BriefText", "", startWidth - 120f, 17, style.text);
+        Place(menu.briefText, 0f, -138f);
+
+        menu.warningLabel = style.Label(root.transform, "HPWarning", "", 17, style.warningText, UIPivot.Right);
+        Place(menu.warningLabel, 150f, -230f);
+        menu.repairButton = Button(root.transform, "RepairButton", "Repair", 250f, -230f, 150f, 40f, Kind.Gold,
+            menu.OnClickRepairButton).sceneObject;
+        menu.warningLabel.sceneObject.SetActive(false);
+        menu.repairButton.SetActive(false);
+
+        var roaming = Button(root.transform, "RoamingButton", "Free Roaming", -120f, -282f, 260f, 52f, Kind.Accept, menu.OnClickRoamingButton);
+        roaming.hoverChanged += (_, over) => { if (over) menu.ShowLevel(StartMenu.roamingLevel); };
+        KeyButton.Mark(Button(root.transform, "ExitButton", "Back", 160f, -282f, 190f, 52f, Kind.Neutral, menu.OnClickExitButton), KeyRole.Back);
         root.SetActive(false);
         return menu;
     }
 
-    /// <summary>A level button: its number, and a padlock shown while the level is locked.</summary>
+    /// <summary>A level button: its number, a padlock while the level is locked, a tick once it is won, a glow while it is the next.</summary>
     private static Template LevelButtonTemplate() => new("LevelButton", () =>
     {
         // Made at the top of the tree; the panel parents each copy.
@@ -305,6 +345,17 @@ internal static class BuilderPanels
         keyhole.depth = BuilderStyle.DepthCaption + 2;
         Place(keyhole, 0f, -1f);
         lockImage.SetActive(false);
+
+        var done = UISprite.Add(b.transform, StartMenu.doneMarkName, null, 26f, 26f, new Color(0.45f, 1f, 0.55f));
+        done.mainTexture = BattleHudArt.tick;
+        done.depth = BuilderStyle.DepthCaption + 1;
+        Place(done, 32f, 32f);
+        done.sceneObject.SetActive(false);
+        // A gold ring round the next level, over the button's edge.
+        var next = UISprite.Add(b.transform, StartMenu.nextMarkName, UIAtlas.PanelOutline, 112f, 112f, style.gpColor);
+        next.depth = BuilderStyle.DepthCaption;
+        next.sceneObject.SetActive(false);
+
         OnClickButtonAction.Attach(b, null, NamedMessages.OnClickStageButton, 0, BuilderStyle.CaptionOf(b), lockImage);
         return b.sceneObject;
     });
@@ -325,26 +376,29 @@ internal static class BuilderPanels
         return menu;
     }
 
-    public static SceneObject BuildMore(Transform uiParent, MenuUIControl control, OptionsMenu options)
+    public static SceneObject BuildMore(Transform uiParent, MenuUIControl control, OptionsMenu options, SceneObject howToPlay)
     {
-        const float height = 510f;
+        // A desktop build without a home page has nothing behind the review and more-games links.
+        bool links = Orbiloom.State.DeviceAccountSettings.hasProjectHomePage;
+        // Six rows with the links, four without.
+        float height = links ? 570f : 510f;
         var menu = ModalPanel<MoreMenu>(uiParent, "MoreMenu", "More", 500f, height, out var p);
         var root = menu.sceneObject;
         menu.control = control;
         menu.optionsMenu = options;
+        menu.howToPlayMenu = howToPlay;
+        var howTo = Button(p, "HowToPlayButton", Orbiloom.Guide.HowToPlay.title, 0f, 0f, 320f, 50f, Kind.Accept, menu.OnClickHowToPlay);
         menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 0f, 320f, 50f, Kind.Primary, control.WriteReview).sceneObject;
         var privacy = Button(p, "PrivacyButton", "Privacy Policy", 0f, 0f, 320f, 50f, Kind.Primary, control.OpenPrivacyLink);
         var moreGames = Button(p, "MoreGamesButton", "More Games", 0f, 0f, 320f, 50f, Kind.Primary, control.ShowMoreGames);
         var optionsButton = Button(p, "OptionsButton", "Options", 0f, 0f, 320f, 50f, Kind.Primary, menu.OnClickOptions);
         var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
-        // A desktop build without a home page has nothing behind the review and more-games links.
-        bool links = Orbiloom.State.DeviceAccountSettings.hasProjectHomePage;
         menu.reviewButton.SetActive(links);
         moreGames.sceneObject.SetActive(links);
         // The rows shown stack 58 apart around the middle of the space above the exits.
         var rows = links
-            ? new[] { menu.reviewButton.transform, privacy.transform, moreGames.transform, optionsButton.transform, soundButton.transform }
-            : new[] { privacy.transform, optionsButton.transform, soundButton.transform };
+            ? new[] { howTo.transform, menu.reviewButton.transform, privacy.transform, moreGames.transform, optionsButton.transform, soundButton.transform }
+            : new[] { howTo.transform, privacy.transform, optionsButton.transform, soundButton.transform };
         for (int i = 0; i < rows.Length; i++)
             rows[i].localPosition = new Vector3(0f, 34f + ((rows.Length - 1) / 2f - i) * 58f, 0f);
 
@@ -356,7 +410,7 @@ internal static class BuilderPanels
         sound.banImage = ban.sceneObject;
         BuilderStyle.OnClick(soundButton, sound.OnClickChange);
 
-        var exits = BuilderStyle.Row(p, "Exits", -166f, 24f);
+        var exits = BuilderStyle.Row(p, "Exits", -height / 2f + 89f, 24f);
         var fullScreen = style.Button(exits, "WindowButton", "Leave Full Screen", 220f, 50f, Kind.Neutral);
         var detect = root.AddComponent<FullScreenDetect>();
         detect.exitButton = fullScreen.sceneObject;

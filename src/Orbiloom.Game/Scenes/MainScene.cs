@@ -83,11 +83,20 @@ public static class MainScene
             () => control.solar?.RedrawOrbit());
         // Its Back button steps back as Escape does, to the more panel it was opened from.
         var options = OptionsMenu.BuildPanel(u, control.Back, view.ResetView);
-        control.moreMenu = BuilderPanels.BuildMore(u, control, options);
+        var howToPlay = Orbiloom.Guide.HowToPlay.BuildPanel(u, control.Back);
+        control.moreMenu = BuilderPanels.BuildMore(u, control, options, howToPlay);
         var restore = RestoreSaveMenu.BuildPanel(u, control.SavePlayer, () => control.SwitchMenu(options.sceneObject), static () => Orbiloom.Engine.Scenes.Load(Name));
         options.onRestoreSave = () => control.SwitchMenu(restore.sceneObject);
         control.gameExitMenu = BuilderPanels.BuildExit(u, control);
         control.privacyMenu = BuilderPanels.BuildPrivacy(u, control);
+
+        // The first-time hints, above the action bar (rising with it), out of the way while a panel is open.
+        var hints = BuilderPanels.BuildHintCard(u);
+        hints.canShow = () => Orbiloom.Guide.BuilderGuide.Ready(control);
+        hints.suppressed = BattleScene.autoplay;
+        var guide = hints.sceneObject.AddComponent<Orbiloom.Guide.BuilderGuide>();
+        guide.control = control;
+        guide.hints = hints;
 
         // Made last among the UI, so the counters draw over every panel built before them.
         control.displayValue = BuilderPanels.BuildCounters(u, out var counters);

@@ -42,6 +42,8 @@ public sealed class PlanetSystem : Component, IStateHashed
     public int maxHP;
     /// <summary>Shield regeneration cap: the shield energy at the last configuration.</summary>
     public int maxShield;
+    /// <summary>This body's loss is already in its stored description: describing the system again adds no more.</summary>
+    public bool lastingDamageTaken;
 
     private Sequence? _motion, _hpRecharge, _shieldRecharge;
 

@@ -420,7 +420,12 @@ public sealed class SolarSystem : Component, IStateHashed
             data.orbits[i] = orbit.detail;
             foreach (var p in orbit.planetsDetail)
             {
-                if (p.isDestroy) AddLastingDamage(p);
+                // Once per loss: the battle may be described more than once (a save at a focus loss, then the leave).
+                if (p.isDestroy && !p.lastingDamageTaken)
+                {
+                    AddLastingDamage(p);
+                    p.lastingDamageTaken = true;
+                }
                 data.orbitPlanets[i].Add(p.GetDetail);
             }
         }

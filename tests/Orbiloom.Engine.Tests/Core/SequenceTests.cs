@@ -54,6 +54,52 @@ public class SequenceTests : EngineTestBase
         Assert.Equal(frames, resumedAt - startFrame);
     }
 
+    private sealed class HudHost : Component
+    {
+        protected internal override bool runsWhilePaused => true;
+    }
+
+    [Fact]
+    public void A_pause_holds_the_scenes_sequences_and_game_time_but_not_the_kept_ones_or_a_huds()
+    {
+        var scene = MakeHost();
+        var keptObject = new SceneObject("kept");
+        SceneObject.KeepAcrossScenes(keptObject);
+        var kept = keptObject.AddComponent<Host>();
+        var hud = new SceneObject("hud").AddComponent<HudHost>();
+        Steps.Step();
+        var ticks = new Dictionary<string, int> { ["scene"] = 0, ["sceneEnd"] = 0, ["kept"] = 0, ["hud"] = 0, ["timed"] = 0 };
+        IEnumerator Count(string key, Wait wait)
+        {
+            while (true)
+            {
+                yield return wait;
+                ticks[key]++;
+            }
+        }
+        scene.StartSequence(Count("scene", Wait.NextFrame));
+        scene.StartSequence(Count("sceneEnd", Wait.EndOfFrame));
+        scene.StartSequence(Count("timed", Wait.Seconds(0.1f)));
+        kept.StartSequence(Count("kept", Wait.NextFrame));
+        hud.StartSequence(Count("hud", Wait.NextFrame));
+        Steps.Step(3);
+
+        var before = new Dictionary<string, int>(ticks);
+        float time = Time.time;
+        Time.paused = true;
+        Steps.Step(10);
+        Assert.Equal(time, Time.time);
+        Assert.Equal(0f, Time.deltaTime);
+        Assert.Equal(new[] { before["scene"], before["sceneEnd"], before["timed"] }, new[] { ticks["scene"], ticks["sceneEnd"], ticks["timed"] });
+        Assert.Equal(before["kept"] + 10, ticks["kept"]);
+        Assert.Equal(before["hud"] + 10, ticks["hud"]);
+
+        Time.paused = false;
+        Steps.Step(3);
+        Assert.Equal(before["scene"] + 3, ticks["scene"]);
+        Assert.Equal(time + 3 * Time.DefaultFixedStep, Time.time, 4);
+    }
+
     [Fact]
     public void Until_checks_its_condition_each_later_frame()
     {

@@ -210,6 +210,19 @@ public class TriggerTests : EngineTestBase
     }
 
     [Fact]
+    public void A_paused_game_checks_no_trigger_until_it_goes_on()
+    {
+        var a = Sphere("a", V(0, 0, 0)).Probe();
+        Time.paused = true;
+        Sphere("b", V(0.8f, 0, 0));
+        Steps.Step(3);
+        Assert.Empty(a.heard);
+        Time.paused = false;
+        Steps.Step();
+        Assert.Equal(new[] { "enter b" }, a.heard);
+    }
+
+    [Fact]
     public void Every_component_that_listens_hears_it_even_a_disabled_one()
     {
         var a = Sphere("a", V(0, 0, 0));

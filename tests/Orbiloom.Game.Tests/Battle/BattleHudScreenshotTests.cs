@@ -112,7 +112,35 @@ public class BattleHudScreenshotTests(BuilderWindowFixture window, ITestOutputHe
 
         rig.control.GameOver();
         Steps.Seconds(2.7f);
-        Shot("battle-gameover", 2);
+        var over = Shot("battle-gameover", 2);
         Assert.True(ui.gameoverMenu!.activeSelf);
+        // The defeat's results: Retry (green) and Builder (blue) side by side at the panel's foot.
+        Assert.True(Count(over, 440, 552, 640, 596, c => c.g > 0.4f && c.r < 0.3f && c.b < 0.5f) > 1500, "no Retry button");
+        Assert.True(Count(over, 640, 552, 840, 596, c => c.b > 0.55f && c.r < 0.3f) > 1500, "no Builder button");
+    }
+
+    [SkippableFact]
+    public void The_pause_sign_and_a_won_mission_s_results()
+    {
+        GameRig.RequireDisplay(window.host);
+        using var rig = Battle();
+        var ui = rig.control.controlUI!;
+        rig.parts.pause.Toggle();
+        var paused = Shot("battle-paused", 3);
+        // "Paused" in the title gold across the middle of the screen.
+        Assert.True(Count(paused, 520, 90, 760, 170, c => c.r > 0.8f && c.g > 0.65f && c.b < 0.7f) > 400, "no Paused sign");
+        rig.parts.pause.Toggle();
+
+        rig.control.UpdateMP(620);
+        rig.control.UpdateGP(12);
+        rig.level.AddCollectMP_Task(500, 0);
+        rig.level.CheckAllTaskCompleted();
+        Assert.True(Steps.RunUntil(() => ui.resultsMenu!.sceneObject.activeSelf, 8f));
+        Shot("battle-results-message", 2);
+        Steps.Seconds(2f);
+        var results = Shot("battle-results", 2);
+        // The gold Next stage button at the left of the row, and the figures' GP in gold.
+        Assert.True(Count(results, 400, 552, 560, 596, c => c.r > 0.6f && c.g > 0.4f && c.b < 0.3f) > 1500, "no Next stage button");
+        Assert.Equal("+12", ui.resultsMenu!.gpValue!.text);
     }
 }

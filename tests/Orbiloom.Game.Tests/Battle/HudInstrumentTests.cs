@@ -257,14 +257,58 @@ public class HudInstrumentTests
         Assert.Equal("Level Completed", message.lastMessage);
     }
 
+    // WCAG contrast of two opaque colours: 1 (same) to 21 (black on white).
+    private static float Contrast(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.r) + 0.7152f * Channel(c.g) + 0.0722f * Channel(c.b);
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static readonly Color Space = new(0f, 0f, 0f), YellowStar = new(1f, 0.86f, 0.25f);
+
+    // index, the colour's family: yellow, red, cyan or green
     [Theory]
-    [InlineData(0, 1f, 235f / 255f, 4f / 255f)]
-    [InlineData(3, 0f, 1f, 0f)]
-    [InlineData(4, 1f, 0f, 0f)]
-    [InlineData(5, 0f, 1f, 1f)]
-    [InlineData(1, 0f, 1f, 0f)]
-    public void Label_colours_by_index(int index, float r, float g, float b) =>
-        Assert.Equal(new Color(r, g, b, 1f), FlyingLabelControl.ColorOf(index));
+    [InlineData(0, "yellow")]
+    [InlineData(1, "green")]
+    [InlineData(3, "green")]
+    [InlineData(4, "red")]
+    [InlineData(5, "cyan")]
+    public void Label_colours_by_index_keep_their_family_and_read_on_space_and_on_a_star(int index, string family)
+    {
+        var c = FlyingLabelControl.ColorOf(index);
+        bool inFamily = family switch
+        {
+            "yellow" => c.r > 0.9f && c.g > 0.8f && c.b < 0.5f,
+            "red" => c.r > 0.9f && c.g < 0.6f && c.b < 0.6f,
+            "cyan" => c.g > 0.9f && c.b > 0.9f && c.r < 0.6f,
+            _ => c.g > 0.9f && c.r < 0.6f && c.b < 0.6f,
+        };
+        Assert.True(inFamily, $"colour {index} is {c}, not {family}");
+        Assert.Equal(1f, c.a);
+        // On black the number stands out by itself; over a star its dark outline carries it.
+        var outline = Orbiloom.Scenes.BattleHud.battleTextOutline;
+        Assert.True(Contrast(c, Space) >= 7f, $"colour {index} on space: {Contrast(c, Space):0.0}");
+        Assert.True(Contrast(c, outline) >= 7f, $"colour {index} on its outline: {Contrast(c, outline):0.0}");
+        Assert.True(Contrast(outline, YellowStar) >= 7f, $"the outline on a star: {Contrast(outline, YellowStar):0.0}");
+        Assert.Equal(1f, outline.a);
+    }
+
+    [Theory]
+    [InlineData("FlyingLabel")]
+    [InlineData("PlanetHPLabel")]
+    public void Numbers_over_the_battle_are_outlined_and_at_least_14_pixels_high_at_720(string template)
+    {
+        GameRig.Reset(new HeadlessHost(1280, 720), seed: 1);
+        var t = template == "FlyingLabel" ? Orbiloom.Scenes.BattleHud.FlyingLabelTemplate : Orbiloom.Scenes.BattleHud.PlanetHPLabel;
+        var label = t.Instantiate(null).GetComponent<UILabel>()!;
+        Assert.Equal(UILabelEffect.Outline, label.effectStyle);
+        Assert.True(label.effectDistance.X >= 1f);
+        // 720 UI units span the window's height: a size in units is pixels at 720 and grows with the window.
+        Assert.True(label.fontSize >= 14, $"{template}: {label.fontSize}");
+        Assert.True(Contrast(PlanetStateLabel.friendColor, Space) >= 7f && Contrast(PlanetStateLabel.enemyColor, Space) >= 7f);
+    }
 
     [Fact]
     public void Flying_labels_rise_for_20_or_40_frames_and_are_reused()

@@ -88,16 +88,17 @@ public class MovementTests
         Assert.Equal(1, rig.parts.human.tapCount);
     }
 
-    // wheel, start size → size after
+    // wheel, start size → size after: one notch is one step of 2, as many as ±2 notches at a time
     [Theory]
-    [InlineData(1f, 20f, 20f)]
-    [InlineData(-1f, 20f, 20f)]
+    [InlineData(1f, 20f, 18f)]
+    [InlineData(-1f, 20f, 22f)]
+    [InlineData(0.25f, 20f, 19.5f)]
     [InlineData(1.5f, 20f, 17f)]
     [InlineData(-1.5f, 18f, 21f)]
     [InlineData(5f, 20f, 16f)]
     [InlineData(3f, 11f, 10f)]
     [InlineData(-5f, -1f, 0f)]
-    public void The_mouse_wheel_zooms_only_past_one_notch(float wheel, float start, float expected)
+    public void One_notch_of_the_mouse_wheel_zooms_one_step(float wheel, float start, float expected)
     {
         var player = BattleRig.PlayerData(orbits: 5, perOrbit: 2);
         using var rig = new BattleRig(level: 0, player: player);

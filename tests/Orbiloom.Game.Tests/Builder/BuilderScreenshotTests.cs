@@ -130,12 +130,44 @@ public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOu
         Shot("10-levels-first-page");
         c.BackfromStartMenu();
 
+        // Below half its HP the system is warned of on the level choice, with the repair beside it.
+        var hurt = new List<(PlanetSystem p, int reduce)>();
+        foreach (var o in rig.solar.Orbits)
+            foreach (var p in o.planetsDetail)
+            {
+                hurt.Add((p, p.info.parameter.HP_Reduce));
+                p.info.parameter.HP_Reduce = p.status.HP_Max * 4 / 5;
+                p.ConfigPlayerPlanet();
+            }
+        rig.solar.CalaulateSolorParameter();
+        c.LoadStartGameMenu();
+        var warned = Shot("10b-levels-damaged");
+        Assert.True(c.startMenu.repairButton!.activeInHierarchy);
+        // The warning's words left of the Repair button, between the level's tasks and the bottom row.
+        Assert.True(Lit(warned, 340, 580, 440, 20) > 0.05f, "no HP warning");
+        c.BackfromStartMenu();
+        foreach (var (p, reduce) in hurt)
+        {
+            p.info.parameter.HP_Reduce = reduce;
+            p.ConfigPlayerPlanet();
+        }
+        rig.solar.CalaulateSolorParameter();
+
         c.LoadMessageMenu("Small bonus 200 GP");
         Shot("11-message");
         c.BackfromMessageMenu();
 
         c.LoadMoreMenu();
         Shot("12-more");
+        c.moreMenu.GetComponent<MoreMenu>()!.OnClickHowToPlay();
+        var howTo = Shot("12b-how-to-play");
+        // The page's two key columns, left and right of the middle.
+        Assert.True(Lit(howTo, 280, 330, 300, 200) > 0.03f && Lit(howTo, 700, 330, 300, 200) > 0.03f, "the how-to-play page shows");
+        host.SetWindowSize(1920, 1080);
+        Shot("12c-how-to-play-1920", 10);
+        host.SetWindowSize(1280, 720);
+        Steps.Step(5);
+        c.Back();
         c.BackFromMoreMenu();
 
         c.LoadRepairAllMenu();

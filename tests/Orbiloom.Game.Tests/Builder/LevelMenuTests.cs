@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.Style;
 using Orbiloom.Scenes;
 using Orbiloom.State;
 
@@ -100,6 +101,92 @@ public class LevelMenuTests
         Assert.Equal(1, rig.state.playingLevel);
         Assert.True(Steps.RunUntil(() => Orbiloom.Engine.Scenes.activeSceneName == BattleScene.Name, 5f));
     }
+
+    [Fact]
+    public void Won_levels_carry_a_tick_and_the_next_one_stands_out()
+    {
+        using var rig = new BuilderRig(Stored(12, 1));
+        var menu = Open(rig);
+        bool Mark(int i, string name) => menu.buttons[i]!.sceneObject.Find(name)!.activeSelf;
+        Assert.Equal(new[] { true, true, false, false }, new[] { 0, 1, 2, 3 }.Select(i => Mark(i, StartMenu.doneMarkName)));
+        Assert.Equal(new[] { false, false, true, false }, new[] { 0, 1, 2, 3 }.Select(i => Mark(i, StartMenu.nextMarkName)));
+        var gold = BuilderStyle.standard.ButtonColors(BuilderStyle.ButtonKind.Gold).normal;
+        Assert.Equal(gold, menu.buttons[2]!.GetComponent<UIButton>()!.defaultColor);
+        Assert.NotEqual(gold, menu.buttons[1]!.GetComponent<UIButton>()!.defaultColor);
+        // The next level is the one shown when the panel opens.
+        Assert.Equal(12, menu.shownLevel);
+        Assert.Equal("Stage 13  ·  next", menu.briefTitle!.text);
+
+        // Page 0: every level won, none next.
+        menu.OnClickPreviosuButton();
+        Assert.All(menu.buttons, b => Assert.True(b!.sceneObject.Find(StartMenu.doneMarkName)!.activeSelf));
+        Assert.All(menu.buttons, b => Assert.False(b!.sceneObject.Find(StartMenu.nextMarkName)!.activeSelf));
+        Assert.Equal(0, menu.shownLevel);
+    }
+
+    // level index, the lines shown
+    [Theory]
+    [InlineData(0, "Collect 300 MP   no time limit")]
+    [InlineData(4, "Neutralize target   within 06:00\nReceive 20 GP   within 06:00")]
+    [InlineData(7, "Collect 2000 MP   within 07:30\nReceive 25 GP   within 05:00\nNeutralize all targets   no time limit")]
+    [InlineData(29, "Neutralize target   no time limit\nDefence 2 wave attack   no time limit")]
+    public void The_level_under_the_pointer_shows_its_own_tasks_and_time_limits(int level, string lines)
+    {
+        using var rig = new BuilderRig(Stored(40, level / 10));
+        var menu = Open(rig);
+        rig.rig.input.MoveMouse(rig.ScreenPoint(menu.buttons[level % 10]!.sceneObject));
+        rig.rig.Step(3);
+        Assert.Equal(level, menu.shownLevel);
+        Assert.Equal($"Stage {level + 1}  ·  won", menu.briefTitle!.text);
+        Assert.Equal(lines, menu.briefText!.text);
+
+        rig.rig.input.MoveMouse(rig.ScreenPoint(menu.sceneObject.Find("RoamingButton")!));
+        rig.rig.Step(3);
+        Assert.Equal(StartMenu.roamingLevel, menu.shownLevel);
+        Assert.Equal(Orbiloom.Levels.RoamingLevel.missionText, menu.briefText.text);
+    }
+
+    [Fact]
+    public void A_system_below_half_its_HP_is_warned_of_and_the_repair_returns_to_the_choice()
+    {
+        using var rig = new BuilderRig(Stored(3, 0));
+        rig.AddBody(GameDefine.PlanetType.rock, 1, 1f, 90f);
+        var menu = Open(rig);
+        Assert.False(menu.warningLabel!.sceneObject.activeSelf, "a whole system is not warned of");
+        rig.control.BackfromStartMenu();
+
+        int max = rig.solar.parameter.totalMaxHP;
+        // Every body down to a few HP, as after a hard battle.
+        foreach (var orbit in rig.solar.Orbits)
+            foreach (var p in orbit.planetsDetail)
+            {
+                p.info.parameter.HP_Reduce = p.status.HP_Max * 4 / 5;
+                p.ConfigPlayerPlanet();
+            }
+        rig.solar.CalaulateSolorParameter();
+        Assert.True(StartMenu.IsBadlyDamaged(rig.solar.totalHP, max), $"{rig.solar.totalHP} of {max}");
+        menu = Open(rig);
+        Assert.True(menu.warningLabel.sceneObject.activeSelf);
+        Assert.Equal($"Your system has {rig.solar.totalHP} of {max} HP: repair it before the battle", menu.warningLabel.text);
+        Assert.True(menu.repairButton!.activeSelf);
+
+        rig.state.mp = 100000;
+        rig.Click(rig.ScreenPoint(menu.repairButton));
+        Assert.True(rig.control.repairMenu.sceneObject.activeSelf);
+        rig.Click(rig.control.repairMenu.sceneObject, nameof(RepairAllPlanetMenu.OnClickAcceptButton));
+        Assert.True(menu.sceneObject.activeSelf, "back on the level choice");
+        Assert.False(menu.warningLabel.sceneObject.activeSelf);
+        Assert.False(menu.repairButton.activeSelf);
+        Assert.True(rig.control.isDisableTouch);
+    }
+
+    [Theory]
+    [InlineData(1500, 7500, true)]
+    [InlineData(3749, 7500, true)]
+    [InlineData(3750, 7500, false)]
+    [InlineData(7500, 7500, false)]
+    [InlineData(0, 0, false)]
+    public void Below_half_is_badly_damaged(int hp, int max, bool warned) => Assert.Equal(warned, StartMenu.IsBadlyDamaged(hp, max));
 
     [Fact]
     public void The_page_is_remembered_when_the_scene_ends()

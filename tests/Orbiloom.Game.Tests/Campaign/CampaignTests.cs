@@ -83,6 +83,21 @@ public class CampaignTests : IDisposable
     }
 
     [Fact]
+    public void A_beaten_player_leaves_through_the_results_panel_and_tries_again()
+    {
+        WritePlayer("beaten", gp: 0, mp: 0, orbits: 2, level: 1);
+        var report = Run("beaten", seed: 1, "10-10", missionSeconds: 600f);
+        var lines = Lines(report);
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => Assert.Contains("| defeated |", l));
+        // Both defeats were left through the panel's Builder: the run ended back in the builder.
+        Assert.Equal(2, CampaignRunner.share!.resultsPanelExits);
+        Assert.Equal(MainScene.Name, (string?)report["scene"]);
+        Assert.True((bool)report["game"]!["campaign"]!["finished"]!);
+        Assert.Equal(0, (int)report["componentErrors"]!);
+    }
+
+    [Fact]
     public void One_seed_gives_the_same_campaign_report_twice()
     {
         var first = Run("a", seed: 4, "1-2", missionSeconds: 20f);

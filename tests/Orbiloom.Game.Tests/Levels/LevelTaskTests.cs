@@ -136,6 +136,36 @@ public class LevelTaskTests
     }
 
     [Fact]
+    public void Task_lines_show_the_progress_beside_their_own_words()
+    {
+        using var rig = Quiet();
+        var level = rig.level;
+        var target = rig.EnemySystem(new Vector3(60f, 0f, 60f));
+        level.AddTarget(target, false);
+        rig.control.currentMP = 77;
+        var mp = rig.LineOf(level.AddCollectMP_Task(300, 0));
+        var gp = rig.LineOf(level.AddCollectGP_Task(40, 90));
+        var destroy = rig.LineOf(level.AddDestoryTargetTask(0));
+        var wave = rig.LineOf(level.AddOtherTask("Defence 1 wave attack", 0, true));
+        (string, string, string)[] Lines() => new[] { mp, gp, destroy, wave }
+            .Select(l => (l.label!.text, l.progressLabel!.text, l.timeLabel!.text)).ToArray();
+        Assert.Equal(new[]
+        {
+            ("Collect 300 MP", "77 / 300", ""), ("Receive 40 GP", "0 / 40", "01:30"),
+            ("Neutralize target", "0 / 1", ""), ("Defence 1 wave attack", "", ""),
+        }, Lines());
+
+        // The figures follow the battle from one frame to the next; a goal passed shows as met.
+        rig.control.currentMP = 120;
+        rig.control.currentGP = 55;
+        Steps.Step();
+        Assert.Equal(new[] { "120 / 300", "40 / 40", "0 / 1", "" }, Lines().Select(l => l.Item2));
+        target.sceneObject.SetActive(false);
+        Assert.True(Steps.RunUntil(() => destroy.status == TaskLabel.Completed, 3f));
+        Assert.Equal("1 / 1", destroy.progressLabel!.text);
+    }
+
+    [Fact]
     public void Without_a_heads_up_display_the_tasks_still_count_down_and_decide_the_mission()
     {
         GameRig.Reset(new HeadlessHost(), seed: 1);

@@ -113,6 +113,9 @@ public class MissionCatalogueTests
 
         var tasks = level.allTasks.Select(t => (t.text, t.requiredTime)).ToArray();
         Assert.Equal(Tasks[index], tasks);
+        // What the level choice shows of the mission is what its script sets.
+        Assert.Equal(LevelLoader.TasksOf(index).Select(p => (p.kind, p.goal, p.requiredTime, p.text)),
+            level.allTasks.Select(t => (t.kind, t.goal, t.requiredTime, t.text)));
         Assert.All(level.allTasks, t => Assert.Equal(TaskLabel.Running, t.status));
         Assert.All(level.allTasks.Where(t => t.requiredTime != 0), t => Assert.True(t.isTimeupFail));
         Assert.Equal(TargetCounts.GetValueOrDefault(index), level.targets.Count);
@@ -131,6 +134,7 @@ public class MissionCatalogueTests
     {
         using var rig = new BattleRig(level: number, seed: 3, mission: true).Opened();
         Assert.IsType<GameLevel0039>(rig.level);
+        Assert.Equal(GameLevel0039.tasks, LevelLoader.TasksOf(number));
         Assert.Equal(Tasks[39], rig.level.allTasks.Select(t => (t.text, t.requiredTime)).ToArray());
         Assert.Equal(5, rig.level.targets.Count);
     }
@@ -141,6 +145,7 @@ public class MissionCatalogueTests
         using var rig = new BattleRig(level: -1, seed: 3).Opened();
         Steps.Seconds(5f);
         Assert.Empty(rig.level.allTasks);
+        Assert.Empty(LevelLoader.TasksOf(-1));
         Assert.Equal(0, rig.level.outcome);
         Assert.Equal("", rig.control.outcome);
         Assert.Equal(0, Orbiloom.State.GameStateManager.share.stage);

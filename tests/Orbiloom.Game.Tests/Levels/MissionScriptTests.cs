@@ -297,6 +297,12 @@ public class MissionScriptTests
         var target = rig.level.targets[0].GetComponent<SolarSystem>()!;
         var centre = target.transform.position;
         var rocks = rig.parts.asteroids;
+        // The mission may be won meanwhile: its results pause the battle, and the player goes back to it.
+        var hud = rig.control.controlUI!;
+        void PlayOn()
+        {
+            if (hud.resultsMenu!.sceneObject.activeSelf) hud.OnEscape();
+        }
         int Eruptions(float seconds)
         {
             int n = 0;
@@ -304,6 +310,7 @@ public class MissionScriptTests
             {
                 int before = rocks.createdCount;
                 Steps.Step();
+                PlayOn();
                 if (rocks.createdCount > before && rocks.isNoDirection && Vector3.Distance(rocks.location, centre) < 1e-3f) n++;
             }
             return n;
@@ -316,7 +323,11 @@ public class MissionScriptTests
         else Assert.Equal(0, afterDefeat);
 
         // Dropped from the level's list within a second and destroyed five seconds later: then it stops for good.
-        Assert.True(Steps.RunUntil(() => target.sceneObject.isDestroyed, 8f));
+        Assert.True(Steps.RunUntil(() =>
+        {
+            PlayOn();
+            return target.sceneObject.isDestroyed;
+        }, 8f));
         Assert.Equal(0, Eruptions(4f));
     }
 

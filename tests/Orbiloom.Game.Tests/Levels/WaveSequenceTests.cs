@@ -35,7 +35,7 @@ public class WaveSequenceTests
             }
             var rock = Lit(b => b.Orbit().Rock(1).Unarmed(1, 1)).Chase(0);
             StartWaves(sizes.Select(n => new Wave(n, rock)).ToArray());
-            AddWaveTask("Defence 1 wave attack");
+            AddWaveTask(TaskPlan.Other("Defence 1 wave attack"));
             CheckAllTaskCompleted();
         }
 

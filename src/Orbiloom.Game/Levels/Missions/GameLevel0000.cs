@@ -3,8 +3,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 1: collect 300 MP from the asteroid fields around an unarmed lone rock planet.</summary>
-public sealed class GameLevel0000 : MissionLevel
+public sealed class GameLevel0000 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.CollectMP(300, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -25,7 +30,7 @@ public sealed class GameLevel0000 : MissionLevel
         Field(8, -10, 0.1f, (15, 50));
         Field(15, -40, 0.6f, (5, 50), (10, 50));
         Drift(10, 20);
-        AddCollectMP_Task(300, 0);
+        AddPlannedTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 }

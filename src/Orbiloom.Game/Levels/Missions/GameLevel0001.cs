@@ -3,8 +3,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 2: earn the first 10 GP from the unarmed lone planets about.</summary>
-public sealed class GameLevel0001 : MissionLevel
+public sealed class GameLevel0001 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.CollectGP(10, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -16,7 +21,7 @@ public sealed class GameLevel0001 : MissionLevel
         LoneRock().At(15, 15).AllL(1, armed: false);
         ConfigTargetNumberOfSolar(5);
         Drift(10, 10);
-        AddCollectGP_Task(10, 0);
+        AddPlannedTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 }

@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 3: 10 GP and 300 MP beside an unarmed lone gas planet and three asteroid fields.</summary>
-public sealed class GameLevel0002 : MissionLevel
+public sealed class GameLevel0002 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.CollectGP(10, 0),
+        TaskPlan.CollectMP(300, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -19,8 +25,8 @@ public sealed class GameLevel0002 : MissionLevel
         Field(0, 10, 0.2f, (12, 80));
         Field(-5, -10, 0.5f, (15, 30));
         Drift(10, 10);
-        AddCollectGP_Task(10, 0);
-        AddCollectMP_Task(300, 0);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

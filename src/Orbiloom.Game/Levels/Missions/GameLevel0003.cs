@@ -3,8 +3,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 4: the first targets, a rock, a gas planet and a star in a row; the fields here take mass away.</summary>
-public sealed class GameLevel0003 : MissionLevel
+public sealed class GameLevel0003 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(3, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -16,7 +21,7 @@ public sealed class GameLevel0003 : MissionLevel
         LoneRock().At(0, -42).AllL(1).Target();
         LoneGas().At(10, -70).AllL(1).Target();
         LoneStar(1.5f).At(20, -90).AllL(1).Target();
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         ConfigTargetNumberOfSolar(5);
         // Negative total masses: these rocks drain what they hit.
         Field(15, 0, 0.3f, (10, -20));

@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 7: between two armed systems, 1000 MP in five minutes and 25 GP in ten.</summary>
-public sealed class GameLevel0006 : MissionLevel
+public sealed class GameLevel0006 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.CollectMP(1000, 300),
+        TaskPlan.CollectGP(25, 600),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -17,8 +23,8 @@ public sealed class GameLevel0006 : MissionLevel
         Simple(2, 1f, 1.5f).At(-30, 0).Weapon(8).AllL(1);
         ConfigTargetNumberOfSolar(4);
         Drift(20, 10);
-        AddCollectMP_Task(1000, 300);
-        AddCollectGP_Task(25, 600);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

@@ -3,8 +3,15 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 8: three allied systems close ahead, all targets, with MP and GP goals against the clock.</summary>
-public sealed class GameLevel0007 : MissionLevel
+public sealed class GameLevel0007 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.CollectMP(2000, 450),
+        TaskPlan.CollectGP(25, 300),
+        TaskPlan.DestroyTargets(3, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -18,9 +25,9 @@ public sealed class GameLevel0007 : MissionLevel
         Simple(3, 2.5f, 2.5f).Group(1).At(0, 39).Weapon(10).AllL(3).Target();
         ConfigTargetNumberOfSolar(4);
         Drift(20, 10);
-        AddCollectMP_Task(2000, 450);
-        AddCollectGP_Task(25, 300);
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
+        AddPlannedTask(tasks[2]);
         CheckAllTaskCompleted();
     }
 }

@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 10: the first hand-built system, a big star with two rock planets.</summary>
-public sealed class GameLevel0009 : MissionLevel
+public sealed class GameLevel0009 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.CollectMP(3000, 600),
+        TaskPlan.DestroyTargets(1, 600),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -20,8 +26,8 @@ public sealed class GameLevel0009 : MissionLevel
             .Target();
         ConfigTargetNumberOfSolar(4);
         Drift(30, 15);
-        AddCollectMP_Task(3000, 600);
-        AddDestoryTargetTask(600);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

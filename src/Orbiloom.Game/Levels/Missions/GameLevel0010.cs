@@ -3,8 +3,15 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 11: a hand-built system and a simple one, both to be destroyed within ten minutes.</summary>
-public sealed class GameLevel0010 : MissionLevel
+public sealed class GameLevel0010 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.CollectMP(3000, 0),
+        TaskPlan.CollectGP(50, 0),
+        TaskPlan.DestroyTargets(2, 600),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -22,9 +29,9 @@ public sealed class GameLevel0010 : MissionLevel
         Simple(2, 2.5f, 2.5f).Group(1).At(-80, 0).Weapon(0).AllL(3).Target();
         ConfigTargetNumberOfSolar(4);
         Drift(40, 15);
-        AddCollectMP_Task(3000, 0);
-        AddCollectGP_Task(50, 0);
-        AddDestoryTargetTask(600);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
+        AddPlannedTask(tasks[2]);
         CheckAllTaskCompleted();
     }
 }

@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 12: a ringed gas giant's system far north and a simple system close by.</summary>
-public sealed class GameLevel0011 : MissionLevel
+public sealed class GameLevel0011 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.CollectGP(75, 0),
+        TaskPlan.DestroyTargets(2, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -23,8 +29,8 @@ public sealed class GameLevel0011 : MissionLevel
         Simple(2, 2.5f, 2.5f).Group(1).At(-50, -40).Weapon(0).AllL(3).Target();
         ConfigTargetNumberOfSolar(4);
         Drift(40, 15);
-        AddCollectGP_Task(75, 0);
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

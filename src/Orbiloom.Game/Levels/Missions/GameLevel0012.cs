@@ -3,8 +3,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 13: three systems, one far south, all to be destroyed within five minutes.</summary>
-public sealed class GameLevel0012 : MissionLevel
+public sealed class GameLevel0012 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(3, 300),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -24,7 +29,7 @@ public sealed class GameLevel0012 : MissionLevel
         Simple(2, 1.5f, 2.5f).Group(1).At(-105, -125).Weapon(0).AllL(3).Target();
         ConfigTargetNumberOfSolar(4);
         Drift(40, 15);
-        AddDestoryTargetTask(300);
+        AddPlannedTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 }

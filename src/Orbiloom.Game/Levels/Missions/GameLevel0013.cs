@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 14: two hand-built systems with satellites and an all-round gas planet each.</summary>
-public sealed class GameLevel0013 : MissionLevel
+public sealed class GameLevel0013 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.CollectGP(75, 0),
+        TaskPlan.DestroyTargets(2, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -28,8 +34,8 @@ public sealed class GameLevel0013 : MissionLevel
             .Target();
         ConfigTargetNumberOfSolar(4);
         Drift(40, 15);
-        AddCollectGP_Task(75, 0);
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

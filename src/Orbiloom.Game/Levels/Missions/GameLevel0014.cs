@@ -3,8 +3,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 15: one planet of a twin-star system and the whole of another system are the targets; lone planets fight in between.</summary>
-public sealed class GameLevel0014 : MissionLevel
+public sealed class GameLevel0014 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(2, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -36,7 +41,7 @@ public sealed class GameLevel0014 : MissionLevel
             .Target();
         ConfigTargetNumberOfSolar(4);
         Drift(40, 15);
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         StartSequence(LoopOfCheckingAllTask());
     }
 }

@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 16: one star of a twin-star system is the target, guarded by three armed lone planets.</summary>
-public sealed class GameLevel0015 : MissionLevel
+public sealed class GameLevel0015 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(1, 0),
+        TaskPlan.CollectMP(5000, 600),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -22,8 +28,8 @@ public sealed class GameLevel0015 : MissionLevel
         LoneRock().Group(1).At(65, 0).AllL(3, 2).Weapon(5);
         ConfigTargetNumberOfSolar(5);
         Drift(40, 15);
-        AddDestoryTargetTask(0);
-        AddCollectMP_Task(5000, 600);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

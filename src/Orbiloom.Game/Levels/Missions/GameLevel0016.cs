@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 17: no system of its own; asteroids attack while 7500 MP and 300 GP are to be gathered.</summary>
-public sealed class GameLevel0016 : MissionLevel
+public sealed class GameLevel0016 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.CollectMP(7500, 300),
+        TaskPlan.CollectGP(300, 600),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -16,8 +22,8 @@ public sealed class GameLevel0016 : MissionLevel
         ConfigTargetNumberOfSolar(5);
         Drift(50, 30);
         Attack(100, 10, 20);
-        AddCollectMP_Task(7500, 300);
-        AddCollectGP_Task(300, 600);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

@@ -3,8 +3,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 18: a big star with four gas planets, two of them firing all round.</summary>
-public sealed class GameLevel0017 : MissionLevel
+public sealed class GameLevel0017 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(1, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -20,7 +25,7 @@ public sealed class GameLevel0017 : MissionLevel
             .Target();
         ConfigTargetNumberOfSolar(5);
         Drift(40, 15);
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 }

@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 19: a twin-star system to the south under asteroid attack, and 10000 MP in ten minutes.</summary>
-public sealed class GameLevel0018 : MissionLevel
+public sealed class GameLevel0018 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(1, 0),
+        TaskPlan.CollectMP(10000, 600),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -21,8 +27,8 @@ public sealed class GameLevel0018 : MissionLevel
         ConfigTargetNumberOfSolar(3);
         Drift(40, 15);
         Attack(200, 20, 20);
-        AddDestoryTargetTask(0);
-        AddCollectMP_Task(10000, 600);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

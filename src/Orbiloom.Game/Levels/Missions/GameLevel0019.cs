@@ -5,8 +5,13 @@ using Orbiloom.Solar;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 20: an erupting system whose smaller gas planet carries no weapon.</summary>
-public sealed class GameLevel0019 : MissionLevel
+public sealed class GameLevel0019 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(1, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -24,7 +29,7 @@ public sealed class GameLevel0019 : MissionLevel
             .Target();
         ConfigTargetNumberOfSolar(3);
         Drift(40, 15);
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 

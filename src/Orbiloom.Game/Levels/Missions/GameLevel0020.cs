@@ -3,8 +3,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 21: a starless system lit from outside, a gas giant with two stars circling it, within five minutes.</summary>
-public sealed class GameLevel0020 : MissionLevel
+public sealed class GameLevel0020 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(1, 300),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -24,7 +29,7 @@ public sealed class GameLevel0020 : MissionLevel
         LoneGas().Group(1).At(80, 45).AllL(4);
         ConfigTargetNumberOfSolar(4);
         Drift(100, 15);
-        AddDestoryTargetTask(300);
+        AddPlannedTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 }

@@ -5,8 +5,15 @@ using Orbiloom.Solar;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 22: three stars that erupt heavily, with MP and GP goals against the clock.</summary>
-public sealed class GameLevel0021 : MissionLevel
+public sealed class GameLevel0021 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(1, 0),
+        TaskPlan.CollectMP(10000, 450),
+        TaskPlan.CollectGP(200, 600),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -23,9 +30,9 @@ public sealed class GameLevel0021 : MissionLevel
             .Target();
         ConfigTargetNumberOfSolar(4);
         Drift(50, 15);
-        AddDestoryTargetTask(0);
-        AddCollectMP_Task(10000, 450);
-        AddCollectGP_Task(200, 600);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
+        AddPlannedTask(tasks[2]);
         CheckAllTaskCompleted();
     }
 

@@ -3,8 +3,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 23: a twin-star system with ringed gas planets, within ten minutes.</summary>
-public sealed class GameLevel0022 : MissionLevel
+public sealed class GameLevel0022 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(1, 600),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -22,7 +27,7 @@ public sealed class GameLevel0022 : MissionLevel
             .Target();
         ConfigTargetNumberOfSolar(3);
         Drift(40, 15);
-        AddDestoryTargetTask(600);
+        AddPlannedTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 }

@@ -5,8 +5,13 @@ using Orbiloom.Solar;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 24: two erupting systems without star weapons; their wrecks keep erupting until they are cleared away.</summary>
-public sealed class GameLevel0023 : MissionLevel
+public sealed class GameLevel0023 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(2, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -31,7 +36,7 @@ public sealed class GameLevel0023 : MissionLevel
             .Target();
         ConfigTargetNumberOfSolar(3);
         Drift(50, 15);
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 

@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 25: a three-star system within ten minutes, and 300 GP.</summary>
-public sealed class GameLevel0024 : MissionLevel
+public sealed class GameLevel0024 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(1, 600),
+        TaskPlan.CollectGP(300, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -21,8 +27,8 @@ public sealed class GameLevel0024 : MissionLevel
             .Target();
         ConfigTargetNumberOfSolar(3);
         Drift(40, 15);
-        AddDestoryTargetTask(600);
-        AddCollectGP_Task(300, 0);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

@@ -4,8 +4,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 26: three waves of rock planets and nothing else.</summary>
-public sealed class GameLevel0025 : WaveLevel
+public sealed class GameLevel0025 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.Other("Defence 3 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -21,7 +26,7 @@ public sealed class GameLevel0025 : WaveLevel
             new Wave(3, Lit(b => b.Orbit().Rock(1.2f).L(4, 2)).Chase(3, 7)),
             new Wave(3, Lit(b => b.Orbit().Rock(1.2f).L(5, 3).R(12).All()).Chase(3, 7)),
             new Wave(3, Lit(b => b.Orbit().Rock(1.2f).ExtraSat(1).ExtraSat(1.1f).L(5, 4).R(15).All()).Weapon(8).Chase(3, 7)));
-        AddWaveTask("Defence 3 wave attack");
+        AddWaveTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 

@@ -4,8 +4,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 27: three waves, then the system waiting to the north-east becomes the last target.</summary>
-public sealed class GameLevel0026 : WaveLevel
+public sealed class GameLevel0026 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.Other("Defence 3 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -27,7 +32,7 @@ public sealed class GameLevel0026 : WaveLevel
             new Wave(5, Lit(b => b.Orbit().Rock(1.2f).L(4, 3)).Weapon(1).Chase(3, 7)),
             new Wave(3, Lit(b => b.Orbit().Gas(1.5f).ExtraSat(1).L(4, 3).R(13)).Weapon(3).Chase(3, 7)),
             new Wave(3, Lit(b => b.Orbit().Rock(1.2f).ExtraSat(1).ExtraSat(1.1f).L(5, 4).R(15).All()).Weapon(5).Chase(3, 7)));
-        AddWaveTask("Defence 3 wave attack");
+        AddWaveTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 

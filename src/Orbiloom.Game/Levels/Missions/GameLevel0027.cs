@@ -3,8 +3,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 28: six allied stars follow the player through two waves.</summary>
-public sealed class GameLevel0027 : WaveLevel
+public sealed class GameLevel0027 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.Other("Defence 2 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -28,7 +33,7 @@ public sealed class GameLevel0027 : WaveLevel
                 .Orbit().Star(2.5f).L(4, 1.5f).Star(2.5f).L(4, 1.5f)
                 .Orbit().Rock(1.2f).ExtraSat(1).ExtraSat(1.1f).L(5, 5).R(18).All()
                 .Orbit().Gas(1.5f).MaybeRing().ExtraSat(1).L(5, 4).R(12)).Weapon(0).Chase(3, 7)));
-        AddWaveTask("Defence 2 wave attack");
+        AddWaveTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 }

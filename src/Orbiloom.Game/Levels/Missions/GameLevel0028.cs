@@ -3,8 +3,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 29: two allied star groups against two waves and an asteroid attack.</summary>
-public sealed class GameLevel0028 : WaveLevel
+public sealed class GameLevel0028 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.Other("Defence 2 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -39,7 +44,7 @@ public sealed class GameLevel0028 : WaveLevel
         StartWaves(
             new Wave(4, Wave.FirstN(3, gas, star)),
             new Wave(5, Wave.FirstN(3, gas, twoRocks)));
-        AddWaveTask("Defence 2 wave attack");
+        AddWaveTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 }

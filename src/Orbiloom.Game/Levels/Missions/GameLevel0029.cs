@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 30: three allies, a boss to the south and two waves.</summary>
-public sealed class GameLevel0029 : WaveLevel
+public sealed class GameLevel0029 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(1, 0),
+        TaskPlan.Other("Defence 2 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -34,7 +40,7 @@ public sealed class GameLevel0029 : WaveLevel
             .Orbit().Star(1).L(3, 3).R(18)
             .Finish(group: 0, weapon: null, x: 0, z: -200)
             .Target();
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         boss.Chase(1);
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(3);
@@ -53,7 +59,7 @@ public sealed class GameLevel0029 : WaveLevel
                     .Orbit().Star(3).L(5, 4)
                     .Orbit().Rock(1.1f).ExtraSat(1).L(5, 4).All()
                     .Orbit().Gas(1.25f).ExtraRing().L(5, 5.5f).R(20).All().Gas(1.25f).ExtraSat(1).L(5, 5.5f).R(20).All()).Weapon(5).Chase(3, 7))));
-        AddWaveTask("Defence 2 wave attack");
+        AddWaveTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

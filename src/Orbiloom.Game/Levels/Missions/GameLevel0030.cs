@@ -5,8 +5,14 @@ using Orbiloom.Solar;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 31: an erupting twin-star system under two asteroid attacks, within twelve minutes, and 400 GP.</summary>
-public sealed class GameLevel0030 : MissionLevel
+public sealed class GameLevel0030 : MissionLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(1, 720),
+        TaskPlan.CollectGP(400, 0),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -25,8 +31,8 @@ public sealed class GameLevel0030 : MissionLevel
         ConfigTargetNumberOfSolar(4);
         Attack(45, 15, 20);
         Attack(40, 25, 15);
-        AddDestoryTargetTask(720);
-        AddCollectGP_Task(400, 0);
+        AddPlannedTask(tasks[0]);
+        AddPlannedTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 

@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 32: an allied star trio, an erupting boss and one wave.</summary>
-public sealed class GameLevel0031 : WaveLevel
+public sealed class GameLevel0031 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(1, 0),
+        TaskPlan.Other("Defence 1 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -22,7 +28,7 @@ public sealed class GameLevel0031 : WaveLevel
             .Orbit().Times(3, b => b.Gas(1.25f).ExtraSat(1).ExtraRing().L(5, 5).R(20).All())
             .Finish(group: 0, weapon: null, x: 0, z: -200)
             .Target();
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         boss.Erupts(GameAsteroidLoop).Chase(1);
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(3);
@@ -34,7 +40,7 @@ public sealed class GameLevel0031 : WaveLevel
                 .Orbit().Star(3).L(5, 4)
                 .Orbit().Gas(1.3f).ExtraRing().L(5, 5)
                 .Orbit().Rock(1.1f).ExtraSat(1).L(5, 5).R(20).All()).Weapon(2).Chase(3, 7))));
-        AddWaveTask("Defence 1 wave attack");
+        AddWaveTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

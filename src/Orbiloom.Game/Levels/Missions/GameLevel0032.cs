@@ -3,8 +3,15 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 33: two erupting bosses far to the south-east, 1000 MP and one wave.</summary>
-public sealed class GameLevel0032 : WaveLevel
+public sealed class GameLevel0032 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(2, 0),
+        TaskPlan.CollectMP(1000, 0),
+        TaskPlan.Other("Defence 1 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -29,7 +36,7 @@ public sealed class GameLevel0032 : WaveLevel
             .Orbit().Times(3, b => b.Rock(1).L(5, 5).R(20).All())
             .Finish(group: 0, weapon: null, x: 300, z: -350)
             .Target();
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         bossB.Erupts(GameAsteroidLoop).Chase(1);
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(4);
@@ -41,8 +48,8 @@ public sealed class GameLevel0032 : WaveLevel
                 .Orbit().Star(3).L(5, 4)
                 .Orbit().Gas(1.3f).ExtraRing().L(5, 5)
                 .Orbit().Rock(1.1f).ExtraSat(1).L(5, 5).R(20).All()).Weapon(2).Chase(3, 7))));
-        AddCollectMP_Task(1000, 0);
-        AddWaveTask("Defence 1 wave attack");
+        AddPlannedTask(tasks[1]);
+        AddWaveTask(tasks[2]);
         CheckAllTaskCompleted();
     }
 }

@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 34: three bosses, two of them erupting, and two waves.</summary>
-public sealed class GameLevel0033 : WaveLevel
+public sealed class GameLevel0033 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(3, 0),
+        TaskPlan.Other("Defence 2 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -37,7 +43,7 @@ public sealed class GameLevel0033 : WaveLevel
             .Orbit().Times(2, b => b.Rock(1.2f).L(5, 5).R(20).All())
             .Finish(group: 0, weapon: null, x: -100, z: -180)
             .Target();
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(4);
         Attack(60, 23, 15);
@@ -52,7 +58,7 @@ public sealed class GameLevel0033 : WaveLevel
                     .Orbit().Star(3).L(5, 4)
                     .Orbit().Gas(1.3f).ExtraRing().L(5, 5)
                     .Orbit().Rock(1.1f).ExtraSat(1).L(5, 5).R(20).All()).Weapon(2).Chase(3, 7))));
-        AddWaveTask("Defence 2 wave attack");
+        AddWaveTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

@@ -3,8 +3,13 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 35: two allied star groups through three waves.</summary>
-public sealed class GameLevel0034 : WaveLevel
+public sealed class GameLevel0034 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.Other("Defence 3 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -37,7 +42,7 @@ public sealed class GameLevel0034 : WaveLevel
                 }).Weapon(2).Chase(2),
                 Lit(b => b.Orbit().Rock(1).L(5, 5).R(30).All()).Chase(4, 6),
                 Lit(b => b.Orbit().Gas(1.6f).L(5, 5).R(20).All()).Chase(3, 5))));
-        AddWaveTask("Defence 3 wave attack");
+        AddWaveTask(tasks[0]);
         CheckAllTaskCompleted();
     }
 

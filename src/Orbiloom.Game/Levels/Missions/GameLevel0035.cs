@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 36: three allied bosses of their own group close to the north, and two waves.</summary>
-public sealed class GameLevel0035 : WaveLevel
+public sealed class GameLevel0035 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(3, 0),
+        TaskPlan.Other("Defence 2 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -33,7 +39,7 @@ public sealed class GameLevel0035 : WaveLevel
             .Orbit().Times(2, b => b.Rock(1.2f).L(6, 5).R(30).All())
             .Finish(group: 2, weapon: null, x: 20, z: 120)
             .Target();
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(4);
         Attack(60, 13, 15);
@@ -45,7 +51,7 @@ public sealed class GameLevel0035 : WaveLevel
             new Wave(4, Starlit(b => b
                 .Orbit().Star(5).L(8, 6).R(20)
                 .Orbit().Rock(1.2f).L(6, 5).R(25).All().Rock(1.2f).L(6, 5).R(30).All()).Chase(3, 5)));
-        AddWaveTask("Defence 2 wave attack");
+        AddWaveTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 38: an allied star ring with a gas giant, two erupting bosses either side, a third to the south, and one wave.</summary>
-public sealed class GameLevel0037 : WaveLevel
+public sealed class GameLevel0037 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(3, 0),
+        TaskPlan.Other("Defence 1 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -32,11 +38,11 @@ public sealed class GameLevel0037 : WaveLevel
             .Finish(group: 1, weapon: null, x: 0, z: -100)
             .Chase(3)
             .Target();
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(4);
         StartWaves(GameLevel0036.LitPairWave(10));
-        AddWaveTask("Defence 1 wave attack");
+        AddWaveTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 

@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 39: two allies, four erupting enemies of two rival groups, a boss of a third, and one wave.</summary>
-public sealed class GameLevel0038 : WaveLevel
+public sealed class GameLevel0038 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(5, 0),
+        TaskPlan.Other("Defence 1 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -44,11 +50,11 @@ public sealed class GameLevel0038 : WaveLevel
             .Erupts(GameAsteroidLoop)
             .Target();
         Boss(Hand()).Finish(group: 4, weapon: null, x: 0, z: -150).Chase(5).Target();
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(4);
         StartWaves(MixedWave());
-        AddWaveTask("Defence 1 wave attack");
+        AddWaveTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 

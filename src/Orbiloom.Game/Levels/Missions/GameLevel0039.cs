@@ -3,8 +3,14 @@ using Orbiloom.Battle;
 namespace Orbiloom.Levels;
 
 /// <summary>Stage 40 (and every level number up to 49): the allies and the boss of stage 39 against four fiercer erupting enemies, and two waves.</summary>
-public sealed class GameLevel0039 : WaveLevel
+public sealed class GameLevel0039 : WaveLevel, IMissionTasks
 {
+    public static IReadOnlyList<TaskPlan> tasks { get; } =
+    [
+        TaskPlan.DestroyTargets(5, 0),
+        TaskPlan.Other("Defence 2 wave attack"),
+    ];
+
     public override void ConfigControl(GameControl control)
     {
         base.ConfigControl(control);
@@ -49,7 +55,7 @@ public sealed class GameLevel0039 : WaveLevel
             .Erupts(GameAsteroidLoop)
             .Target();
         GameLevel0038.Boss(Hand()).Finish(group: 1, weapon: null, x: 0, z: -150).Chase(5).Target();
-        AddDestoryTargetTask(0);
+        AddPlannedTask(tasks[0]);
         solarGroupIndex = 0;
         ConfigTargetNumberOfSolar(4);
         // The second wave is of a group of its own: it fights every other computer system too.
@@ -58,7 +64,7 @@ public sealed class GameLevel0039 : WaveLevel
             new Wave(6, Wave.OddEven(
                 Lit(b => b.Orbit().Rock(1).L(7, 4).R(30).All()).Chase(2, 4),
                 Lit(b => b.Orbit().Gas(2).L(6, 5).R(25).All()).Chase(2, 4)), group: 5));
-        AddWaveTask("Defence 2 wave attack");
+        AddWaveTask(tasks[1]);
         CheckAllTaskCompleted();
     }
 }

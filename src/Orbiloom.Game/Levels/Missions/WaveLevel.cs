@@ -40,7 +40,7 @@ public abstract class WaveLevel : MissionLevel
     public IReadOnlyList<Wave> levelWaves => waves;
 
     /// <summary>The wave task: no time limit; the wave sequence completes it.</summary>
-    protected void AddWaveTask(string text) => levelTask = AddOtherTask(text, 0, true);
+    protected void AddWaveTask(TaskPlan plan) => levelTask = AddPlannedTask(plan);
 
     /// <summary>A boss spews asteroids until it is destroyed.</summary>
     public IEnumerator GameAsteroidLoop(SolarSystem target) => Eruption(target, 15, 300, 20f, 2.5f, untilInactive: true);

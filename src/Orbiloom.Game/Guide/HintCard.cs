@@ -1,0 +1,112 @@
+using System.Numerics;
+using Orbiloom.Builder;
+using Orbiloom.Engine;
+using Orbiloom.Style;
+
+namespace Orbiloom.Guide;
+
+using Kind = BuilderStyle.ButtonKind;
+
+/// <summary>
+/// A short hint on a card low on the screen, the first time something happens. Hints
+/// offered while one shows wait their turn; a hint seen before is not offered again. The card
+/// goes with its OK button or after <see cref="showSeconds"/> of real time, and steps aside while
+/// the scene has a panel open. Only its button takes clicks: taps beside it reach the game.
+/// </summary>
+public sealed class HintCard : Component
+{
+    public const float showSeconds = 18f;
+    /// <summary>Real seconds between one hint going and the next coming.</summary>
+    public const float gapSeconds = 1f;
+
+    public SceneObject? card;
+    public UILabel? textLabel;
+    /// <summary>Whether the scene lets a hint show now (no panel over it).</summary>
+    public Func<bool>? canShow;
+    /// <summary>No hint comes at all (the computer pilot plays).</summary>
+    public bool suppressed;
+
+    private readonly Queue<Hint> _waiting = new();
+    private Hint? _shown;
+    private float _left, _gap;
+
+    /// <summary>The hint on the card now, or null.</summary>
+    public Hint? shown => _shown;
+
+    protected override void Awake() => card?.SetActive(false);
+
+    /// <summary>Shows the hint unless the player has seen it; one already on the card or waiting is not asked twice.</summary>
+    public void Offer(Hint hint)
+    {
+        if (suppressed || Hints.Seen(hint) || _shown == hint || _waiting.Contains(hint)) return;
+        _waiting.Enqueue(hint);
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.unscaledDeltaTime;
+        bool allowed = canShow?.Invoke() ?? true;
+        if (_shown != null)
+        {
+            if (card != null && card.activeSelf != allowed) card.SetActive(allowed);
+            if (allowed) _left -= dt;
+            if (_left <= 0f) Dismiss();
+            return;
+        }
+        if (_gap > 0f) { _gap -= dt; return; }
+        if (!allowed || _waiting.Count == 0) return;
+        var next = _waiting.Dequeue();
+        // Seen meanwhile (by another scene of this run): not again.
+        if (Hints.Seen(next)) return;
+        _shown = next;
+        _left = showSeconds;
+        Hints.MarkSeen(next);
+        if (textLabel != null) textLabel.text = Hints.TextOf(next);
+        card?.SetActive(true);
+    }
+
+    /// <summary>The card goes (its OK button); the next hint comes a moment later.</summary>
+    public void Dismiss()
+    {
+        if (_shown == null) return;
+        _shown = null;
+        _gap = gapSeconds;
+        card?.SetActive(false);
+    }
+
+    public const float cardWidth = 640f, cardHeight = 96f;
+
+    /// <summary>
+    /// The card, under <paramref name="anchor"/> at <paramref name="y"/>: the hint's words and an
+    /// OK button at its right end. Its panel draws at <paramref name="depth"/>.
+    /// </summary>
+    public static HintCard Build(Transform anchor, float y, int depth)
+    {
+        var style = BuilderStyle.standard;
+        var root = new SceneObject("HintCard", anchor);
+        var hints = root.AddComponent<HintCard>();
+        var card = new SceneObject("Card", root.transform);
+        card.AddComponent<UIPanel>().depth = depth;
+        card.transform.localPosition = new Vector3(0f, y, 0f);
+        var panel = style.Panel(card.transform, "Panel", cardWidth, cardHeight);
+        // Taps beside the button go through to the system or the battle under the card.
+        var box = panel.GetComponent<BoxCollider>();
+        if (box != null) Component.Destroy(box);
+        panel.color = style.panelFill.WithAlpha(0.92f);
+        var mark = UISprite.Add(card.transform, "Mark", UIAtlas.Circle, 10f, 10f, style.gpColor);
+        mark.depth = BuilderStyle.DepthContent;
+        mark.transform.localPosition = new Vector3(-cardWidth / 2f + 18f, 0f, 0f);
+        var text = style.Label(card.transform, "Text", "", 17, style.text, UIPivot.Left);
+        text.overflowMethod = UILabelOverflow.ResizeHeight;
+        text.width = cardWidth - 160f;
+        text.alignment = UITextAlignment.Left;
+        text.transform.localPosition = new Vector3(-cardWidth / 2f + 34f, 0f, 0f);
+        var ok = style.Button(card.transform, "OkButton", "OK", 90f, 44f, Kind.Accept);
+        ok.transform.localPosition = new Vector3(cardWidth / 2f - 60f, 0f, 0f);
+        BuilderStyle.OnClick(ok, hints.Dismiss);
+        hints.card = card;
+        hints.textLabel = text;
+        card.SetActive(false);
+        return hints;
+    }
+}
