@@ -13,7 +13,7 @@ public class LayeringTests
     public static readonly string[] Order =
     [
         "Solar", "Assets", "InputBridge", "Style", "State", "Device", "Promotion", "Photo",
-        "Battle", "Levels", "Pilot", "Builder", "Scenes", "Campaign",
+        "Battle", "Levels", "Pilot", "Builder", "Guide", "Scenes", "Campaign",
     ];
 
     private static readonly Lazy<FolderGraph> Game = new(() =>
