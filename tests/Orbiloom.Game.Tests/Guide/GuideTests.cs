@@ -39,11 +39,12 @@ public class GuideTests
         using var rig = new BuilderRig();
         var hints = Card();
         hints.Dismiss();
-        rig.state.mp = 20000;
+        rig.state.gp = 60;
         Steps.Step(2);
         Assert.Null(hints.shown);
         rig.control.LoadExchangeMenu();
-        rig.control.exchangeMenu.OnClickExchangeMPtoGP0();
+        // The smallest GP trade goes through on one click; larger ones ask first.
+        rig.control.exchangeMenu.OnClickExchangeGPtoMP0();
         Steps.Seconds(1.5f);
         // Bought with the exchange panel open: the word waits until the builder shows its main panel.
         Assert.False(hints.card!.activeSelf);
