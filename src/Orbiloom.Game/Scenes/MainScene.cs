@@ -49,7 +49,7 @@ public static class MainScene
         // The panels are laid out for at least a 4:3 width; a portrait window gets a taller UI instead.
         ui.minimumWidth = minimumUIWidth;
         // Its panels fill the screen's height at a UI scale of 100%: a larger scale grows the
-        // battle, the title and the photos, and the builder keeps its room.
+        // battle and the photos, and the builder (like the title) keeps its room.
         ui.minimumHeight = UIRoot.ActiveHeight;
         var uiCam = ui.uiCamera!;
         var controlObject = new SceneObject("MenuUIControl");

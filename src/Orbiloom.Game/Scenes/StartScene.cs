@@ -48,6 +48,8 @@ public static class StartScene
         BuildPlanet(body.transform);
 
         var ui = UIRoot.Create();
+        // The title and its prompt span the whole height: a larger UI scale would push them off screen.
+        ui.minimumHeight = UIRoot.ActiveHeight;
         var title = UISprite.Add(ui.transform, "Title", null, 900f, 281f);
         title.mainTexture = Picture(static () => TitlePictures.title);
         title.transform.localPosition = new Vector3(0f, 210f, 0f);
