@@ -11,14 +11,14 @@ using EngineLoop = Orbiloom.Engine.Engine;
 namespace Orbiloom.Bench;
 
 /// <summary>
-/// The builder scene in a real 1280 × 720 window, unpaced, with the player's system made through
+/// The builder scene in a real window (1280 × 720 unless --window WxH says otherwise), unpaced, with the player's system made through
 /// the game's own creators and handed to the scene as the saved system. "large" is the most the
 /// builder allows: 10 orbits of 20 level-20 bodies (stars with 6 satellites on orbit 0, gas
 /// planets with 2 rings and 4 satellites and rock planets with 2 satellites on the others);
 /// "half" is its first 5 orbits; "small" 3 orbits of 4 bodies. Prints median and 95th
 /// percentile frame times and managed bytes allocated per frame.
 /// Options: --system large|half|small|all (default all), --frames N (default 300), --warmup N
-/// (frames after the start zoom, default 60), --screenshot FILE (last frame of the last system).
+/// (frames after the start zoom, default 60), --window WxH, --screenshot FILE (last frame of the last system).
 /// </summary>
 public static class BuilderBench
 {
@@ -26,7 +26,7 @@ public static class BuilderBench
 
     public static int Run(string[] args)
     {
-        int frames = 300, warmup = 60;
+        int frames = 300, warmup = 60, width = BenchArgs.DefaultWidth, height = BenchArgs.DefaultHeight;
         string which = "all";
         string? screenshot = null;
         for (int i = 0; i < args.Length; i++)
@@ -37,11 +37,12 @@ public static class BuilderBench
                 "--warmup" => int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out warmup) && warmup >= 0,
                 "--system" => (which = args[++i]) is "large" or "half" or "small" or "all",
                 "--screenshot" => (screenshot = args[++i]).Length > 0,
+                "--window" => BenchArgs.TryParseSize(args[++i], out width, out height),
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"builder: bad option '{args[i]}'; options are --system large|half|small|all, --frames N, --warmup N, --screenshot FILE");
+                Console.Error.WriteLine($"builder: bad option '{args[i]}'; options are --system large|half|small|all, --frames N, --warmup N, --window WxH, --screenshot FILE");
                 return 2;
             }
         }
@@ -52,7 +53,7 @@ public static class BuilderBench
         AppPaths.SetDataDir(folder);
         Settings.Reset(folder);
 
-        var host = new RaylibHost(new RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false });
+        var host = new RaylibHost(new RaylibHostOptions { width = width, height = height, framePacing = false, audio = false });
         try
         {
             foreach (var system in systems)
@@ -81,7 +82,7 @@ public static class BuilderBench
 
                 Array.Sort(times);
                 Console.WriteLine($"builder {system}: {Describe(data)}, {host.screenWidth}x{host.screenHeight}, {frames} frames");
-                Console.WriteLine($"builder {system}: median {Percentile(times, 0.5):0.00} ms, p95 {Percentile(times, 0.95):0.00} ms, max {times[^1]:0.00} ms, {bytes / (double)frames:0} bytes per frame");
+                Console.WriteLine($"builder {system}: median {BenchArgs.Percentile(times, 0.5):0.00} ms, p95 {BenchArgs.Percentile(times, 0.95):0.00} ms, max {times[^1]:0.00} ms, {bytes / (double)frames:0} bytes per frame");
             }
             return 0;
         }
@@ -144,7 +145,4 @@ public static class BuilderBench
             }
         return $"{data.orbits.Length} orbits, {bodies} bodies, {satellites} satellites, {rings} rings";
     }
-
-    private static double Percentile(double[] sorted, double q) =>
-        sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
 }
