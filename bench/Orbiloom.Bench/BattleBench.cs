@@ -22,7 +22,7 @@ using Engine = Orbiloom.Engine.Engine;
 /// </summary>
 internal static class BattleBench
 {
-    private const float SettleSeconds = 20f;
+    private const float SettleSeconds = 20f, OpeningSeconds = 10f;
 
     public static int Run(string[] args)
     {
@@ -142,6 +142,9 @@ internal static class BattleBench
         int peakBodies = 0, peakLabels = 0;
         long bodySum = 0;
         bool measuring = false;
+        // The opening of the battle, when its shaders, meshes and pictures are first used.
+        double openingSlowest = 0;
+        int openingFrames = 0, openingOver33 = 0;
         while (Time.time < seconds && !Engine.quitRequested && !host.closeRequested)
         {
             if (!measuring && Time.time >= SettleSeconds)
@@ -157,6 +160,13 @@ internal static class BattleBench
             frame.Restart();
             Engine.Step();
             frames++;
+            if (Time.time <= OpeningSeconds)
+            {
+                double ms = frame.Elapsed.TotalMilliseconds;
+                openingSlowest = Math.Max(openingSlowest, ms);
+                openingFrames++;
+                if (ms > 33.0) openingOver33++;
+            }
             if (!measuring) continue;
             frameMs.Add(frame.Elapsed.TotalMilliseconds);
             settledFrames++;
@@ -185,6 +195,7 @@ internal static class BattleBench
         if (!window)
             Console.WriteLine($"  game seconds per wall second: {(frames - 1) * Time.fixedStep / wallSeconds:0.0} over the battle, {settledGame / Math.Max(1e-9, settled.Elapsed.TotalSeconds):0.0} after {SettleSeconds:0} s (wall {wallSeconds:0.00} s)");
         Console.WriteLine($"  frame time median {BenchArgs.Percentile(frameMs, 0.5):0.00} ms, p95 {BenchArgs.Percentile(frameMs, 0.95):0.00} ms, slowest {(frameMs.Count > 0 ? frameMs[^1] : 0):0.00} ms");
+        Console.WriteLine($"  first {OpeningSeconds:0} s after the start-up frame: {openingFrames} frames, slowest {openingSlowest:0.00} ms, {openingOver33} over 33 ms");
         Console.WriteLine($"  managed bytes allocated per frame after {SettleSeconds:0} s: {allocated / (double)Math.Max(1, settledFrames):0}");
         Console.Write("  per frame by phase:");
         for (int p = 0; p < FramePhases.count; p++)

@@ -17,6 +17,7 @@ internal static class Program
         "                                       raylib alone drawing what a stage-40 or largest-builder frame shows, the cheapest way it allows\n" +
         "  compare [--scene battle|builder] [--window WxH[,WxH...]] [--rounds N] [--seconds S]\n" +
         "                                       the game's battle or builder and the yardstick in turn, with their ratio per window size\n" +
+        "  bare-window [--frames N] [--window WxH]   a raylib window showing cleared frames, to time beside the game's start\n" +
         "  soak [--hours H] [--clicks] [--window] [--scene NAME]   memory over a long run, per hour";
 
     private static int Main(string[] args)
@@ -35,6 +36,7 @@ internal static class Program
             case "soak": return SoakBench.Run(rest);
             case "yardstick": return Yardstick.Run(rest);
             case "compare": return CompareBench.Run(rest);
+            case "bare-window": return BareWindow.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
