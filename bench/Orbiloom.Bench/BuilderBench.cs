@@ -18,7 +18,8 @@ namespace Orbiloom.Bench;
 /// "half" is its first 5 orbits; "small" 3 orbits of 4 bodies. Prints median and 95th
 /// percentile frame times and managed bytes allocated per frame.
 /// Options: --system large|half|small|all (default all), --frames N (default 300), --warmup N
-/// (frames after the start zoom, default 60), --window WxH, --screenshot FILE (last frame of the last system).
+/// (frames after the start zoom, default 60), --window WxH, --screenshot FILE (last frame of the last system),
+/// --fixed-clock (the game's fixed step, so two runs' pictures can be compared).
 /// </summary>
 public static class BuilderBench
 {
@@ -29,8 +30,10 @@ public static class BuilderBench
         int frames = 300, warmup = 60, width = BenchArgs.DefaultWidth, height = BenchArgs.DefaultHeight;
         string which = "all";
         string? screenshot = null;
+        bool fixedClock = false;
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--fixed-clock") { fixedClock = true; continue; }
             bool ok = i + 1 < args.Length && args[i] switch
             {
                 "--frames" => int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) && frames > 0,
@@ -42,7 +45,8 @@ public static class BuilderBench
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"builder: bad option '{args[i]}'; options are --system large|half|small|all, --frames N, --warmup N, --window WxH, --screenshot FILE");
+                Console.Error.WriteLine($"builder: bad option '{args[i]}'; options are --system large|half|small|all, --frames N, --warmup N, --window WxH, --screenshot FILE, "
+                    + "--fixed-clock (the game's fixed step instead of the real clock, so pictures of two runs can be compared)");
                 return 2;
             }
         }
@@ -58,14 +62,14 @@ public static class BuilderBench
         {
             foreach (var system in systems)
             {
-                EngineLoop.Reset(host, new EngineOptions { seed = 3, fixedClock = false });
+                EngineLoop.Reset(host, new EngineOptions { seed = 3, fixedClock = fixedClock });
                 GameScenes.RegisterAll();
                 var data = Build(system);
                 GameStateManager.share.data = data;
                 EngineLoop.LoadFirstScene(MainScene.Name);
                 // The opening zoom runs about a second; let it finish before measuring.
                 var settle = Stopwatch.StartNew();
-                while (settle.Elapsed.TotalSeconds < 2.5) EngineLoop.Step();
+                while ((fixedClock ? Time.time : settle.Elapsed.TotalSeconds) < 2.5) EngineLoop.Step();
                 for (int i = 0; i < warmup; i++) EngineLoop.Step();
 
                 var times = new double[frames];

@@ -329,9 +329,17 @@ internal static class Renderer
         while (j < span.Length && Instanceable(span[i], span[j], perCopy)) j++;
         if (j - i < MinInstances || twin == null) return i + 1;
         if (_models.Length < _modelCount + (j - i)) Array.Resize(ref _models, Math.Max(_modelCount + (j - i), _models.Length * 2));
-        MeshRuns.Add(new Batch(i, j, _modelCount, j - i));
+        // A skewed copy has no normal scale to send: the run ends before it, and it is drawn on its own.
+        int first = _modelCount, end = i;
+        while (end < j && InstanceMatrix(span[end].source.transform.localToWorldMatrix, out _models[_modelCount])) { end++; _modelCount++; }
+        if (end - i < MinInstances)
+        {
+            _modelCount = first;
+            return Math.Max(end, i + 1);
+        }
+        j = end;
+        MeshRuns.Add(new Batch(i, j, first, j - i));
         RunValues.Add(_valueCount);
-        for (int k = i; k < j; k++) _models[_modelCount++] = span[k].source.transform.localToWorldMatrix;
         if (perCopy)
         {
             int slots = twin!.instanceSlots, need = _valueCount + (j - i) * slots;
@@ -340,6 +348,32 @@ internal static class Renderer
                 twin.WriteInstanceValues(span[k].material, _values.AsSpan(_valueCount, slots));
         }
         return j;
+    }
+
+    /// <summary>Skew up to this share of the axes' lengths still counts as axes at right angles.</summary>
+    private const float MaxSkew = 1e-3f;
+
+    /// <summary>
+    /// A copy's model matrix for the instanced shaders: the engine matrix with 1 / length² of each
+    /// axis in its unused last column (GL's bottom row), from which the shader turns normals as the
+    /// inverse transpose would; false for a skewed matrix, whose normals that cannot turn.
+    /// </summary>
+    internal static bool InstanceMatrix(in Matrix4x4 m, out Matrix4x4 copy)
+    {
+        copy = m;
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        float xx = x.LengthSquared(), yy = y.LengthSquared(), zz = z.LengthSquared();
+        float xy = Vector3.Dot(x, y), yz = Vector3.Dot(y, z), zx = Vector3.Dot(z, x);
+        const float skew2 = MaxSkew * MaxSkew;
+        if (xy * xy > skew2 * xx * yy || yz * yz > skew2 * yy * zz || zx * zx > skew2 * zz * xx) return false;
+        // An axis of length zero flattens the copy: its share of the normal is dropped.
+        copy.M14 = xx > 0f ? 1f / xx : 0f;
+        copy.M24 = yy > 0f ? 1f / yy : 0f;
+        copy.M34 = zz > 0f ? 1f / zz : 0f;
+        copy.M44 = 1f;
+        return true;
     }
 
     // Copies share a draw when their materials look alike, or, for a shader that takes colours

@@ -48,9 +48,15 @@ public static class StartScene
         BuildPlanet(body.transform, pictures);
 
         var ui = UIRoot.Create();
-        var title = UISprite.Add(ui.transform, "Title", null, 900f, 281f);
-        // The lettering's own fade is the script's; until its picture is there it is not drawn.
-        pictures?.Add(TitlePictures.title, t => title.mainTexture = t, level => title.enabled = level > 0f);
+        // The lettering's own fade is the script's; the holder above it fades it in once its
+        // picture is there, so a picture that comes late does not appear all at once.
+        var holder = UIWidget.Add<UIWidget>(ui.transform, "TitlePicture", 900f, 281f);
+        var title = UISprite.Add(holder.transform, "Title", null, 900f, 281f);
+        pictures?.Add(TitlePictures.title, t => title.mainTexture = t, level =>
+        {
+            title.enabled = level > 0f;
+            holder.alpha = level;
+        });
         title.transform.localPosition = new Vector3(0f, 210f, 0f);
         var subtitle = UILabel.Add(title.transform, "Subtitle", Subtitle, 30);
         subtitle.transform.localPosition = new Vector3(0f, -118f, 0f);
