@@ -29,6 +29,9 @@ public sealed class Material
     /// <summary>Order of making, so the backend can keep draws of one material together.</summary>
     internal int id { get; } = Interlocked.Increment(ref _made);
 
+    /// <summary>What the backend worked out from this material, kept with it (it checks <see cref="version"/>).</summary>
+    internal object? backendState;
+
     public Material(string shader = LitShader)
     {
         _shader = shader;
