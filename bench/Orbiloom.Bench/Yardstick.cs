@@ -13,7 +13,7 @@ namespace Orbiloom.Bench;
 /// cheapest way raylib allows — a full-window backdrop, lit spheres instanced one draw per kind
 /// and detail (segments picked so the outline is within half a pixel of a circle), rocks
 /// instanced, rings, glows, bullets and particles as textured quads in raylib's batch, orbits as
-/// one-pixel lines (quads once wider than 1.5 pixels, as the game does), labels and the HUD
+/// GL lines of their width in segments of two pixels (as many as the game's), labels and the HUD
 /// with raylib's text and shapes. Prints the median and 95th percentile frame and the managed
 /// bytes allocated per frame, like the game's window benchmarks.
 /// </summary>
@@ -388,12 +388,17 @@ internal static unsafe class Yardstick
             Rlgl.SetTexture(0);
         }
 
+        // GL lines of the orbit's width: cheaper than quads of it, even once wider than a pixel.
         private void Orbits()
         {
-            float width = _scene.lineWidth * _scale;
-            bool thin = width <= ThinPixels;
-            float half = width * 0.5f * _unitsPerPixel;
-            Rlgl.Begin((int)(thin ? DrawMode.Lines : DrawMode.Quads));
+            float width = MathF.Max(1f, _scene.lineWidth * _scale);
+            bool wide = width > ThinPixels;
+            if (wide)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetLineWidth(width);
+            }
+            Rlgl.Begin((int)DrawMode.Lines);
             Rlgl.Color4ub(110, 140, 220, 150);
             for (int o = 0; o < _scene.orbits.Length; o++)
             {
@@ -403,27 +408,16 @@ internal static unsafe class Yardstick
                 for (int k = 0; k < n; k++)
                 {
                     float a0 = k * MathF.Tau / n, a1 = (k + 1) * MathF.Tau / n;
-                    var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
-                    var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
-                    if (thin)
-                    {
-                        var p0 = centre + d0 * r;
-                        var p1 = centre + d1 * r;
-                        Rlgl.Vertex3f(p0.X, 0.2f, p0.Y);
-                        Rlgl.Vertex3f(p1.X, 0.2f, p1.Y);
-                        continue;
-                    }
-                    var i0 = centre + d0 * (r - half);
-                    var o0 = centre + d0 * (r + half);
-                    var i1 = centre + d1 * (r - half);
-                    var o1 = centre + d1 * (r + half);
-                    Rlgl.Vertex3f(i0.X, 0.2f, i0.Y);
-                    Rlgl.Vertex3f(o0.X, 0.2f, o0.Y);
-                    Rlgl.Vertex3f(o1.X, 0.2f, o1.Y);
-                    Rlgl.Vertex3f(i1.X, 0.2f, i1.Y);
+                    var p0 = centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r;
+                    var p1 = centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r;
+                    Rlgl.Vertex3f(p0.X, 0.2f, p0.Y);
+                    Rlgl.Vertex3f(p1.X, 0.2f, p1.Y);
                 }
             }
             Rlgl.End();
+            if (!wide) return;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetLineWidth(1f);
         }
 
         private (IntPtr, Vector2, float, Color)[] HudTexts()
