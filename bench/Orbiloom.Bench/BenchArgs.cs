@@ -32,6 +32,27 @@ internal static class BenchArgs
         }
     }
 
+    /// <summary>Runs <paramref name="step"/> that many times: each run's milliseconds, sorted, and the managed bytes allocated per run.</summary>
+    public static (double[] sortedMs, double bytesPerFrame) TimeFrames(int frames, Action step)
+    {
+        var times = new double[frames];
+        var sw = new System.Diagnostics.Stopwatch();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            step();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Array.Sort(times);
+        return (times, bytes / (double)frames);
+    }
+
+    /// <summary>"median … ms, p95 … ms, max … ms, … bytes per frame", as every window benchmark prints it.</summary>
+    public static string Figures(double[] sortedMs, double bytesPerFrame) => string.Create(CultureInfo.InvariantCulture,
+        $"median {Percentile(sortedMs, 0.5):0.00} ms, p95 {Percentile(sortedMs, 0.95):0.00} ms, max {sortedMs[^1]:0.00} ms, {bytesPerFrame:0} bytes per frame");
+
     /// <summary>The value at quantile <paramref name="q"/> of sorted values (the nearest-rank method).</summary>
     public static double Percentile(IReadOnlyList<double> sorted, double q) =>
         sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Count) - 1, 0, sorted.Count - 1)];

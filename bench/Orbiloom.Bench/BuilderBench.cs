@@ -72,21 +72,11 @@ public static class BuilderBench
                 while ((fixedClock ? Time.time : settle.Elapsed.TotalSeconds) < 2.5) EngineLoop.Step();
                 for (int i = 0; i < warmup; i++) EngineLoop.Step();
 
-                var times = new double[frames];
-                var sw = new Stopwatch();
-                long bytes = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < frames; i++)
-                {
-                    sw.Restart();
-                    EngineLoop.Step();
-                    times[i] = sw.Elapsed.TotalMilliseconds;
-                }
-                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                var (times, bytes) = BenchArgs.TimeFrames(frames, EngineLoop.Step);
                 if (screenshot != null && system == systems[^1]) host.SaveScreenshot(screenshot);
 
-                Array.Sort(times);
                 Console.WriteLine($"builder {system}: {Describe(data)}, {host.screenWidth}x{host.screenHeight}, {frames} frames");
-                Console.WriteLine($"builder {system}: median {BenchArgs.Percentile(times, 0.5):0.00} ms, p95 {BenchArgs.Percentile(times, 0.95):0.00} ms, max {times[^1]:0.00} ms, {bytes / (double)frames:0} bytes per frame");
+                Console.WriteLine($"builder {system}: {BenchArgs.Figures(times, bytes)}");
             }
             return 0;
         }

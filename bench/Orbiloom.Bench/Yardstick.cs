@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
@@ -65,16 +64,7 @@ internal static unsafe class Yardstick
         {
             using var frame = new YardstickFrame(scene, width, height, parts);
             for (int i = 0; i < warmup; i++) frame.Draw();
-            var times = new double[frames];
-            var sw = new Stopwatch();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                sw.Restart();
-                frame.Draw();
-                times[i] = sw.Elapsed.TotalMilliseconds;
-            }
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var (times, bytes) = BenchArgs.TimeFrames(frames, frame.Draw);
             if (screenshot != null)
             {
                 // raylib's own screenshot call writes next to the program, so the screen is read back and saved here.
@@ -82,9 +72,8 @@ internal static unsafe class Yardstick
                 Raylib.ExportImage(shot, Path.GetFullPath(screenshot));
                 Raylib.UnloadImage(shot);
             }
-            Array.Sort(times);
             Console.WriteLine($"yardstick {scene.name}: {frame.Describe()}, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {frames} frames");
-            Console.WriteLine($"yardstick {scene.name}: median {BenchArgs.Percentile(times, 0.5):0.00} ms, p95 {BenchArgs.Percentile(times, 0.95):0.00} ms, max {times[^1]:0.00} ms, {bytes / (double)frames:0} bytes per frame");
+            Console.WriteLine($"yardstick {scene.name}: {BenchArgs.Figures(times, bytes)}");
         }
         finally
         {

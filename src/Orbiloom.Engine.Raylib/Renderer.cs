@@ -161,14 +161,9 @@ internal static class Renderer
             var mesh = mr.mesh;
             if (mesh == null || !InMask(mask, mr.layer)) continue;
             ref readonly var world = ref mr.transform.world;
-            var local = mesh.bounds;
-            var centre = Vector3.Transform(local.center, world);
-            var e = local.extents;
-            var extents = new Vector3(
-                MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
-                MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
-                MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
-            if (!GlSpace.SphereVisible(planes, centre, extents.Length())) continue;
+            var bounds = RenderGeometry.TransformBounds(mesh.bounds, world);
+            var centre = bounds.center;
+            if (!GlSpace.SphereVisible(planes, centre, bounds.extents.Length())) continue;
             float pixels = view.PixelRadius(mesh, world, centre);
             if (pixels < MinPixelRadius) continue;
             var gpu = MeshCache.Get(mesh, pixels);
