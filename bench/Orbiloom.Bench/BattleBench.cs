@@ -22,7 +22,7 @@ using Engine = Orbiloom.Engine.Engine;
 /// </summary>
 internal static class BattleBench
 {
-    private const float SettleSeconds = 20f;
+    private const float SettleSeconds = 20f, OpeningSeconds = 10f;
 
     public static int Run(string[] args)
     {
@@ -30,9 +30,10 @@ internal static class BattleBench
         int seed = 5, orbits = 10, level = -1, systems = 0;
         string? savePlayer = null, screenshot = null;
         bool window = false, allocTypes = false, passes = false, finish = true, fixedClock = false;
+        int width = BenchArgs.DefaultWidth, height = BenchArgs.DefaultHeight;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--window") { window = true; continue; }
+            if (args[i] == "--window") { window = true; BenchArgs.TakeOptionalSize(args, ref i, ref width, ref height); continue; }
             if (args[i] == "--passes") { passes = window = true; continue; }
             if (args[i] == "--passes-cpu") { passes = window = true; finish = false; continue; }
             if (args[i] == "--fixed-clock") { fixedClock = true; continue; }
@@ -52,7 +53,7 @@ internal static class BattleBench
             if (!ok)
             {
                 Console.Error.WriteLine($"battle: bad option '{args[i]}'; options are --seconds S (> {SettleSeconds}), --seed N, --warmup S (game seconds played and thrown away first; the whole battle by default, 0 for none), --orbits N (1-10), --level N (-1 roaming, 0-{LevelLoader.tableSize - 1} missions), "
-                    + "--systems N (computer systems placed around the player, on a quiet level), --save-player DIR, --window, --alloc-types, --screenshot FILE (in a window, the last frame as PNG), --fixed-clock (a window on the fixed step, so frames can be compared picture by picture), "
+                    + "--systems N (computer systems placed around the player, on a quiet level), --save-player DIR, --window [WxH] (draw it in a window, 1280x720 unless given), --alloc-types, --screenshot FILE (in a window, the last frame as PNG), --fixed-clock (a window on the fixed step, so frames can be compared picture by picture), "
                     + "--passes (in a window, time each part of the render pass, waiting for the driver after each), --passes-cpu (the same without waiting: the time to issue each part)");
                 return 2;
             }
@@ -71,7 +72,7 @@ internal static class BattleBench
         }
 
         IHost host = window
-            ? new Orbiloom.Engine.Raylib.RaylibHost(new Orbiloom.Engine.Raylib.RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false })
+            ? new Orbiloom.Engine.Raylib.RaylibHost(new Orbiloom.Engine.Raylib.RaylibHostOptions { width = width, height = height, framePacing = false, audio = false })
             : new HeadlessHost();
         try
         {
@@ -141,6 +142,9 @@ internal static class BattleBench
         int peakBodies = 0, peakLabels = 0;
         long bodySum = 0;
         bool measuring = false;
+        // The opening of the battle, when its shaders, meshes and pictures are first used.
+        double openingSlowest = 0;
+        int openingFrames = 0, openingOver33 = 0;
         while (Time.time < seconds && !Engine.quitRequested && !host.closeRequested)
         {
             if (!measuring && Time.time >= SettleSeconds)
@@ -156,6 +160,13 @@ internal static class BattleBench
             frame.Restart();
             Engine.Step();
             frames++;
+            if (Time.time <= OpeningSeconds)
+            {
+                double ms = frame.Elapsed.TotalMilliseconds;
+                openingSlowest = Math.Max(openingSlowest, ms);
+                openingFrames++;
+                if (ms > 33.0) openingOver33++;
+            }
             if (!measuring) continue;
             frameMs.Add(frame.Elapsed.TotalMilliseconds);
             settledFrames++;
@@ -179,11 +190,12 @@ internal static class BattleBench
         var control = GameControl.share;
         var player = control?.playerSolar;
         string what = systems > 0 ? $"{systems} computer systems around the player" : BattleName(level);
-        Console.WriteLine($"battle{(window ? " (window 1280x720, unpaced)" : "")}: {seconds:0} s of {what}, seed {seed}, player system of {player?.numberOfOrbit ?? 0} orbits and {player?.totalNumberOfPlanet ?? 0} bodies");
+        Console.WriteLine($"battle{(window ? $" (window {host.screenWidth}x{host.screenHeight}, unpaced)" : "")}: {seconds:0} s of {what}, seed {seed}, player system of {player?.numberOfOrbit ?? 0} orbits and {player?.totalNumberOfPlanet ?? 0} bodies");
         Console.WriteLine($"  scene start-up: {startupSeconds:0.00} s; {settledFrames} frames measured after {SettleSeconds:0} s");
         if (!window)
             Console.WriteLine($"  game seconds per wall second: {(frames - 1) * Time.fixedStep / wallSeconds:0.0} over the battle, {settledGame / Math.Max(1e-9, settled.Elapsed.TotalSeconds):0.0} after {SettleSeconds:0} s (wall {wallSeconds:0.00} s)");
-        Console.WriteLine($"  frame time median {Percentile(frameMs, 0.5):0.00} ms, p95 {Percentile(frameMs, 0.95):0.00} ms, slowest {(frameMs.Count > 0 ? frameMs[^1] : 0):0.00} ms");
+        Console.WriteLine($"  frame time median {BenchArgs.Percentile(frameMs, 0.5):0.00} ms, p95 {BenchArgs.Percentile(frameMs, 0.95):0.00} ms, slowest {(frameMs.Count > 0 ? frameMs[^1] : 0):0.00} ms");
+        Console.WriteLine($"  first {OpeningSeconds:0} s after the start-up frame: {openingFrames} frames, slowest {openingSlowest:0.00} ms, {openingOver33} over 33 ms");
         Console.WriteLine($"  managed bytes allocated per frame after {SettleSeconds:0} s: {allocated / (double)Math.Max(1, settledFrames):0}");
         Console.Write("  per frame by phase:");
         for (int p = 0; p < FramePhases.count; p++)
@@ -252,9 +264,6 @@ internal static class BattleBench
             if (t.GetChild(i).sceneObject.activeSelf) n++;
         return n;
     }
-
-    private static double Percentile(List<double> sorted, double q) =>
-        sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Count) - 1, 0, sorted.Count - 1)];
 
     /// <summary>Two stars on orbit 0 and up to nine orbits of planets with satellites and rings, levels 6 to 14.</summary>
     public static SolarData LargePlayerSystem(int seed, int orbits)

@@ -11,14 +11,15 @@ using EngineLoop = Orbiloom.Engine.Engine;
 namespace Orbiloom.Bench;
 
 /// <summary>
-/// The builder scene in a real 1280 × 720 window, unpaced, with the player's system made through
+/// The builder scene in a real window (1280 × 720 unless --window WxH says otherwise), unpaced, with the player's system made through
 /// the game's own creators and handed to the scene as the saved system. "large" is the most the
 /// builder allows: 10 orbits of 20 level-20 bodies (stars with 6 satellites on orbit 0, gas
 /// planets with 2 rings and 4 satellites and rock planets with 2 satellites on the others);
 /// "half" is its first 5 orbits; "small" 3 orbits of 4 bodies. Prints median and 95th
 /// percentile frame times and managed bytes allocated per frame.
 /// Options: --system large|half|small|all (default all), --frames N (default 300), --warmup N
-/// (frames after the start zoom, default 60), --screenshot FILE (last frame of the last system).
+/// (frames after the start zoom, default 60), --window WxH, --screenshot FILE (last frame of the last system),
+/// --fixed-clock (the game's fixed step, so two runs' pictures can be compared).
 /// </summary>
 public static class BuilderBench
 {
@@ -26,22 +27,26 @@ public static class BuilderBench
 
     public static int Run(string[] args)
     {
-        int frames = 300, warmup = 60;
+        int frames = 300, warmup = 60, width = BenchArgs.DefaultWidth, height = BenchArgs.DefaultHeight;
         string which = "all";
         string? screenshot = null;
+        bool fixedClock = false;
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--fixed-clock") { fixedClock = true; continue; }
             bool ok = i + 1 < args.Length && args[i] switch
             {
                 "--frames" => int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) && frames > 0,
                 "--warmup" => int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out warmup) && warmup >= 0,
                 "--system" => (which = args[++i]) is "large" or "half" or "small" or "all",
                 "--screenshot" => (screenshot = args[++i]).Length > 0,
+                "--window" => BenchArgs.TryParseSize(args[++i], out width, out height),
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"builder: bad option '{args[i]}'; options are --system large|half|small|all, --frames N, --warmup N, --screenshot FILE");
+                Console.Error.WriteLine($"builder: bad option '{args[i]}'; options are --system large|half|small|all, --frames N, --warmup N, --window WxH, --screenshot FILE, "
+                    + "--fixed-clock (the game's fixed step instead of the real clock, so pictures of two runs can be compared)");
                 return 2;
             }
         }
@@ -52,36 +57,26 @@ public static class BuilderBench
         AppPaths.SetDataDir(folder);
         Settings.Reset(folder);
 
-        var host = new RaylibHost(new RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false });
+        var host = new RaylibHost(new RaylibHostOptions { width = width, height = height, framePacing = false, audio = false });
         try
         {
             foreach (var system in systems)
             {
-                EngineLoop.Reset(host, new EngineOptions { seed = 3, fixedClock = false });
+                EngineLoop.Reset(host, new EngineOptions { seed = 3, fixedClock = fixedClock });
                 GameScenes.RegisterAll();
                 var data = Build(system);
                 GameStateManager.share.data = data;
                 EngineLoop.LoadFirstScene(MainScene.Name);
                 // The opening zoom runs about a second; let it finish before measuring.
                 var settle = Stopwatch.StartNew();
-                while (settle.Elapsed.TotalSeconds < 2.5) EngineLoop.Step();
+                while ((fixedClock ? Time.time : settle.Elapsed.TotalSeconds) < 2.5) EngineLoop.Step();
                 for (int i = 0; i < warmup; i++) EngineLoop.Step();
 
-                var times = new double[frames];
-                var sw = new Stopwatch();
-                long bytes = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < frames; i++)
-                {
-                    sw.Restart();
-                    EngineLoop.Step();
-                    times[i] = sw.Elapsed.TotalMilliseconds;
-                }
-                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                var (times, bytes) = BenchArgs.TimeFrames(frames, EngineLoop.Step);
                 if (screenshot != null && system == systems[^1]) host.SaveScreenshot(screenshot);
 
-                Array.Sort(times);
                 Console.WriteLine($"builder {system}: {Describe(data)}, {host.screenWidth}x{host.screenHeight}, {frames} frames");
-                Console.WriteLine($"builder {system}: median {Percentile(times, 0.5):0.00} ms, p95 {Percentile(times, 0.95):0.00} ms, max {times[^1]:0.00} ms, {bytes / (double)frames:0} bytes per frame");
+                Console.WriteLine($"builder {system}: {BenchArgs.Figures(times, bytes)}");
             }
             return 0;
         }
@@ -144,7 +139,4 @@ public static class BuilderBench
             }
         return $"{data.orbits.Length} orbits, {bodies} bodies, {satellites} satellites, {rings} rings";
     }
-
-    private static double Percentile(double[] sorted, double q) =>
-        sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

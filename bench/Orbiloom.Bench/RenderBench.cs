@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Orbiloom.Engine;
@@ -48,28 +47,17 @@ public static class RenderBench
             AddLabels(parts);
 
             for (int i = 0; i < warmup; i++) EngineLoop.Step();
-            var times = new double[frames];
-            var sw = new Stopwatch();
             RenderTimings.Clear();
             RenderTimings.enabled = RenderTimings.finishEach = passes;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                sw.Restart();
-                EngineLoop.Step();
-                times[i] = sw.Elapsed.TotalMilliseconds;
-            }
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var (times, bytes) = BenchArgs.TimeFrames(frames, EngineLoop.Step);
             RenderTimings.enabled = false;
             if (screenshot != null) host.SaveScreenshot(screenshot);
 
-            Array.Sort(times);
-            double median = times[frames / 2], p95 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.95) - 1)];
             int live = 0;
             for (int i = 0; i < RenderRegistry.particleSystems.Count; i++) live += RenderRegistry.particleSystems[i].particleCount;
             Console.WriteLine($"render: {Count(parts, "spheres", Spheres)} lit spheres, {Count(parts, "sprites", Sprites)} sprites, {live} particles, " +
                               $"{Count(parts, "lines", Lines)} wide lines, {Count(parts, "labels", Labels)} labels, {host.screenWidth}x{host.screenHeight}, {frames} frames, GL {RenderTimings.Driver()}");
-            Console.WriteLine($"render: median {median:0.00} ms, p95 {p95:0.00} ms, max {times[^1]:0.00} ms, {bytes / (double)frames:0} bytes per frame");
+            Console.WriteLine($"render: {BenchArgs.Figures(times, bytes)}");
             if (passes) Console.WriteLine("render: per frame by part (driver finished after each):" + RenderTimings.Report(frames));
             return 0;
         }

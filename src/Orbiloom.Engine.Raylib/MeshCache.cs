@@ -32,7 +32,67 @@ internal static unsafe class MeshCache
     private static readonly Dictionary<(float radius, int seg, bool both, int wanted), Mesh> DiscLods = new();
     private static readonly Dictionary<(int mesh, int cells), Coarse> CoarseLods = new();
     private static readonly List<(int, int)> DeadCoarse = new();
-    private static readonly int[] LodSteps = { 8, 12, 16, 24, 32, 48, 64, 96, 128, 192, 256 };
+    private static readonly Dictionary<int, Decimation> Decimations = new();
+    private static readonly List<int> DeadDecimations = new();
+
+    /// <summary>Each copy has about this share of the triangles of the one before it.</summary>
+    private const float DecimationStep = 0.62f;
+    private const int FewestTriangles = 8;
+
+    /// <summary>A mesh's decimated copies, finest first, made off the main thread.</summary>
+    private sealed class Decimation(Mesh source)
+    {
+        public readonly WeakReference<Mesh> source = new(source);
+        public int version = int.MinValue;
+        public List<(Mesh mesh, float error)> copies = new();
+        private Task<List<MeshDecimator.Level>>? _making;
+
+        public void Start(Mesh mesh)
+        {
+            version = mesh.version;
+            copies = new List<(Mesh, float)>();
+            // The worker gets its own arrays, so the mesh may change meanwhile (its version then starts another).
+            var vertices = (Vector3[])mesh.vertices.Clone();
+            var triangles = (int[])mesh.triangles.Clone();
+            var uv = (Vector2[])mesh.uv.Clone();
+            var colors = (Color[]?)mesh.colors?.Clone();
+            var targets = new List<int>();
+            for (float t = triangles.Length / 3 * DecimationStep; t >= FewestTriangles; t *= DecimationStep) targets.Add((int)t);
+            _making = Task.Run(() => MeshDecimator.Chain(vertices, triangles, uv, colors, targets.ToArray()));
+        }
+
+        /// <summary>True once the copies are there (made into meshes on the calling thread the first time).</summary>
+        public bool TryTake()
+        {
+            if (_making == null) return true;
+            if (!_making.IsCompleted) return false;
+            if (_making.IsCompletedSuccessfully)
+                foreach (var level in _making.Result)
+                {
+                    var m = Mesh.Create(level.vertices, level.triangles, level.uv, null, "Decimated");
+                    if (level.colors != null) m.colors = level.colors;
+                    m.RecalculateNormals();
+                    m.RecalculateBounds();
+                    copies.Add((m, level.error));
+                }
+            else Log.Warn($"Coarser copies of a mesh could not be made: {_making.Exception?.GetBaseException().Message}");
+            _making = null;
+            return true;
+        }
+    }
+    private static readonly int[] LodSteps = { 6, 8, 12, 16, 24, 32, 48, 64, 96, 128, 192, 256 };
+
+    /// <summary>
+    /// Pixels a round outline may fall inside the true circle: an edge of a polygon of n sides on
+    /// a circle of r pixels lies r·(1 − cos(π/n)) inside it at its middle.
+    /// </summary>
+    public const float MaxOutlineError = 0.5f;
+
+    /// <summary>
+    /// Pixels a coarser copy of any other mesh may stray from it on screen, measured as the largest
+    /// gap anywhere between the two surfaces (most of the outline is much closer).
+    /// </summary>
+    public const float MaxSurfaceError = 1f;
 
     /// <summary>Grid cells per axis for a mesh of any other shape this many pixels in radius, or less.</summary>
     private static readonly (float pixels, int cells)[] CoarseSteps = { (4f, 3), (6f, 4), (8f, 6) };
@@ -47,9 +107,12 @@ internal static unsafe class MeshCache
     }
 
     /// <summary>
-    /// The mesh to draw for something about <paramref name="pixelRadius"/> pixels across on
-    /// screen: an untouched engine sphere or ring is swapped for a coarser one of the same shape
-    /// and texture mapping when the finer segments would be smaller than a few pixels.
+    /// The mesh to draw for something <paramref name="pixelRadius"/> pixels in radius on screen:
+    /// an untouched engine sphere, ring or disc is swapped for a coarser one of the same shape and
+    /// texture mapping with the fewest segments whose outline stays within
+    /// <see cref="MaxOutlineError"/> of the circle; any other mesh of many triangles for the
+    /// coarsest of its decimated copies that strays at most <see cref="MaxSurfaceError"/> from it
+    /// (while those are being made, a stand-in merged on a grid when it is only a few pixels).
     /// </summary>
     public static GpuMesh? Get(Mesh mesh, float pixelRadius)
     {
@@ -90,28 +153,55 @@ internal static unsafe class MeshCache
             }
             return Get(lod);
         }
-        if (mesh.triangles.Length >= CoarseMinTriangles * 3 && pixelRadius <= CoarseSteps[^1].pixels)
+        if (mesh.triangles.Length >= CoarseMinTriangles * 3)
         {
-            int cells = CoarseSteps[^1].cells;
-            foreach (var (px, c) in CoarseSteps)
-                if (pixelRadius <= px) { cells = c; break; }
-            var key = (mesh.id, cells);
-            if (!CoarseLods.TryGetValue(key, out var coarse)) CoarseLods[key] = coarse = new Coarse(mesh);
-            if (coarse.version != mesh.version)
-            {
-                coarse.version = mesh.version;
-                coarse.mesh = MeshSimplifier.Cluster(mesh, cells);
-            }
-            return Get(coarse.mesh!);
+            var copy = Decimated(mesh, pixelRadius, out bool ready);
+            if (copy != null) return Get(copy);
+            if (!ready && pixelRadius <= CoarseSteps[^1].pixels) return Get(Clustered(mesh, pixelRadius));
         }
         return Get(mesh);
     }
 
-    // About one segment per pixel of radius keeps each edge of the outline near six pixels.
-    private static int Wanted(int full, float pixelRadius)
+    /// <summary>
+    /// The coarsest decimated copy close enough at that size, or null for the mesh itself; the
+    /// copies are made once per version of the mesh on a worker (<paramref name="ready"/> is false until then).
+    /// </summary>
+    private static Mesh? Decimated(Mesh mesh, float pixelRadius, out bool ready)
+    {
+        if (!Decimations.TryGetValue(mesh.id, out var d)) Decimations[mesh.id] = d = new Decimation(mesh);
+        if (d.version != mesh.version) d.Start(mesh);
+        ready = d.TryTake();
+        if (!ready) return null;
+        var e = mesh.bounds.extents;
+        float radius = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+        if (!(radius > 0f)) return null;
+        float pixelsPerUnit = pixelRadius / radius;
+        // Coarsest first.
+        for (int i = d.copies.Count - 1; i >= 0; i--)
+            if (d.copies[i].error * pixelsPerUnit <= MaxSurfaceError) return d.copies[i].mesh;
+        return null;
+    }
+
+    private static Mesh Clustered(Mesh mesh, float pixelRadius)
+    {
+        int cells = CoarseSteps[^1].cells;
+        foreach (var (px, c) in CoarseSteps)
+            if (pixelRadius <= px) { cells = c; break; }
+        var key = (mesh.id, cells);
+        if (!CoarseLods.TryGetValue(key, out var coarse)) CoarseLods[key] = coarse = new Coarse(mesh);
+        if (coarse.version != mesh.version)
+        {
+            coarse.version = mesh.version;
+            coarse.mesh = MeshSimplifier.Cluster(mesh, cells);
+        }
+        return coarse.mesh!;
+    }
+
+    /// <summary>Segments around a circle of that pixel radius for an outline within <see cref="MaxOutlineError"/>; <paramref name="full"/> when none of the steps is enough.</summary>
+    internal static int Wanted(int full, float pixelRadius)
     {
         foreach (int step in LodSteps)
-            if (step >= pixelRadius) return step;
+            if (pixelRadius * (1f - MathF.Cos(MathF.PI / step)) <= MaxOutlineError) return step;
         return full;
     }
 
@@ -199,6 +289,10 @@ internal static unsafe class MeshCache
             if (!kv.Value.source.TryGetTarget(out _)) DeadCoarse.Add(kv.Key);
         foreach (var key in DeadCoarse) CoarseLods.Remove(key);
         DeadCoarse.Clear();
+        foreach (var kv in Decimations)
+            if (!kv.Value.source.TryGetTarget(out _)) DeadDecimations.Add(kv.Key);
+        foreach (var id in DeadDecimations) Decimations.Remove(id);
+        DeadDecimations.Clear();
     }
 
     public static void Shutdown()
@@ -210,5 +304,6 @@ internal static unsafe class MeshCache
         RingLods.Clear();
         DiscLods.Clear();
         CoarseLods.Clear();
+        Decimations.Clear();
     }
 }

@@ -275,6 +275,8 @@ public sealed unsafe class RaylibHost : IHost
         Raylib_cs.Raylib.BeginDrawing();
         Renderer.DrawCameras(screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
+        // After the first frame is up, one shader a frame is made ready before a scene needs it.
+        if (_frames > 0) ShaderLibrary.CompileNext();
         _frameOpen = true;
         _audio.Update();
         if (++_frames % SweepEveryFrames == 0)

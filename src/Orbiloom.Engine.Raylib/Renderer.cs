@@ -18,16 +18,13 @@ internal static class Renderer
         public ItemKind kind;
         public Component source;
         public Material material;
+        public MaterialState state;
         public GpuShader shader;
         public Texture? texture;
         public MeshCache.GpuMesh? gpu;
-        public int queue;
-        /// <summary>The material's look: alike materials sort together and share draws.</summary>
-        public int look;
-        /// <summary>The material's kind for meshes whose instanced shader takes colours and numbers per copy, else its look.</summary>
-        public int sort;
+        /// <summary>Its place in the pass's order (see <see cref="DrawOrder"/>), without the index.</summary>
+        public ulong key;
         public float distance;
-        public float pixelRadius;
     }
 
     /// <summary>A mesh whose radius covers less than this many pixels is below one pixel across and is not drawn.</summary>
@@ -44,27 +41,8 @@ internal static class Renderer
     // A parallel view's rays all run along its forward, so there "farther" is depth along it, not distance from the eye.
     private static Vector3? _depthAlong;
     private static ViewFacing _facing;
-    // Opaque draws are grouped by shader and picture (depth testing keeps the look), then front to back.
-    private static readonly Comparison<Item> FrontToBack = static (a, b) =>
-        a.queue != b.queue ? a.queue.CompareTo(b.queue)
-        : a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
-        : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
-        : a.sort != b.sort ? a.sort.CompareTo(b.sort)
-        : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
-        : a.look != b.look ? a.look.CompareTo(b.look)
-        : a.distance.CompareTo(b.distance);
-
     /// <summary>Fewer equal meshes in a row than this are drawn one by one.</summary>
     public const int MinInstances = 4;
-    // Items at one depth (coplanar in a top-down view) keep a fixed order, by look, so alike ones sit together.
-    private static readonly Comparison<Item> BackToFront = static (a, b) =>
-        a.queue != b.queue ? a.queue.CompareTo(b.queue)
-        : a.distance != b.distance ? b.distance.CompareTo(a.distance)
-        : a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
-        : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
-        : a.look != b.look ? a.look.CompareTo(b.look)
-        : a.kind != b.kind ? a.kind.CompareTo(b.kind)
-        : (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0);
 
     /// <summary>Draws all cameras into the current target of the given pixel size.</summary>
     public static void DrawCameras(int targetWidth, int targetHeight)
@@ -117,8 +95,10 @@ internal static class Renderer
         TextureUnits.Forget();
 
         Collect(cam, facing.eye);
-        Opaque.Sort(FrontToBack);
-        Blended.Sort(BackToFront);
+        MakeKeys(Opaque, opaque: true);
+        MakeKeys(Blended, opaque: false);
+        Sort(Opaque);
+        Sort(Blended);
         GroupAdditiveRuns(Blended);
 
         BuildQuads(Opaque, Blended, facing);
@@ -173,18 +153,22 @@ internal static class Renderer
         Span<Vector4> planes = stackalloc Vector4[6];
         GlSpace.FrustumPlanes(Frame.viewProjection, planes);
 
+        var view = new PixelScale(cam);
         var meshes = RenderRegistry.meshRenderers;
         for (int i = 0; i < meshes.Count; i++)
         {
             var mr = meshes[i];
-            if (mr.mesh == null || !InMask(mask, mr.layer)) continue;
-            var b = mr.bounds;
-            if (!GlSpace.SphereVisible(planes, b.center, b.extents.Length())) continue;
-            float pixels = PixelRadius(cam, mr, b.center, eye);
+            var mesh = mr.mesh;
+            if (mesh == null || !InMask(mask, mr.layer)) continue;
+            ref readonly var world = ref mr.transform.world;
+            var bounds = RenderGeometry.TransformBounds(mesh.bounds, world);
+            var centre = bounds.center;
+            if (!GlSpace.SphereVisible(planes, centre, bounds.extents.Length())) continue;
+            float pixels = view.PixelRadius(mesh, world, centre);
             if (pixels < MinPixelRadius) continue;
-            var gpu = MeshCache.Get(mr.mesh, pixels);
+            var gpu = MeshCache.Get(mesh, pixels);
             if (gpu == null) continue;
-            Add(ItemKind.Mesh, mr, mr.drawMaterial, b.center, eye, pixels, gpu: gpu);
+            Add(ItemKind.Mesh, mr, mr.drawMaterial, centre, eye, gpu: gpu);
         }
         var lines = RenderRegistry.lines;
         for (int i = 0; i < lines.Count; i++)
@@ -212,65 +196,136 @@ internal static class Renderer
         }
     }
 
+    private static Item[] _sorted = new Item[256];
+    private static ulong[] _keys = new ulong[256];
+
+    /// <summary>Puts the list in the order of its keys, ties in the order collected.</summary>
+    private static void Sort(List<Item> items)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        if (span.Length < 2) return;
+        if (_keys.Length < span.Length)
+        {
+            _keys = new ulong[Math.Max(span.Length, _keys.Length * 2)];
+            _sorted = new Item[_keys.Length];
+        }
+        for (int i = 0; i < span.Length; i++) _keys[i] = span[i].key | (uint)Math.Min(i, DrawOrder.MaxItems - 1);
+        SortKeys(span, _keys.AsSpan(0, span.Length));
+    }
+
+    private static void SortKeys(Span<Item> span, Span<ulong> keys)
+    {
+        if (span.Length >= DrawOrder.MaxItems)
+        {
+            // Beyond what the index bits hold, ties may come in any order.
+            var order = new Item[span.Length];
+            span.CopyTo(order);
+            keys.Sort(order.AsSpan());
+            order.CopyTo(span);
+            return;
+        }
+        keys.Sort();
+        var sorted = _sorted.AsSpan(0, span.Length);
+        for (int i = 0; i < keys.Length; i++) sorted[i] = span[DrawOrder.IndexOf(keys[i])];
+        sorted.CopyTo(span);
+        sorted.Clear();
+    }
+
     // Additive blending adds each draw's light to what is there, and the blended pass writes no
     // depth, so neighbouring additive draws give the same picture in any order: each run of them
     // is regrouped by look (back to front within a look), so alike ones batch.
-    private static readonly Comparison<Item> ByLook = static (a, b) =>
-        a.shader != b.shader ? a.shader.id.CompareTo(b.shader.id)
-        : a.texture != b.texture ? (a.texture?.id ?? 0).CompareTo(b.texture?.id ?? 0)
-        : a.sort != b.sort ? a.sort.CompareTo(b.sort)
-        : a.kind != b.kind ? a.kind.CompareTo(b.kind)
-        : a.gpu != b.gpu ? (a.gpu?.order ?? 0).CompareTo(b.gpu?.order ?? 0)
-        : a.look != b.look ? a.look.CompareTo(b.look)
-        : b.distance.CompareTo(a.distance);
-
     private static void GroupAdditiveRuns(List<Item> blended)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(blended);
         int i = 0;
         while (i < span.Length)
         {
-            if (span[i].material.blendMode != BlendMode.Additive) { i++; continue; }
+            if (span[i].state.blend != BlendMode.Additive) { i++; continue; }
             int j = i + 1;
-            while (j < span.Length && span[j].material.blendMode == BlendMode.Additive && span[j].queue == span[i].queue) j++;
-            if (j - i > 1) span[i..j].Sort(ByLook);
+            while (j < span.Length && span[j].state.blend == BlendMode.Additive && span[j].state.queue == span[i].state.queue) j++;
+            if (j - i > 1)
+            {
+                var run = span[i..j];
+                for (int k = 0; k < run.Length; k++)
+                {
+                    ref readonly var it = ref run[k];
+                    _keys[k] = DrawOrder.Alike(Look(it), it.distance, k);
+                }
+                SortKeys(run, _keys.AsSpan(0, run.Length));
+            }
             i = j;
         }
     }
 
+    // What alike draws share: shader, picture, look or kind, the sort of draw and the mesh.
+    private static int Look(in Item it) =>
+        DrawOrder.Fold(it.shader.id, it.texture?.id ?? 0, it.kind == ItemKind.Mesh ? it.state.meshSort : it.state.look, (int)it.kind * 65599 + (it.gpu?.order ?? 0));
+
     private static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
 
-    // How many pixels a mesh's radius covers: its shape's radius, or for any other mesh the
-    // largest half side of its box (a rock's or a blob's radius).
-    private static float PixelRadius(Camera cam, MeshRenderer mr, Vector3 centre, Vector3 eye)
+    /// <summary>A camera's pixels per world unit at a point, worked out once per pass.</summary>
+    private readonly struct PixelScale
     {
-        var mesh = mr.mesh!;
-        var e = mesh.bounds.extents;
-        float radius = mesh.shapeRadius ?? MathF.Max(e.X, MathF.Max(e.Y, e.Z));
-        // A mesh whose box was never worked out keeps its detail.
-        if (!(radius > 0f)) return float.MaxValue;
-        var sc = mr.transform.lossyScale;
-        float r = radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
-        float halfHeightPx = cam.pixelHeight * 0.5f;
-        if (cam.orthographic) return r / MathF.Max(cam.orthographicSize, 1e-6f) * halfHeightPx;
-        float depth = Vector3.Dot(centre - eye, cam.transform.forward);
-        if (depth <= r) return float.MaxValue;
-        return r / (depth * MathF.Tan(cam.fieldOfView * 0.5f * Transform.Deg2Rad)) * halfHeightPx;
+        private readonly bool _orthographic;
+        private readonly float _halfHeight, _orthographicSize, _tan;
+        private readonly Vector3 _eye, _forward;
+
+        public PixelScale(Camera cam)
+        {
+            _orthographic = cam.orthographic;
+            _halfHeight = cam.pixelHeight * 0.5f;
+            _orthographicSize = MathF.Max(cam.orthographicSize, 1e-6f);
+            _tan = MathF.Tan(cam.fieldOfView * 0.5f * Transform.Deg2Rad);
+            _eye = cam.transform.position;
+            _forward = cam.transform.forward;
+        }
+
+        /// <summary>
+        /// How many pixels a mesh's radius covers: its shape's radius, or for any other mesh the
+        /// largest half side of its box (a rock's or a blob's radius), times the longest axis of
+        /// its world matrix.
+        /// </summary>
+        public float PixelRadius(Mesh mesh, in Matrix4x4 world, Vector3 centre)
+        {
+            var e = mesh.bounds.extents;
+            float radius = mesh.shapeRadius ?? MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+            // A mesh whose box was never worked out keeps its detail.
+            if (!(radius > 0f)) return float.MaxValue;
+            float scale2 = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+            float r = radius * MathF.Sqrt(scale2);
+            if (_orthographic) return r / _orthographicSize * _halfHeight;
+            float depth = Vector3.Dot(centre - _eye, _forward);
+            if (depth <= r) return float.MaxValue;
+            return r / (depth * _tan) * _halfHeight;
+        }
     }
 
-    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, float pixelRadius = float.MaxValue,
-        Texture? texture = null, MeshCache.GpuMesh? gpu = null)
+    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, Texture? texture = null, MeshCache.GpuMesh? gpu = null)
     {
-        var shader = ShaderLibrary.Get(m.shader);
-        int look = m.lookHash;
+        var state = MaterialState.Of(m);
+        DrawOrder.See(state.queue);
         var item = new Item
         {
-            kind = kind, source = source, material = m, shader = shader, gpu = gpu,
-            texture = texture ?? m.mainTexture, queue = m.renderQueue, look = look,
-            sort = kind == ItemKind.Mesh && ShaderLibrary.GetInstanced(shader) is { instanceSlots: > 0 } ? m.kindHash : look,
-            distance = _depthAlong is { } f ? Vector3.Dot(at - eye, f) : Vector3.DistanceSquared(at, eye), pixelRadius = pixelRadius,
+            kind = kind, source = source, material = m, state = state, shader = state.shader, gpu = gpu,
+            texture = texture ?? state.mainTexture,
+            distance = _depthAlong is { } f ? Vector3.Dot(at - eye, f) : Vector3.DistanceSquared(at, eye),
         };
-        (m.blendMode == BlendMode.Opaque ? Opaque : Blended).Add(item);
+        (state.blend == BlendMode.Opaque ? Opaque : Blended).Add(item);
+    }
+
+    // Keys are made once every queue of the frame has been seen, so the queues' ranks hold for all of them.
+    private static void MakeKeys(List<Item> items, bool opaque)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var it = ref span[i];
+            int rank = DrawOrder.Rank(it.state.queue);
+            it.key = opaque
+                ? DrawOrder.Opaque(rank, it.shader.id, DrawOrder.Fold(it.texture?.id ?? 0, it.kind == ItemKind.Mesh ? it.state.meshSort : it.state.look), it.gpu?.order ?? 0, it.distance, 0)
+                : DrawOrder.Blended(rank, it.distance, Look(it), 0);
+        }
     }
 
     /// <summary>Neighbouring items drawn as one: items [start, end) of a list, and their quads or matrices [first, first + count).</summary>
@@ -323,29 +378,63 @@ internal static class Renderer
     /// <summary>The end of the mesh run starting at <paramref name="i"/>, kept for instancing when long enough.</summary>
     private static int AddMeshRun(ReadOnlySpan<Item> span, int i)
     {
-        var twin = ShaderLibrary.GetInstanced(span[i].shader);
-        bool perCopy = twin is { instanceSlots: > 0 };
+        var twin = span[i].state.twin;
+        bool perCopy = span[i].state.perCopy;
         int j = i + 1;
         while (j < span.Length && Instanceable(span[i], span[j], perCopy)) j++;
         if (j - i < MinInstances || twin == null) return i + 1;
         if (_models.Length < _modelCount + (j - i)) Array.Resize(ref _models, Math.Max(_modelCount + (j - i), _models.Length * 2));
-        MeshRuns.Add(new Batch(i, j, _modelCount, j - i));
+        // A skewed copy has no normal scale to send: the run ends before it, and it is drawn on its own.
+        int first = _modelCount, end = i;
+        while (end < j && InstanceMatrix(span[end].source.transform.world, out _models[_modelCount])) { end++; _modelCount++; }
+        if (end - i < MinInstances)
+        {
+            _modelCount = first;
+            return Math.Max(end, i + 1);
+        }
+        j = end;
+        MeshRuns.Add(new Batch(i, j, first, j - i));
         RunValues.Add(_valueCount);
-        for (int k = i; k < j; k++) _models[_modelCount++] = span[k].source.transform.localToWorldMatrix;
         if (perCopy)
         {
             int slots = twin!.instanceSlots, need = _valueCount + (j - i) * slots;
             if (_values.Length < need) Array.Resize(ref _values, Math.Max(need, _values.Length * 2));
             for (int k = i; k < j; k++, _valueCount += slots)
-                twin.WriteInstanceValues(span[k].material, _values.AsSpan(_valueCount, slots));
+                span[k].state.values.AsSpan().CopyTo(_values.AsSpan(_valueCount, slots));
         }
         return j;
+    }
+
+    /// <summary>Skew up to this share of the axes' lengths still counts as axes at right angles.</summary>
+    private const float MaxSkew = 1e-3f;
+
+    /// <summary>
+    /// A copy's model matrix for the instanced shaders: the engine matrix with 1 / length² of each
+    /// axis in its unused last column (GL's bottom row), from which the shader turns normals as the
+    /// inverse transpose would; false for a skewed matrix, whose normals that cannot turn.
+    /// </summary>
+    internal static bool InstanceMatrix(in Matrix4x4 m, out Matrix4x4 copy)
+    {
+        copy = m;
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        float xx = x.LengthSquared(), yy = y.LengthSquared(), zz = z.LengthSquared();
+        float xy = Vector3.Dot(x, y), yz = Vector3.Dot(y, z), zx = Vector3.Dot(z, x);
+        const float skew2 = MaxSkew * MaxSkew;
+        if (xy * xy > skew2 * xx * yy || yz * yz > skew2 * yy * zz || zx * zx > skew2 * zz * xx) return false;
+        // An axis of length zero flattens the copy: its share of the normal is dropped.
+        copy.M14 = xx > 0f ? 1f / xx : 0f;
+        copy.M24 = yy > 0f ? 1f / yy : 0f;
+        copy.M34 = zz > 0f ? 1f / zz : 0f;
+        copy.M44 = 1f;
+        return true;
     }
 
     // Copies share a draw when their materials look alike, or, for a shader that takes colours
     // and numbers per copy, when they are of one kind (shader, blending, textures).
     private static bool Instanceable(in Item a, in Item b, bool perCopy) =>
-        b.kind == ItemKind.Mesh && a.gpu == b.gpu && a.shader == b.shader
+        b.kind == ItemKind.Mesh && a.gpu == b.gpu && a.shader == b.shader && a.state.meshSort == b.state.meshSort
         && (perCopy ? a.material.SameKind(b.material) : a.material.SameLook(b.material));
 
     /// <summary>
@@ -366,7 +455,7 @@ internal static class Renderer
                     int values = RunValues[run];
                     var r = MeshRuns[run++];
                     RenderTimings.Enter(RenderTimings.Part.Bodies, 1, (long)first.gpu!.indexCount / 3 * r.count);
-                    var twin = ShaderLibrary.GetInstanced(first.shader)!;
+                    var twin = first.state.twin!;
                     SetState(first, twin);
                     GlSpace.CullEngineBackFaces();
                     InstanceBuffer.Draw(first.gpu!, r.first, r.count, values, twin.instanceSlots);
@@ -423,11 +512,11 @@ internal static class Renderer
     {
         var m = item.material;
         // Blend state first: changing it may flush raylib's batch, which unbinds its shader and textures.
-        if (m.blendMode != _blend)
+        if (item.state.blend != _blend)
         {
-            _blend = m.blendMode;
-            if (m.blendMode == BlendMode.Additive) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
-            else if (m.blendMode == BlendMode.Alpha) SetAlphaBlend();
+            _blend = item.state.blend;
+            if (_blend == BlendMode.Additive) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+            else if (_blend == BlendMode.Alpha) SetAlphaBlend();
             _current = null;
             TextureUnits.Forget();
         }
@@ -479,6 +568,8 @@ internal static class Renderer
         Opaque.Clear();
         Blended.Clear();
         _pass = 0;
+        MaterialState.Invalidate();
+        DrawOrder.Clear();
         InstanceBuffer.Shutdown();
     }
 }

@@ -178,6 +178,27 @@ internal static class ShaderLibrary
         return reader.ReadToEnd();
     }
 
+    private static Queue<string>? _toCompile;
+
+    /// <summary>
+    /// Compiles the next embedded shader (with its instancing twin) that nothing has drawn with
+    /// yet, so the frame that first draws it does not wait for the compiler; false once none is left.
+    /// </summary>
+    public static bool CompileNext()
+    {
+        _toCompile ??= new Queue<string>(EmbeddedResources().Where(n => n.EndsWith(".fs.glsl", StringComparison.Ordinal))
+            .Select(n => "Orbiloom/" + n["Shaders.".Length..^".fs.glsl".Length].Replace('.', '/')));
+        while (_toCompile.TryDequeue(out var name))
+        {
+            if (Loaded.ContainsKey(name)) continue;
+            GetInstanced(Get(name));
+            return true;
+        }
+        return false;
+    }
+
+    internal static bool IsLoaded(string shaderName) => Loaded.ContainsKey(shaderName);
+
     /// <summary>Names of every embedded shader (for diagnostics and tests).</summary>
     internal static IEnumerable<string> EmbeddedResources() =>
         typeof(ShaderLibrary).Assembly.GetManifestResourceNames().Where(n => n.StartsWith(ResourcePrefix, StringComparison.Ordinal));
@@ -189,6 +210,7 @@ internal static class ShaderLibrary
         Loaded.Clear();
         Instanced.Clear();
         Warned.Clear();
+        _toCompile = null;
     }
 }
 

@@ -7,7 +7,7 @@ layout(location = 2) in vec3 vertexNormal;
 layout(location = 3) in vec4 vertexColor;
 
 #ifdef INSTANCED
-// Many copies of one mesh in one draw: each copy's model matrix comes with the instance.
+// Many copies of one mesh in one draw: each copy's model matrix (and normal scale) comes with the instance.
 layout(location = 4) in mat4 instanceModel;
 uniform mat4 viewProjection;
 #else
@@ -25,10 +25,10 @@ out vec4 fragColor;
 void main()
 {
 #ifdef INSTANCED
-    vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-    fragPosition = world.xyz;
-    fragNormal = normalize(transpose(inverse(mat3(instanceModel))) * vertexNormal);
-    gl_Position = viewProjection * world;
+    vec3 world = instancePoint(instanceModel, vertexPosition);
+    fragPosition = world;
+    fragNormal = normalize(instanceNormal(instanceModel, vertexNormal));
+    gl_Position = viewProjection * vec4(world, 1.0);
 #else
     fragPosition = (model * vec4(vertexPosition, 1.0)).xyz;
     fragNormal = normalize((normalMatrix * vec4(vertexNormal, 0.0)).xyz);

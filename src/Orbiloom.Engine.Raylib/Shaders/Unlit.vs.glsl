@@ -6,7 +6,7 @@ layout(location = 1) in vec2 vertexTexCoord;
 layout(location = 3) in vec4 vertexColor;
 
 #ifdef INSTANCED
-// Many copies of one mesh in one draw: each copy's model matrix comes with the instance.
+// Many copies of one mesh in one draw: each copy's model matrix comes with the instance (see Common.glsl).
 layout(location = 4) in mat4 instanceModel;
 uniform mat4 viewProjection;
 #else
@@ -22,7 +22,7 @@ void main()
     fragTexCoord = engineTexCoord(vertexTexCoord, _MainTex_ST);
     fragColor = vertexColor;
 #ifdef INSTANCED
-    gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
+    gl_Position = viewProjection * vec4(instancePoint(instanceModel, vertexPosition), 1.0);
 #else
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 #endif

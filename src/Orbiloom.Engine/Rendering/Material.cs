@@ -25,6 +25,9 @@ public sealed class Material
     private BlendMode _blend;
     private int? _renderQueue;
 
+    /// <summary>What the backend worked out from this material, kept with it (it checks <see cref="version"/>).</summary>
+    internal object? backendState;
+
     public Material(string shader = LitShader)
     {
         _shader = shader;

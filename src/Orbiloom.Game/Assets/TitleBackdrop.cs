@@ -12,21 +12,40 @@ public static class TitleBackdrop
 {
     public const int DefaultSeed = 7031;
 
+    /// <summary>Pixels between the points where the starfield's faint band is worked out.</summary>
+    private const int BandStep = 4;
+
     public static Image Starfield(int width = 1536, int height = 864, int seed = DefaultSeed)
     {
         var rng = new Rng(seed);
         var noise = new ProceduralNoise(seed);
         var light = new Vector3[width * height];
 
-        // A faint diagonal band of unresolved stars.
+        // A faint diagonal band of unresolved stars. It is smooth and dim (a few levels of a
+        // byte), so it is worked out on a grid of BandStep pixels and blended between.
+        int gw = width / BandStep + 2, gh = height / BandStep + 2;
+        var grid = new float[gw * gh];
+        Parallel.For(0, gh, gy =>
+        {
+            for (int gx = 0; gx < gw; gx++)
+            {
+                float u = (float)(gx * BandStep) / height, v = (float)(gy * BandStep) / height;
+                float across = (v - 0.25f - 0.35f * u / (width / (float)height)) * 3.2f;
+                grid[gy * gw + gx] = MathF.Max(MathF.Exp(-across * across) * (0.55f + 0.45f * noise.Fbm(u * 3f, v * 3f, 0.5f, 4)), 0f);
+            }
+        });
         Parallel.For(0, height, y =>
         {
+            int gy = y / BandStep;
+            float fy = (float)(y % BandStep) / BandStep;
             for (int x = 0; x < width; x++)
             {
-                float u = (float)x / height, v = (float)y / height;
-                float across = (v - 0.25f - 0.35f * u / (width / (float)height)) * 3.2f;
-                float band = MathF.Exp(-across * across) * (0.55f + 0.45f * noise.Fbm(u * 3f, v * 3f, 0.5f, 4));
-                light[y * width + x] = new Vector3(0.07f, 0.075f, 0.13f) * MathF.Max(band, 0f) + new Vector3(0.004f, 0.005f, 0.012f);
+                int gx = x / BandStep, g = gy * gw + gx;
+                float fx = (float)(x % BandStep) / BandStep;
+                float top = grid[g] + (grid[g + 1] - grid[g]) * fx;
+                float bottom = grid[g + gw] + (grid[g + gw + 1] - grid[g + gw]) * fx;
+                float band = top + (bottom - top) * fy;
+                light[y * width + x] = new Vector3(0.07f, 0.075f, 0.13f) * band + new Vector3(0.004f, 0.005f, 0.012f);
             }
         });
 
@@ -57,7 +76,9 @@ public static class TitleBackdrop
             {
                 float u = (x + 0.5f) / size * 2f - 1f, v = (y + 0.5f) / size * 2f - 1f;
                 float r = MathF.Sqrt(u * u + v * v);
-                float edge = Math.Clamp(1f - r, 0f, 1f);
+                // Outside its circle the cloud is empty (light and alpha stay zero).
+                if (r >= 1f) continue;
+                float edge = 1f - r;
                 edge = MathF.Sqrt(edge) * edge;
                 float warp = noise.Fbm(u * 1.5f, v * 1.5f, 3.1f, 3);
                 float cloud = noise.Fbm(u * 2.2f + warp, v * 2.2f - warp, 0.7f, 5) * 0.5f + 0.5f;

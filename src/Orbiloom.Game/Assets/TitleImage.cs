@@ -219,6 +219,8 @@ public static class TitleImage
         {
             var d = p - new Vector2(spots[i], spots[i + 1]);
             float size = spots[i + 2];
+            // Eight sizes out along either axis a sparkle adds less than a thousandth.
+            if (MathF.Abs(d.X) > 8f * size || MathF.Abs(d.Y) > 8f * size) continue;
             float cross = MathF.Exp(-MathF.Abs(d.X) / (size * 0.08f)) * MathF.Exp(-MathF.Abs(d.Y) / size)
                           + MathF.Exp(-MathF.Abs(d.Y) / (size * 0.08f)) * MathF.Exp(-MathF.Abs(d.X) / size);
             float core = MathF.Exp(-d.LengthSquared() / (size * size * 0.05f));

@@ -4,26 +4,25 @@ namespace Orbiloom.Assets;
 
 /// <summary>
 /// The title screen's pictures as textures, made once per process: the first one asked for
-/// starts them all on parallel tasks, each read from the picture cache when it holds them.
+/// starts them all on parallel tasks, each read from the picture cache when it holds them. The
+/// scene takes each when its task is done, so its first frame does not wait for them.
 /// </summary>
 public static class TitlePictures
 {
     /// <summary>Raise when a title generator changes what it draws, so older cached files are not used.</summary>
-    public const int GeneratorVersion = 1;
+    public const int GeneratorVersion = 2;
 
     private const int StarfieldWidth = 1536, StarfieldHeight = 864, NebulaSize = 512;
     private const int PlanetWidth = 512, PlanetHeight = 256, RingWidth = 256, RingHeight = 4, GlowSize = 128;
 
     private static readonly Lazy<Task<Texture>[]> All = new(Start);
 
-    public static Texture title => Wait(0);
-    public static Texture starfield => Wait(1);
-    public static Texture nebula => Wait(2);
-    public static Texture planet => Wait(3);
-    public static Texture ring => Wait(4);
-    public static Texture starGlow => Wait(5);
-
-    private static Texture Wait(int i) => All.Value[i].GetAwaiter().GetResult();
+    public static Task<Texture> title => All.Value[0];
+    public static Task<Texture> starfield => All.Value[1];
+    public static Task<Texture> nebula => All.Value[2];
+    public static Task<Texture> planet => All.Value[3];
+    public static Task<Texture> ring => All.Value[4];
+    public static Task<Texture> starGlow => All.Value[5];
 
     private static Task<Texture>[] Start() =>
     [

@@ -25,9 +25,6 @@ public static class StartScene
     private static readonly Vector3 SunlightFrom = new(-30f, 16f, -18f);
     private const float PlanetRadius = 2.1f;
 
-    // Made once per process (and kept in the picture cache); a headless run draws nothing, so it makes none.
-    private static Texture? Picture(Func<Texture> get) => Orbiloom.Engine.Engine.isHeadless ? null : get();
-
     public static void Register() => Orbiloom.Engine.Scenes.Register(Name, Build);
 
     public static void Build()
@@ -43,15 +40,25 @@ public static class StartScene
         cam.farClipPlane = 500f;
         cam.backgroundColor = new Color(0f, 0f, 0.01f);
 
+        // The pictures are made once per process (and kept in the picture cache) off the main
+        // thread; the scene shows each as it arrives. A headless run draws nothing, so it makes none.
+        var pictures = Orbiloom.Engine.Engine.isHeadless ? null : new SceneObject("TitlePictures").AddComponent<PictureFadeIn>();
         var body = new SceneObject("Body");
-        BuildSky(body.transform);
-        BuildPlanet(body.transform);
+        BuildSky(body.transform, pictures);
+        BuildPlanet(body.transform, pictures);
 
         var ui = UIRoot.Create();
         // The title and its prompt span the whole height: a larger UI scale would push them off screen.
         ui.minimumHeight = UIRoot.ActiveHeight;
-        var title = UISprite.Add(ui.transform, "Title", null, 900f, 281f);
-        title.mainTexture = Picture(static () => TitlePictures.title);
+        // The lettering's own fade is the script's; the holder above it fades it in once its
+        // picture is there, so a picture that comes late does not appear all at once.
+        var holder = UIWidget.Add<UIWidget>(ui.transform, "TitlePicture", 900f, 281f);
+        var title = UISprite.Add(holder.transform, "Title", null, 900f, 281f);
+        pictures?.Add(TitlePictures.title, t => title.mainTexture = t, level =>
+        {
+            title.enabled = level > 0f;
+            holder.alpha = level;
+        });
         title.transform.localPosition = new Vector3(0f, 210f, 0f);
         var subtitle = UILabel.Add(title.transform, "Subtitle", Subtitle, 30);
         subtitle.transform.localPosition = new Vector3(0f, -118f, 0f);
@@ -77,11 +84,12 @@ public static class StartScene
         script.inputHeld = () => quit.holdsInput;
     }
 
-    private static void BuildSky(Transform parent)
+    private static void BuildSky(Transform parent, PictureFadeIn? pictures)
     {
         var stars = new SceneObject("Starfield", parent);
         stars.transform.position = new Vector3(0f, 0f, 300f);
-        Quad(stars, 720f, 405f, Unlit(Picture(static () => TitlePictures.starfield), BlendMode.Opaque));
+        var sky = Unlit(BlendMode.Opaque);
+        FadeIn(pictures, TitlePictures.starfield, sky, Quad(stars, 720f, 405f, sky), Color.white, byAlpha: false);
 
         // The nebula spins about the line of sight: its pivot's up axis points at the camera.
         var pivot = new SceneObject("Nebula", parent);
@@ -90,23 +98,22 @@ public static class StartScene
         pivot.AddComponent<NebulaScript>().speed = 1.5f;
         var cloud = new SceneObject("Cloud", pivot.transform);
         cloud.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        var nebula = Unlit(Picture(static () => TitlePictures.nebula), BlendMode.Additive);
+        var nebula = Unlit(BlendMode.Additive);
         nebula.shader = Material.AdditiveShader;
-        nebula.color = new Color(1f, 1f, 1f, 0.9f);
-        Quad(cloud, 280f, 280f, nebula);
+        // Additive light scales with alpha, so the cloud fades in by its alpha.
+        FadeIn(pictures, TitlePictures.nebula, nebula, Quad(cloud, 280f, 280f, nebula), new Color(1f, 1f, 1f, 0.9f), byAlpha: true);
 
         var star = new SceneObject("Star", parent);
         star.transform.position = StarPosition;
-        var glowTexture = Picture(static () => TitlePictures.starGlow);
-        var glow = new Material(Material.AdditiveShader) { blendMode = BlendMode.Additive, mainTexture = glowTexture, color = new Color(1f, 0.9f, 0.7f) };
+        var glow = new Material(Material.AdditiveShader) { blendMode = BlendMode.Additive };
         var sprite = star.AddComponent<SpriteRenderer>();
-        sprite.texture = glowTexture;
         sprite.sharedMaterial = glow;
         sprite.size = new Vector2(14f, 14f);
         sprite.billboard = true;
+        FadeIn(pictures, TitlePictures.starGlow, glow, sprite, new Color(1f, 0.9f, 0.7f), byAlpha: true, t => sprite.texture = t);
     }
 
-    private static void BuildPlanet(Transform parent)
+    private static void BuildPlanet(Transform parent, PictureFadeIn? pictures)
     {
         var tilt = new SceneObject("Planet", parent);
         tilt.transform.position = PlanetPosition;
@@ -114,30 +121,50 @@ public static class StartScene
 
         var sphere = new SceneObject("Surface", tilt.transform);
         sphere.AddComponent<NebulaScript>().speed = -4f;
-        var surface = new Material(Material.LitShader) { mainTexture = Picture(static () => TitlePictures.planet) };
+        var surface = new Material(Material.LitShader);
         surface.SetVector("_Sun", new Vector4(SunlightFrom, 1f));
         surface.SetColor("_SunColor", new Color(1.15f, 1.05f, 0.95f));
         surface.SetFloat("_Ambient", 0.06f);
         var mr = sphere.AddComponent<MeshRenderer>();
         mr.mesh = Mesh.CreateSphere(PlanetRadius, 64, 32);
         mr.sharedMaterial = surface;
+        // An opaque body fades in from black, the colour of the space behind it.
+        FadeIn(pictures, TitlePictures.planet, surface, mr, Color.white, byAlpha: false);
 
         var ring = new SceneObject("Ring", tilt.transform);
-        var bands = new Material(Material.LitShader) { mainTexture = Picture(static () => TitlePictures.ring), blendMode = BlendMode.Alpha };
+        var bands = new Material(Material.LitShader) { blendMode = BlendMode.Alpha };
         bands.SetVector("_Sun", new Vector4(SunlightFrom, 1f));
         bands.SetFloat("_Ambient", 0.55f);
         var rr = ring.AddComponent<MeshRenderer>();
         rr.mesh = Mesh.CreateRing(PlanetRadius * 1.35f, PlanetRadius * 2.3f, 128);
         rr.sharedMaterial = bands;
+        FadeIn(pictures, TitlePictures.ring, bands, rr, Color.white, byAlpha: true);
     }
 
-    private static void Quad(SceneObject obj, float width, float height, Material material)
+    /// <summary>
+    /// The part takes its picture when it is made and fades in to <paramref name="colour"/>: by
+    /// alpha when blended, from black when opaque; it is not drawn before. Headless, it keeps the
+    /// colour and draws without a picture, as nothing is drawn.
+    /// </summary>
+    private static void FadeIn(PictureFadeIn? pictures, Task<Texture> picture, Material material, Component renderer, Color colour,
+        bool byAlpha, Action<Texture>? alsoTake = null)
+    {
+        material.color = colour;
+        pictures?.Add(picture, t => { material.mainTexture = t; alsoTake?.Invoke(t); }, level =>
+        {
+            renderer.enabled = level > 0f;
+            material.color = byAlpha ? new Color(colour.r, colour.g, colour.b, colour.a * level)
+                : new Color(colour.r * level, colour.g * level, colour.b * level, colour.a);
+        });
+    }
+
+    private static MeshRenderer Quad(SceneObject obj, float width, float height, Material material)
     {
         var mr = obj.AddComponent<MeshRenderer>();
         mr.mesh = Mesh.CreateQuad(width, height);
         mr.sharedMaterial = material;
+        return mr;
     }
 
-    private static Material Unlit(Texture? texture, BlendMode blend) =>
-        new(Material.UnlitShader) { mainTexture = texture, blendMode = blend };
+    private static Material Unlit(BlendMode blend) => new(Material.UnlitShader) { blendMode = blend };
 }

@@ -62,6 +62,10 @@ public sealed class StartSceneWindowTests(WindowFixture window) : IClassFixture<
         Assert.True(Share(fading, 0.3f, 0.05f, 0.7f, 0.35f, TitleBlue) < 0.02f, "the title is still faint while it fades in");
 
         Assert.True(Steps.RunUntil(() => script.phase == "prompt", 10f));
+        // The pictures are made off the main thread and fade in as they come; on a busy machine
+        // they may still be on their way when the fixed clock has run the title's fade.
+        var pictures = SceneObject.FindByName("TitlePictures")!.GetComponent<Orbiloom.Scenes.PictureFadeIn>()!;
+        Assert.True(Steps.RunUntil(() => pictures.pending == 0, 60f), "the title pictures never came");
         Steps.Step(2);
         var prompt = Shot(host, "start-prompt");
         Assert.True(Share(prompt, 0.2f, 0.08f, 0.8f, 0.38f, TitleBlue) > 0.05f, "the title lettering is visible");
