@@ -35,6 +35,7 @@ public static class Program
 
     public static int Run(CommandLine cl)
     {
+        if (cl.replay != null) return ReplayRun.Run(cl);
         if (cl.dataDir != null) AppPaths.SetDataDir(cl.dataDir);
         Log.OpenDefaultFile();
         // First, so every log a player sends says which build and system wrote it.
@@ -63,6 +64,8 @@ public static class Program
 
         Engine.Reset(host, new EngineOptions { seed = cl.seed ?? Environment.TickCount, fixedClock = cl.headless });
         GameScenes.RegisterAll();
+        // A player's battles are recorded; a campaign's are the pilot's test runs.
+        if (!cl.campaign) Orbiloom.Replay.BattleRecorder.Install();
         if (cl.level is int level) GameScenes.requestedLevel = level;
         BattleScene.autoplay = cl.autoplay;
         // The campaign starts in the builder, where a player picks each stage.
@@ -95,6 +98,7 @@ public static class Program
                 return quitSignals.received || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
             });
 
+            Orbiloom.Replay.BattleRecorder.share?.Finish();
             if (cl.screenshot != null) written &= WriteScreenshot(host, cl.screenshot);
             if (cl.report != null) written &= RunReport.Write(cl.report, cl, frames);
         }
@@ -112,7 +116,7 @@ public static class Program
     /// <summary>What <c>--version</c> prints: "Orbiloom 1.0.0 (abc1234)".</summary>
     public static string VersionLine => $"Orbiloom {AppVersion.full}";
 
-    private static bool WriteScreenshot(IHost host, string path)
+    internal static bool WriteScreenshot(IHost host, string path)
     {
         var image = host.ReadScreen();
         if (image == null)

@@ -47,6 +47,21 @@ public static class Time
         timeScale = 1f;
     }
 
+    /// <summary>
+    /// Sets the readings another run's clock had at a moment (a replayed battle starts at the time
+    /// its battle started, so every timer and float rounding falls as it did).
+    /// </summary>
+    public static void Restore(float time, float unscaledTime, int frameCount, float deltaTime, float unscaledDeltaTime, float smoothDeltaTime, float timeScale)
+    {
+        Time.time = time;
+        Time.unscaledTime = unscaledTime;
+        Time.frameCount = frameCount;
+        Time.deltaTime = deltaTime;
+        Time.unscaledDeltaTime = unscaledDeltaTime;
+        Time.smoothDeltaTime = smoothDeltaTime;
+        Time.timeScale = timeScale;
+    }
+
     /// <summary>Begins a frame. <paramref name="wallSeconds"/> is ignored on the fixed clock.</summary>
     internal static void Advance(float wallSeconds)
     {
