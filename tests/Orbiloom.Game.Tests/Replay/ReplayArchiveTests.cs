@@ -1,4 +1,3 @@
-using Orbiloom.Engine;
 using Orbiloom.Records;
 
 namespace Orbiloom.Game.Tests.Replay;
@@ -11,20 +10,8 @@ public sealed class ReplayArchiveTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private static BattleReplay Replay(int minute, int level = 0) => new()
-    {
-        version = BuildIdentity.version,
-        build = BuildIdentity.build,
-        recordedAt = new DateTime(2030, 5, 1, 10, 0, 0, DateTimeKind.Utc).AddMinutes(minute),
-        level = level,
-        fixedClock = true,
-        fixedStep = Time.DefaultFixedStep,
-        timeScale = 1f,
-        tape = [0],
-        tapeFrames = 1,
-        endedBy = "stop",
-        outcome = minute % 2 == 0 ? "Level Completed" : "Game Over",
-    };
+    private static BattleReplay Replay(int minute, int level = 0) =>
+        ReplayRig.Listed(new DateTime(2030, 5, 1, 10, 0, 0, DateTimeKind.Utc).AddMinutes(minute), level, minute % 2 == 0 ? "Level Completed" : "Game Over", 60f);
 
     [Fact]
     public void Past_twenty_the_oldest_go_except_those_kept()

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Orbiloom.App;
 using Orbiloom.Engine;
 using Orbiloom.Engine.Input;
+using Orbiloom.Records;
 using Orbiloom.Replay;
 using Orbiloom.Scenes;
 
@@ -74,6 +75,23 @@ internal static class ReplayRig
         int code = Program.Main(new[] { "--headless", "--replay", file, "--report", report });
         return (code, JsonNode.Parse(File.ReadAllText(report))!["replay"]!.AsObject());
     }
+
+    /// <summary>A replay with no battle in it, as a list shows one: made only to be listed, kept and pruned.</summary>
+    public static BattleReplay Listed(DateTime recordedAt, int level, string outcome, float seconds) => new()
+    {
+        version = BuildIdentity.version,
+        build = BuildIdentity.build,
+        recordedAt = recordedAt,
+        level = level,
+        fixedClock = true,
+        fixedStep = Time.DefaultFixedStep,
+        timeScale = 1f,
+        tape = [0],
+        tapeFrames = 1,
+        endedBy = "stop",
+        outcome = outcome,
+        seconds = seconds,
+    };
 
     /// <summary>A copy of a recording, kept apart from the folder its run used.</summary>
     public static string Keep(string recorded, string folder)

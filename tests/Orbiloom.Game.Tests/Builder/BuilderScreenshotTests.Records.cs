@@ -1,0 +1,36 @@
+using Orbiloom.Builder;
+using Orbiloom.Engine;
+using Orbiloom.Game.Tests.Replay;
+using Orbiloom.Records;
+
+namespace Orbiloom.Game.Tests.Builder;
+
+public partial class BuilderScreenshotTests
+{
+    [SkippableFact]
+    public void Records_pages_look_finished()
+    {
+        var host = GameRig.RequireDisplay(window.host);
+        using var rig = new BuilderRig(host: host);
+        Furnish(rig);
+        string[] outcomes = { "Level Completed", "Game Over", "Mission Fail", "Unfinished" };
+        var start = new DateTime(2031, 3, 14, 18, 5, 0, DateTimeKind.Utc);
+        for (int i = 0; i < 11; i++)
+            ReplayArchive.Save(ReplayRig.Listed(start.AddHours(-7 * i), i == 4 ? -1 : 17 - i, outcomes[i % 4], 35f + 41f * i), keep: i == 2);
+        var c = rig.control;
+
+        c.LoadMoreMenu();
+        Shot("20-more-with-records");
+        foreach (var open in GameRig.Find<UIButton>("ReplaysButton").onClick) open();
+        var page = GameRig.Find<ReplaysPage>("ReplaysPage");
+        var replays = Shot("21-replays");
+        Assert.True(Lit(replays, 200, 120, 880, 440) > 0.1f, "the replays page shows");
+        Assert.Equal("Stage 18", page.stageLabels[0].text);
+        Assert.Equal("Kept", BuilderStyle.CaptionOf(page.keepButtons[2])!.text);
+        page.OnClickNext();
+        Shot("22-replays-second-page");
+        c.Back();
+        Steps.Step(2);
+        Assert.True(c.moreMenu.activeSelf, "its way back is the more panel");
+    }
+}
