@@ -64,8 +64,8 @@ public static class Program
 
         Engine.Reset(host, new EngineOptions { seed = cl.seed ?? Environment.TickCount, fixedClock = cl.headless });
         GameScenes.RegisterAll();
-        // A player's battles are recorded; a campaign's are the pilot's test runs.
-        if (!cl.campaign) Orbiloom.Replay.BattleRecorder.Install();
+        // A player's battles are recorded and counted; a campaign's are the pilot's test runs.
+        if (!cl.campaign) Orbiloom.Replay.RecordKeeping.Install();
         if (cl.level is int level) GameScenes.requestedLevel = level;
         BattleScene.autoplay = cl.autoplay;
         // The campaign starts in the builder, where a player picks each stage.
@@ -98,7 +98,7 @@ public static class Program
                 return quitSignals.received || campaign is { finished: true } || Time.frameCount >= maxFrames || Time.unscaledTime >= endTime - 1e-5f;
             });
 
-            Orbiloom.Replay.BattleRecorder.share?.Finish();
+            Orbiloom.Replay.RecordKeeping.Finish();
             if (cl.screenshot != null) written &= WriteScreenshot(host, cl.screenshot);
             if (cl.report != null) written &= RunReport.Write(cl.report, cl, frames);
         }

@@ -59,6 +59,15 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     /// <summary>Set by <see cref="GameCompleted"/> or <see cref="GameMissionFail"/>; "" while the battle is open.</summary>
     public string outcome = "";
 
+    /// <summary>A body exploded: the body, and true when it was on the player's side.</summary>
+    public event Action<PlanetSystem, bool>? bodyExploded;
+
+    /// <summary>The player's shield took a hit meant for the system: the damage it held off.</summary>
+    public event Action<int>? shieldAbsorbed;
+
+    /// <summary>The battle's outcome came: "Level Completed", "Mission Fail" or "Game Over".</summary>
+    public event Action<string>? decided;
+
     /// <summary>The weapon grade of this battle: 0 none, 1 plasma, 2 and laser 1, 3 and laser 2.</summary>
     public int weaponGrade { get; private set; }
 
@@ -160,9 +169,14 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
 
     void IGameControl.PlanetHasExploded(PlanetSystem planet)
     {
-        if (IsPlayerGroupPlanet(planet)) playerBodiesLost++;
+        bool own = IsPlayerGroupPlanet(planet);
+        if (own) playerBodiesLost++;
         else enemyBodiesDestroyed++;
+        bodyExploded?.Invoke(planet, own);
     }
+
+    /// <summary>The player's shield held off a hit of <paramref name="damage"/>.</summary>
+    public void ShieldAbsorbed(int damage) => shieldAbsorbed?.Invoke(damage);
 
     /// <summary>The charged shield button was pressed: the shield goes up for 8 s for 25 GP of this battle's account.</summary>
     public void PlayerShieldEnable()
@@ -269,12 +283,14 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     {
         gameState.CompletedStage();
         outcome = "Level Completed";
+        decided?.Invoke(outcome);
         StartSequence(EndMessage(outcome));
     }
 
     public void GameMissionFail()
     {
         outcome = "Mission Fail";
+        decided?.Invoke(outcome);
         StartSequence(EndMessage(outcome));
     }
 
@@ -290,6 +306,7 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
 
     private void StartGameOver()
     {
+        decided?.Invoke("Game Over");
         level?.StopAllSequences();
         if (playerControl != null) playerControl.disableTouch = true;
         var ui = controlUI;

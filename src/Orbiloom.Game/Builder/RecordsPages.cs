@@ -6,7 +6,7 @@ namespace Orbiloom.Builder;
 using Kind = BuilderStyle.ButtonKind;
 
 /// <summary>
-/// The player's records under More: the replays of the battles played, each page opened from a
+/// The player's records under More: the replays of the battles played and the statistics, each page opened from a
 /// row of buttons on the more panel and left by its Back button or Escape, back to the more panel.
 /// </summary>
 public static class RecordsPages
@@ -17,8 +17,10 @@ public static class RecordsPages
     public static Transform Build(Transform uiParent, Transform card, MenuUIControl control)
     {
         var replays = ReplaysPage.BuildPanel(uiParent, control.Back);
+        var statistics = StatisticsPage.BuildPanel(uiParent, control.Back);
         var row = BuilderStyle.Row(card, "RecordsRow", 0f, 16f);
         Open(row, "ReplaysButton", "Replays", () => control.SwitchMenu(replays.sceneObject));
+        Open(row, "StatisticsButton", "Statistics", () => control.SwitchMenu(statistics.sceneObject));
         return row;
     }
 

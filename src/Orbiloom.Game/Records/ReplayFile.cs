@@ -54,7 +54,7 @@ public static class ReplayFile
         byte[]? bytes;
         try
         {
-            bytes = ReadRegularFile(path, out error);
+            bytes = RegularFile.Read(path, maxFileBytes, "replay", out error);
             if (bytes == null) return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -115,7 +115,7 @@ public static class ReplayFile
     {
         try
         {
-            var bytes = ReadRegularFile(path, out _);
+            var bytes = RegularFile.Read(path, maxFileBytes, "replay", out _);
             if (bytes == null || Decode(bytes, out bool was, out _) == null) return false;
             if (was == keep) return true;
             bytes[18] = keep ? KeepFlag : (byte)0;
@@ -127,28 +127,6 @@ public static class ReplayFile
             Log.Warn($"Replay '{path}' not changed: {e.Message}");
             return false;
         }
-    }
-
-    /// <summary>
-    /// A regular file's bytes (no folder, device, pipe or link to none), at most
-    /// <see cref="maxFileBytes"/>; null and why when it is none. Devices and pipes say they are
-    /// empty and are never opened: opening a pipe would wait for a writer.
-    /// </summary>
-    internal static byte[]? ReadRegularFile(string path, out string error)
-    {
-        error = "";
-        if (Directory.Exists(path)) { error = "it is a folder, not a file"; return null; }
-        FileSystemInfo info = new FileInfo(path);
-        if (!info.Exists) { error = "there is no such file"; return null; }
-        if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
-        if (info is not FileInfo { Exists: true } file || (file.Attributes & (FileAttributes.Device | FileAttributes.Directory)) != 0)
-        {
-            error = "it is not a regular file";
-            return null;
-        }
-        if (file.Length > maxFileBytes) { error = $"it is too large ({file.Length} bytes) to be a replay"; return null; }
-        if (file.Length == 0) { error = "it is empty or not a regular file"; return null; }
-        return FileBytes.Read(file.FullName, maxFileBytes);
     }
 
     // Over the version, the length and the content; the keep flag is left out, so keeping a

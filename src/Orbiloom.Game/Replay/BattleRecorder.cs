@@ -94,6 +94,7 @@ public sealed class BattleRecorder
         // The installation's seed stays at home: a replay's own folder makes its own.
         foreach (var entry in Settings.Entries())
             if (entry.Key != SolarPasscode.savedString) r.settings.Add(entry);
+        r.records = PlayerRecords.share?.ToBytes() ?? [];
         _replay = r;
         _tape.Clear();
         _previous = [];

@@ -108,6 +108,7 @@ public sealed class ReplayPlayback
             catch (Exception e) when (e is not OutOfMemoryException) { throw new InvalidDataException("its player's system cannot be read"); }
             PlayerLoader.SaveFile(data ?? throw new InvalidDataException("its player's system is empty"));
         }
+        if (replay.records.Length > 0) PlayerRecords.FromBytes(replay.records).Save();
         Settings.Save();
         Orbiloom.Engine.Engine.Reset();
     }
@@ -119,6 +120,8 @@ public sealed class ReplayPlayback
         Orbiloom.Engine.Engine.Reset(host, new EngineOptions { seed = r.seed, fixedClock = r.fixedClock, fixedStep = r.fixedStep });
         GameScenes.RegisterAll();
         BattleScene.autoplay = r.autoplay;
+        // The records react in the battle as they did (on the folder's own copy).
+        if (r.records.Length > 0) RecordsWiring.Install(PlayerRecords.Install());
         foreach (var name in r.keptObjects) MakeKept(name);
         if (r.stateKept) GameStateManager.share.playingLevel = r.level;
         else GameScenes.requestedLevel = r.level;

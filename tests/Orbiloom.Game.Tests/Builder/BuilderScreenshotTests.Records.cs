@@ -32,5 +32,15 @@ public partial class BuilderScreenshotTests
         c.Back();
         Steps.Step(2);
         Assert.True(c.moreMenu.activeSelf, "its way back is the more panel");
+
+        var records = PlayerRecords.Install();
+        records.Played(12 * 3600 + 7 * 60);
+        foreach (var (kind, n) in new[] { (GameDefine.PlanetType.sun, 4), (GameDefine.PlanetType.gas, 31), (GameDefine.PlanetType.rock, 57) })
+            for (int i = 0; i < n; i++) records.BodyExploded(kind, false);
+        for (int stage = 1; stage <= 23; stage++) records.StageCompleted(stage, 5.5f + 13.7f * stage);
+        for (int b = 0; b < 31; b++) records.BattleEnded(b % 5 == 0 ? "Game Over" : "Level Completed", 37, 2400);
+        foreach (var open in GameRig.Find<UIButton>("StatisticsButton").onClick) open();
+        var statistics = Shot("23-statistics");
+        Assert.True(Lit(statistics, 200, 140, 880, 400) > 0.02f, "the statistics page shows its figures");
     }
 }

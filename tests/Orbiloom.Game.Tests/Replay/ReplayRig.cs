@@ -15,12 +15,13 @@ namespace Orbiloom.Game.Tests.Replay;
 /// </summary>
 internal static class ReplayRig
 {
-    /// <summary>A rig of the game with the recorder on, optionally on a data folder of its own.</summary>
+    /// <summary>A rig of the game keeping its records and recording its battles as a player's run does, optionally on a data folder of its own.</summary>
     public static (GameRig rig, BattleRecorder recorder) Start(int seed = 1, string? folder = null)
     {
         var rig = new GameRig(seed: seed, folder: folder);
         GameScenes.RegisterAll();
-        return (rig, BattleRecorder.Install());
+        RecordKeeping.Install();
+        return (rig, BattleRecorder.share!);
     }
 
     /// <summary>
