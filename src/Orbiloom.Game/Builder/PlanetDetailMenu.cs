@@ -326,6 +326,7 @@ public sealed class PlanetDetailMenu : Component
             MarkSelected(copy);
             solar.ReplacePlanet(planet, copy);
             SetupMenu(copy);
+            control?.NotifySystemChanged();
         }
         else
         {

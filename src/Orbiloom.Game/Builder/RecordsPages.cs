@@ -6,7 +6,7 @@ namespace Orbiloom.Builder;
 using Kind = BuilderStyle.ButtonKind;
 
 /// <summary>
-/// The player's records under More: the replays of the battles played and the statistics, each page opened from a
+/// The player's records under More: the replays of the battles played, the statistics and the achievements, each page opened from a
 /// row of buttons on the more panel and left by its Back button or Escape, back to the more panel.
 /// </summary>
 public static class RecordsPages
@@ -18,14 +18,16 @@ public static class RecordsPages
     {
         var replays = ReplaysPage.BuildPanel(uiParent, control.Back);
         var statistics = StatisticsPage.BuildPanel(uiParent, control.Back);
-        var row = BuilderStyle.Row(card, "RecordsRow", 0f, 16f);
+        var achievements = AchievementsPage.BuildPanel(uiParent, control.Back);
+        var row = BuilderStyle.Row(card, "RecordsRow", 0f, 12f);
         Open(row, "ReplaysButton", "Replays", () => control.SwitchMenu(replays.sceneObject));
         Open(row, "StatisticsButton", "Statistics", () => control.SwitchMenu(statistics.sceneObject));
+        Open(row, "AchievementsButton", "Achievements", () => control.SwitchMenu(achievements.sceneObject));
         return row;
     }
 
     private static void Open(Transform row, string name, string caption, Action open) =>
-        BuilderStyle.OnClick(BuilderStyle.standard.Button(row, name, caption, 150f, 50f, Kind.Primary, BuilderStyle.standard.smallSize + 2), open);
+        BuilderStyle.OnClick(BuilderStyle.standard.Button(row, name, caption, 140f, 50f, Kind.Primary, BuilderStyle.standard.smallSize + 2), open);
 
     /// <summary>A page's object with its component, the veil, a titled card and a Back button at its foot that does <paramref name="onBack"/>; the card is where its content goes.</summary>
     internal static T Page<T>(Transform uiParent, string name, string title, Action? onBack, out Transform card) where T : Component, new()

@@ -22,6 +22,16 @@ public sealed class PlayerStatistics
 
     public int bodiesDestroyed => starsDestroyed + gasPlanetsDestroyed + rockPlanetsDestroyed;
 
+    /// <summary>The highest stage (1..40) ever completed, 0 for none.</summary>
+    public int highestStageCompleted
+    {
+        get
+        {
+            for (int i = stages - 1; i >= 0; i--) if (bestSeconds[i] > 0f) return i + 1;
+            return 0;
+        }
+    }
+
     /// <summary>Counts an enemy body blown up.</summary>
     public void Destroyed(PlanetType kind)
     {
@@ -31,6 +41,13 @@ public sealed class PlayerStatistics
             case PlanetType.gas: gasPlanetsDestroyed++; break;
             default: rockPlanetsDestroyed++; break;
         }
+    }
+
+    /// <summary>True when some stage was completed within <paramref name="seconds"/>.</summary>
+    public bool CompletedWithin(float seconds)
+    {
+        foreach (float s in bestSeconds) if (s > 0f && s <= seconds) return true;
+        return false;
     }
 
     /// <summary>Keeps the completion time of a stage (1..40) when it is the best; true when it is.</summary>

@@ -37,10 +37,32 @@ public partial class BuilderScreenshotTests
         records.Played(12 * 3600 + 7 * 60);
         foreach (var (kind, n) in new[] { (GameDefine.PlanetType.sun, 4), (GameDefine.PlanetType.gas, 31), (GameDefine.PlanetType.rock, 57) })
             for (int i = 0; i < n; i++) records.BodyExploded(kind, false);
-        for (int stage = 1; stage <= 23; stage++) records.StageCompleted(stage, 5.5f + 13.7f * stage);
-        for (int b = 0; b < 31; b++) records.BattleEnded(b % 5 == 0 ? "Game Over" : "Level Completed", 37, 2400);
+        for (int b = 0; b < 31; b++)
+        {
+            records.Decided(b % 5 == 0 ? "Game Over" : "Level Completed", 1 + b % 23, 19.2f + 13.7f * (b % 23), bodiesLost: b % 3);
+            records.BattleEnded(37, 2400, seconds: 100f);
+        }
         foreach (var open in GameRig.Find<UIButton>("StatisticsButton").onClick) open();
         var statistics = Shot("23-statistics");
         Assert.True(Lit(statistics, 200, 140, 880, 400) > 0.02f, "the statistics page shows its figures");
+        c.Back();
+        Steps.Step(2);
+
+        records.BattleStarted(3);
+        records.ShieldAbsorbed(6400);
+        records.SystemChanged(rig.solar);
+        foreach (var open in GameRig.Find<UIButton>("AchievementsButton").onClick) open();
+        var achievements = Shot("24-achievements");
+        Assert.True(Lit(achievements, 200, 140, 880, 400) > 0.02f, "the achievements page shows");
+        GameRig.Find<AchievementsPage>("AchievementsPage").OnClickNext();
+        Shot("25-achievements-second-page");
+        c.Back();
+        c.Back();
+        Steps.Step(2);
+
+        AchievementToast.Show(Achievements.Find("shield-wall")!);
+        AchievementToast.Show(Achievements.Find("first-ring")!);
+        var toast = Shot("26-achievement-toast", 20);
+        Assert.True(Lit(toast, 420, 10, 440, 100) > 0.05f, "the card shows at the top");
     }
 }

@@ -17,10 +17,11 @@ public sealed class StatisticsPageTests
             r.Played(3 * 3600 + 5 * 60 + 20);
             r.BodyExploded(PlanetType.sun, false);
             r.BodyExploded(PlanetType.rock, true);
-            r.StageCompleted(1, 67.44f);
-            r.StageCompleted(40, 238.3f);
-            r.BattleEnded("Level Completed", 1234, 56789);
-            r.BattleEnded("Mission Fail", 0, 0);
+            r.Decided("Level Completed", 1, 67.44f, bodiesLost: 1);
+            r.Decided("Level Completed", 40, 238.3f, bodiesLost: 1);
+            r.BattleEnded(1234, 56789, seconds: 100f);
+            r.Decided("Mission Fail", 40, 20f, bodiesLost: 1);
+            r.BattleEnded(0, 0, seconds: 100f);
         });
         rig.Click(rig.control.mainMenu.sceneObject, nameof(MenuUIControl.LoadMoreMenu));
         rig.Click(rig.ScreenPoint(GameRig.Find("StatisticsButton")));
@@ -28,7 +29,7 @@ public sealed class StatisticsPageTests
 
         var shown = StatisticsPage.figureNames.Zip(page.values, (name, v) => (name, v.text)).ToDictionary(p => p.name, p => p.text);
         Assert.Equal("3 h 05 min", shown["Time played"]);
-        Assert.Equal(("2", "1", "1"), (shown["Battles"], shown["Wins"], shown["Defeats"]));
+        Assert.Equal(("2", "2", "1"), (shown["Battles"], shown["Wins"], shown["Defeats"]));
         Assert.Equal(("1", "0", "1"), (shown["Stars destroyed"], shown["Rock planets destroyed"], shown["Bodies lost"]));
         Assert.Equal(("56,789", "1,234"), (shown["MP collected"], shown["GP earned"]));
         Assert.Equal("1:07.4", page.stageTimes[0].text);

@@ -27,11 +27,11 @@ public sealed class PlayerRecordsTests : IDisposable
         r.BodyExploded(PlanetType.rock, playerSide: false);
         r.BodyExploded(PlanetType.rock, playerSide: false);
         r.BodyExploded(PlanetType.gas, playerSide: true);
-        r.StageCompleted(3, 84.5f);
-        r.StageCompleted(3, 90f);
-        r.BattleEnded("Level Completed", 40, 1200);
-        r.BattleEnded("Game Over", 5, 300);
-        r.BattleEnded("", 0, 10);
+        r.Decided("Level Completed", 3, 84.5f, bodiesLost: 1);
+        r.BattleEnded(40, 1200, seconds: 100f);
+        r.Decided("Game Over", 3, 90f, bodiesLost: 1);
+        r.BattleEnded(5, 300, seconds: 100f);
+        r.BattleEnded(0, 10, seconds: 100f);
         return r;
     }
 

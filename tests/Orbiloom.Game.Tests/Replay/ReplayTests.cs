@@ -26,7 +26,11 @@ public sealed class ReplayTests : IDisposable
         catch (IOException) { }
     }
 
-    public static TheoryData<string> Battles => new() { "stage 1 for 60 s", "stage 40 from the strong player", "stage 2 from the title, left through the options" };
+    public static TheoryData<string> Battles => new()
+    {
+        "stage 1 for 60 s", "stage 40 from the strong player", "stage 2 from the title, left through the options",
+        "stage 1 won by the pilot, its achievement told in the battle",
+    };
 
     [Theory]
     [MemberData(nameof(Battles))]
@@ -76,6 +80,21 @@ public sealed class ReplayTests : IDisposable
                         string hash = StateHash.ComputeHex();
                         Assert.True(GameControl().level?.solars.Count > 1, "stage 40 brought its systems in");
                         return (ReplayRig.Keep(recorder.lastPath!, _folder), hash);
+                    }
+                }
+            case "stage 1 won by the pilot, its achievement told in the battle":
+                {
+                    var (rig, recorder) = ReplayRig.Start(seed: 8);
+                    using (rig)
+                    {
+                        BattleScene.autoplay = true;
+                        rig.StartBattle(0);
+                        Assert.True(rig.RunUntil(() => GameControl().outcome.Length > 0, 120f), "the pilot completed stage 1");
+                        rig.Seconds(2f);
+                        Assert.Equal("First Victory", GameRig.Find<AchievementToast>(AchievementToast.objectName).shown?.title);
+                        rig.Seconds(6f);
+                        recorder.Finish();
+                        return (ReplayRig.Keep(recorder.lastPath!, _folder), StateHash.ComputeHex());
                     }
                 }
             default:
