@@ -51,17 +51,13 @@ public sealed class AchievementsPage : Component
         RecordsPages.ShowPage(_pager, pageIndex, pageCount);
     }
 
-    public void OnClickNext()
-    {
-        if (pageIndex >= pageCount - 1) return;
-        pageIndex++;
-        Refresh();
-    }
+    public void OnClickNext() => TurnPage(1);
 
-    public void OnClickPrevious()
+    public void OnClickPrevious() => TurnPage(-1);
+
+    private void TurnPage(int step)
     {
-        if (pageIndex == 0) return;
-        pageIndex--;
+        pageIndex = RecordsPages.Turn(pageIndex, step, pageCount);
         Refresh();
     }
 

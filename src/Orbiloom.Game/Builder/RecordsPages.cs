@@ -62,6 +62,9 @@ public static class RecordsPages
         return (prev, label, nxt);
     }
 
+    /// <summary>The page one step on (<paramref name="step"/> 1) or back (-1) from <paramref name="index"/>, held within the <paramref name="count"/> pages.</summary>
+    internal static int Turn(int index, int step, int count) => Math.Clamp(index + step, 0, Math.Max(0, count - 1));
+
     /// <summary>Shows the pager for page <paramref name="index"/> of <paramref name="count"/>: the label, and each button only where it leads somewhere.</summary>
     internal static void ShowPage((UIButton previous, UILabel label, UIButton next) pager, int index, int count)
     {

@@ -95,17 +95,13 @@ public sealed class ReplaysPage : Component
             : "No window could be opened from here. To watch it: " + ReplayWatch.CommandFor(e.path);
     }
 
-    public void OnClickNext()
-    {
-        if (pageIndex >= pageCount - 1) return;
-        pageIndex++;
-        Refresh();
-    }
+    public void OnClickNext() => TurnPage(1);
 
-    public void OnClickPrevious()
+    public void OnClickPrevious() => TurnPage(-1);
+
+    private void TurnPage(int step)
     {
-        if (pageIndex == 0) return;
-        pageIndex--;
+        pageIndex = RecordsPages.Turn(pageIndex, step, pageCount);
         Refresh();
     }
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Orbiloom.App;
 using Orbiloom.Records;
 
 namespace Orbiloom.Game.Tests.Replay;
@@ -31,20 +29,8 @@ public sealed class RecordedBattle : IDisposable
 /// </summary>
 public sealed class RefusedReplayTests(RecordedBattle battle) : IClassFixture<RecordedBattle>
 {
-    /// <summary>The exit code and everything the game printed.</summary>
-    internal static async Task<(int code, string output)> RunGame(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { typeof(Program).Assembly.Location }.Concat(args)) start.ArgumentList.Add(a);
-        // No display: a refused replay must never get as far as a window.
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        string stdout = await p.StandardOutput.ReadToEndAsync();
-        await p.WaitForExitAsync();
-        return (p.ExitCode, stdout + await stderr);
-    }
+    /// <summary>The exit code and everything the game printed, with no display: a refused replay must never get as far as a window.</summary>
+    internal static Task<(int code, string output)> RunGame(params string[] args) => GameProcess.Run("", args);
 
     public static TheoryData<string, string> Files => new()
     {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
+using Orbiloom.App;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
 using Orbiloom.Engine.Input;
@@ -10,7 +12,8 @@ namespace Orbiloom.Game.Tests.Replay;
 
 /// <summary>
 /// A recorded battle played back ends as the battle did: the same frame, outcome, figures and
-/// state hash, each compared with the recording's own original run.
+/// state hash, each compared with the recording's own original run, also when it is watched with
+/// pauses, speeds and a free camera.
 /// </summary>
 [Collection("Engine")]
 public sealed class ReplayTests : IDisposable
@@ -55,17 +58,7 @@ public sealed class ReplayTests : IDisposable
         switch (battle)
         {
             case "stage 1 for 60 s":
-                {
-                    var (rig, recorder) = ReplayRig.Start(seed: 3);
-                    using (rig)
-                    {
-                        rig.StartBattle(0);
-                        ReplayRig.Play(rig, 60f);
-                        recorder.Finish();
-                        string hash = StateHash.ComputeHex();
-                        return (ReplayRig.Keep(recorder.lastPath!, _folder), hash);
-                    }
-                }
+                return RecordPlayed(seed: 3, level: 0, seconds: 60f);
             case "stage 40 from the strong player":
                 {
                     string player = Path.Combine(_folder, "strong");
@@ -112,6 +105,19 @@ public sealed class ReplayTests : IDisposable
         }
     }
 
+    // A battle of a level that the player's hands play for some seconds before the run ends in it: the kept file, and the hash the run had at its end.
+    private (string file, string hash) RecordPlayed(int seed, int level, float seconds)
+    {
+        var (rig, recorder) = ReplayRig.Start(seed: seed);
+        using (rig)
+        {
+            rig.StartBattle(level);
+            ReplayRig.Play(rig, seconds);
+            recorder.Finish();
+            return (ReplayRig.Keep(recorder.lastPath!, _folder), StateHash.ComputeHex());
+        }
+    }
+
     private static Orbiloom.Battle.GameControl GameControl() => Orbiloom.Battle.GameControl.share!;
 
     // As a player gets there: a key on the title, the builder, the level choice.
@@ -132,15 +138,7 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void A_replay_whose_start_was_changed_does_not_end_as_recorded()
     {
-        var (rig, recorder) = ReplayRig.Start(seed: 4);
-        string file;
-        using (rig)
-        {
-            rig.StartBattle(0);
-            ReplayRig.Play(rig, 8f);
-            recorder.Finish();
-            file = ReplayRig.Keep(recorder.lastPath!, _folder);
-        }
+        var (file, _) = RecordPlayed(seed: 4, level: 0, seconds: 8f);
         // A well-made file of another start: the random source one draw further on.
         var replay = ReplayFile.Read(file, out _, out _)!;
         var rng = new Rng(0) { state = replay.random };
@@ -152,5 +150,76 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(1, code);
         Assert.False((bool)result["matches"]!);
         Assert.NotEqual((string?)result["recorded"]!["stateHash"], (string?)result["replayed"]!["stateHash"]);
+    }
+
+    /// <summary>A headless host whose scripted hands are the onlooker's, acting at given shown frames, and that notes each drawing.</summary>
+    private sealed class OnlookerHost(Action<int, ScriptedDevice> act, Action drawn) : IHost
+    {
+        private readonly HeadlessHost _inner = new();
+        private int _polls;
+
+        public bool isHeadless => true;
+        public int screenWidth => _inner.screenWidth;
+        public int screenHeight => _inner.screenHeight;
+        public int displayWidth => _inner.displayWidth;
+        public int displayHeight => _inner.displayHeight;
+        public bool isFullScreen => false;
+        public bool hasFocus => true;
+        public bool closeRequested => false;
+        public bool verticalSync => false;
+        public float TakeFrameSeconds() => _inner.TakeFrameSeconds();
+        public void PollDevices(InputDevices devices)
+        {
+            act(++_polls, _inner.script);
+            _inner.PollDevices(devices);
+        }
+        public void Render() => drawn();
+        public Image? ReadScreen() => _inner.ReadScreen();
+        public Image? RenderCameraToImage(Camera camera, int width, int height) => null;
+        public void SetFramePacing(int framesPerSecond, bool verticalSync) { }
+        public void SetFullScreen(bool fullScreen) { }
+        public void SetWindowSize(int width, int height) { }
+        public bool OpenUrl(string url) => false;
+        public void Shutdown() { }
+    }
+
+    [Fact]
+    public void Pausing_speeding_up_and_moving_the_camera_leave_the_battle_as_recorded()
+    {
+        // Watched with the onlooker's controls, nothing of the onlooker reaches the recorded battle.
+        var (file, _) = RecordPlayed(seed: 6, level: 2, seconds: 25f);
+
+        var framesWhilePaused = new HashSet<int>();
+        bool paused = false, cameraMovedForDrawing = false;
+        void Act(int poll, ScriptedDevice hands)
+        {
+            switch (poll)
+            {
+                case 5 or 40: hands.TapKey(Key.Space); paused = poll == 5; break;
+                case 50: hands.TapKey(Key.Digit4); break;
+                case 60: hands.MoveMouse(new Vector2(600f, 300f)); hands.MouseDown(); break;
+                case > 60 and <= 70: hands.MoveMouse(new Vector2(600f + 25f * (poll - 60), 300f)); break;
+                case 71: hands.MouseUp(); break;
+                case 80: hands.Scroll(new Vector2(0f, -3f)); break;
+                case 200: hands.TapKey(Key.Home); break;
+                case 210: hands.TapKey(Key.Digit2); break;
+            }
+        }
+        void Drawn()
+        {
+            if (paused && Time.frameCount > 0) framesWhilePaused.Add(Time.frameCount);
+            var cam = BattleScene.current?.control.mainCam;
+            // The pivot follows the system; while the free camera is drawn the camera stands elsewhere.
+            if (cam != null && Vector3.Distance(cam.transform.position, cam.transform.parent!.position + new Vector3(0f, SolarCamera.height, 0f)) > 1f) cameraMovedForDrawing = true;
+        }
+
+        string report = Path.Combine(_folder, "watched.json");
+        int code = ReplayRun.Run(new CommandLine { replay = file, report = report }, new OnlookerHost(Act, Drawn));
+        var replay = JsonNode.Parse(File.ReadAllText(report))!["replay"]!;
+
+        Assert.True((bool)replay["matches"]!, replay.ToJsonString());
+        Assert.Equal(0, code);
+        Assert.True(framesWhilePaused.Count == 1, $"paused, the battle stood at one frame (drawn at {string.Join(", ", framesWhilePaused)})");
+        Assert.True(cameraMovedForDrawing, "the free camera was drawn");
     }
 }
