@@ -21,6 +21,8 @@ public sealed record CommandLine
     public (int first, int last) stages { get; init; } = (1, 40);
     public float? missionSeconds { get; init; }
     public (int width, int height)? window { get; init; }
+    /// <summary>A recorded battle to play back.</summary>
+    public string? replay { get; init; }
     public bool help { get; init; }
     public bool version { get; init; }
 
@@ -42,6 +44,7 @@ public sealed record CommandLine
           --stages A-B       the stages the campaign plays (default 1-40)
           --mission-seconds S  the campaign's game-time limit per mission (default 900)
           --window WxH       window size in pixels (default 1280x720)
+          --replay FILE      play a recorded battle back (Space pauses, 1 2 4 set the speed)
           --version          print the release number and exit
           --help             show this text
         """;
@@ -87,6 +90,8 @@ public sealed record CommandLine
                     { var v = Value(); if (string.IsNullOrWhiteSpace(v)) return Fail(flag, "needs a scene name", out error); cl = cl with { scene = v }; break; }
                 case "--screenshot":
                     { var v = Value(); if (string.IsNullOrWhiteSpace(v)) return Fail(flag, "needs a file name", out error); cl = cl with { screenshot = v }; break; }
+                case "--replay":
+                    { var v = Value(); if (string.IsNullOrWhiteSpace(v)) return Fail(flag, "needs a replay file", out error); cl = cl with { replay = v }; break; }
                 case "--report":
                     { var v = Value(); if (string.IsNullOrWhiteSpace(v)) return Fail(flag, "needs a file name", out error); cl = cl with { report = v }; break; }
                 case "--level":

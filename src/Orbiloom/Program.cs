@@ -38,6 +38,7 @@ public static class Program
 
     public static int Run(CommandLine cl)
     {
+        if (cl.replay != null) return ReplayRun.Run(cl);
         if (cl.dataDir != null) AppPaths.SetDataDir(cl.dataDir);
         // Before anything is written there: a second game would overwrite the first one's saves.
         using var folderLock = DataFolderLock.Take(AppPaths.dataPath, out int otherGame);
@@ -72,6 +73,8 @@ public static class Program
 
         Engine.Reset(host, new EngineOptions { seed = cl.seed ?? Environment.TickCount, fixedClock = cl.headless });
         GameScenes.RegisterAll();
+        // A player's battles are recorded and counted; a campaign's are the pilot's test runs.
+        if (!cl.campaign) Orbiloom.Replay.RecordKeeping.Install();
         if (cl.level is int level) GameScenes.requestedLevel = level;
         BattleScene.autoplay = cl.autoplay;
         // The campaign starts in the builder, where a player picks each stage.
@@ -106,6 +109,7 @@ public static class Program
             });
             CrashHandler.mainLoopRunning = false;
 
+            Orbiloom.Replay.RecordKeeping.Finish();
             if (cl.screenshot != null) written &= WriteScreenshot(host, cl.screenshot);
             if (cl.report != null) written &= RunReport.Write(cl.report, cl, frames);
         }
@@ -158,7 +162,7 @@ public static class Program
     /// <summary>How long the notice stays up when nobody dismisses it.</summary>
     public const double noticeSeconds = 60;
 
-    private static bool WriteScreenshot(IHost host, string path)
+    internal static bool WriteScreenshot(IHost host, string path)
     {
         var image = host.ReadScreen();
         if (image == null)

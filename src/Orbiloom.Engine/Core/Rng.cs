@@ -35,6 +35,17 @@ public sealed class Rng
         }
     }
 
+    /// <summary>The generator's four words: another generator given them draws what this one would next.</summary>
+    public (uint s0, uint s1, uint s2, uint s3) state
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set
+        {
+            (_s0, _s1, _s2, _s3) = value;
+            if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+        }
+    }
+
     /// <summary>Adds the generator's state to a state hash: a draw more or less shows.</summary>
     public void AddState(ref StateWriter w)
     {

@@ -12,6 +12,12 @@ public static class Scenes
     /// <summary>Raised after a scene was built, with its name.</summary>
     public static event Action<string>? sceneLoaded;
 
+    /// <summary>Raised when a scene is about to be left (its objects still alive), with its name.</summary>
+    public static event Action<string>? sceneUnloading;
+
+    /// <summary>Raised just before a scene is built (the last one's objects gone), with its name.</summary>
+    public static event Action<string>? sceneBuilding;
+
     public static void Register(string name, Action build) => Builders[name] = build;
     public static bool Exists(string name) => Builders.ContainsKey(name);
     public static IEnumerable<string> names => Builders.Keys;
@@ -28,6 +34,8 @@ public static class Scenes
         _pending = null;
         activeSceneName = "";
         sceneLoaded = null;
+        sceneUnloading = null;
+        sceneBuilding = null;
     }
 
     /// <summary>Frame step 8, after deferred destroys.</summary>
@@ -41,9 +49,11 @@ public static class Scenes
 
     internal static void LoadNow(string name)
     {
+        if (activeSceneName.Length > 0) sceneUnloading?.Invoke(activeSceneName);
         Lifecycle.UnloadSceneObjects();
         Services.SceneChanged();
         activeSceneName = name;
+        sceneBuilding?.Invoke(name);
         using (Lifecycle.Construct()) Builders[name]();
         sceneLoaded?.Invoke(name);
     }

@@ -9,18 +9,24 @@ namespace Orbiloom.Engine;
 /// </summary>
 public static class StateHash
 {
-    public static ulong Compute()
+    public static ulong Compute() => Compute(null);
+
+    /// <summary>The hash without one root and its children: an onlooker's own objects (a replay's controls) that the run itself never had.</summary>
+    public static ulong Compute(SceneObject? leaveOut)
     {
         var w = new StateWriter();
         w.Add(Time.frameCount);
         Rng.shared.AddState(ref w);
         ObjectPool.AddCounts(ref w);
         w.Add(Sequences.runningCount);
-        foreach (var root in Lifecycle.roots) Visit(root, ref w);
+        foreach (var root in Lifecycle.roots)
+            if (root != leaveOut) Visit(root, ref w);
         return w.hash;
     }
 
     public static string ComputeHex() => Compute().ToString("x16");
+
+    public static string ComputeHex(SceneObject? leaveOut) => Compute(leaveOut).ToString("x16");
 
     private static void Visit(SceneObject o, ref StateWriter w)
     {

@@ -72,6 +72,24 @@ public static class Time
         paused = false;
     }
 
+    /// <summary>
+    /// Sets the readings another run's clock had at a moment (a replayed battle starts at the time
+    /// its battle started, so every timer and float rounding falls as it did).
+    /// </summary>
+    public static void Restore(double time, double unscaledTime, int frameCount, float deltaTime, float unscaledDeltaTime, float smoothDeltaTime, float timeScale)
+    {
+        _time = time;
+        // On the fixed clock the unscaled total is a whole number of steps.
+        if (isFixed) _fixedFrames = (long)Math.Round(unscaledTime / fixedStep);
+        else _unscaledWall = unscaledTime;
+        paused = false;
+        Time.frameCount = frameCount;
+        Time.deltaTime = deltaTime;
+        Time.unscaledDeltaTime = unscaledDeltaTime;
+        Time.smoothDeltaTime = smoothDeltaTime;
+        Time.timeScale = timeScale;
+    }
+
     /// <summary>Begins a frame. <paramref name="wallSeconds"/> is ignored on the fixed clock.</summary>
     internal static void Advance(float wallSeconds)
     {

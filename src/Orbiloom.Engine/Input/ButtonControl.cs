@@ -10,12 +10,13 @@ public sealed class ButtonControl(string name)
     private bool _pressEdge, _releaseEdge; // a press and release between two polls still counts
 
     public string name { get; } = name;
-    public bool isPressed { get; private set; }
-    public bool wasPressedThisFrame { get; private set; }
-    public bool wasReleasedThisFrame { get; private set; }
+    // A playback sets the committed state directly (DeviceTape).
+    public bool isPressed { get; internal set; }
+    public bool wasPressedThisFrame { get; internal set; }
+    public bool wasReleasedThisFrame { get; internal set; }
 
     /// <summary>Analogue value in 0..1 (triggers); 1 or 0 for plain buttons.</summary>
-    public float value { get; private set; }
+    public float value { get; internal set; }
 
     /// <summary>Value above which an analogue control counts as pressed.</summary>
     public float pressPoint { get; init; } = 0.5f;

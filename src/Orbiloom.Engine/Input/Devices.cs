@@ -51,9 +51,9 @@ public sealed class Mouse
     /// <summary>Screen pixels, origin bottom left.</summary>
     public Vector2 position { get; set; }
     /// <summary>Movement since the previous frame, in pixels.</summary>
-    public Vector2 delta { get; private set; }
+    public Vector2 delta { get; internal set; }
     /// <summary>Wheel movement this frame (y: notches, positive away from the user).</summary>
-    public Vector2 scroll { get; private set; }
+    public Vector2 scroll { get; internal set; }
 
     private Vector2 _lastPosition;
     private Vector2 _pendingScroll;

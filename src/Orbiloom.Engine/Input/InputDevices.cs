@@ -42,11 +42,19 @@ public sealed class InputDevices
 
     public void DisableFingerTracking() => fingerTrackingEnabled = false;
 
-    internal static void Reset() => instance = new InputDevices();
+    internal static void Reset()
+    {
+        instance = new InputDevices();
+        DeviceTape.Reset();
+    }
 
-    internal static void EndPoll() => instance.Commit();
+    internal static void EndPoll()
+    {
+        instance.Commit();
+        DeviceTape.RaisePolled();
+    }
 
-    private void Commit()
+    internal void Commit()
     {
         keyboard?.Commit();
         mouse?.Commit();
@@ -54,7 +62,7 @@ public sealed class InputDevices
         CollectActiveTouches();
     }
 
-    private void CollectActiveTouches()
+    internal void CollectActiveTouches()
     {
         activeTouches.Clear();
         if (fingerTrackingEnabled && touchscreen != null)

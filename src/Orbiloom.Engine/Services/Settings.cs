@@ -74,6 +74,23 @@ public static class Settings
     /// <summary>A null value is stored as empty text.</summary>
     public static void SetString(string key, string? value) => Set(key, new Entry(Kind.String, 0, 0f, Clean(value ?? "")));
 
+    /// <summary>Every key with its value (an int, a float or a string), in key order.</summary>
+    public static List<KeyValuePair<string, object>> Entries()
+    {
+        lock (Gate)
+        {
+            EnsureLoaded();
+            var all = new List<KeyValuePair<string, object>>(Values.Count);
+            foreach (var (key, e) in Values)
+            {
+                object value = e.kind switch { Kind.Int => e.intValue, Kind.Float => e.floatValue, _ => e.stringValue! };
+                all.Add(new(key, value));
+            }
+            all.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+            return all;
+        }
+    }
+
     public static bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

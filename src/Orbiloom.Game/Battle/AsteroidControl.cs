@@ -165,6 +165,7 @@ public sealed class AsteroidControl : Component, IAsteroidControl
         var shield = other.sceneObject.GetComponent<ISolarShield>();
         if (shield != null && shield.ownerSolar == playerSolar && !canAbsorb)
         {
+            (shield as SolarShield)?.Absorb(mass);
             Impact(other);
             Crash();
         }

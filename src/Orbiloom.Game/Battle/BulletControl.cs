@@ -117,6 +117,7 @@ public sealed class BulletControl : Component
         {
             var shield = other.sceneObject.GetComponent<ISolarShield>();
             if (shield?.ownerSolar == null || ownerSolar.isSameGroup(shield.ownerSolar)) return;
+            (shield as SolarShield)?.Absorb(damagePower);
         }
         _flying = false;
         WeaponControl.share?.EffectOf(other.transform, transform.position, index);

@@ -80,6 +80,15 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     private bool _handedBack;
     private int? _nextBattle;
 
+    /// <summary>A body exploded: the body, and true when it was on the player's side.</summary>
+    public event Action<PlanetSystem, bool>? bodyExploded;
+
+    /// <summary>The player's shield took a hit meant for the system: the damage it held off.</summary>
+    public event Action<int>? shieldAbsorbed;
+
+    /// <summary>The battle's outcome came: "Level Completed", "Mission Fail" or "Game Over".</summary>
+    public event Action<string>? decided;
+
     /// <summary>The weapon grade of this battle: 0 none, 1 plasma, 2 and laser 1, 3 and laser 2.</summary>
     public int weaponGrade { get; private set; }
 
@@ -187,9 +196,14 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
 
     void IGameControl.PlanetHasExploded(PlanetSystem planet)
     {
-        if (IsPlayerGroupPlanet(planet)) playerBodiesLost++;
+        bool own = IsPlayerGroupPlanet(planet);
+        if (own) playerBodiesLost++;
         else enemyBodiesDestroyed++;
+        bodyExploded?.Invoke(planet, own);
     }
+
+    /// <summary>The player's shield held off a hit of <paramref name="damage"/>.</summary>
+    public void ShieldAbsorbed(int damage) => shieldAbsorbed?.Invoke(damage);
 
     /// <summary>The charged shield button was pressed: the shield goes up for 8 s for 25 GP of this battle's account.</summary>
     public void PlayerShieldEnable()
@@ -300,6 +314,7 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
         if (gameState.stage > before && gameState.stage < GameStateManager.maxStage) stageUnlocked = gameState.stage + 1;
         outcome = BattleResults.completed;
         outcomeSeconds = battleSeconds;
+        decided?.Invoke(outcome);
         StartSequence(EndMessage(outcome));
     }
 
@@ -307,6 +322,7 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     {
         outcome = BattleResults.failed;
         outcomeSeconds = battleSeconds;
+        decided?.Invoke(outcome);
         StartSequence(EndMessage(outcome));
     }
 
@@ -338,6 +354,7 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
 
     private void StartGameOver()
     {
+        decided?.Invoke("Game Over");
         level?.StopAllSequences();
         isDefeated = true;
         outcomeSeconds = battleSeconds;

@@ -36,6 +36,9 @@ public sealed class SolarShield : Component, ISolarShield
         if (!isShieldUp) sceneObject.SetActive(false);
     }
 
+    /// <summary>A hit the shield held off: a shot's damage, or a rock's that would have struck.</summary>
+    public void Absorb(int damage) => control?.ShieldAbsorbed(damage);
+
     public void EnableShield(int timeCount)
     {
         float radius = (ownerSolar?.parameter.radius ?? 4f) * radiusFactor;

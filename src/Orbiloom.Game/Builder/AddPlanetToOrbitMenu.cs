@@ -108,6 +108,7 @@ public sealed class AddPlanetToOrbitMenu : Component
             // On disk at once: the body is paid for, and the game may end before the next save.
             uiControl?.SavePlayer();
             PendingBody.Placed();
+            uiControl?.NotifySystemChanged();
         }
         ClearRows();
         ShowRows(offerSlots: false);

@@ -107,6 +107,7 @@ public sealed class CreateOrbitMenu : Component
         // The next new orbit is created; this covers orbit 0 of a system that has no orbit at all.
         if (index == solar.numberOfOrbit) solar.CreateNewOrbit(Vector3.Zero);
         else solar.AddSlotToOrbit(index);
+        uiControl?.NotifySystemChanged();
         RemoveMenuContent();
         ShowMenu(solar);
     }

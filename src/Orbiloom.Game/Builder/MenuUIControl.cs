@@ -99,6 +99,15 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
     /// <summary>True once the leave sequence for the battle has begun.</summary>
     public bool isLeaving => _leaving;
 
+    /// <summary>The player's system changed in the builder (a body placed, a body's purchases taken, an orbit or slot bought), or was loaded.</summary>
+    public event Action<SolarSystem>? systemChanged;
+
+    /// <summary>Tells <see cref="systemChanged"/> the system as it is now.</summary>
+    public void NotifySystemChanged()
+    {
+        if (solar != null) systemChanged?.Invoke(solar);
+    }
+
     /// <summary>The builder's panels: the main panel at the bottom, the panel shown on top.</summary>
     public PanelStack panels => _panels ??= CreatePanels();
 
@@ -131,6 +140,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
         }
         mainMenu.sceneObject.SetActive(true);
         mainMenu.SetupMenu(solar);
+        NotifySystemChanged();
         _startZoom = StartSequence(StartZoom());
         StartSequence(RewardLoop());
         device.CheckAndroidIAP();

@@ -330,6 +330,7 @@ public sealed class PlanetDetailMenu : Component
             MarkSelected(copy);
             solar.ReplacePlanet(planet, copy);
             SetupMenu(copy);
+            control?.NotifySystemChanged();
         }
         else
         {

@@ -393,12 +393,13 @@ internal static class BuilderPanels
         var moreGames = Button(p, "MoreGamesButton", "More Games", 0f, 0f, 320f, 50f, Kind.Primary, control.ShowMoreGames);
         var optionsButton = Button(p, "OptionsButton", "Options", 0f, 0f, 320f, 50f, Kind.Primary, menu.OnClickOptions);
         var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
+        var records = RecordsPages.Build(uiParent, p, control);
         menu.reviewButton.SetActive(links);
         moreGames.sceneObject.SetActive(links);
         // The rows shown stack 58 apart around the middle of the space above the exits.
         var rows = links
-            ? new[] { howTo.transform, menu.reviewButton.transform, privacy.transform, moreGames.transform, optionsButton.transform, soundButton.transform }
-            : new[] { howTo.transform, privacy.transform, optionsButton.transform, soundButton.transform };
+            ? new[] { howTo.transform, menu.reviewButton.transform, privacy.transform, moreGames.transform, optionsButton.transform, soundButton.transform, records }
+            : new[] { howTo.transform, privacy.transform, optionsButton.transform, soundButton.transform, records };
         for (int i = 0; i < rows.Length; i++)
             rows[i].localPosition = new Vector3(0f, 34f + ((rows.Length - 1) / 2f - i) * 58f, 0f);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Orbiloom.App;
 
 namespace Orbiloom.Game.Tests.App;
@@ -14,21 +13,8 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     /// <summary>The exit code and everything the game printed.</summary>
-    private async Task<(int code, string output)> RunGame(string? display, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { typeof(Program).Assembly.Location, "--data-dir", _data }.Concat(args)) start.ArgumentList.Add(a);
-        if (display != null)
-        {
-            start.Environment["DISPLAY"] = display;
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        string stdout = await p.StandardOutput.ReadToEndAsync();
-        await p.WaitForExitAsync();
-        return (p.ExitCode, stdout + await stderr);
-    }
+    private Task<(int code, string output)> RunGame(string? display, params string[] args) =>
+        GameProcess.Run(display, new[] { "--data-dir", _data }.Concat(args).ToArray());
 
     [SkippableTheory]
     [InlineData("")]
