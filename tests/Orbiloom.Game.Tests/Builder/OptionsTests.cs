@@ -123,6 +123,22 @@ public class OptionsTests
     }
 
     [Fact]
+    public void The_pause_when_away_switch_is_on_at_first_and_its_change_is_kept()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig);
+        Assert.Equal("On", BuilderStyle.CaptionOf(menu.focusPauseButton!)!.text);
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickFocusPause));
+        Assert.Equal("Off", BuilderStyle.CaptionOf(menu.focusPauseButton!)!.text);
+        Assert.False(Orbiloom.Battle.BattlePause.pauseOnFocusLoss);
+
+        rig.Restart();
+        Assert.Equal(0, Settings.GetInt(Orbiloom.Battle.BattlePause.focusPauseKey, 1));
+        menu = Open(rig);
+        Assert.Equal("Off", BuilderStyle.CaptionOf(menu.focusPauseButton!)!.text);
+    }
+
+    [Fact]
     public void Full_screen_switches_and_is_kept_for_the_next_start()
     {
         using var rig = new BuilderRig();
