@@ -9,11 +9,14 @@ public sealed class BattleGuide : Component
     public GameControl? control;
     public HintCard? hints;
 
+    private bool _offered;
+
     protected override void Update()
     {
         var c = control;
-        if (c?.level == null || hints == null || !c.level.canZoomCamera || c.isDefeated || c.isLeaving) return;
+        if (_offered || c?.level == null || hints == null || !c.level.canZoomCamera || c.isDefeated || c.isLeaving) return;
         hints.Offer(Hint.Fly);
         hints.Offer(Hint.Collect);
+        _offered = true;
     }
 }

@@ -14,6 +14,7 @@ public sealed class BuilderGuide : Component
     public HintCard? hints;
 
     private int _gp = -1, _mp = -1;
+    private bool _currenciesOffered, _purchaseOffered;
 
     /// <summary>The builder has settled and shows its main panel: a hint can come.</summary>
     public static bool Ready(MenuUIControl c) =>
@@ -24,9 +25,17 @@ public sealed class BuilderGuide : Component
         var c = control;
         if (c == null || hints == null || c.solar == null || c.isLeaving) return;
         var state = GameStateManager.share;
-        if (!c.isStartZooming) hints.Offer(Hint.Currencies);
+        if (!c.isStartZooming && !_currenciesOffered)
+        {
+            hints.Offer(Hint.Currencies);
+            _currenciesOffered = true;
+        }
         // Less GP or MP than a moment ago, with no battle in between: the player has bought something.
-        if ((_gp >= 0 && state.gp < _gp) || (_mp >= 0 && state.mp < _mp)) hints.Offer(Hint.FirstPurchase);
+        if (!_purchaseOffered && ((_gp >= 0 && state.gp < _gp) || (_mp >= 0 && state.mp < _mp)))
+        {
+            hints.Offer(Hint.FirstPurchase);
+            _purchaseOffered = true;
+        }
         _gp = state.gp;
         _mp = state.mp;
     }

@@ -10,7 +10,10 @@ public static class Hints
 {
     public const string seenKeyPrefix = "HintSeen.";
 
-    public static string KeyOf(Hint hint) => seenKeyPrefix + hint;
+    // Made once: the guides ask every frame, and a key built each time would allocate.
+    private static readonly string[] Keys = Enum.GetValues<Hint>().Select(h => seenKeyPrefix + h).ToArray();
+
+    public static string KeyOf(Hint hint) => Keys[(int)hint];
 
     public static bool Seen(Hint hint) => Settings.GetInt(KeyOf(hint)) == 1;
 

@@ -142,5 +142,18 @@ public class BattleHudScreenshotTests(BuilderWindowFixture window, ITestOutputHe
         // The gold Next stage button at the left of the row, and the figures' GP in gold.
         Assert.True(Count(results, 400, 552, 560, 596, c => c.r > 0.6f && c.g > 0.4f && c.b < 0.3f) > 1500, "no Next stage button");
         Assert.Equal("+12", ui.resultsMenu!.gpValue!.text);
+
+        // The same panels in a full HD window, for a person to look at.
+        window.host!.SetWindowSize(1920, 1080);
+        Shot("battle-results-1920", 10);
+        ui.CloseResults();
+        ui.OnClickOptionButton();
+        Shot("battle-option-1920", 3);
+        ui.OnClickOptionReturn();
+        rig.parts.pause.Toggle();
+        Shot("battle-paused-1920", 3);
+        rig.parts.pause.Toggle();
+        window.host.SetWindowSize(1280, 720);
+        Steps.Step(5);
     }
 }

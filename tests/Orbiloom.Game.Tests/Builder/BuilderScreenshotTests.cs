@@ -145,6 +145,10 @@ public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOu
         Assert.True(c.startMenu.repairButton!.activeInHierarchy);
         // The warning's words left of the Repair button, between the level's tasks and the bottom row.
         Assert.True(Lit(warned, 340, 580, 440, 20) > 0.05f, "no HP warning");
+        host.SetWindowSize(1920, 1080);
+        Shot("10c-levels-damaged-1920", 10);
+        host.SetWindowSize(1280, 720);
+        Steps.Step(5);
         c.BackfromStartMenu();
         foreach (var (p, reduce) in hurt)
         {

@@ -132,6 +132,22 @@ public class OptionsTests
         Assert.True(FrameRateOverlay.isShown);
     }
 
+    [Fact]
+    public void The_pause_when_away_switch_is_on_at_first_and_its_change_is_kept()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig);
+        Assert.Equal("On", BuilderStyle.CaptionOf(menu.focusPauseButton!)!.text);
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickFocusPause));
+        Assert.Equal("Off", BuilderStyle.CaptionOf(menu.focusPauseButton!)!.text);
+        Assert.False(Orbiloom.Battle.BattlePause.pauseOnFocusLoss);
+
+        rig.Restart();
+        Assert.Equal(0, Settings.GetInt(Orbiloom.Battle.BattlePause.focusPauseKey, 1));
+        menu = Open(rig);
+        Assert.Equal("Off", BuilderStyle.CaptionOf(menu.focusPauseButton!)!.text);
+    }
+
     [Theory]
     [InlineData(WindowMode.Borderless)]
     [InlineData(WindowMode.Exclusive)]

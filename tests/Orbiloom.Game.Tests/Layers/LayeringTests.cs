@@ -13,7 +13,7 @@ public class LayeringTests
     public static readonly string[] Order =
     [
         "Solar", "Assets", "InputBridge", "Style", "State", "Device", "Promotion", "Photo",
-        "Battle", "Levels", "Pilot", "Builder", "Guide", "Scenes", "Campaign",
+        "Battle", "Levels", "Pilot", "Records", "Builder", "Guide", "Scenes", "Campaign", "Replay",
     ];
 
     private static readonly Lazy<FolderGraph> Game = new(() =>

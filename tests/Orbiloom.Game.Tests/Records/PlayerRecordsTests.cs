@@ -97,9 +97,10 @@ public sealed class PlayerRecordsTests : IDisposable
         var control = Orbiloom.Battle.GameControl.share!;
         float won = records.statistics.bestSeconds[0];
         Assert.InRange(won, Time.time - 120f, Time.time);
-        int gp = control.currentGP, mp = control.currentMP;
         control.LeaveLevel();
         Assert.True(_rig.RunUntil(() => Orbiloom.Engine.Scenes.activeSceneName == MainScene.Name, 15f));
+        // The battle goes on through the leave sequence: its figures are those it ended with.
+        int gp = control.currentGP, mp = control.currentMP;
 
         var s = records.statistics;
         Assert.Equal((1, 1, 0), (s.battles, s.wins, s.defeats));
