@@ -94,6 +94,9 @@ internal static class ReplayRun
             Engine.Reset();
             try { Directory.Delete(folder, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"Replay folder '{folder}' not removed: {e.Message}"); }
+            // The folder is gone: nothing may go on reading or writing there.
+            Settings.Reset();
+            AppPaths.Reset();
         }
     }
 

@@ -96,6 +96,8 @@ public sealed class ReplayPlayback
         }
         // The first start's window correction would resize the onlooker's window.
         Settings.SetInt(DeviceCallManager.initialResetResolutionKey, 1);
+        // The folder's own installation seed, made here rather than announced as a lost one.
+        Settings.SetString(SolarPasscode.savedString, Guid.NewGuid().ToString("N") + Guid.NewGuid().ToString("N"));
         var state = GameStateManager.share;
         state.gp = replay.gp;
         state.mp = replay.mp;

@@ -11,6 +11,7 @@ public class CommandLineTests
         {
             "--data-dir", "/tmp/d", "--scene", "GameScene", "--level", "-1", "--seed", "42", "--headless",
             "--frames", "300", "--seconds", "2.5", "--screenshot", "s.png", "--report", "r.json", "--fullscreen", "--window", "1600x900",
+            "--replay", "b.orbreplay",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(cl);
@@ -24,6 +25,7 @@ public class CommandLineTests
         Assert.Equal("s.png", cl.screenshot);
         Assert.Equal("r.json", cl.report);
         Assert.Equal((1600, 900), cl.window);
+        Assert.Equal("b.orbreplay", cl.replay);
     }
 
     [Theory]
@@ -45,6 +47,7 @@ public class CommandLineTests
     [InlineData("--level", "17", "--scene", "StartScene")]
     [InlineData("--scene", "MainScene", "--level", "3")]
     [InlineData("--level", "3", "--campaign")]
+    [InlineData("--replay")]
     public void Bad_flags_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -61,6 +61,14 @@ public sealed class RefusedReplayTests(RecordedBattle battle) : IClassFixture<Re
         Assert.False(Directory.Exists(Path.Combine(battle.folder, "player")), "nothing was written for the player");
     }
 
+    [Fact]
+    public async Task A_replay_takes_no_flag_that_would_change_its_battle()
+    {
+        var (code, output) = await RunGame("--replay", battle.file, "--level", "3");
+        Assert.Equal(2, code);
+        Assert.Contains("--replay plays a recorded battle as it was", output);
+    }
+
     private string Make(string kind)
     {
         string path = Path.Combine(battle.folder, kind.Replace(' ', '-') + ReplayFile.extension);
