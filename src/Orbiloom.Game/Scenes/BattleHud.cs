@@ -463,6 +463,11 @@ internal static class BattleHud
         results.timeValue = ResultRow(p, "Time", "Time", y -= ResultRowGap, style.text);
         results.stageValue = ResultRow(p, "Stage", "Stage unlocked", y -= ResultRowGap, style.titleText);
 
+        // The battle's replay is pruned with the oldest unless the player keeps it.
+        var keep = style.Button(p, "KeepReplayButton", keepReplayText, 150f, 36f, Kind.Neutral, style.smallSize);
+        keep.transform.localPosition = new Vector3(resultsWidth / 2f - 95f, resultsHeight / 2f - 82f, 0f);
+        BuilderStyle.OnClick(keep, () => KeepReplay(keep));
+
         results.noteLabel = style.Muted(p, "Note", "", 15);
         results.noteLabel.transform.localPosition = new Vector3(0f, -resultsHeight / 2f + 112f, 0f);
         var row = BuilderStyle.Row(p, "Buttons", -resultsHeight / 2f + 66f, 16f);
@@ -477,6 +482,15 @@ internal static class BattleHud
         }
         root.SetActive(false);
         return results;
+    }
+
+    public const string keepReplayText = "Keep Replay", replayKeptText = "Replay Kept";
+
+    private static void KeepReplay(UIButton button)
+    {
+        if (!Orbiloom.Records.ReplayArchive.KeepCurrentBattle()) return;
+        if (BuilderStyle.CaptionOf(button) is { } caption) caption.text = replayKeptText;
+        button.isEnabled = false;
     }
 
     private const float ResultRowGap = 34f;

@@ -138,4 +138,21 @@ public class BattleResultsTests
         Assert.False(rig.control.controlUI!.resultsMenu!.sceneObject.activeSelf);
         Assert.False(rig.parts.pause.isPaused);
     }
+
+    [Fact]
+    public void Keep_Replay_keeps_the_battle_s_replay_once_and_says_so()
+    {
+        using var rig = new BattleRig(level: 0).Opened();
+        int kept = 0;
+        Orbiloom.Records.ReplayArchive.SetCurrentKeeper(() => { kept++; return true; });
+        var results = rig.control.controlUI!.resultsMenu!;
+        Outcome(rig, "won");
+        Assert.True(Steps.RunUntil(() => results.sceneObject.activeSelf, 8f), "the results panel comes up");
+        var keep = results.sceneObject.GetComponentsInChildren<UIButton>().Single(b => b.sceneObject.name == "KeepReplayButton");
+        keep.Click();
+        Steps.Step(2);
+        Assert.Equal(1, kept);
+        Assert.Equal(BattleHud.replayKeptText, Orbiloom.Style.BuilderStyle.CaptionOf(keep)!.text);
+        Assert.False(keep.isEnabled, "kept once: the button is spent");
+    }
 }
