@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orbiloom.Assets;
+using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.State;
 using Orbiloom.Style;
@@ -11,7 +12,7 @@ using Kind = BuilderStyle.ButtonKind;
 
 /// <summary>
 /// The options panel: master, music and effects volume, full screen, window size, frame-rate cap,
-/// vertical sync, the frame-rate display and a reset of the view. Every change takes effect at
+/// vertical sync, the frame-rate display, the GP sandbox and a reset of the view. Every change takes effect at
 /// once and is stored. Any scene can build one (<see cref="BuildPanel"/>) and say what its back
 /// button and its view reset do.
 /// </summary>
@@ -22,6 +23,8 @@ public sealed class OptionsMenu : Component
     public UIButton[] windowSizeButtons = Array.Empty<UIButton>();
     public UIButton[] frameRateButtons = Array.Empty<UIButton>();
     public UIButton? resetViewButton, restoreSaveButton;
+    /// <summary>"Sandbox: free GP packs": the stand-in store's instant packs instead of the desktop's bonuses.</summary>
+    public UIButton? sandboxButton;
 
     /// <summary>What the back button does (the scene returns to the panel it came from).</summary>
     public Action? onBack;
@@ -56,6 +59,7 @@ public sealed class OptionsMenu : Component
             BuilderStyle.standard.Paint(frameRateButtons[i], GameOptions.frameRates[i] == options.frameRate ? Kind.Accept : Kind.Neutral);
         resetViewButton?.sceneObject.SetActive(onResetView != null);
         restoreSaveButton?.sceneObject.SetActive(onRestoreSave != null);
+        if (sandboxButton != null) SetToggle(sandboxButton, DeviceCallManager.sandbox);
     }
 
     // ---- changes (each applied and stored at once; slider moves are stored when let go)
@@ -99,6 +103,12 @@ public sealed class OptionsMenu : Component
 
     public void OnClickShowFrameRate() => Change(options with { showFrameRate = !options.showFrameRate });
 
+    public void OnClickSandbox()
+    {
+        DeviceCallManager.share.SetSandbox(!DeviceCallManager.sandbox);
+        if (sandboxButton != null) SetToggle(sandboxButton, DeviceCallManager.sandbox);
+    }
+
     public void OnClickResetView() => onResetView?.Invoke();
 
     public void OnClickRestoreSave() => onRestoreSave?.Invoke();
@@ -124,10 +134,10 @@ public sealed class OptionsMenu : Component
 
     // ---- the panel
 
-    public const float panelWidth = 640f, panelHeight = 620f;
+    public const float panelWidth = 640f, panelHeight = 640f;
     // Below the currency counters, which stay over every panel.
-    public const float panelY = -12f;
-    private const float RowLeft = -290f, ControlLeft = -92f, RowGap = 52f, ChoiceWidth = 122f;
+    public const float panelY = -20f;
+    private const float RowLeft = -290f, ControlLeft = -92f, RowGap = 48f, ChoiceWidth = 122f;
 
     /// <summary>
     /// Builds the panel, inactive, under <paramref name="uiParent"/>: a veil, a titled card, a row
@@ -175,6 +185,10 @@ public sealed class OptionsMenu : Component
         menu.restoreSaveButton = BuilderStyle.OnClick(style.Button(p, "RestoreSaveButton", RestoreSaveMenu.title, 300f, 44f, Kind.Neutral, style.smallSize),
             menu.OnClickRestoreSave);
         menu.restoreSaveButton.transform.localPosition = new Vector3(ControlLeft + 150f, y, 0f);
+
+        RowLabel(p, "Sandbox: free GP packs", y -= RowGap);
+        menu.sandboxButton = Toggle(p, "SandboxButton", y, menu.OnClickSandbox);
+        menu.sandboxButton.transform.localPosition = new Vector3(ControlLeft + 150f + ChoiceWidth / 2f, y, 0f);
 
         var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 44f, 30f);
         menu.resetViewButton = BuilderStyle.OnClick(style.Button(exits, "ResetViewButton", "Reset View", 200f, 50f, Kind.Primary),
