@@ -11,7 +11,9 @@ internal static class Program
         "  battle [--seconds S] [--seed N] [--warmup S] [--orbits N] [--level N] [--systems N] [--window] [--passes|--passes-cpu] [--screenshot FILE] [--fixed-clock] [--alloc-types] [--save-player DIR]\n" +
         "                                       a battle flown by the computer pilot: roaming, a mission, or N systems around the player\n" +
         "  strong-player DIR [--seed N]         a ten-orbit player system with ample GP and MP, as a player file in DIR\n" +
-        "  campaign [--player fresh|strong] [--seed N] [--mission-seconds S] [--stages A-B]   stages 1 to 40 with the pilot; prints the table\n" +
+        "  campaign [--player fresh|strong|largest|mid] [--seed N] [--mission-seconds S] [--stages A-B] [--patient [--hours H] [--roaming-seconds S]]\n" +
+        "                                       stages 1 to 40 with the pilot; prints the table (with --patient: roams after two failures)\n" +
+        "  campaign-matrix [--players a,b] [--seeds A-B] [--jobs N]   the campaign per system and seed; prints the matrix\n" +
         "  soak [--hours H] [--clicks] [--window] [--scene NAME]   memory over a long run, per hour\n" +
         "  icons DIR [--name NAME]              the game's icon as hicolor PNGs (16-512 px), a Windows .ico and a macOS .icns";
 
@@ -28,6 +30,7 @@ internal static class Program
             case "battle": return BattleBench.Run(rest);
             case "strong-player": return CampaignBench.StrongPlayer(rest);
             case "campaign": return CampaignBench.Run(rest);
+            case "campaign-matrix": return CampaignMatrix.Run(rest);
             case "soak": return SoakBench.Run(rest);
             case "icons": return IconExport.Run(rest);
             default:
