@@ -106,6 +106,15 @@ internal static class CampaignBench
             if (b == "free repair") repairs++;
             else if (b.StartsWith("free GP ", StringComparison.Ordinal) && int.TryParse(b.AsSpan(8), out int gp)) { gpBonus += gp; gpClaims++; }
         }
+        if (SceneObject.FindByName("MenuUIControl")?.GetComponent<Orbiloom.Builder.MenuUIControl>()?.solar is { } solar)
+        {
+            var levels = new List<string>();
+            foreach (var o in solar.Orbits)
+                foreach (var p in o.planetsDetail) levels.Add($"{p.GetDetail.type} {p.GetDetail.parameter.level}");
+            var state = GameStateManager.share;
+            Console.WriteLine($"The system at the end: {solar.numberOfOrbit} orbits, {levels.Count} bodies ({string.Join(", ", levels)}); {state.gp} GP, {state.mp} MP.");
+            Console.WriteLine();
+        }
         Console.WriteLine($"{runner.roamingBattles} roaming battles ({runner.roamingGameSeconds / 3600d:0.0} game hours, {runner.roamingDefeats} lost) earned {runner.roamingGP} GP and {runner.roamingMP} MP; "
             + $"{gpClaims} free GP bonuses paid {gpBonus} GP; {repairs} free repairs.");
         Console.WriteLine();

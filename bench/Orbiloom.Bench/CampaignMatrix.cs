@@ -18,6 +18,7 @@ internal static class CampaignMatrix
     {
         var players = new List<string> { "strong", "largest", "mid" };
         int firstSeed = 1, lastSeed = 8, jobs = Math.Max(1, Environment.ProcessorCount / 4);
+        string stages = "1-40";
         for (int i = 0; i < args.Length; i++)
         {
             bool ok = i + 1 < args.Length && args[i] switch
@@ -25,11 +26,12 @@ internal static class CampaignMatrix
                 "--players" => (players = args[++i].Split(',').ToList()).TrueForAll(p => Array.IndexOf(CampaignPlayers.names, p) >= 0),
                 "--seeds" => args[++i].Split('-') is [var a, var b] && int.TryParse(a, out firstSeed) && int.TryParse(b, out lastSeed) && firstSeed <= lastSeed,
                 "--jobs" => int.TryParse(args[++i], out jobs) && jobs >= 1,
+                "--stages" => (stages = args[++i]).Split('-') is [var a, var b] && int.TryParse(a, out int sa) && int.TryParse(b, out int sb) && sa >= 1 && sb <= 40 && sa <= sb,
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"campaign-matrix: bad option '{args[i]}'; options are --players a,b,c (of {string.Join(", ", CampaignPlayers.names)}), --seeds A-B, --jobs N");
+                Console.Error.WriteLine($"campaign-matrix: bad option '{args[i]}'; options are --players a,b,c (of {string.Join(", ", CampaignPlayers.names)}), --seeds A-B, --jobs N, --stages A-B");
                 return 2;
             }
         }
@@ -42,11 +44,12 @@ internal static class CampaignMatrix
         Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, k =>
         {
             var (p, s) = work[k];
-            cells[k] = RunOne(p, s);
+            cells[k] = RunOne(p, s, stages);
             Console.Error.WriteLine($"  {p} seed {s}: {cells[k]!.completed} of {cells[k]!.stages} in {cells[k]!.wallSeconds:0} s wall");
         });
 
-        Console.WriteLine($"Campaign matrix, seeds {firstSeed}-{lastSeed} (stages completed of 40, then missions played; a stage is tried twice at most):");
+        int count = int.Parse(stages.Split('-')[1], CultureInfo.InvariantCulture) - int.Parse(stages.Split('-')[0], CultureInfo.InvariantCulture) + 1;
+        Console.WriteLine($"Campaign matrix, stages {stages}, seeds {firstSeed}-{lastSeed} (stages completed of {count}, then missions played; a stage is tried twice at most):");
         Console.WriteLine();
         var head = new StringBuilder("| System |");
         var rule = new StringBuilder("|---|");
@@ -77,7 +80,7 @@ internal static class CampaignMatrix
     }
 
     // One campaign in a child process; its table rows say what happened to each stage.
-    private static Cell RunOne(string player, int seed)
+    private static Cell RunOne(string player, int seed, string stages)
     {
         var watch = Stopwatch.StartNew();
         var start = new ProcessStartInfo(Environment.ProcessPath!)
@@ -87,7 +90,7 @@ internal static class CampaignMatrix
             UseShellExecute = false,
         };
         start.ArgumentList.Add(typeof(CampaignMatrix).Assembly.Location);
-        foreach (var a in new[] { "campaign", "--player", player, "--seed", seed.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "campaign", "--player", player, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--stages", stages }) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
         var errors = child.StandardError.ReadToEndAsync();
         var rows = new List<string[]>();
@@ -105,6 +108,7 @@ internal static class CampaignMatrix
         int completed = byStage.Count(g => g.Any(r => r[3] == "completed"));
         string retried = string.Join(", ", byStage.Where(g => g.Any(r => r[3] == "completed") && g.Count() > 1).Select(g => g.Key));
         string lost = string.Join(", ", byStage.Where(g => !g.Any(r => r[3] == "completed")).Select(g => $"{g.Key} ({string.Join(", ", g.Select(r => r[3]).Distinct())})"));
-        return new Cell(player, seed, completed, 40, rows.Count, retried, lost, watch.Elapsed.TotalSeconds);
+        int total = int.Parse(stages.Split('-')[1], CultureInfo.InvariantCulture) - int.Parse(stages.Split('-')[0], CultureInfo.InvariantCulture) + 1;
+        return new Cell(player, seed, completed, total, rows.Count, retried, lost, watch.Elapsed.TotalSeconds);
     }
 }

@@ -78,4 +78,12 @@ public sealed class PatientCampaignTests : IDisposable
         Assert.Empty(runner.progress);
         Assert.InRange(Time.unscaledTimeAsDouble, 120d, 120d + 3 * 20d);
     }
+
+    [Theory]
+    [InlineData(new[] { "repair", "orbit 4, rock planet, 2 upgrades", "repair, 1 upgrade" }, "orbit 4, 3 upgrades, 2 repairs")]
+    [InlineData(new[] { "12 upgrades" }, "12 upgrades")]
+    [InlineData(new[] { "slot on orbit 0, star", "slot on orbit 1, rock planet", "slot on orbit 2, rock planet, 1 upgrade" }, "1 star, 2 more rock planets, 1 upgrade")]
+    [InlineData(new string[0], "")]
+    public void The_purchases_of_a_stage_are_summed_up(string[] visits, string expected) =>
+        Assert.Equal(expected, CampaignRunner.Summarize(visits));
 }
