@@ -12,7 +12,9 @@ internal static class Program
         "  battle [--seconds S] [--seed N] [--warmup S] [--orbits N] [--level N] [--systems N] [--window [WxH]] [--passes|--passes-cpu] [--screenshot FILE] [--fixed-clock] [--alloc-types] [--save-player DIR]\n" +
         "                                       a battle flown by the computer pilot: roaming, a mission, or N systems around the player\n" +
         "  strong-player DIR [--seed N]         a ten-orbit player system with ample GP and MP, as a player file in DIR\n" +
-        "  campaign [--player fresh|strong] [--seed N] [--mission-seconds S] [--stages A-B]   stages 1 to 40 with the pilot; prints the table\n" +
+        "  campaign [--player fresh|strong|largest|mid] [--seed N] [--mission-seconds S] [--stages A-B] [--patient [--hours H] [--roaming-seconds S]]\n" +
+        "                                       stages 1 to 40 with the pilot; prints the table (with --patient: roams after two failures)\n" +
+        "  campaign-matrix [--players a,b] [--seeds A-B] [--jobs N]   the campaign per system and seed; prints the matrix\n" +
         "  yardstick [--scene battle|builder] [--window WxH] [--frames N] [--warmup N] [--without PART,...] [--screenshot FILE]\n" +
         "                                       raylib alone drawing what a stage-40 or largest-builder frame shows, the cheapest way it allows\n" +
         "  compare [--scene battle|builder] [--window WxH[,WxH...]] [--rounds N] [--seconds S]\n" +
@@ -34,6 +36,7 @@ internal static class Program
             case "battle": return BattleBench.Run(rest);
             case "strong-player": return CampaignBench.StrongPlayer(rest);
             case "campaign": return CampaignBench.Run(rest);
+            case "campaign-matrix": return CampaignMatrix.Run(rest);
             case "soak": return SoakBench.Run(rest);
             case "icons": return IconExport.Run(rest);
             case "yardstick": return Yardstick.Run(rest);

@@ -9,7 +9,8 @@ namespace Orbiloom.Builder;
 
 /// <summary>
 /// Sells the three GP packs through the device's store: asks for prices when opened, offers the
-/// packs, waits for the store and shows the result. The exit is hidden only while waiting.
+/// packs, waits for the store and shows the result. The exit is hidden only while waiting. The
+/// desktop edition sells nothing: the panel says so, and when the free GP bonus comes.
 /// </summary>
 public sealed class BuyMenu : Component, IPurchaseMenu
 {
@@ -37,6 +38,12 @@ public sealed class BuyMenu : Component, IPurchaseMenu
 
     protected override void OnEnable()
     {
+        if ((menu?.device ?? DeviceCallManager.share).desktop is { } desktop)
+        {
+            SetMessage(NotSoldText(desktop.MinutesUntilBonus(DeviceCallManager.freeGPSlot)));
+            Result();
+            return;
+        }
         SetMessage(connectingText);
         SetWaiting(true);
         StartSequence(LoadPricesLater());
@@ -47,6 +54,12 @@ public sealed class BuyMenu : Component, IPurchaseMenu
         yield return PriceDelay;
         LoadPrices();
     }
+
+    /// <summary>What the desktop's panel says, with the minutes of play until the free GP bonus (0: ready).</summary>
+    public static string NotSoldText(int bonusMinutes) =>
+        DeviceDesktop.notSoldText + ".\n"
+        + (bonusMinutes <= 0 ? "Your free GP bonus is ready in Exchange." : string.Format(CultureInfo.InvariantCulture, "Next free GP bonus in {0} min of play.", bonusMinutes))
+        + "\nFree packs: \"Sandbox: free GP packs\" in Options.";
 
     public void LoadPrices() => (menu?.device ?? DeviceCallManager.share).LoadPrices(this);
 

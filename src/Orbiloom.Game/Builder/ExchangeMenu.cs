@@ -2,6 +2,7 @@ using Orbiloom.Assets;
 using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.State;
+using Orbiloom.Style;
 
 namespace Orbiloom.Builder;
 
@@ -14,6 +15,8 @@ public sealed class ExchangeMenu : Component
 {
     public const string notEnoughGPText = "*Not enough GP";
     public const string notEnoughMPText = "*Not enough MP";
+    public const string freeVideoCaption = "Free GP  (watch a video)";
+    public const string freeBonusCaption = "Free GP  (play bonus)";
 
     /// <summary>GP paid and MP received by the three GP-to-MP buttons.</summary>
     public static readonly (int pay, int receive)[] GPtoMP = { (50, 2000), (125, 5000), (250, 10000) };
@@ -39,7 +42,9 @@ public sealed class ExchangeMenu : Component
     protected override void OnEnable()
     {
         var device = menu?.device;
-        bool rewardReady = device != null && device.isRewardAdAvaialble();
+        bool rewardReady = device != null && device.isRewardAdAvaialble(DeviceCallManager.freeGPSlot);
+        if (freeButton?.GetComponent<UIButton>() is { } free)
+            BuilderStyle.SetCaption(free, device?.desktop != null ? freeBonusCaption : freeVideoCaption);
         buyButton?.SetActive(rewardReady);
         freeButton?.SetActive(rewardReady);
         midBuyButton?.SetActive(!rewardReady);

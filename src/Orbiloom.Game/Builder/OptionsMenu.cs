@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orbiloom.Assets;
 using Orbiloom.Battle;
+using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.State;
 using Orbiloom.Style;
@@ -11,11 +12,11 @@ namespace Orbiloom.Builder;
 using Kind = BuilderStyle.ButtonKind;
 
 /// <summary>
-/// The options panel, in three pages: sound (master, music and effects volume); display (window,
-/// borderless or exclusive full screen, the window size or resolution from the monitor's list,
-/// the frame-rate cap, vertical sync, the frame-rate display, the UI scale, the colour-blind
-/// palette); and controls (<see cref="ControlsPage"/>). Every change takes effect at once and is
-/// stored. Any scene can build one (<see cref="BuildPanel"/>) and say what its back button and
+/// The options panel, in three pages: sound (master, music and effects volume, with the pause
+/// when away and the GP sandbox); display (window, borderless or exclusive full screen, the window
+/// size or resolution from the monitor's list, the frame-rate cap, vertical sync, the frame-rate
+/// display, the UI scale, the colour-blind palette); and controls (<see cref="ControlsPage"/>).
+/// Every change takes effect at once and is stored. Any scene can build one (<see cref="BuildPanel"/>) and say what its back button and
 /// its view reset do.
 /// </summary>
 public sealed class OptionsMenu : Component
@@ -38,6 +39,8 @@ public sealed class OptionsMenu : Component
     public ControlsPage? controls;
     /// <summary>The shapes and colours of the battle's marks, as the palette shows them.</summary>
     public UISprite? allyPreview, targetPreview;
+    /// <summary>"Sandbox: free GP packs": the stand-in store's instant packs instead of the desktop's bonuses.</summary>
+    public UIButton? sandboxButton;
 
     /// <summary>What the back button does (the scene returns to the panel it came from).</summary>
     public Action? onBack;
@@ -97,6 +100,7 @@ public sealed class OptionsMenu : Component
         resetControlsButton?.sceneObject.SetActive(p == Page.Controls);
         // The exits row has room for one of the two.
         restoreSaveButton?.sceneObject.SetActive(onRestoreSave != null && p != Page.Controls);
+        if (sandboxButton != null) SetToggle(sandboxButton, DeviceCallManager.sandbox);
     }
 
     // ---- changes (each applied and stored at once; slider moves are stored when let go)
@@ -175,6 +179,12 @@ public sealed class OptionsMenu : Component
     {
         Orbiloom.Battle.BattlePause.pauseOnFocusLoss = !Orbiloom.Battle.BattlePause.pauseOnFocusLoss;
         if (focusPauseButton != null) SetToggle(focusPauseButton, Orbiloom.Battle.BattlePause.pauseOnFocusLoss);
+    }
+
+    public void OnClickSandbox()
+    {
+        DeviceCallManager.share.SetSandbox(!DeviceCallManager.sandbox);
+        if (sandboxButton != null) SetToggle(sandboxButton, DeviceCallManager.sandbox);
     }
 
     public void OnClickResetView() => onResetView?.Invoke();
@@ -321,6 +331,8 @@ public sealed class OptionsMenu : Component
         // Not a sound, but the page has the room: a battle that stops when the window is left.
         RowLabel(p, "Pause when away", y -= 140f);
         menu.focusPauseButton = Toggle(p, "FocusPauseButton", y, ControlLeft, menu.OnClickFocusPause);
+        RowLabel(p, "Sandbox: free GP packs", y -= 70f);
+        menu.sandboxButton = Toggle(p, "SandboxButton", y, ControlLeft, menu.OnClickSandbox);
     }
 
     private static void BuildDisplay(OptionsMenu menu, Transform p)

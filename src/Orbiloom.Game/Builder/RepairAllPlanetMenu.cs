@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.State;
 using Orbiloom.Style;
@@ -10,6 +11,8 @@ namespace Orbiloom.Builder;
 public sealed class RepairAllPlanetMenu : Component
 {
     public const string notEnoughMPText = "*Not enough MP";
+    public const string freeVideoCaption = "Watch Video";
+    public const string freeBonusCaption = "Play Bonus";
 
     public MenuUIControl? control;
     public UILabel? requiredMPLabel;
@@ -25,6 +28,8 @@ public sealed class RepairAllPlanetMenu : Component
         HideGroups();
         var shown = enough ? (ad ? EnoughButton : EnoughButton_noAD) : (ad ? NotEnoughButton : NotEnoughButton_noAD);
         shown?.SetActive(true);
+        if (ad && shown?.Find("FreeRepairButton")?.GetComponent<UIButton>() is { } free)
+            BuilderStyle.SetCaption(free, control?.device.desktop != null ? freeBonusCaption : freeVideoCaption);
     }
 
     protected override void OnDisable() => HideGroups();
@@ -45,7 +50,7 @@ public sealed class RepairAllPlanetMenu : Component
 
     public void OnClickFreeRepairButton() => control?.RequestFreeRepairAllPlanet();
 
-    private bool rewardAdAvailable => control?.device is { } device && device.isRewardAdAvaialble();
+    private bool rewardAdAvailable => control?.device is { } device && device.isRewardAdAvaialble(DeviceCallManager.repairSlot);
 
     /// <summary>The panel: the price, then one of four button groups by whether MP suffice and a video is ready.</summary>
     public static RepairAllPlanetMenu BuildPanel(Transform uiParent, MenuUIControl control)
@@ -72,7 +77,7 @@ public sealed class RepairAllPlanetMenu : Component
                 var warning = style.Warning(g.transform, "Warning", notEnoughMPText);
                 warning.transform.localPosition = new Vector3(0f, 44f, 0f);
             }
-            if (video) buttons.Add(("FreeRepairButton", "Watch Video", BuilderStyle.ButtonKind.Gold, menu.OnClickFreeRepairButton, KeyRole.None));
+            if (video) buttons.Add(("FreeRepairButton", freeVideoCaption, BuilderStyle.ButtonKind.Gold, menu.OnClickFreeRepairButton, KeyRole.None));
             buttons.Add(enough
                 ? ("RejectButton", "Cancel", BuilderStyle.ButtonKind.Neutral, menu.OnClickRejectButton, KeyRole.Back)
                 : ("NotEnoughButton", "Close", BuilderStyle.ButtonKind.Neutral, menu.OnClickNotEnoughButton, KeyRole.Back));

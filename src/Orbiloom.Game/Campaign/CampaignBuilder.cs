@@ -38,36 +38,7 @@ public static class CampaignBuilder
         }
 
         if (CanOpenOrbit(solar, state, out int orbit))
-        {
-            menu.LoadOrbitMenu();
-            yield return Wait.NextFrame;
-            menu.createOrbitMenu.AddSlot(orbit);
-            yield return Wait.NextFrame;
-            menu.ExitOrbitMenu();
-            yield return Wait.NextFrame;
-            if (solar.numberOfOrbit > orbit)
-            {
-                bought.Add("orbit " + orbit.ToString(CultureInfo.InvariantCulture));
-                menu.LoadCreatePlanetMenu();
-                yield return Wait.NextFrame;
-                menu.createPlanetMenu.OnClickCreateRockPlanet();
-                yield return Wait.NextFrame;
-                menu.createPlanetMenuZoomed.AcceptPlanet();
-                yield return Wait.NextFrame;
-                var place = menu.addPlanetToOrbitMenu;
-                if (place.sceneObject.activeInHierarchy && place.CanTake(orbit))
-                {
-                    place.AddSlot(orbit);
-                    bought.Add("rock planet");
-                    yield return Wait.Until(() => !place.sceneObject.activeInHierarchy);
-                }
-                else if (place.sceneObject.activeInHierarchy)
-                {
-                    place.Discard();
-                }
-                yield return Wait.NextFrame;
-            }
-        }
+            yield return BuySlotWithBody(menu, orbit, PlanetType.rock, "orbit " + orbit.ToString(CultureInfo.InvariantCulture), bought);
 
         int upgrades = 0;
         var detail = menu.planetDetailMenu;
@@ -103,6 +74,47 @@ public static class CampaignBuilder
             if (upgrades == before) break;
         }
         if (upgrades > 0) bought.Add(upgrades.ToString(CultureInfo.InvariantCulture) + (upgrades == 1 ? " upgrade" : " upgrades"));
+    }
+
+    /// <summary>
+    /// Through the orbit panel, the next slot of <paramref name="orbit"/> (the orbit itself when it
+    /// is the next new one), then a new body of <paramref name="type"/> made and placed there.
+    /// </summary>
+    public static IEnumerator BuySlotWithBody(MenuUIControl menu, int orbit, PlanetType type, string slotName, List<string> bought)
+    {
+        var solar = menu.solar!;
+        int slots = solar.numberOfSlotOnOrbit(orbit), orbits = solar.numberOfOrbit;
+        // A slot left free before (its body could not be paid then) is filled first.
+        if (orbit >= orbits || solar.numberOfPlanetOnOrbit(orbit) >= slots)
+        {
+            menu.LoadOrbitMenu();
+            yield return Wait.NextFrame;
+            menu.createOrbitMenu.AddSlot(orbit);
+            yield return Wait.NextFrame;
+            menu.ExitOrbitMenu();
+            yield return Wait.NextFrame;
+            if (solar.numberOfOrbit == orbits && solar.numberOfSlotOnOrbit(orbit) == slots) yield break;
+            bought.Add(slotName);
+        }
+        menu.LoadCreatePlanetMenu();
+        yield return Wait.NextFrame;
+        if (type == PlanetType.sun) menu.createPlanetMenu.OnClickCreateStarPlanet();
+        else menu.createPlanetMenu.OnClickCreateRockPlanet();
+        yield return Wait.NextFrame;
+        menu.createPlanetMenuZoomed.AcceptPlanet();
+        yield return Wait.NextFrame;
+        var place = menu.addPlanetToOrbitMenu;
+        if (place.sceneObject.activeInHierarchy && place.CanTake(orbit))
+        {
+            place.AddSlot(orbit);
+            bought.Add(type == PlanetType.sun ? "star" : "rock planet");
+            yield return Wait.Until(() => !place.sceneObject.activeInHierarchy);
+        }
+        else if (place.sceneObject.activeInHierarchy)
+        {
+            place.Discard();
+        }
+        yield return Wait.NextFrame;
     }
 
     /// <summary>GP the rule never spends: the shield's threshold, once the player has crossed it.</summary>

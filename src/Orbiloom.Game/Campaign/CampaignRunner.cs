@@ -14,7 +14,7 @@ namespace Orbiloom.Campaign;
 /// limit, and the runner leaves through the option panel's exit button or, beaten, the results panel's Builder.
 /// A stage is tried again once when it is not completed; the run ends at a stage still locked.
 /// </summary>
-public sealed class CampaignRunner : Component
+public sealed partial class CampaignRunner : Component
 {
     public const string objectName = "CampaignRunner";
     public const float defaultMissionSeconds = 900f;
@@ -69,15 +69,16 @@ public sealed class CampaignRunner : Component
     {
         for (int stage = firstStage; stage <= lastStage; stage++)
         {
-            for (int attempt = 1; attempt <= attemptsPerStage; attempt++)
+            for (int attempt = 1; attempt <= attemptsPerStage || KeepTrying(); attempt++)
             {
+                yield return BeforeAttempt(attempt);
                 MenuUIControl? menu = null;
                 yield return Wait.Until(() => (menu = Builder()) != null);
                 var state = GameStateManager.share;
                 int index = stage - 1;
                 if (state.stage < index)
                 {
-                    stoppedAt = $"stage {stage} is locked";
+                    stoppedAt = LockedReason(stage);
                     finished = true;
                     yield break;
                 }
@@ -102,6 +103,7 @@ public sealed class CampaignRunner : Component
                 lines.Add(new CampaignLine(stage, attempt, outcome, Time.time - start, c.currentGP, c.usedGP + builderGP,
                     c.currentMP, c.usedMP + builderMP, c.playerBodiesLost, string.Join(", ", bought)));
                 Log.Info("Campaign: " + lines[^1]);
+                NoteMission(lines[^1]);
 
                 yield return Leave(c);
                 if (outcome == CampaignLine.completed) break;

@@ -9,8 +9,9 @@ namespace Orbiloom.Device;
 /// <summary>
 /// The game's single door to the device: full-screen ads with their spacing, rewarded videos,
 /// GP pack purchases, store and social links, quitting, and the receiving end of every message
-/// the native plug-in sends back. Lives on a kept object made on first use. Also gives a
-/// desktop window that nobody has sized yet a 16:9 size on the first start.
+/// the native plug-in sends back. Lives on a kept object made on first use, with the clock of
+/// play time beside it. Also gives a desktop window that nobody has sized yet a 16:9 size on the
+/// first start.
 /// </summary>
 public sealed class DeviceCallManager : Component
 {
@@ -23,6 +24,9 @@ public sealed class DeviceCallManager : Component
     public const string adTimeFormat = "O";
 
     public const string initialResetResolutionKey = "InitialResetResolution";
+
+    /// <summary>1 when the player chose the stand-in's instant GP packs over the desktop's bonuses.</summary>
+    public const string sandboxKey = "SandboxFreeGPPacks";
 
     public const int repairSlot = 0;
     public const int freeGPSlot = 1;
@@ -60,6 +64,9 @@ public sealed class DeviceCallManager : Component
     /// <summary>The receiver of rewarded-video results.</summary>
     public IRewardReceiver? control;
 
+    /// <summary>Seconds of play, which space the desktop's bonuses.</summary>
+    public PlayClock playClock = null!;
+
     /// <summary>The universal time the ad spacing is measured in; ads are spaced in real time.</summary>
     public Func<DateTime> utcNow = static () => DateTime.UtcNow;
 
@@ -93,6 +100,7 @@ public sealed class DeviceCallManager : Component
         Shared.value ??= this;
         if (InputSystemBridge.touchSupported) InputSystemBridge.simulateMouseWithTouches = false;
         Application.targetFrameRate = TargetFrameRate;
+        playClock = sceneObject.AddComponent<PlayClock>();
         device = GetDevice();
         device.SendReceiverName(name);
         device.InitSetup();
@@ -110,12 +118,34 @@ public sealed class DeviceCallManager : Component
         if (Shared.value == this) Shared.value = null;
     }
 
-    /// <summary>The phone's device where the native plug-in exists, else the substitute.</summary>
-    public DeviceInterface GetDevice() => Device_Android.isAvailable ? new Device_Android() : new DeviceDummy(this);
+    /// <summary>
+    /// The phone's device where the native plug-in exists; elsewhere the desktop edition's own,
+    /// or the substitute with its instant packs when the player switched the sandbox on.
+    /// </summary>
+    public DeviceInterface GetDevice()
+    {
+        if (Device_Android.isAvailable) return new Device_Android();
+        return sandbox ? new DeviceDummy(this) : new DeviceDesktop(this);
+    }
+
+    /// <summary>The stored sandbox switch (off unless the player turned it on).</summary>
+    public static bool sandbox => Settings.GetInt(sandboxKey) == 1;
+
+    /// <summary>Stores the sandbox switch and takes the device it selects at once.</summary>
+    public void SetSandbox(bool on)
+    {
+        Settings.SetInt(sandboxKey, on ? 1 : 0);
+        Settings.Save();
+        if (device is not Device_Android) device = GetDevice();
+    }
+
+    /// <summary>The desktop edition's device, when it serves: no packs for sale, bonuses instead of videos.</summary>
+    public DeviceDesktop? desktop => device as DeviceDesktop;
 
     /// <summary>Stores the player's currencies and the settings, then ends the game.</summary>
     public void GameExit()
     {
+        playClock.Store();
         if (GameStateManager.exists) GameStateManager.share.SaveData();
         Settings.Save();
         if (device is Device_Android android) android.QuitGame();
@@ -197,6 +227,12 @@ public sealed class DeviceCallManager : Component
 
     public bool isRewardAdAvaialble() => !noAd && device.isRewardAdAvailable(repairSlot);
 
+    /// <summary>
+    /// The offer of <paramref name="slot"/> is ready. A phone loads one video for both offers (on
+    /// slot 0); the desktop's two bonuses each keep their own time.
+    /// </summary>
+    public bool isRewardAdAvaialble(int slot) => device is DeviceDesktop d ? !noAd && d.IsBonusDue(slot) : isRewardAdAvaialble();
+
     public void RequestFreeRepair()
     {
         if (!noAd) device.PlayRewardAd(repairSlot);
@@ -212,6 +248,9 @@ public sealed class DeviceCallManager : Component
     public void FailToCompletedViewAd(string? slot) => ReportReward(slot, false, incompletedWatchingText);
 
     public void NoRewardAdCanPlay(string? slot) => ReportReward(slot, false, noRewardAdText);
+
+    /// <summary>The offer of <paramref name="slot"/> cannot be had yet; <paramref name="reason"/> says when it can.</summary>
+    public void RewardNotReady(string? slot, string reason) => ReportReward(slot, false, reason);
 
     private void ReportReward(string? slot, bool isSuccess, string errorMessage)
     {

@@ -25,6 +25,8 @@ public sealed class AutoPilot : Component
     public const float slowSpeed = 10f;
     /// <summary>Slow-rock mass worth flying to while MP is the goal.</summary>
     public const float minClusterMass = 30f;
+    /// <summary>An MP task this far ahead of its clock (and running this long) lets the lasers serve the other tasks.</summary>
+    public const float onPaceMargin = 1.25f, onPaceAfterSeconds = 30f;
 
     public GameControl? control;
     public GameHumanControl? human;
@@ -37,6 +39,8 @@ public sealed class AutoPilot : Component
     private Vector3 _wander = new(1f, 0f, 0f);
     private readonly List<(Vector3 position, int mass)> _slow = new();
     private bool _collecting;
+    // The time limit each task started with, seen when it was first read.
+    private readonly Dictionary<LevelTask, int> _limits = new();
 
     protected override void Update()
     {
@@ -116,7 +120,11 @@ public sealed class AutoPilot : Component
         var me = player.transform.position;
         bool collect = task?.kind == LevelTask.Kind.CollectMP;
         _collecting = collect;
-        if (weapons != null) weapons.collecting = collect;
+        if (weapons != null)
+        {
+            weapons.collecting = collect;
+            weapons.lasersFree = collect && OnPace(task!) && WantsKills(level, task!);
+        }
         if (task == null) return null;
         if (collect) return SlowRocks(c, player);
         // A wave is over only when its last system is gone, and laggards fall far behind: hunt them.
@@ -153,10 +161,30 @@ public sealed class AutoPilot : Component
         return null;
     }
 
-    // Where to be for MP: still, while stopped rocks are on their way in; else the spot within a
-    // short flight where the most mass of slow rocks would sit inside the well (the pull cannot
-    // stop fast ones before they cross it). Too little of it, and fighting is worth more: every
-    // kill scatters debris slow enough to keep.
+    /// <summary>
+    /// The task has got further than its share of the time gone, by a margin: the MP already come in
+    /// are ahead of the clock, so the store may go to the lasers for the other tasks' kills.
+    /// </summary>
+    private bool OnPace(LevelTask task)
+    {
+        if (task.goal <= 0 || task.requiredTime <= 0) return false;
+        if (!_limits.TryGetValue(task, out int limit)) _limits[task] = limit = task.requiredTime;
+        float gone = limit - task.requiredTime;
+        return gone >= onPaceAfterSeconds && task.progress >= task.goal * MathF.Min(1f, gone / limit * onPaceMargin);
+    }
+
+    private static bool WantsKills(GameLevel level, LevelTask task)
+    {
+        foreach (var t in level.allTasks)
+            if (t != task && t.isRunning && t.kind is LevelTask.Kind.CollectGP or LevelTask.Kind.DestroyTargets) return true;
+        return false;
+    }
+
+    // Where to be for MP: the spot within a short flight where the most mass of slow rocks would
+    // sit inside the well (the pull cannot stop fast ones before they cross it). Too little of it,
+    // and fighting is worth more: every kill scatters debris slow enough to keep. Stopped rocks on
+    // their way in are not waited for: they follow the system at their own pace (far past the
+    // well) and arrive once it stops to fight, while standing still for them starves it of kills.
     private (Vector3 position, float standOff)? SlowRocks(GameControl c, SolarSystem player)
     {
         var held = AsteroidCreator.share?.activeBuffer;
@@ -165,17 +193,13 @@ public sealed class AutoPilot : Component
         float near = player.parameter.radius * 4f + 30f;
         float well = c.specialWeapon?.gravity?.range ?? GravityWeapon.minRange;
         _slow.Clear();
-        bool inbound = false;
         for (int i = 0; i < held.childCount; i++)
         {
             var a = held.GetChild(i);
             if (!a.sceneObject.activeSelf || a.sceneObject.GetComponent<AsteroidControl>() is not { } rock) continue;
             if (Vector3.DistanceSquared(me, a.position) >= near * near) continue;
-            // A stopped rock flies in at a fixed pace, slower than the system: it is waited for.
-            if (rock.canAbsorb) inbound |= rock.mass > 0;
-            else if (rock.speed < slowSpeed) _slow.Add((a.position, rock.mass));
+            if (!rock.canAbsorb && rock.speed < slowSpeed) _slow.Add((a.position, rock.mass));
         }
-        if (inbound) return (me, 0f);
         Vector3? best = null;
         float bestScore = minClusterMass;
         foreach (var (p, _) in _slow)

@@ -27,6 +27,8 @@ public sealed class AutoPilotWeapons : Component
 
     /// <summary>Set by the pilot while the most pressing task asks for MP.</summary>
     public bool collecting;
+    /// <summary>Set by the pilot while the MP come in ahead of their clock and another task wants kills: the lasers fire meanwhile.</summary>
+    public bool lasersFree;
 
     private float _next;
     private float _plasmaUntil = -1f, _collectUntil = -1f;
@@ -60,18 +62,7 @@ public sealed class AutoPilotWeapons : Component
             Collect(hud, player, weapon, hostile);
             return;
         }
-        if (hostile && weapon != null)
-        {
-            for (int i = hud.laser.Length - 1; i >= 0; i--)
-            {
-                var b = hud.laser[i];
-                int need = weapon.specialWeaponEnergyLevel[Math.Min(i + 1, 2)];
-                if (!Usable(b.button) || energy < need) continue;
-                b.OnClickButton();
-                laserClicks++;
-                break;
-            }
-        }
+        if (hostile && weapon != null) FireLaser(hud, weapon, energy);
         energy = player.parameter.currentEnergy;
         // A charged laser is worth saving the store for.
         bool saving = false;
@@ -132,6 +123,21 @@ public sealed class AutoPilotWeapons : Component
             hud.OnPressButtonPlasma();
             _plasmaUntil = Time.time + plasmaHoldSeconds;
             plasmaPresses++;
+        }
+        if (hostile && lasersFree && weapon != null) FireLaser(hud, weapon, player.parameter.currentEnergy);
+    }
+
+    // The charged laser of the highest number that the store can fire.
+    private void FireLaser(GameUIControl hud, UIWeapon weapon, int energy)
+    {
+        for (int i = hud.laser.Length - 1; i >= 0; i--)
+        {
+            var b = hud.laser[i];
+            int need = weapon.specialWeaponEnergyLevel[Math.Min(i + 1, 2)];
+            if (!Usable(b.button) || energy < need) continue;
+            b.OnClickButton();
+            laserClicks++;
+            break;
         }
     }
 

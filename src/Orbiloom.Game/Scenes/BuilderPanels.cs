@@ -211,7 +211,7 @@ internal static class BuilderPanels
 
         var offers = BuilderStyle.Row(p, "Offers", -128f, 30f);
         menu.buyButton = Button(offers, "BuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, menu.OnClickBuyGP).sceneObject;
-        menu.freeButton = Button(offers, "FreeButton", "Free GP  (watch a video)", 0f, 0f, 300f, 54f, Kind.Accept, menu.OnClickFreeGP).sceneObject;
+        menu.freeButton = Button(offers, "FreeButton", ExchangeMenu.freeVideoCaption, 0f, 0f, 300f, 54f, Kind.Accept, menu.OnClickFreeGP).sceneObject;
         menu.midFreeButton = Button(offers, "MidFreeButton", "Free GP", 0f, 0f, 300f, 54f, Kind.Accept, menu.OnClickFreeGP).sceneObject;
         menu.midBuyButton = Button(offers, "MidBuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, menu.OnClickBuyGP).sceneObject;
         var exits = BuilderStyle.Row(p, "Exits", -200f, 30f);
@@ -229,8 +229,9 @@ internal static class BuilderPanels
     {
         var menu = ModalPanel<BuyMenu>(uiParent, "BuyMenu", "Buy GP", 620f, 440f, out var p);
         menu.menu = control;
-        menu.message = style.Text(p, "Message", "");
-        Place(menu.message, 0f, 136f);
+        // Hangs from the top, so a message of several lines grows down towards the buttons.
+        menu.message = style.Text(p, "Message", "", UIPivot.Top);
+        Place(menu.message, 0f, 150f);
 
         var group = new SceneObject("BuyButtons", p);
         Action[] buy = { menu.OnClickBuyButton0, menu.OnClickBuyButton1, menu.OnClickBuyButton2 };

@@ -112,12 +112,19 @@ public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOu
         Shot("04-exchange-warning");
 
         c.LoadBuyMenu();
+        var notSold = Shot("05-buy-not-sold");
+        Assert.True(Lit(notSold, 340, 160, 600, 400) > 0.1f, "the desktop's buy panel shows");
+        c.BackfromBuyMenu();
+        // The stand-in store, as the sandbox switch selects it.
+        c.device.SetSandbox(true);
+        c.LoadBuyMenu();
         Shot("05-buy-connecting", 2);
         Steps.Seconds(1.2f);
         Shot("06-buy-prices");
         c.buyMenu.OnClickBuyButton0();
         Shot("07-buy-done");
         c.BackfromBuyMenu();
+        c.device.SetSandbox(false);
         c.LoadSponsorMenu();
         Shot("08-sponsor");
         c.BackFromSponsorMenu();

@@ -3,6 +3,7 @@ using Orbiloom.Device;
 using Orbiloom.Engine;
 using Orbiloom.Engine.Input;
 using Orbiloom.State;
+using Orbiloom.Style;
 
 namespace Orbiloom.Game.Tests.Builder;
 
@@ -115,6 +116,7 @@ public class EconomyMenuTests
     public void The_exchange_panel_offers_the_purchase_alone_without_a_ready_video()
     {
         using var rig = new BuilderRig();
+        rig.control.device.SetSandbox(true);
         OpenExchange(rig);
         var m = rig.control.exchangeMenu;
 
@@ -135,6 +137,7 @@ public class EconomyMenuTests
     public void A_pack_bought_through_the_substitute_device_adds_its_GP_and_stores_them()
     {
         using var rig = new BuilderRig();
+        rig.control.device.SetSandbox(true);
         rig.state.gp = 100;
         OpenExchange(rig);
         rig.Click(Exchange(rig), nameof(ExchangeMenu.OnClickBuyGP));
@@ -360,5 +363,54 @@ public class EconomyMenuTests
         // 1 %, then 2 % of the remaining 99 %.
         Assert.InRange(counts[1000], 850, 1150);
         Assert.InRange(counts[200], 1750, 2200);
+    }
+
+    [Fact]
+    public void On_the_desktop_the_free_GP_bonus_pays_once_then_waits_for_play_time()
+    {
+        using var rig = new BuilderRig();
+        rig.state.gp = 5;
+        OpenExchange(rig);
+        var m = rig.control.exchangeMenu;
+        Assert.True(m.freeButton!.activeSelf, "a fresh player's bonus is ready");
+        Assert.Equal(ExchangeMenu.freeBonusCaption, BuilderStyle.CaptionOf(m.freeButton.GetComponent<UIButton>()!)!.text);
+
+        rig.Click(Exchange(rig), nameof(ExchangeMenu.OnClickFreeGP));
+        int paid = rig.state.gp - 5;
+        Assert.Contains(paid, new[] { 75, 200, 1000 });
+        Assert.True(rig.control.messageMenu.sceneObject.activeSelf);
+        rig.Click(rig.control.messageMenu.sceneObject, nameof(MenuUIControl.BackfromMessageMenu));
+
+        OpenExchange(rig);
+        Assert.False(m.freeButton.activeSelf, "spent until 25 more minutes of play");
+        Assert.True(m.midBuyButton!.activeSelf);
+        rig.control.RequestFreeGP();
+        Steps.Step(2);
+        Assert.Equal("Next bonus in 25 min of play", rig.control.messageMenu.label!.text);
+        Assert.Equal(5 + paid, rig.state.gp);
+    }
+
+    [Theory]
+    [InlineData(false, "Your free GP bonus is ready in Exchange.")]
+    [InlineData(true, "Next free GP bonus in 25 min of play.")]
+    public void On_the_desktop_the_buy_panel_says_packs_are_not_sold_and_when_the_bonus_comes(bool claimed, string bonusLine)
+    {
+        using var rig = new BuilderRig();
+        if (claimed) rig.control.device.RequestFreeGP();
+        rig.state.gp = 100;
+        OpenExchange(rig);
+        rig.Click(Exchange(rig), nameof(ExchangeMenu.OnClickBuyGP));
+        var buy = rig.control.buyMenu;
+
+        Assert.Equal(new[] { "GP packs are not sold in this edition.", bonusLine, "Free packs: \"Sandbox: free GP packs\" in Options." },
+            buy.message!.text.Split('\n'));
+        Assert.False(buy.BuyButtons!.activeSelf);
+        Assert.True(buy.ExitButton!.activeSelf, "nothing to wait for");
+        Steps.Seconds(1.5f);
+        Assert.False(buy.BuyButtons.activeSelf);
+        Assert.Equal(100 + (claimed ? rig.state.gp - 100 : 0), rig.state.gp);
+
+        rig.Click(buy.sceneObject, nameof(BuyMenu.ExitMenu));
+        Assert.True(Exchange(rig).activeSelf);
     }
 }

@@ -334,6 +334,23 @@ public class OptionsTests
         Assert.Equal(read, o.masterVolume);
         Assert.Equal(GameOptions.defaultFrameRate, o.frameRate);
     }
+
+    [Fact]
+    public void The_sandbox_switch_brings_the_instant_packs_and_is_kept_for_the_next_start()
+    {
+        using var rig = new BuilderRig();
+        var menu = Open(rig);
+        Assert.Equal("Off", BuilderStyle.CaptionOf(menu.sandboxButton!)!.text);
+        Assert.IsType<Orbiloom.Device.DeviceDesktop>(rig.control.device.device);
+
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickSandbox));
+        Assert.Equal("On", BuilderStyle.CaptionOf(menu.sandboxButton!)!.text);
+        Assert.IsType<Orbiloom.Device.DeviceDummy>(rig.control.device.device);
+
+        rig.Restart();
+        Assert.IsType<Orbiloom.Device.DeviceDummy>(rig.control.device.device);
+        Assert.Equal("On", BuilderStyle.CaptionOf(Open(rig).sandboxButton!)!.text);
+    }
 }
 
 /// <summary>What the builder asks the mixer to play.</summary>

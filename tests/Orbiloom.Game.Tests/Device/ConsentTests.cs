@@ -40,6 +40,7 @@ public sealed class ConsentTests : IDisposable
     public void On_the_desktop_there_is_nothing_to_consent_to_so_the_stand_in_videos_pay_at_once()
     {
         var manager = _rig.StartManager();
+        manager.SetSandbox(true);
         var receiver = RecordingRewardReceiver.Create();
         manager.control = receiver;
 

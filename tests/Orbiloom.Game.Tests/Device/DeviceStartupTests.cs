@@ -12,13 +12,16 @@ public sealed class DeviceStartupTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    [Fact]
-    public void Without_a_native_library_the_desktop_substitute_serves()
+    [Theory]
+    [InlineData(false, typeof(DeviceDesktop))]
+    [InlineData(true, typeof(DeviceDummy))]
+    public void Without_a_native_library_the_desktop_device_or_with_the_sandbox_the_substitute_serves(bool sandbox, Type expected)
     {
         Application.targetFrameRate = 60;
+        if (sandbox) Settings.SetInt(DeviceCallManager.sandboxKey, 1);
         var manager = DeviceCallManager.Setup();
 
-        Assert.IsType<DeviceDummy>(manager.device);
+        Assert.IsType(expected, manager.device);
         Assert.Equal(DeviceCallManager.objectName, manager.sceneObject.name);
         Assert.Equal(30, Application.targetFrameRate);
         Assert.Equal("com.velmora.orbiloom.r", manager.device.GetPackageName());

@@ -82,6 +82,7 @@ public sealed class PurchaseTests : IDisposable
     public void The_desktop_substitute_answers_prices_and_purchases_at_once()
     {
         var manager = _rig.StartManager();
+        manager.SetSandbox(true);
         var menu = RecordingPurchaseMenu.Create();
 
         manager.LoadPrices(menu);

@@ -57,6 +57,7 @@ public sealed class RewardedVideoTests : IDisposable
     {
         _rig.InstallLibraryWithConsent(AdPrivacy.className);
         var manager = _rig.StartManager();
+        manager.SetSandbox(true);
         Assert.IsType<DeviceDummy>(manager.device);
         var receiver = RecordingRewardReceiver.Create();
 

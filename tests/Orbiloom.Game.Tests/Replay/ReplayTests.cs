@@ -62,7 +62,7 @@ public sealed class ReplayTests : IDisposable
             case "stage 40 from the strong player":
                 {
                     string player = Path.Combine(_folder, "strong");
-                    Orbiloom.Bench.CampaignBench.WriteStrongPlayer(player, 5);
+                    Orbiloom.Bench.CampaignPlayers.Write("strong", player, 5);
                     var (rig, recorder) = ReplayRig.Start(seed: 2, folder: player);
                     using (rig)
                     {

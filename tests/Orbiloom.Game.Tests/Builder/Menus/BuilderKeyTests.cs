@@ -52,6 +52,8 @@ public sealed class BuilderKeyTests
     public void Escape_from_the_purchase_panel_goes_back_to_the_exchange()
     {
         using var rig = WithEmptyOrbitOne();
+        // A store that is asked for prices (the stand-in answers after the panel's delay).
+        rig.control.device.SetSandbox(true);
         rig.control.LoadExchangeMenu();
         rig.control.LoadBuyMenu();
         Steps.Step(2);

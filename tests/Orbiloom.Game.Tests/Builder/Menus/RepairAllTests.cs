@@ -36,6 +36,8 @@ public sealed class RepairAllTests
     public void Paid_with_exactly_enough_MP_leaves_none()
     {
         using var rig = Damaged();
+        // The stand-in plays no videos, so the panel offers the paid repair alone.
+        rig.control.device.SetSandbox(true);
         rig.SetMoney(0, 120);
         rig.control.LoadRepairAllMenu();
         Steps.Step();
@@ -57,6 +59,7 @@ public sealed class RepairAllTests
     public void Too_little_MP_shows_the_warning_and_closes_without_change()
     {
         using var rig = Damaged();
+        rig.control.device.SetSandbox(true);
         rig.SetMoney(0, 119);
         rig.control.LoadRepairAllMenu();
         Steps.Step();
@@ -86,6 +89,25 @@ public sealed class RepairAllTests
         AssertRepaired(rig);
         Assert.True(rig.control.messageMenu.sceneObject.activeSelf);
         Assert.Equal(MenuUIControl.repairedText, rig.control.messageMenu.label!.text);
+    }
+
+    [Fact]
+    public void On_the_desktop_the_repair_bonus_repairs_everything_once_per_spacing()
+    {
+        using var rig = Damaged();
+        rig.SetMoney(0, 10);
+        rig.control.LoadRepairAllMenu();
+        Steps.Step();
+        var group = rig.control.repairMenu.NotEnoughButton!;
+        Assert.True(group.activeSelf, "the bonus is ready, so the short group offers it");
+        Assert.Contains(RepairAllPlanetMenu.freeBonusCaption, MenuRig.Texts(group));
+        rig.Click(MenuRig.Find(group, "FreeRepairButton"));
+
+        Assert.Equal(10, rig.state.mp);
+        AssertRepaired(rig);
+        Assert.Equal(MenuUIControl.repairedText, rig.control.messageMenu.label!.text);
+        Assert.False(rig.control.device.isRewardAdAvaialble(DeviceCallManager.repairSlot));
+        Assert.True(rig.control.device.isRewardAdAvaialble(DeviceCallManager.freeGPSlot), "the free GP bonus is still there");
     }
 
     /// <summary>A device whose rewarded video is always ready and always watched to the end.</summary>
