@@ -86,9 +86,9 @@ public class CampaignTests : IDisposable
     public void A_beaten_player_leaves_through_the_results_panel_and_tries_again()
     {
         WritePlayer("beaten", gp: 0, mp: 0, orbits: 2, level: 1);
-        var report = Run("beaten", seed: 1, "10-10", missionSeconds: 600f);
+        var report = Run("beaten", seed: 1, "20-20", missionSeconds: 600f);
         var lines = Lines(report);
-        Assert.Equal(2, lines.Length);
+        Assert.True(lines.Length == 2, "two tries:\n" + string.Join("\n", lines));
         Assert.All(lines, l => Assert.Contains("| defeated |", l));
         // Both defeats were left through the panel's Builder: the run ended back in the builder.
         Assert.Equal(2, CampaignRunner.share!.resultsPanelExits);
