@@ -21,6 +21,8 @@ public sealed class ControlsPage : Component
     /// <summary>Which slot of a row: the two keys, then the pad control.</summary>
     public const int padSlot = ActionBinding.keySlots;
     public const string waitingCaption = "…";
+    /// <summary>An empty slot: a word, since "-" is the minus key's own caption.</summary>
+    public const string emptyCaption = "none";
 
     public sealed class Row
     {
@@ -57,7 +59,7 @@ public sealed class ControlsPage : Component
                 bool waiting = listeningFor == (row.action, slot);
                 bool clash = slot == padSlot ? ActionMap.PadConflicts(row.action, b.pad) : ActionMap.KeyConflicts(row.action, b.KeyAt(slot));
                 string caption = waiting ? waitingCaption : slot == padSlot ? ActionMap.PadName(b.pad) : ActionMap.KeyName(b.KeyAt(slot));
-                BuilderStyle.SetCaption(button, caption.Length > 0 ? caption : "-");
+                BuilderStyle.SetCaption(button, caption.Length > 0 ? caption : emptyCaption);
                 style.Paint(button, waiting ? Kind.Gold : clash ? Kind.Danger : Kind.Neutral);
             }
         }
@@ -183,7 +185,7 @@ public sealed class ControlsPage : Component
             row.name = name;
             for (int slot = 0; slot <= padSlot; slot++)
             {
-                var b = style.Button(p, action + "Slot" + slot, "-", slotWidth, slotHeight, Kind.Neutral, 15);
+                var b = style.Button(p, action + "Slot" + slot, emptyCaption, slotWidth, slotHeight, Kind.Neutral, 15);
                 b.transform.localPosition = new Vector3(firstSlotX + slot * slotSpacing, y, 0f);
                 var (a, s) = (action, slot);
                 row.slots[slot] = BuilderStyle.OnClick(b, () => controls.OnClickSlot(a, s));

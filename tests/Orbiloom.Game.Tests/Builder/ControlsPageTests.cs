@@ -60,7 +60,7 @@ public sealed class ControlsPageTests
         rig.Click(rig.ScreenPoint(second.sceneObject));
         rig.Key(Key.Backspace);
         Assert.Equal(Key.None, ActionMap.Get(GameAction.Shield).secondKey);
-        Assert.Equal("-", Caption(second));
+        Assert.Equal(ControlsPage.emptyCaption, Caption(second));
 
         // With nothing waiting, Escape steps back to the more panel as ever.
         rig.Key(Key.Escape);
