@@ -5,7 +5,9 @@ namespace Orbiloom.Scenes;
 /// <summary>
 /// Shows pictures that are made off the main thread as each arrives, so a scene's first frame
 /// need not wait for them: until its picture is there a part is shown at level 0 (hidden), then
-/// it takes the picture and its level rises to 1 over <see cref="fadeSeconds"/>.
+/// it takes the picture and its level rises to 1 over <see cref="fadeSeconds"/>. Nothing is
+/// taken in the first frame, even a picture already made: that frame is up at once, and the
+/// uploads and first draws of the pictures fall to the frames of the fade.
 /// </summary>
 public sealed class PictureFadeIn : Component
 {
@@ -21,6 +23,7 @@ public sealed class PictureFadeIn : Component
     }
 
     private readonly List<Part> _parts = new();
+    private bool _firstFrameShown;
 
     /// <summary>Number of parts still waiting for their picture or fading in.</summary>
     public int pending => _parts.Count;
@@ -38,6 +41,11 @@ public sealed class PictureFadeIn : Component
 
     protected override void Update()
     {
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            return;
+        }
         for (int i = _parts.Count - 1; i >= 0; i--)
         {
             var p = _parts[i];

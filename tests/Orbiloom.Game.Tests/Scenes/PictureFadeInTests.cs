@@ -39,6 +39,18 @@ public sealed class PictureFadeInTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_made_before_the_first_frame_is_still_not_drawn_in_it()
+    {
+        var fade = new SceneObject("Pictures").AddComponent<PictureFadeIn>();
+        float level = -1f;
+        fade.Add(Task.FromResult(new Texture(1, 1)), _ => { }, l => level = l);
+        _rig.Step(1);
+        Assert.Equal(0f, level);
+        _rig.Step(1);
+        Assert.True(level > 0f, "the picture did not come after the first frame");
+    }
+
+    [Fact]
     public void A_picture_that_fails_leaves_its_part_hidden_and_the_others_still_come()
     {
         var fade = new SceneObject("Pictures").AddComponent<PictureFadeIn>();
