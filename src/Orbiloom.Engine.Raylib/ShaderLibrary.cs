@@ -181,13 +181,15 @@ internal static class ShaderLibrary
     private static Queue<string>? _toCompile;
 
     /// <summary>
-    /// Compiles the next embedded shader (with its instancing twin) that nothing has drawn with
+    /// Compiles the next shader, embedded or registered (with its instancing twin), that nothing has drawn with
     /// yet, so the frame that first draws it does not wait for the compiler; false once none is left.
     /// </summary>
     public static bool CompileNext()
     {
-        _toCompile ??= new Queue<string>(EmbeddedResources().Where(n => n.EndsWith(".fs.glsl", StringComparison.Ordinal))
-            .Select(n => "Orbiloom/" + n["Shaders.".Length..^".fs.glsl".Length].Replace('.', '/')));
+        // The backend's own shaders and those the game registered, named as materials name them.
+        _toCompile ??= new Queue<string>(EmbeddedResources().Select(n => n["Shaders.".Length..]).Concat(ShaderSources.files)
+            .Where(n => n.EndsWith(".fs.glsl", StringComparison.Ordinal))
+            .Select(n => "Orbiloom/" + n[..^".fs.glsl".Length].Replace('.', '/')));
         while (_toCompile.TryDequeue(out var name))
         {
             if (Loaded.ContainsKey(name)) continue;
