@@ -65,6 +65,7 @@ public sealed class OptionsMenu : Component
     {
         var now = (Screen.width, Screen.height, Screen.windowMode);
         if (now != _shownScreen) ShowWindow();
+        if (_resetAskedUntil > 0f && Time.unscaledTime > _resetAskedUntil) ShowResetAsked(false);
     }
 
     /// <summary>Shows the stored options.</summary>
@@ -172,7 +173,29 @@ public sealed class OptionsMenu : Component
 
     public void OnClickColourBlind() => Change(options with { colourBlind = !options.colourBlind });
 
-    public void OnClickResetControls() => controls?.OnClickResetDefaults();
+    public const string resetControlsText = "Reset to defaults", resetControlsAgainText = "Click again to reset";
+    /// <summary>Seconds the reset waits for its second click.</summary>
+    public const float resetAskSeconds = 3f;
+    private float _resetAskedUntil;
+
+    /// <summary>Every binding goes at once, so the first click only asks and the second, soon after, resets.</summary>
+    public void OnClickResetControls()
+    {
+        if (controls == null) return;
+        if (_resetAskedUntil <= 0f)
+        {
+            ShowResetAsked(true);
+            return;
+        }
+        ShowResetAsked(false);
+        controls.OnClickResetDefaults();
+    }
+
+    private void ShowResetAsked(bool asked)
+    {
+        _resetAskedUntil = asked ? Time.unscaledTime + resetAskSeconds : 0f;
+        if (resetControlsButton != null) BuilderStyle.SetCaption(resetControlsButton, asked ? resetControlsAgainText : resetControlsText);
+    }
 
     /// <summary>Whether a battle pauses when the window loses its focus; stored at once.</summary>
     public void OnClickFocusPause()
@@ -311,7 +334,7 @@ public sealed class OptionsMenu : Component
         var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 44f, 30f);
         menu.resetViewButton = BuilderStyle.OnClick(style.Button(exits, "ResetViewButton", "Reset View", 200f, 50f, Kind.Primary),
             menu.OnClickResetView);
-        menu.resetControlsButton = BuilderStyle.OnClick(style.Button(exits, "ResetControlsButton", "Reset to defaults", 240f, 50f, Kind.Danger),
+        menu.resetControlsButton = BuilderStyle.OnClick(style.Button(exits, "ResetControlsButton", resetControlsText, 240f, 50f, Kind.Danger),
             menu.OnClickResetControls);
         menu.restoreSaveButton = BuilderStyle.OnClick(style.Button(exits, "RestoreSaveButton", "Earlier Saves", 220f, 50f, Kind.Neutral),
             menu.OnClickRestoreSave);

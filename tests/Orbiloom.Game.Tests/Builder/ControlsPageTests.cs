@@ -103,6 +103,13 @@ public sealed class ControlsPageTests
         Assert.Equal("2 is set for Collect and Plasma", page.status!.text);
         Assert.True(menu.resetControlsButton!.sceneObject.activeInHierarchy);
         rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickResetControls));
+        // The first click only asks; left alone, the question goes away and nothing changed.
+        Assert.Equal(OptionsMenu.resetControlsAgainText, Orbiloom.Style.BuilderStyle.CaptionOf(menu.resetControlsButton)!.text);
+        Steps.Seconds(OptionsMenu.resetAskSeconds + 0.5f);
+        Assert.Equal(OptionsMenu.resetControlsText, Orbiloom.Style.BuilderStyle.CaptionOf(menu.resetControlsButton)!.text);
+        Assert.False(ActionMap.IsDefault(GameAction.Collect), "one click resets nothing");
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickResetControls));
+        rig.Click(menu.sceneObject, nameof(OptionsMenu.OnClickResetControls));
         Assert.All(ActionMap.actions, a => Assert.True(ActionMap.IsDefault(a), $"{a} is back to its default"));
         Assert.Equal("", page.status.text);
         Assert.Equal("1", Caption(Slot(page, GameAction.Collect, 0)));
