@@ -42,6 +42,14 @@ internal static class CampaignPlayers
             "mid" => (Mid(seed), midGP, midMP),
             _ => throw new ArgumentException("no such player: " + name, nameof(name)),
         };
+        WriteFiles(dir, data, gp, mp);
+    }
+
+    /// <summary>A player file with every stage open and these balances, written through the game state as the game writes it.</summary>
+    public static void WriteFiles(string dir, SolarData data, int gp, int mp)
+    {
+        Directory.CreateDirectory(dir);
+        AppPaths.SetDataDir(dir);
         Settings.Reset(dir);
         var state = GameStateManager.share;
         state.gp = gp;

@@ -58,16 +58,16 @@ internal static unsafe partial class MonitorModes
 
     private static List<(int, int)>? FromRandR(int monitorX, int monitorY)
     {
-        nint display = XOpenDisplay(0);
+        nint display = X11Display.XOpenDisplay(0);
         if (display == 0) return null;
         try
         {
-            nint res = XRRGetScreenResourcesCurrent(display, XDefaultRootWindow(display));
+            nint res = XRRGetScreenResourcesCurrent(display, (nint)X11Display.XDefaultRootWindow(display));
             if (res == 0) return null;
             try { return ModesAt((byte*)res, display, monitorX, monitorY); }
             finally { XRRFreeScreenResources(res); }
         }
-        finally { _ = XCloseDisplay(display); }
+        finally { _ = X11Display.XCloseDisplay(display); }
     }
 
     // Offsets into the RandR structures of a 64-bit client (XRRScreenResources, XRROutputInfo, XRRCrtcInfo, XRRModeInfo).
@@ -106,15 +106,6 @@ internal static unsafe partial class MonitorModes
         }
         return onMonitor.Count > 0 ? onMonitor : sizes.Values.ToList();
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XDefaultRootWindow(nint display);
 
     [LibraryImport("libXrandr.so.2")]
     private static partial nint XRRGetScreenResourcesCurrent(nint display, nint window);

@@ -141,13 +141,13 @@ internal static unsafe partial class X11Display
     private const nuint AnyPropertyType = 0;
 
     [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
+    internal static partial nint XOpenDisplay(nint name);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
+    internal static partial int XCloseDisplay(nint display);
 
     [LibraryImport("libX11.so.6")]
-    private static partial nuint XDefaultRootWindow(nint display);
+    internal static partial nuint XDefaultRootWindow(nint display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(nint display);

@@ -42,19 +42,8 @@ public class CampaignTests : IDisposable
     private void WritePlayer(string name, int gp, int mp, int orbits, int level)
     {
         var player = BattleRig.PlayerData(seed: 2, orbits: orbits, level: level, perOrbit: 3);
-        string data = Path.Combine(_folder, name);
-        Directory.CreateDirectory(data);
         EngineLoop.Reset(new HeadlessHost(), new EngineOptions { seed = 1 });
-        Settings.Reset(data);
-        AppPaths.SetDataDir(data);
-        var state = GameStateManager.share;
-        state.gp = gp;
-        state.mp = mp;
-        state.SaveData();
-        state.stage = GameStateManager.maxStage;
-        state.SaveStageData();
-        PlayerLoader.SaveFile(player);
-        Settings.Save();
+        Orbiloom.Bench.CampaignPlayers.WriteFiles(Path.Combine(_folder, name), player, gp, mp);
     }
 
     [Fact]

@@ -442,9 +442,9 @@ internal sealed class FolderGraph
                 case HandleKind.MethodDefinition: _found.Add(md.GetMethodDefinition((MethodDefinitionHandle)h).GetDeclaringType()); break;
                 case HandleKind.MemberReference: Entity(md.GetMemberReference((MemberReferenceHandle)h).Parent); break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)h);
-                    Entity(spec.Method);
-                    spec.DecodeSignature(this, null);
+                    var generic = md.GetMethodSpecification((MethodSpecificationHandle)h);
+                    Entity(generic.Method);
+                    generic.DecodeSignature(this, null);
                     break;
             }
         }

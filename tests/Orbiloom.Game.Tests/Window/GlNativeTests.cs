@@ -28,7 +28,7 @@ public class GlNativeTests
     public void Each_call_comes_from_the_first_library_that_has_it(string libraries, string bound)
     {
         var table = libraries.Split(' ', StringSplitOptions.RemoveEmptyEntries)
-            .Select((spec, i) => (name: spec.Split(':')[0], handle: (nint)(i + 1), exports: spec.Contains(':') ? spec.Split(':')[1].Split(',') : null))
+            .Select((entry, i) => (name: entry.Split(':')[0], handle: (nint)(i + 1), exports: entry.Contains(':') ? entry.Split(':')[1].Split(',') : null))
             .ToList();
         nint Load(string name) => table.FirstOrDefault(l => l.name == name && l.exports != null).handle;
         bool Export(nint lib, string symbol, out nint address)
