@@ -26,6 +26,8 @@ public sealed class AsteroidCreator : Component, IAsteroidCreator
     public bool isNoDirection;
 
     private ObjectPool? _pool;
+    // One crashed rock goes back to the pool a tick, so the shared random source is drawn as often at any frame rate.
+    private readonly TickGate _recycle = new();
 
     /// <summary>Rocks built while the battle opens: about the most a heavy mission has in play and waiting at once.</summary>
     public int reserve = 1024;
@@ -169,7 +171,7 @@ public sealed class AsteroidCreator : Component, IAsteroidCreator
     {
         if (activeCount > peakActiveAsteroids) peakActiveAsteroids = activeCount;
         // A paused battle draws nothing from the shared random source.
-        if (crashedBuffer == null || crashedBuffer.childCount == 0 || Time.paused) return;
+        if (crashedBuffer == null || crashedBuffer.childCount == 0 || Time.paused || !_recycle.Pass()) return;
         var asteroid = crashedBuffer.GetChild(Rng.shared.Range(0, crashedBuffer.childCount)).sceneObject.GetComponent<AsteroidControl>();
         if (asteroid == null || asteroid.withinRange) return;
         asteroid.Clear();

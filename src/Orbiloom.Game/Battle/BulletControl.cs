@@ -7,12 +7,14 @@ namespace Orbiloom.Battle;
 /// <summary>
 /// One bullet: a straight or homing flight of at most 5 s, a hit on an enemy body or shield, and
 /// the way back to its pool. The flight is stepped once per frame in Update, so a shot costs no
-/// allocation.
+/// allocation; its length is counted in battle ticks, so it reaches as far at any frame rate.
 /// </summary>
 public sealed class BulletControl : Component
 {
     public const float flyingTime = 5f;
     public const float playerVolume = 1f, otherVolume = 0.3f;
+    /// <summary>The flight's steps at 30 a second: the whole steps of 5 s.</summary>
+    public const int flightTicks = (int)(flyingTime / BattleTicks.step);
 
     public int index;
     public SolarSystem? ownerSolar;
@@ -23,7 +25,8 @@ public sealed class BulletControl : Component
     public Transform? targetTo;
 
     private bool _flying, _homing;
-    private int _frames, _frame, _lastStepFrame = -1;
+    private int _lastStepFrame = -1;
+    private long _endTick;
     private float _travel, _progress;
 
     public bool isFlying => _flying;
@@ -64,11 +67,9 @@ public sealed class BulletControl : Component
             sound.volume = mine ? playerVolume : otherVolume;
             sound.Play();
         }
-        float step = Time.smoothDeltaTime > 0f ? Time.smoothDeltaTime : Time.fixedStep;
-        _frames = (int)(flyingTime / step);
+        _endTick = BattleTicks.now + flightTicks;
         _travel = MathF.Max(Vector3.Distance(flyFrom, flyTo) / speed, 1e-4f);
         _progress = 0f;
-        _frame = 0;
         _flying = true;
         Step();
     }
@@ -88,12 +89,11 @@ public sealed class BulletControl : Component
     private void Step()
     {
         _lastStepFrame = Time.frameCount;
-        if (_frame >= _frames)
+        if (BattleTicks.now >= _endTick)
         {
             Deactive();
             return;
         }
-        _frame++;
         _progress += Time.deltaTime / _travel;
         if (_homing && targetTo != null && targetTo.sceneObject.activeInHierarchy)
         {

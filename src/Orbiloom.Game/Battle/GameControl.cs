@@ -236,11 +236,13 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
 
     // ---- clocks
 
+    // The clocks wait whole battle ticks, so a charge or an energy gain comes as often at any frame rate.
     private IEnumerator ShieldClockLoop()
     {
+        var tick = new TickWait();
         while (true)
         {
-            yield return TenthSecond;
+            yield return tick.Seconds(0.1f);
             controlUI?.shieldButton?.Charging();
         }
     }
@@ -248,9 +250,10 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     // One clock charges both lasers, laser 1 first.
     private IEnumerator LaserClockLoop(int lasers)
     {
+        var tick = new TickWait();
         while (true)
         {
-            yield return TenthSecond;
+            yield return tick.Seconds(0.1f);
             var ui = controlUI;
             if (ui == null) continue;
             for (int i = 0; i < lasers && i < ui.laser.Length; i++) ui.laser[i].Charging();
@@ -261,9 +264,10 @@ public sealed class GameControl : Component, IGameControl, IStateHashed
     {
         yield return Wait.EndOfFrame;
         int tick = 0;
+        var wait = new TickWait();
         while (true)
         {
-            yield return HalfSecond;
+            yield return wait.Seconds(0.5f);
             var solar = playerSolar!;
             if (tick % 2 == 0)
             {

@@ -13,7 +13,6 @@ public sealed class GamePlayerActionControl : Component, IGamePlayerActionContro
 {
     public const float moveSpeed = 25f;
     public const float chaseSeconds = 10f;
-    private static readonly WaitSeconds ChaseTick = Wait.Seconds(0.2f);
 
     public GameCameraFollow? cam;
     public SolarSystem player = null!;
@@ -57,9 +56,10 @@ public sealed class GamePlayerActionControl : Component, IGamePlayerActionContro
     {
         MoveTo(enemy.transform.position, speed);
         float count = 0f;
+        var tick = new TickWait();
         while (true)
         {
-            yield return ChaseTick;
+            yield return tick.Seconds(0.2f);
             count += 0.2f;
             if (enemy.isDestroy || player.isDestroy || count > chaseSeconds || !isMovingToward
                 || Vector3.Distance(enemy.transform.position, transform.position) < towardDistance)

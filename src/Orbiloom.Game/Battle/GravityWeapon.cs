@@ -88,9 +88,10 @@ public sealed class GravityWeapon : Component
     private IEnumerator CleanUpLoop()
     {
         var rng = Rng.shared;
+        var tick = new TickWait();
         while (true)
         {
-            yield return Wait.Seconds(rng.Range(5f, 6f));
+            yield return tick.Seconds(rng.Range(5f, 6f));
             RemoveDestoryAsteroid();
         }
     }

@@ -8,8 +8,8 @@ namespace Orbiloom.Battle;
 
 /// <summary>
 /// A laser: a beam from the firing system's centre that sweeps for 3 s, either back and forth
-/// across the target's direction or one full turn, and hits every enemy body in it on every frame
-/// it stays there, with sparks where it strikes.
+/// across the target's direction or one full turn, and hits every enemy body in it on every battle
+/// tick it stays there, with sparks where it strikes.
 /// </summary>
 public sealed class LaserWeapon : Component
 {
@@ -85,23 +85,32 @@ public sealed class LaserWeapon : Component
         return odd ? 45f + (angle % 90f - 90f) : 45f + (-angle % 90f);
     }
 
+    // The beam strikes at tick angles, a tick's worth of turn apart at any frame rate; between
+    // ticks it is drawn where the frame's time puts it.
     private IEnumerator Sweep()
     {
         damageTotal = 0;
-        float angle = 0f;
+        float angle = 0f, carried = 0f;
+        HitAlongBeam();
         while (true)
         {
-            if (angle >= 360f)
-            {
-                Stop();
-                if (button != null)
-                    FlyingLabelControl.share?.DisplayUILabel("Hit " + damageTotal.ToString(CultureInfo.InvariantCulture), 5, button.transform.position);
-                yield break;
-            }
-            HitAlongBeam();
             yield return Wait.EndOfFrame;
-            angle += Time.deltaTime * sweepSpeed;
-            transform.localEulerAngles = new Vector3(0f, SweepRotation(angle, isDirectional), 0f);
+            carried += Time.deltaTime;
+            while (carried >= BattleTicks.step)
+            {
+                carried -= BattleTicks.step;
+                angle += BattleTicks.step * sweepSpeed;
+                if (angle >= 360f)
+                {
+                    Stop();
+                    if (button != null)
+                        FlyingLabelControl.share?.DisplayUILabel("Hit " + damageTotal.ToString(CultureInfo.InvariantCulture), 5, button.transform.position);
+                    yield break;
+                }
+                transform.localEulerAngles = new Vector3(0f, SweepRotation(angle, isDirectional), 0f);
+                HitAlongBeam();
+            }
+            transform.localEulerAngles = new Vector3(0f, SweepRotation(MathF.Min(angle + carried * sweepSpeed, 360f), isDirectional), 0f);
         }
     }
 

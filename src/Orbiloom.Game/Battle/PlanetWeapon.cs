@@ -27,7 +27,7 @@ public sealed class PlanetWeapon : Component, IPlanetWeapon
     public Transform? target;
 
     private SphereCollider? _trigger;
-    private WaitSeconds _fireWait = Wait.Seconds(0.15f);
+    private readonly TickWait _fireWait = new();
     private Sequence? _loop;
 
     public bool weaponEnabled => _weaponEnabled;
@@ -44,7 +44,6 @@ public sealed class PlanetWeapon : Component, IPlanetWeapon
     {
         this.weaponPower = weaponPower;
         this.subWeaponPower = subWeaponPower;
-        if (nextFireTime != fireSpeed || _fireWait.seconds != fireSpeed) _fireWait = Wait.Seconds(fireSpeed);
         nextFireTime = fireSpeed;
     }
 
@@ -134,7 +133,7 @@ public sealed class PlanetWeapon : Component, IPlanetWeapon
                 RegularShot(target.position);
             }
             SatelliteShots(target.position);
-            yield return _fireWait;
+            yield return _fireWait.Seconds(nextFireTime);
         }
     }
 

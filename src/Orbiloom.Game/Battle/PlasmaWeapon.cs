@@ -19,7 +19,6 @@ public sealed class PlasmaWeapon : Component
     public const int hitIndex = 5;
     public const float chaseSpeed = 5f;
 
-    private static readonly WaitSeconds Tick = Wait.Seconds(tickSeconds);
     private static readonly RaycastHit[] Hits = new RaycastHit[64];
 
     public SolarSystem? fromSolar;
@@ -39,6 +38,7 @@ public sealed class PlasmaWeapon : Component
     private PlanetSystem? _struck;
     private Vector3 _endOffset;
     private Sequence? _beam;
+    private readonly TickWait _tick = new();
 
     protected override void Awake() => sound ??= GetComponent<AudioSource>();
 
@@ -87,7 +87,7 @@ public sealed class PlasmaWeapon : Component
             _struck = struck;
             _endOffset = end - struck.transform.position;
             ConfigPlasma(end);
-            yield return Tick;
+            yield return _tick.Seconds(tickSeconds);
         }
         StopFireProcess();
     }

@@ -28,9 +28,9 @@ public sealed class SolarWeapon : Component, ISolarWeapon
 
     private readonly List<float> _reach = new();
     private SphereCollider? _trigger;
-    // The schedulers' pauses: a base plus up to 0.1 s, drawn per volley from a few cached steps.
-    private readonly WaitSeconds[] _starWaits = new WaitSeconds[11];
-    private readonly WaitSeconds[] _planetWaits = new WaitSeconds[11];
+    private readonly TickWait _starWait = new(), _planetWait = new();
+    // The planet scheduler fires one body's shot a tick.
+    private readonly TickGate _planetShot = new();
 
     public float weaponRadius => _trigger != null && _trigger.enabled ? _trigger.radius : 0f;
     public SolarSystem? solar => ownerSolar;
@@ -38,11 +38,6 @@ public sealed class SolarWeapon : Component, ISolarWeapon
     protected override void Awake()
     {
         _trigger = GetComponent<SphereCollider>();
-        for (int i = 0; i < _starWaits.Length; i++)
-        {
-            _starWaits[i] = Wait.Seconds(nextFireTime + i * 0.01f);
-            _planetWaits[i] = Wait.Seconds(nextPlanetFireTime + i * 0.01f);
-        }
     }
 
     public void EnableWeapon(float range)
@@ -95,8 +90,8 @@ public sealed class SolarWeapon : Component, ISolarWeapon
         tmpBuffer.Clear();
     }
 
-    // Random pause of base + U(0, 0.1) s, kept to 0.01 s steps so the waits can be reused.
-    private static WaitSeconds Pause(WaitSeconds[] waits) => waits[(int)MathF.Round(Rng.shared.Range(0f, 0.1f) * 100f)];
+    // Random pause of base + U(0, 0.1) s, in 0.01 s steps.
+    private static TickWait Pause(TickWait wait, float baseSeconds) => wait.Seconds(baseSeconds + (int)MathF.Round(Rng.shared.Range(0f, 0.1f) * 100f) * 0.01f);
 
     private IEnumerator StarScheduler()
     {
@@ -109,7 +104,7 @@ public sealed class SolarWeapon : Component, ISolarWeapon
                 continue;
             }
             StarVolley(ownerSolar);
-            yield return Pause(_starWaits);
+            yield return Pause(_starWait, nextFireTime);
         }
     }
 
@@ -187,13 +182,13 @@ public sealed class SolarWeapon : Component, ISolarWeapon
                         var at = enemy.transform.position;
                         if (Vector3.Distance(body.transform.position, at) <= Vector3.Distance(own.transform.position, at) + rangeOffset)
                             w.Fire(at);
-                        yield return Wait.EndOfFrame;
+                        do yield return Wait.EndOfFrame; while (!_planetShot.Pass());
                         if (body.isDestroy || own.isDestroy) break;
                     }
                 }
-                yield return Wait.EndOfFrame;
+                do yield return Wait.EndOfFrame; while (!_planetShot.Pass());
             }
-            yield return Pause(_planetWaits);
+            yield return Pause(_planetWait, nextPlanetFireTime);
         }
     }
 }

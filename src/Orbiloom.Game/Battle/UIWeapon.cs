@@ -19,7 +19,6 @@ public sealed class UIWeapon : Component
     /// <summary>Colour index of the weapon labels over the buttons.</summary>
     public const int labelColor = 1;
 
-    private static readonly WaitSeconds PullTick = Wait.Seconds(0.1f);
 
     public SolarSystem? playerSolar;
     public GameControl? control;
@@ -111,6 +110,7 @@ public sealed class UIWeapon : Component
         yield return Wait.EndOfFrame;
         int k = (playerSolar?.parameter.totalMaxEnergy ?? 0) / 50;
         float count = 0f;
+        var tick = new TickWait();
         while (isAttractAsteroid)
         {
             if (energy > 0 && playerSolar != null)
@@ -121,7 +121,7 @@ public sealed class UIWeapon : Component
                 count += Time.deltaTime;
                 if (count > 0.15f) count = 0f;
             }
-            yield return PullTick;
+            yield return tick.Seconds(0.1f);
         }
     }
 

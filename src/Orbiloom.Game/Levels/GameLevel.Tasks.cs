@@ -83,12 +83,14 @@ public partial class GameLevel
     // One of the level's sequences, so a countdown stops with the rest of the level when the game is over.
     private static IEnumerator CountDown(LevelTask task)
     {
-        do yield return OneSecond;
+        var tick = new TickWait();
+        do yield return tick.Seconds(1f);
         while (task.Tick());
     }
 
     private IEnumerator LoopOfCheckingCollectMPTask(LevelTask mpTask, int targetMP)
     {
+        var tick = new TickWait();
         while (mpTask.isRunning)
         {
             if (control != null && control.currentMP >= targetMP)
@@ -96,13 +98,14 @@ public partial class GameLevel
                 mpTask.SetComplete();
                 yield break;
             }
-            yield return OneSecond;
+            yield return tick.Seconds(1f);
         }
     }
 
     private IEnumerator LoopOfCheckingCollectGPTask(LevelTask gpTask, int targetGP)
     {
         yield return GPFirstCheck;
+        var tick = new TickWait();
         while (gpTask.isRunning)
         {
             if (control != null && control.currentGP >= targetGP)
@@ -110,13 +113,14 @@ public partial class GameLevel
                 gpTask.SetComplete();
                 yield break;
             }
-            yield return OneSecond;
+            yield return tick.Seconds(1f);
         }
     }
 
     private IEnumerator LoopOfCheckingDestoryTargetTask(LevelTask targetTask)
     {
         yield return DestroyFirstCheck;
+        var tick = new TickWait();
         while (targetTask.isRunning)
         {
             if (!AnyTargetStands())
@@ -124,7 +128,7 @@ public partial class GameLevel
                 targetTask.SetComplete();
                 yield break;
             }
-            yield return OneSecond;
+            yield return tick.Seconds(1f);
         }
     }
 
@@ -154,10 +158,11 @@ public partial class GameLevel
     public IEnumerator LoopOfCheckingAllTask()
     {
         yield return OutcomeFirstCheck;
+        var tick = new TickWait();
         while (true)
         {
             int found = TaskOutcome();
-            yield return OneSecond;
+            yield return tick.Seconds(1f);
             if (found == 0) continue;
             outcome = found;
             if (found > 0) control?.GameCompleted();

@@ -19,9 +19,7 @@ public partial class GameLevel : Component, IBattleLevel
     public const float minZoom = 10f;
     public const int randomRareRate = 20;
 
-    private static readonly WaitSeconds UpkeepStep = Wait.Seconds(0.3f);
-    private static readonly WaitSeconds UpkeepLastStep = Wait.Seconds(0.1f);
-    private static readonly WaitSeconds OneSecond = Wait.Seconds(1f);
+    private const float upkeepStep = 0.3f, upkeepLastStep = 0.1f;
 
     public SolarCreator? creator;
     public SolarSystem? customSolar;
@@ -180,20 +178,20 @@ public partial class GameLevel : Component, IBattleLevel
     private IEnumerator CreateAsteroidLoop(int mass, int createTime, float flyingSpeed)
     {
         var rng = Rng.shared;
+        var tick = new TickWait();
         if (flyingSpeed != 0f)
         {
             while (true)
             {
-                yield return Wait.Seconds(createTime + rng.Range(0f, 5f));
+                yield return tick.Seconds(createTime + rng.Range(0f, 5f));
                 CreateAsteroidFlyToPlayer(rng.Range(10, 15), mass, flyingSpeed + rng.Range(0f, 5f));
                 control?.controlUI?.message?.Display("Incoming");
             }
         }
-        var wait = Wait.Seconds(createTime);
         while (true)
         {
             CreateAsteroidFlyToPlayer(rng.Range(2, 8), mass, rng.Range(0.2f, 1f));
-            yield return wait;
+            yield return tick.Seconds(createTime);
         }
     }
 
@@ -235,16 +233,17 @@ public partial class GameLevel : Component, IBattleLevel
 
     private IEnumerator ControlNumberOfSolar(int targetNumber)
     {
+        var tick = new TickWait();
         while (true)
         {
             KeepNumberOfSolar(targetNumber);
-            yield return UpkeepStep;
+            yield return tick.Seconds(upkeepStep);
 
             var centre = playerSolar.solarCenter.position;
             foreach (var s in emptySolars)
                 if (Vector3.Distance(centre, s.solarCenter.position) > relocateRadius && FindLocation(out var p))
                     s.transform.position = p;
-            yield return UpkeepStep;
+            yield return tick.Seconds(upkeepStep);
 
             centre = playerSolar.solarCenter.position;
             foreach (var s in emptySolars)
@@ -255,7 +254,7 @@ public partial class GameLevel : Component, IBattleLevel
                 StartSequence(RemoveList(emptySolars, s, false));
                 break;
             }
-            yield return UpkeepStep;
+            yield return tick.Seconds(upkeepStep);
 
             centre = playerSolar.solarCenter.position;
             foreach (var s in tmpSolars)
@@ -263,15 +262,16 @@ public partial class GameLevel : Component, IBattleLevel
                 if (Vector3.Distance(centre, s.solarCenter.position) > removeRadius) s.sceneObject.SetActive(false);
                 if (!s.sceneObject.activeSelf) StartSequence(RemoveList(tmpSolars, s, false));
             }
-            yield return UpkeepLastStep;
+            yield return tick.Seconds(upkeepLastStep);
         }
     }
 
     private IEnumerator ControlInactiveSolars()
     {
+        var tick = new TickWait();
         while (true)
         {
-            yield return OneSecond;
+            yield return tick.Seconds(1f);
             // The player's system stays first in the list for as long as the level runs.
             for (int i = 1; i < solars.Count; i++)
                 if (!solars[i].sceneObject.activeSelf) StartSequence(RemoveList(solars, solars[i], true));

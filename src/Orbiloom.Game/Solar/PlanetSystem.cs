@@ -19,7 +19,6 @@ public sealed class PlanetSystem : Component, IStateHashed
 
     private static readonly WaitSeconds HPFirstWait = Wait.Seconds(0.1f);
     private static readonly WaitSeconds ShieldFirstWait = Wait.Seconds(0.2f);
-    private static readonly WaitSeconds OneSecond = Wait.Seconds(1f);
 
     public PlanetStatus status = new();
     public PlanetOrbit? orbit;
@@ -345,11 +344,12 @@ public sealed class PlanetSystem : Component, IStateHashed
     private IEnumerator HPRechargeLoop()
     {
         yield return HPFirstWait;
+        var tick = new TickWait();
         while (true)
         {
             if (status.HP < 0) yield break;
             if (status.HP < maxHP) status.HP = Math.Min(status.HP + status.HP_IncreaceRate, maxHP);
-            yield return OneSecond;
+            yield return tick.Seconds(1f);
         }
     }
 
@@ -358,6 +358,7 @@ public sealed class PlanetSystem : Component, IStateHashed
         var shield = sceneObject.Find("Shield");
         shield?.SetActive(true);
         yield return ShieldFirstWait;
+        var tick = new TickWait();
         while (true)
         {
             if (status.shieldEnergy < 0)
@@ -367,7 +368,7 @@ public sealed class PlanetSystem : Component, IStateHashed
             }
             if (status.shieldEnergy < maxShield)
                 status.shieldEnergy = Math.Min(status.shieldEnergy + status.shieldEnergyIncreaceRate, maxShield);
-            yield return OneSecond;
+            yield return tick.Seconds(1f);
         }
     }
 

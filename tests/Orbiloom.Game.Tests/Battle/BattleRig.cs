@@ -22,10 +22,12 @@ internal sealed class BattleRig : IDisposable
 {
     private readonly GameRig _rig;
 
-    public BattleRig(int level = -1, int seed = 1, SolarData? player = null, int gp = 0, int mp = 0, bool autoplay = false, IHost? host = null, bool mission = false)
+    /// <param name="fps">Frames a second of the fixed clock (the game's 30 unless given).</param>
+    public BattleRig(int level = -1, int seed = 1, SolarData? player = null, int gp = 0, int mp = 0, bool autoplay = false, IHost? host = null, bool mission = false, int fps = 30)
     {
         player ??= PlayerData(seed);
         _rig = new GameRig(host, seed);
+        if (fps != 30) _rig.Restart(host, fixedStep: 1f / fps);
         GameScenes.RegisterAll();
         BattleScene.autoplay = autoplay;
         var state = GameStateManager.share;

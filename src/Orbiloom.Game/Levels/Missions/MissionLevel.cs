@@ -66,12 +66,13 @@ public abstract class MissionLevel : GameLevel
     protected IEnumerator Eruption(SolarSystem target, int count, int mass, float speed, float pause, bool untilInactive)
     {
         var rng = Rng.shared;
+        var tick = new TickWait();
         while (true)
         {
             if (!Alive(target) || (untilInactive && !target.sceneObject.activeInHierarchy)) yield break;
             asteroid?.ConfigAsteroidArea(target.solarCenter.position, speed, System.Numerics.Vector3.Zero);
             asteroid?.CreateAsteroidArea(count, mass);
-            yield return Wait.Seconds(1f + rng.Range(0f, pause));
+            yield return tick.Seconds(1f + rng.Range(0f, pause));
         }
     }
 

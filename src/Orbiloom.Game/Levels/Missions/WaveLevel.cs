@@ -15,9 +15,6 @@ public abstract class WaveLevel : MissionLevel
 {
     public const string waveText = "Wave {0}";
 
-    private static readonly WaitSeconds SystemInterval = Wait.Seconds(1f);
-    private static readonly WaitSeconds HalfSecond = Wait.Seconds(0.5f);
-    private static readonly WaitSeconds FinalTargetDelay = Wait.Seconds(1f);
 
     public SolarSystem? finalSolar;
     public LevelTask? levelTask;
@@ -69,6 +66,7 @@ public abstract class WaveLevel : MissionLevel
     /// </summary>
     public IEnumerator GameActionLoop()
     {
+        var tick = new TickWait();
         for (int k = 0; k < waves.Length; k++)
         {
             var wave = waves[k];
@@ -79,12 +77,12 @@ public abstract class WaveLevel : MissionLevel
             {
                 var s = CreateEmptySolar();
                 if (s != null) BuildWaveSystem(s, wave);
-                yield return SystemInterval;
+                yield return tick.Seconds(1f);
             }
             while (waveCounter < wave.size);
 
             yield return CheckWaveCompleted();
-            if (k < waves.Length - 1) yield return HalfSecond;
+            if (k < waves.Length - 1) yield return tick.Seconds(0.5f);
         }
         yield return LastWaveOver();
         wavesOver = true;
@@ -93,20 +91,22 @@ public abstract class WaveLevel : MissionLevel
     /// <summary>After the last wave: half a second, then the wave task is done.</summary>
     protected virtual IEnumerator LastWaveOver()
     {
-        yield return HalfSecond;
+        var tick = new TickWait();
+        yield return tick.Seconds(0.5f);
         levelTask?.SetComplete();
     }
 
     /// <summary>Mission 26's ending: the system that waited out the waves must fall too, if it still stands.</summary>
     protected IEnumerator FinalTargetAfterWaves()
     {
-        yield return FinalTargetDelay;
+        var tick = new TickWait();
+        yield return tick.Seconds(1f);
         if (finalSolar != null && SceneObject.Alive(finalSolar.sceneObject) && !finalSolar.isDestroy)
         {
             AddTarget(finalSolar, false);
             AddDestoryTargetTask(0);
         }
-        yield return HalfSecond;
+        yield return tick.Seconds(0.5f);
         levelTask?.SetComplete();
     }
 
@@ -116,6 +116,7 @@ public abstract class WaveLevel : MissionLevel
     /// </summary>
     public IEnumerator CheckWaveCompleted()
     {
+        var tick = new TickWait();
         bool anyAlive;
         do
         {
@@ -125,7 +126,7 @@ public abstract class WaveLevel : MissionLevel
                 if (IsGone(s)) StartSequence(RemoveList(levelSolars, s, false));
                 else anyAlive = true;
             }
-            yield return HalfSecond;
+            yield return tick.Seconds(0.5f);
         }
         while (anyAlive);
     }
