@@ -171,7 +171,7 @@ public static class Log
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(OpenRegular(path)) { AutoFlush = true };
             _filePath = Path.GetFullPath(path);
             problem = null;
             return true;
@@ -182,6 +182,29 @@ public static class Log
             _filePath = null;
             problem = e.Message;
             return false;
+        }
+    }
+
+    // Only a regular file, or none yet, takes the log: a pipe would hold the start until a reader
+    // came and a device would swallow or misdirect it. Opened for reading too, which a pipe does
+    // not wait on, then refused unless it seeks and its length is the file's own.
+    private static FileStream OpenRegular(string path)
+    {
+        var info = new FileInfo(path);
+        var final = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) : info;
+        if (Directory.Exists(path) || final == null) throw new IOException("it is not a regular file");
+        if (final.FullName.StartsWith("/dev/", StringComparison.Ordinal)) throw new IOException("it is a device, not a regular file");
+        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+        try
+        {
+            if (!stream.CanSeek || stream.Length != new FileInfo(final.FullName).Length) throw new IOException("it is not a regular file");
+            stream.Seek(0, SeekOrigin.End);
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
         }
     }
 

@@ -65,6 +65,32 @@ public sealed class LogTests : IDisposable
         Assert.False(Directory.Exists(_folder.File("temp")), "the cache folder took the log, so the next one is not made");
     }
 
+    [LinuxFact]
+    public async Task A_pipe_planted_as_the_log_is_passed_over_without_waiting_for_a_reader()
+    {
+        string data = _folder.File("data"), cache = _folder.File("cache");
+        Directory.CreateDirectory(data);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", Path.Combine(data, Log.DefaultFileName))) await mk.WaitForExitAsync();
+        var open = Task.Run(() => Log.OpenFirstWritable(new[] { data, cache }));
+        Assert.Same(open, await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))));
+        Log.Warn("after the pipe");
+        Log.CloseFile();
+        Assert.Contains("after the pipe", File.ReadAllText(Path.Combine(cache, Log.DefaultFileName)));
+    }
+
+    [Fact]
+    public void A_log_goes_on_at_the_end_of_the_file_it_finds()
+    {
+        string path = _folder.File("orbiloom.log");
+        File.WriteAllText(path, "earlier run\n");
+        Log.OpenFile(path);
+        Log.Info("this run");
+        Log.CloseFile();
+        var text = File.ReadAllText(path);
+        Assert.StartsWith("earlier run\n", text);
+        Assert.Contains("this run", text);
+    }
+
     [Fact]
     public void The_temporary_folder_of_last_resort_is_this_users_own()
     {
