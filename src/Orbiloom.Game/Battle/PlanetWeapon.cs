@@ -24,7 +24,11 @@ public sealed class PlanetWeapon : Component, IPlanetWeapon
     public bool gamePause;
     public float rangeOffset = 2f;
     public float nextFireTime = 0.15f;
-    public Transform? target;
+
+    /// <summary>The body the last volley aimed at while it stands; a destroyed one is let go.</summary>
+    public Transform? target => _aim is { isDestroy: false } ? _aim.transform : null;
+
+    private PlanetSystem? _aim;
 
     private SphereCollider? _trigger;
     private readonly TickWait _fireWait = new();
@@ -64,6 +68,7 @@ public sealed class PlanetWeapon : Component, IPlanetWeapon
         {
             if (_trigger != null) _trigger.enabled = false;
             enemyPlanet.Clear();
+            _aim = null;
             StopAllSequences();
             _loop = null;
             _weaponEnabled = false;
@@ -117,6 +122,7 @@ public sealed class PlanetWeapon : Component, IPlanetWeapon
         while (true)
         {
             if (enemyPlanet.Count > 0) RemoveDestoryPlanet();
+            if (_aim is { isDestroy: true } || enemyPlanet.Count == 0) _aim = null;
             if (gamePause || enemyPlanet.Count == 0)
             {
                 yield return Wait.EndOfFrame;
@@ -125,14 +131,14 @@ public sealed class PlanetWeapon : Component, IPlanetWeapon
             if (isAllDriectionFire)
             {
                 foreach (var enemy in enemyPlanet) RegularShot(enemy.transform.position);
-                target = enemyPlanet[rng.Range(0, enemyPlanet.Count)].transform;
+                _aim = enemyPlanet[rng.Range(0, enemyPlanet.Count)];
             }
             else
             {
-                target = enemyPlanet[rng.Range(0, enemyPlanet.Count)].transform;
-                RegularShot(target.position);
+                _aim = enemyPlanet[rng.Range(0, enemyPlanet.Count)];
+                RegularShot(_aim.transform.position);
             }
-            SatelliteShots(target.position);
+            SatelliteShots(_aim.transform.position);
             yield return _fireWait.Seconds(nextFireTime);
         }
     }

@@ -23,8 +23,11 @@ public sealed class SolarWeapon : Component, ISolarWeapon
     public float rangeOffset = 2f;
     public float nextFireTime = 0.25f;
     public float nextPlanetFireTime = 0.5f;
-    public PlanetSystem? targetPlanet;
-    public Transform? target;
+    /// <summary>The body the last star volley aimed at while it stands; a destroyed one is let go.</summary>
+    public PlanetSystem? targetPlanet => _aim is { isDestroy: false } ? _aim : null;
+    public Transform? target => targetPlanet?.transform;
+
+    private PlanetSystem? _aim;
 
     private readonly List<float> _reach = new();
     private SphereCollider? _trigger;
@@ -59,6 +62,7 @@ public sealed class SolarWeapon : Component, ISolarWeapon
     public void DisableWeapon()
     {
         weaponEnabled = false;
+        _aim = null;
         StopAllSequences();
         sceneObject.SetActive(false);
         if (_trigger != null)
@@ -98,6 +102,7 @@ public sealed class SolarWeapon : Component, ISolarWeapon
         while (true)
         {
             if (enemySystems.Count > 0) RemoveDestorySolar();
+            if (_aim is { isDestroy: true } || enemySystems.Count == 0) _aim = null;
             if (gamePause || enemySystems.Count == 0 || ownerSolar == null || ownerSolar.Orbits.Count == 0)
             {
                 yield return Wait.EndOfFrame;
@@ -142,9 +147,8 @@ public sealed class SolarWeapon : Component, ISolarWeapon
                     }
                 }
             }
-            targetPlanet = candidate;
+            _aim = candidate;
             if (candidate == null) continue;
-            target = candidate.transform;
             var pool = WeaponControl.share;
             if (pool == null) continue;
             var bullet = pool.getWeapon(StarBulletType);

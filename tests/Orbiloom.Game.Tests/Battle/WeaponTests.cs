@@ -86,6 +86,26 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_gun_lets_go_of_its_target_once_the_target_is_destroyed()
+    {
+        using var rig = new BattleRig(level: 0);
+        rig.Opened();
+        var planet = rig.player.Orbits[1].planetsDetail[0];
+        var weapon = (PlanetWeapon)planet.weapon!;
+        var enemy = rig.EnemySystem(new Vector3(500f, 0f, 0f), armed: false).Orbits[0].planetsDetail[0];
+        weapon.enemyPlanet.Clear();
+        weapon.enemyPlanet.Add(enemy);
+        Steps.Step();
+        Assert.Same(enemy.transform, weapon.target);
+        enemy.status.HP = 0;
+        Steps.Seconds(0.5f);
+        Assert.Null(weapon.target);
+        // The loop itself forgets it, not only the reading: a long battle holds no dead bodies.
+        var aim = typeof(PlanetWeapon).GetField("_aim", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        Assert.Null(aim.GetValue(weapon));
+    }
+
+    [Fact]
     public void A_satellite_farther_than_its_planet_plus_2_from_the_target_holds_fire()
     {
         using var rig = new BattleRig(level: 0);
