@@ -17,6 +17,9 @@ public sealed class GameUIControl : Component
 
     public GameControl? control;
     public MessageDisplay? message;
+    /// <summary>The centre message's layer and its depths: over the results panel, which it heads, but under the leave panel's veil like the rest of the battle.</summary>
+    public UIPanel? messagePanel;
+    public int messageOverDepth, messageUnderDepth;
     public PlanetStateLabelControl? playerStateLabel;
     public SceneObject? plasmaButton;
     public CountDownButton[] laser = Array.Empty<CountDownButton>();
@@ -88,6 +91,11 @@ public sealed class GameUIControl : Component
                 playerStateLabel?.HiddenLabel();
             }
         }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (messagePanel != null) messagePanel.depth = optionMenu is { activeInHierarchy: true } ? messageUnderDepth : messageOverDepth;
     }
 
     /// <summary>

@@ -44,16 +44,20 @@ internal static class BattleHud
         marks.PointerTemplate = TargetMarker;
 
         var messageRoot = new SceneObject("CentreMessage", ui);
-        messageRoot.AddComponent<UIPanel>().depth = messageDepth;
-        var messageLabel = OutlinedLabel(messageRoot.transform, "Message", 34, style.titleText, new Color(0.25f, 0.12f, 0f, 0.7f), 20);
+        hud.messagePanel = messageRoot.AddComponent<UIPanel>();
+        hud.messagePanel.depth = hud.messageOverDepth = messageDepth;
+        // Under the veil, the message's own depth included, and still over the HUD's labels.
+        hud.messageUnderDepth = panelDepth - messageLabelDepth - 5;
+        var messageLabel = OutlinedLabel(messageRoot.transform, "Message", 34, style.titleText, new Color(0.25f, 0.12f, 0f, 0.7f), messageLabelDepth);
         messageLabel.transform.localPosition = new Vector3(0f, 130f, 0f);
         var message = messageLabel.sceneObject.AddComponent<MessageDisplay>();
         message.label = messageLabel;
         hud.message = message;
 
         var top = BuilderPanels.Anchor(ui, "Top", UIAnchorSide.Top);
-        var mission = style.Label(top.transform, "Mission", "", style.smallSize, style.mutedText);
-        mission.transform.localPosition = new Vector3(0f, -26f, 0f);
+        // A long line wraps downwards in the room between the state panel and the corner buttons.
+        var mission = style.Label(top.transform, "Mission", "", style.smallSize, style.mutedText, UIPivot.Top);
+        mission.transform.localPosition = new Vector3(0f, -16f, 0f);
         hud.missionMessage = mission;
 
         var radar = BuildRadar(ui, marks);
@@ -78,8 +82,13 @@ internal static class BattleHud
         hud.mainMenu = mainMenu;
         var keys = hudObject.AddComponent<BattleKeyControl>();
         keys.ui = hud;
-        BuildWeaponButtons(mainMenu.transform, hud, keys);
-        BuildCornerButtons(mainMenu.transform, hud, keys);
+        var row = BuildWeaponButtons(mainMenu.transform, hud, keys);
+        var (showHP, option) = BuildCornerButtons(mainMenu.transform, hud, keys);
+        Fit(hudObject, mission, Widgets(state.transform.Find("Card")!), Widgets(option.transform));
+        var bottom = BuilderPanels.Anchor(ui, "Bottom", UIAnchorSide.Bottom);
+        var hint = style.Muted(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom  ·  P to pause", 14, UIPivot.Bottom);
+        hint.transform.localPosition = new Vector3(0f, 10f, 0f);
+        Fit(hudObject, hint, Widgets(showHP.transform), Widgets(row));
         hud.optionMenu = BuildOptionPanel(ui, hud);
         hud.resultsMenu = BuildResultsPanel(ui, hud, control);
         hud.gameoverMenu = hud.resultsMenu.sceneObject;
@@ -89,6 +98,16 @@ internal static class BattleHud
         hud.pause = pause;
         return new Parts(hud, radar, marks, tasks, labels, state, keys, pause);
     }
+
+    private static void Fit(SceneObject host, UILabel line, UIWidget[] left, UIWidget[] right)
+    {
+        var fit = host.AddComponent<HudGapLayout>();
+        fit.label = line;
+        fit.left = left;
+        fit.right = right;
+    }
+
+    private static UIWidget[] Widgets(Transform t) => t.sceneObject.GetComponentsInChildren<UIWidget>(includeInactive: true).ToArray();
 
     private static RadarDisplay BuildRadar(Transform ui, TargetMark marks)
     {
@@ -286,7 +305,7 @@ internal static class BattleHud
     public static readonly Color chargingColor = new(0.95f, 0.62f, 0.2f, 0.9f);
     public static readonly Color chargedColor = new(0.35f, 1f, 0.65f, 1f);
 
-    private static void BuildWeaponButtons(Transform menu, GameUIControl hud, BattleKeyControl keys)
+    private static Transform BuildWeaponButtons(Transform menu, GameUIControl hud, BattleKeyControl keys)
     {
         var corner = BuilderPanels.Anchor(menu, "Weapons", UIAnchorSide.BottomRight);
         corner.sceneObject.AddComponent<UISafeAreaAdjust>().adjust = Adjust.RIGHT;
@@ -315,6 +334,7 @@ internal static class BattleHud
         collect.pressed += _ => hud.OnPressButtonCollect();
         collect.released += _ => hud.OnReleaseButtonCollect();
         keys.collectButton = collect;
+        return row;
     }
 
     // The player's own controls, as bound in the options when the battle opens.
@@ -369,7 +389,7 @@ internal static class BattleHud
 
     // ---- corner buttons
 
-    private static void BuildCornerButtons(Transform menu, GameUIControl hud, BattleKeyControl keys)
+    private static (UIButton showHP, UIButton option) BuildCornerButtons(Transform menu, GameUIControl hud, BattleKeyControl keys)
     {
         var bottomLeft = BuilderPanels.Anchor(menu, "BottomLeft", UIAnchorSide.BottomLeft);
         var showHP = RoundWeapon(bottomLeft.transform, "ShowHPButton", "HP", "hold " + Keys(GameAction.ShowHP), Kind.Neutral, 62f);
@@ -406,12 +426,13 @@ internal static class BattleHud
         cover.sceneObject.SetActive(false);
         taker.cover = cover.sceneObject;
         BuilderStyle.OnClick(photo, taker.OnClickTakePhoto);
+        return (showHP, option);
     }
 
     // ---- panels
 
     /// <summary>Added to the depths under them: the modal panels draw over every label of the HUD (up to 30), the centre message over them.</summary>
-    public const int panelDepth = 40, messageDepth = 50;
+    public const int panelDepth = 40, messageDepth = 50, messageLabelDepth = 20;
 
     private static SceneObject BuildOptionPanel(Transform ui, GameUIControl hud)
     {

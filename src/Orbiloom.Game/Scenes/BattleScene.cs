@@ -78,6 +78,9 @@ public static class BattleScene
         asteroids.activeBuffer = new SceneObject("activeBuffer", asteroidObject.transform).transform;
 
         var ui = UIRoot.Create();
+        // The HUD's rows are laid out for at least a 4:3 width: a narrower UI (a large UI scale, a
+        // small window) is drawn a little smaller instead, so its corners keep their room.
+        ui.minimumWidth = MainScene.minimumUIWidth;
         var controlObject = new SceneObject("GameControl");
         var human = controlObject.AddComponent<GameHumanControl>();
         human.camMove = pivot;
@@ -101,9 +104,6 @@ public static class BattleScene
         hud.pause.pilotFlies = autoplay;
         var arsenal = WeaponTemplates.BuildArsenal(control);
         new SceneObject("TakePhotoAction").AddComponent<TakePhotoAction>();
-        var bottom = BuilderPanels.Anchor(ui.transform, "Bottom", UIAnchorSide.Bottom);
-        var hint = BuilderStyle.standard.Muted(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom  ·  P to pause", 14);
-        hint.transform.localPosition = new Vector3(0f, 18f, 0f);
         NoticeBanner.Attach(ui.transform, showsCrashReport: false);
 
         // The first battle's hints, below the player's system and above the buttons; none while a panel is over the battle.

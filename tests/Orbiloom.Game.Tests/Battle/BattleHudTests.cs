@@ -40,6 +40,36 @@ public class BattleHudTests
         Assert.False(rig.parts.human.disableTouch);
     }
 
+    // The depth a widget draws at: its own plus every panel's above it.
+    private static int DrawDepth(UIWidget w)
+    {
+        int d = w.depth;
+        for (var t = w.transform; t != null; t = t.parent)
+            if (t.sceneObject.GetComponent<UIPanel>() is { } p) d += p.depth;
+        return d;
+    }
+
+    [Fact]
+    public void The_centre_message_lies_under_the_leave_panels_veil_and_over_the_results()
+    {
+        using var rig = Opened();
+        var ui = rig.control.controlUI!;
+        ui.message!.Display("Level Completed");
+        var message = ui.message.label!;
+        var veil = ui.optionMenu!.transform.Find("Backdrop")!.sceneObject.GetComponent<UIWidget>()!;
+        Steps.Step();
+        Assert.True(DrawDepth(message) > DrawDepth(veil), "the message is not over the panels");
+        ui.OnClickOptionButton();
+        Steps.Step();
+        Assert.True(DrawDepth(message) < DrawDepth(veil), $"message at {DrawDepth(message)}, the veil at {DrawDepth(veil)}");
+        foreach (var label in rig.parts.ui.sceneObject.GetComponentsInChildren<UILabel>())
+            if (!label.transform.IsChildOf(ui.optionMenu.transform) && label.isVisible && label.text != "")
+                Assert.True(DrawDepth(label) < DrawDepth(veil), $"'{label.text}' is over the veil");
+        ui.OnClickOptionReturn();
+        Steps.Step();
+        Assert.True(DrawDepth(message) > DrawDepth(veil));
+    }
+
     [Fact]
     public void Escape_does_nothing_while_the_promotion_panel_is_up_or_after_game_over()
     {

@@ -96,7 +96,7 @@ public sealed class PanelFitTests
     }
 
     // The box the text itself takes inside the label's rectangle (a caption is as wide as its button).
-    private static Vector3[] TextCorners(UILabel label)
+    internal static Vector3[] TextCorners(UILabel label)
     {
         var (min, size) = label.localRect;
         var printed = label.printedSize;
