@@ -77,7 +77,10 @@ internal static class OrbitSlotRows
         var add = t.slotAdd.Instantiate(row.transform);
         add.transform.localPosition = new Vector3(slotshift * iconCount + offset, 0f, 0f);
         var button = add.GetComponentInChildren<UIButton>(includeInactive: true);
-        if (button != null) OnClickAction.Attach(button, panel, NamedMessages.AddSlot, number);
+        if (button == null) return null;
+        OnClickAction.Attach(button, panel, NamedMessages.AddSlot, number);
+        // Keyboard and pad focus start on the first orbit's choice, not on the panel's way back above the rows.
+        button.isDefault = true;
         return button;
     }
 

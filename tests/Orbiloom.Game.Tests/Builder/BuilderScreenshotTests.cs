@@ -199,12 +199,20 @@ public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOu
         Shot("20-create-preview", 30);
         c.createPlanetMenuZoomed.AcceptPlanet();
         Shot("21-place");
+        // Where the keyboard's first step lands (the first orbit's choice), ringed as it is then.
+        UIFocus.Focus(UIFocus.FocusableButtons().First(b => b.isDefault));
+        Shot("21a-place-focus");
+        Assert.Equal(OrbitSlotRows.AddButtonName, UIFocus.focused?.sceneObject.name);
+        UIFocus.Hide();
         c.addPlanetToOrbitMenu.AddSlot(2);
         Shot("21b-placed", 10);
         Steps.Seconds(1f);
         Assert.False(c.isSideView);
         c.LoadOrbitMenu();
         Shot("22-orbits");
+        UIFocus.Focus(UIFocus.FocusableButtons().First(b => b.isDefault));
+        Shot("22a-orbits-focus");
+        UIFocus.Hide();
         c.ExitOrbitMenu();
         var gas = rig.solar.Orbits[2].planetsDetail[0];
         c.ShowPlanetDetail(gas);

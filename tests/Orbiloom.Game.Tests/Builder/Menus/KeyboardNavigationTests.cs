@@ -64,6 +64,49 @@ public sealed class KeyboardNavigationTests
         Assert.Equal(UIFocus.FocusableButtons().Count, seen.Count);
     }
 
+    private static readonly string[] WaysBack = { "Cancel", "Back", "Close", "Return" };
+
+    // The records pages, opened from the more panel's row, besides the panels every layout test walks.
+    private static readonly Dictionary<string, Action<MenuUIControl>> RecordsPages = new()
+    {
+        ["replays"] = c => Open(c, "ReplaysButton"),
+        ["statistics"] = c => Open(c, "StatisticsButton"),
+        ["achievements"] = c => Open(c, "AchievementsButton"),
+    };
+
+    private static void Open(MenuUIControl c, string button)
+    {
+        c.LoadMoreMenu();
+        Steps.Step(2);
+        c.moreMenu.GetComponentsInChildren<UIButton>().Single(b => b.sceneObject.name == button).Click();
+        Steps.Step(2);
+        Assert.NotSame(c.moreMenu, c.currentMenu);
+    }
+
+    public static TheoryData<string> AllPanelNames()
+    {
+        var data = PanelNames();
+        foreach (var name in RecordsPages.Keys) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllPanelNames))]
+    public void The_first_Tab_lands_on_the_panels_natural_first_control_not_its_way_back(string panel)
+    {
+        using var rig = PanelFitTests.Rig();
+        rig.SetMoney(5000, 90000);
+        (RecordsPages.TryGetValue(panel, out var open) ? open : PanelFitTests.Panels[panel])(rig.control);
+        Steps.Seconds(0.5f);
+        Tap(Key.Tab);
+        var buttons = UIFocus.FocusableButtons();
+        if (buttons.Count <= 1) return;
+        var f = UIFocus.focused!;
+        string caption = Orbiloom.Style.BuilderStyle.CaptionOf(f)?.text ?? "";
+        Assert.False(f.isCancel || WaysBack.Any(w => caption.StartsWith(w, StringComparison.OrdinalIgnoreCase)),
+            $"{panel}: the first Tab lands on '{caption}' ({f.name}) of {buttons.Count} buttons");
+    }
+
     [Fact]
     public void The_keyboard_alone_opens_the_options_changes_a_page_and_steps_back()
     {
