@@ -102,6 +102,8 @@ public sealed class BattleResultsPanel : Component
             _row[i].transform.SetSiblingIndex(i);
             var hint = _row[i].sceneObject.Find(keyHintName)?.GetComponent<UILabel>();
             if (hint != null) hint.text = i == 0 ? "Enter" : "";
+            // Keyboard and pad focus start there too, not on Keep Replay above the figures.
+            _row[i].isDefault = i == 0;
         }
     }
 

@@ -155,4 +155,40 @@ public class BattleResultsTests
         Assert.Equal(BattleHud.replayKeptText, Orbiloom.Style.BuilderStyle.CaptionOf(keep)!.text);
         Assert.False(keep.isEnabled, "kept once: the button is spent");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keep_Replay_is_reached_and_pressed_with_the_keyboard_or_the_pad_alone(bool pad)
+    {
+        using var rig = new BattleRig(level: 0).Opened();
+        int kept = 0;
+        Orbiloom.Records.ReplayArchive.SetCurrentKeeper(() => { kept++; return true; });
+        var results = rig.control.controlUI!.resultsMenu!;
+        Outcome(rig, "won");
+        Assert.True(Steps.RunUntil(() => results.sceneObject.activeSelf, 8f), "the results panel comes up");
+        Steps.Seconds(1f);
+        var keep = results.sceneObject.GetComponentsInChildren<UIButton>().Single(b => b.sceneObject.name == "KeepReplayButton");
+        var gamepad = pad ? Steps.input.ConnectGamepad() : null;
+        void Press(Orbiloom.Engine.Input.Key key, Func<Orbiloom.Engine.Input.Gamepad, Orbiloom.Engine.Input.ButtonControl> button)
+        {
+            if (gamepad == null) Steps.input.TapKey(key);
+            else
+            {
+                Steps.input.Do(_ => button(gamepad).Set(true));
+                Steps.Step();
+                Steps.input.Do(_ => button(gamepad).Set(false));
+            }
+            Steps.Step(2);
+        }
+        // The first key shows the ring on the button Enter presses; up from there is Keep Replay.
+        Press(Orbiloom.Engine.Input.Key.DownArrow, g => g.dpadDown);
+        Assert.Same(results.nextButton, UIFocus.focused);
+        for (int i = 0; i < 4 && UIFocus.focused != keep; i++) Press(Orbiloom.Engine.Input.Key.UpArrow, g => g.dpadUp);
+        Assert.Same(keep, UIFocus.focused);
+        Press(Orbiloom.Engine.Input.Key.Enter, g => g.buttonSouth);
+        Assert.Equal(1, kept);
+        Assert.Equal(BattleHud.replayKeptText, Orbiloom.Style.BuilderStyle.CaptionOf(keep)!.text);
+        Assert.True(results.sceneObject.activeSelf, "keeping the replay leaves the panel up");
+    }
 }
