@@ -5,7 +5,8 @@ namespace Orbiloom.Builder;
 
 /// <summary>
 /// Click relay of a button that can be locked: locked, it shows its lock image, takes no clicks
-/// and drops its caption below the lock.
+/// and drops its caption below the lock. A button in the lock image, when it has one, answers a
+/// click on the locked button instead, so the player can be told why it is locked.
 /// </summary>
 public sealed class OnClickButtonAction : Component
 {
@@ -16,6 +17,8 @@ public sealed class OnClickButtonAction : Component
     public SceneObject? lockImage;
     public SceneObject? target;
     public string methodName = "";
+    /// <summary>Told of a click on the locked button, with its index.</summary>
+    public Action<int>? lockedClicked;
 
     private BoxCollider? box => sceneObject.GetComponent<BoxCollider>();
 
@@ -25,6 +28,11 @@ public sealed class OnClickButtonAction : Component
     {
         if (isLocked || !SceneObject.Alive(target) || string.IsNullOrEmpty(methodName)) return;
         target!.SendMessage(methodName, index);
+    }
+
+    public void OnClickLocked()
+    {
+        if (isLocked) lockedClicked?.Invoke(index);
     }
 
     public void ButtonDisable()
@@ -52,6 +60,7 @@ public sealed class OnClickButtonAction : Component
         relay.label = label;
         relay.lockImage = lockImage;
         button.onClick.Add(relay.OnClickSomething);
+        if (lockImage?.GetComponentInChildren<UIButton>(includeInactive: true) is { } why) why.onClick.Add(relay.OnClickLocked);
         return relay;
     }
 }

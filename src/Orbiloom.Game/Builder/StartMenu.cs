@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Orbiloom.Assets;
 using Orbiloom.Battle;
 using Orbiloom.Engine;
 using Orbiloom.Style;
@@ -46,6 +47,10 @@ public sealed class StartMenu : Component
     /// <summary>Names of the marks in a level button: the tick of a level won, the glow of the next one.</summary>
     public const string doneMarkName = "Done", nextMarkName = "Next";
     public const string noTimeLimitText = "no time limit";
+    /// <summary>What a click on a locked level says, with the stage to win first.</summary>
+    public const string lockedText = "Complete stage {0} first";
+    /// <summary>The unseen button over a locked level that answers its clicks.</summary>
+    public const string lockedHitName = "LockedHit";
 
     /// <summary>The level whose tasks are shown: 0…39, or <see cref="roamingLevel"/>.</summary>
     public int shownLevel { get; private set; }
@@ -96,6 +101,12 @@ public sealed class StartMenu : Component
         // The pointer on a level (or the keys' focus) shows its tasks.
         var button = obj.GetComponent<UIButton>();
         if (button != null && relay != null) button.hoverChanged += (_, over) => { if (over) ShowLevel(relay.index); };
+        if (relay != null)
+        {
+            relay.lockedClicked = ShowLocked;
+            if (relay.lockImage?.GetComponentInChildren<UIButton>(includeInactive: true) is { } why)
+                why.hoverChanged += (_, over) => { if (over) ShowLevel(relay.index); };
+        }
         return relay;
     }
 
@@ -133,16 +144,34 @@ public sealed class StartMenu : Component
     public void ShowLevel(int level)
     {
         shownLevel = level;
-        var inv = CultureInfo.InvariantCulture;
         if (level == roamingLevel)
         {
-            if (briefTitle != null) briefTitle.text = "Free roaming";
+            if (briefTitle != null)
+            {
+                briefTitle.text = "Free roaming";
+                briefTitle.color = BuilderStyle.standard.titleText;
+            }
             if (briefText != null) briefText.text = RoamingLevel.missionText;
             return;
         }
         string standing = IsWon(level) ? "won" : level == nextLevel ? "next" : "locked";
-        if (briefTitle != null) briefTitle.text = string.Format(inv, "Stage {0}  ·  {1}", level + 1, standing);
+        ShowTitle(level, standing, BuilderStyle.standard.titleText);
         if (briefText != null) briefText.text = TasksText(LevelLoader.TasksOf(level));
+    }
+
+    private void ShowTitle(int level, string standing, Color color)
+    {
+        if (briefTitle == null) return;
+        briefTitle.text = string.Format(CultureInfo.InvariantCulture, "Stage {0}  ·  {1}", level + 1, standing);
+        briefTitle.color = color;
+    }
+
+    /// <summary>A click on a locked level: it is shown with the stage to win first, and a refusal sounds.</summary>
+    public void ShowLocked(int level)
+    {
+        ShowLevel(level);
+        ShowTitle(level, string.Format(CultureInfo.InvariantCulture, lockedText, nextLevel + 1), BuilderStyle.standard.warningText);
+        GameSounds.Play(SoundId.Refusal);
     }
 
     /// <summary>One line per task: its words, and its time limit or that it has none.</summary>

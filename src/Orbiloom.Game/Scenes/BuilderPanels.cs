@@ -345,6 +345,11 @@ internal static class BuilderPanels
         var keyhole = UISprite.Add(lockImage.transform, "Keyhole", UIAtlas.Circle, 6f, 6f, style.disabledButton);
         keyhole.depth = BuilderStyle.DepthCaption + 2;
         Place(keyhole, 0f, -1f);
+        // Over the whole locked button, unseen: a click or the keys' Enter on it is told why it is locked.
+        var why = UIWidget.Add<UIWidget>(lockImage.transform, StartMenu.lockedHitName, 100f, 100f);
+        Place(why, 0f, -18f);
+        why.depth = BuilderStyle.DepthCaption + 3;
+        why.sceneObject.AddComponent<UIButton>();
         lockImage.SetActive(false);
 
         var done = UISprite.Add(b.transform, StartMenu.doneMarkName, null, 26f, 26f, new Color(0.45f, 1f, 0.55f));

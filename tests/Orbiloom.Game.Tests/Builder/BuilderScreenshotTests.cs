@@ -135,6 +135,13 @@ public partial class BuilderScreenshotTests(BuilderWindowFixture window, ITestOu
         Assert.True(Lit(levels, 300, 150, 680, 420) > 0.1f, "the level panel shows");
         c.startMenu.OnClickPreviosuButton();
         Shot("10-levels-first-page");
+        // A click on a locked level says which stage to win first.
+        for (int i = 0; i < c.startMenu.maxPageIndex; i++) c.startMenu.OnClickNextButton();
+        var locked = c.startMenu.buttons.First(b => b!.isLocked)!;
+        locked.OnClickLocked();
+        Shot("10a-levels-locked-click");
+        Assert.EndsWith(string.Format(StartMenu.lockedText, c.startMenu.nextLevel + 1), c.startMenu.briefTitle!.text);
+        for (int i = 0; i < c.startMenu.maxPageIndex; i++) c.startMenu.OnClickPreviosuButton();
         c.BackfromStartMenu();
 
         // Below half its HP the system is warned of on the level choice, with the repair beside it.

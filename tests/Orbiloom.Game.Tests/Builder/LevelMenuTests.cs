@@ -102,6 +102,40 @@ public class LevelMenuTests
         Assert.True(Steps.RunUntil(() => Orbiloom.Engine.Scenes.activeSceneName == BattleScene.Name, 5f));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_locked_level_says_which_stage_to_win_first_with_a_refusal_and_starts_nothing(bool keys)
+    {
+        using var rig = new BuilderRig(Stored(1, 0));
+        var menu = Open(rig);
+        var locked = menu.buttons[5]!;
+        Assert.True(locked.isLocked);
+        if (keys)
+        {
+            var why = locked.lockImage!.GetComponentInChildren<UIButton>()!;
+            for (int i = 0; i < 20 && UIFocus.focused != why; i++)
+            {
+                Steps.input.TapKey(Orbiloom.Engine.Input.Key.Tab);
+                Steps.Step(2);
+            }
+            Assert.Same(why, UIFocus.focused);
+            Steps.input.TapKey(Orbiloom.Engine.Input.Key.Enter);
+            Steps.Step(3);
+        }
+        else rig.Click(rig.ScreenPoint(locked.sceneObject));
+        Assert.Equal("Stage 6  ·  " + string.Format(StartMenu.lockedText, 2), menu.briefTitle!.text);
+        Assert.Contains(SoundMixer.recentRequests, r => r.clipName == Orbiloom.Assets.SoundId.Refusal.ToString());
+        Assert.False(rig.control.isLeaving);
+        Assert.True(menu.sceneObject.activeSelf);
+        Assert.True(locked.lockImage!.activeSelf, "it stays locked");
+
+        // Another level looked at is shown as ever.
+        menu.ShowLevel(1);
+        Assert.Equal("Stage 2  ·  next", menu.briefTitle.text);
+        Assert.Equal(Orbiloom.Style.BuilderStyle.standard.titleText, menu.briefTitle.color);
+    }
+
     [Fact]
     public void Won_levels_carry_a_tick_and_the_next_one_stands_out()
     {
