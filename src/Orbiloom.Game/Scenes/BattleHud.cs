@@ -20,6 +20,8 @@ internal static class BattleHud
     private static BuilderStyle style => BuilderStyle.standard;
 
     public const float radarInset = 98f;
+    /// <summary>The narrowest UI, in UI units, the HUD's rows are laid out for: a 16:9 screen at a UI scale of 150 %.</summary>
+    public const float minimumWidth = 850f;
     public static readonly Color radarFill = new(0.03f, 0.06f, 0.12f, 0.82f);
     public static readonly Color radarLine = new(0.38f, 0.64f, 1f, 0.28f);
 

@@ -78,9 +78,9 @@ public static class BattleScene
         asteroids.activeBuffer = new SceneObject("activeBuffer", asteroidObject.transform).transform;
 
         var ui = UIRoot.Create();
-        // The HUD's rows are laid out for at least a 4:3 width: a narrower UI (a large UI scale, a
-        // small window) is drawn a little smaller instead, so its corners keep their room.
-        ui.minimumWidth = MainScene.minimumUIWidth;
+        // The HUD's rows need the width a 16:9 window has at the largest UI scale: a narrower UI (a
+        // large scale in a 4:3 window) is drawn a little smaller instead, so its corners keep their room.
+        ui.minimumWidth = BattleHud.minimumWidth;
         var controlObject = new SceneObject("GameControl");
         var human = controlObject.AddComponent<GameHumanControl>();
         human.camMove = pivot;

@@ -200,7 +200,7 @@ public class LevelMenuTests
         rig.solar.CalaulateSolorParameter();
         Assert.True(StartMenu.IsBadlyDamaged(rig.solar.totalHP, max), $"{rig.solar.totalHP} of {max}");
         menu = Open(rig);
-        Assert.True(menu.warningLabel.sceneObject.activeSelf);
+        Assert.True(menu.warningLabel!.sceneObject.activeSelf);
         Assert.Equal($"Your system has {rig.solar.totalHP} of {max} HP: repair it before the battle", menu.warningLabel.text);
         Assert.True(menu.repairButton!.activeSelf);
 
