@@ -160,7 +160,7 @@ public class BattleHudScreenshotTests(BuilderWindowFixture window, ITestOutputHe
     [SkippableFact]
     public void The_HUD_at_a_large_UI_scale_in_a_small_window_and_under_the_leave_panel_for_a_person_to_look_at()
     {
-        GameRig.RequireDisplay(window.host);
+        var host = GameRig.RequireDisplay(window.host);
         using var rig = Battle();
         var ui = rig.control.controlUI!;
         rig.level.AddOtherTask("Destroy the enemy star", 120, true);
@@ -169,7 +169,7 @@ public class BattleHudScreenshotTests(BuilderWindowFixture window, ITestOutputHe
         {
             // The player's own window size: the first-start correction must leave it.
             Orbiloom.Device.DeviceCallManager.MarkWindowSized();
-            window.host!.SetWindowSize(800, 600);
+            host.SetWindowSize(800, 600);
             UIRoot.scale = 1.5f;
             Shot("battle-hud-800-150", 10);
             ui.message!.Display("Level Completed");
@@ -178,13 +178,13 @@ public class BattleHudScreenshotTests(BuilderWindowFixture window, ITestOutputHe
             Shot("battle-option-800-150", 3);
             Assert.True(ui.optionMenu!.activeSelf);
             ui.OnClickOptionReturn();
-            window.host.SetWindowSize(1280, 720);
+            host.SetWindowSize(1280, 720);
             Shot("battle-hud-1280-150", 10);
         }
         finally
         {
             UIRoot.scale = 1f;
-            window.host.SetWindowSize(1280, 720);
+            host.SetWindowSize(1280, 720);
             Steps.Step(5);
         }
     }
