@@ -6,7 +6,7 @@ using Orbiloom.Records;
 
 namespace Orbiloom.Builder;
 
-/// <summary>"Achievements" under More: every achievement with what earns it and how far the player is, the earned ones lit.</summary>
+/// <summary>"more.achievements" under More: every achievement with what earns it and how far the player is, the earned ones lit.</summary>
 public sealed class AchievementsPage : Component
 {
     public const int columns = 2, rowsPerColumn = 7, perPage = columns * rowsPerColumn;
@@ -44,11 +44,11 @@ public sealed class AchievementsPage : Component
             badges[c].color = earned ? style.gpColor : style.mutedText;
             bars[c].value = a.goal > 0 ? (float)progress / a.goal : 0f;
             progressLabels[c].text = earned
-                ? "Earned " + records.earned[a.id].ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
+                ? L.F("records.earnedOn", records.earned[a.id].ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
                 : progress.ToString("N0", CultureInfo.InvariantCulture) + " / " + a.goal.ToString("N0", CultureInfo.InvariantCulture);
         }
         if (summary != null)
-            summary.text = string.Format(CultureInfo.InvariantCulture, "{0} of {1} earned", records.earned.Count, Achievements.all.Count);
+            summary.text = L.F("records.earnedCount", records.earned.Count, Achievements.all.Count);
         RecordsPages.ShowPage(_pager, pageIndex, pageCount);
     }
 
@@ -69,7 +69,7 @@ public sealed class AchievementsPage : Component
     public static AchievementsPage BuildPanel(Transform uiParent, Action? onBack)
     {
         var style = BuilderStyle.standard;
-        var page = RecordsPages.Page<AchievementsPage>(uiParent, "AchievementsPage", "Achievements", onBack, out var card);
+        var page = RecordsPages.Page<AchievementsPage>(uiParent, "AchievementsPage", "more.achievements", onBack, out var card);
         page.cells = new SceneObject[perPage];
         page.badges = new UISprite[perPage];
         page.titles = new UILabel[perPage];

@@ -48,7 +48,7 @@ public sealed class SponsorMenu : Component
         if (credit <= 0) SetMessage(nothingToClaimText);
         else
         {
-            SetMessage(string.Format(CultureInfo.InvariantCulture, "{0} {1} GP", "Got", credit));
+            SetMessage(L.F("bonus.got", credit));
             GameStateManager.share.UpdateValue(credit, 0);
         }
         CloseButton?.SetActive(true);

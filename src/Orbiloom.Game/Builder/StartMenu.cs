@@ -45,7 +45,7 @@ public sealed class StartMenu : Component
 
     /// <summary>Names of the marks in a level button: the tick of a level won, the glow of the next one.</summary>
     public const string doneMarkName = "Done", nextMarkName = "Next";
-    public const string noTimeLimitText = "no time limit";
+    public static string noTimeLimitText => L.T("levels.noLimit");
 
     /// <summary>The level whose tasks are shown: 0…39, or <see cref="roamingLevel"/>.</summary>
     public int shownLevel { get; private set; }
@@ -136,12 +136,12 @@ public sealed class StartMenu : Component
         var inv = CultureInfo.InvariantCulture;
         if (level == roamingLevel)
         {
-            if (briefTitle != null) briefTitle.text = "Free roaming";
+            if (briefTitle != null) briefTitle.text = L.T("levels.roamingTitle");
             if (briefText != null) briefText.text = RoamingLevel.missionText;
             return;
         }
-        string standing = IsWon(level) ? "won" : level == nextLevel ? "next" : "locked";
-        if (briefTitle != null) briefTitle.text = string.Format(inv, "Stage {0}  ·  {1}", level + 1, standing);
+        string standing = L.T(IsWon(level) ? "levels.won" : level == nextLevel ? "levels.next" : "levels.locked");
+        if (briefTitle != null) briefTitle.text = L.F("levels.stageTitle", level + 1, standing);
         if (briefText != null) briefText.text = TasksText(LevelLoader.TasksOf(level));
     }
 
@@ -152,7 +152,7 @@ public sealed class StartMenu : Component
         foreach (var t in tasks)
         {
             if (text.Length > 0) text.Append('\n');
-            text.Append(t.text).Append("   ").Append(t.requiredTime > 0 ? "within " + TaskLabel.TimeText(t.requiredTime) : noTimeLimitText);
+            text.Append(t.shownText).Append("   ").Append(t.requiredTime > 0 ? L.F("levels.within", TaskLabel.TimeText(t.requiredTime)) : noTimeLimitText);
         }
         return text.ToString();
     }
@@ -166,7 +166,7 @@ public sealed class StartMenu : Component
         {
             warningLabel.sceneObject.SetActive(weak);
             if (weak)
-                warningLabel.text = string.Format(CultureInfo.InvariantCulture, "Your system has {0} of {1} HP: repair it before the battle",
+                warningLabel.text = L.F("levels.hpWarning",
                     solar!.totalHP, solar.parameter.totalMaxHP);
         }
         repairButton?.SetActive(weak);
@@ -217,7 +217,7 @@ public sealed class StartMenu : Component
         if (pageLabel != null)
         {
             int first = pageIndex * levelsPerPage + 1;
-            pageLabel.text = string.Format(CultureInfo.InvariantCulture, "Levels {0}–{1}", first, first + levelsPerPage - 1);
+            pageLabel.text = L.F("levels.page", first, first + levelsPerPage - 1);
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbiloom.Battle;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.InputBridge;
 using Orbiloom.Levels;
 using Orbiloom.Photo;
 using Orbiloom.Pilot;
@@ -102,7 +103,7 @@ public static class BattleScene
         var arsenal = WeaponTemplates.BuildArsenal(control);
         new SceneObject("TakePhotoAction").AddComponent<TakePhotoAction>();
         var bottom = BuilderPanels.Anchor(ui.transform, "Bottom", UIAnchorSide.Bottom);
-        var hint = BuilderStyle.standard.Muted(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom  ·  P to pause", 14);
+        var hint = BuilderStyle.standard.Muted(bottom.transform, "Hint", L.F("hud.hint", ActionMap.KeyName(ActionMap.Get(GameAction.Pause).key)), 14);
         hint.transform.localPosition = new Vector3(0f, 18f, 0f);
         NoticeBanner.Attach(ui.transform, showsCrashReport: false);
 

@@ -13,8 +13,8 @@ namespace Orbiloom.Scenes;
 public static class StartScene
 {
     public const string Name = "StartScene";
-    public const string Prompt = "Click or press any key to start";
-    public const string Subtitle = "Build your Planets";
+    public static string Prompt => L.T("title.prompt");
+    public static string Subtitle => L.T("title.subtitle");
     public const float StartFieldOfView = 60f;
 
     private static readonly Vector3 CameraPosition = new(0f, 0f, -12f);

@@ -114,7 +114,7 @@ public sealed record GameOptions
     }
 
     /// <summary>The caption of a cap: "30", "60" … or "Unlimited".</summary>
-    public static string FrameRateCaption(int fps) => fps <= 0 ? "Unlimited" : fps.ToString(CultureInfo.InvariantCulture);
+    public static string FrameRateCaption(int fps) => fps <= 0 ? L.T("options.unlimited") : fps.ToString(CultureInfo.InvariantCulture);
 
     public static string SizeText(int width, int height) => string.Format(CultureInfo.InvariantCulture, "{0}×{1}", width, height);
 
