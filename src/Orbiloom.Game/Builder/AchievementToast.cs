@@ -55,8 +55,8 @@ public sealed class AchievementToast : Component
         _age = 0f;
         card?.sceneObject.SetActive(_shown != null);
         if (_shown == null) return;
-        if (titleLabel != null) titleLabel.text = _shown.title;
-        if (descriptionLabel != null) descriptionLabel.text = _shown.description;
+        if (titleLabel != null) AchievementsPage.ShowTitle(titleLabel, _shown);
+        if (descriptionLabel != null) AchievementsPage.ShowDescription(descriptionLabel, _shown);
         Place();
     }
 

@@ -37,9 +37,9 @@ public sealed class AchievementsPage : Component
             var a = Achievements.all[i];
             bool earned = records.IsEarned(a);
             long progress = earned ? a.goal : a.Progress(records);
-            titles[c].text = a.title;
+            ShowTitle(titles[c], a);
             titles[c].color = earned ? style.titleText : style.text;
-            descriptions[c].text = a.description;
+            ShowDescription(descriptions[c], a);
             badges[c].spriteName = earned ? UIAtlas.Circle : UIAtlas.Ring;
             badges[c].color = earned ? style.gpColor : style.mutedText;
             bars[c].value = a.goal > 0 ? (float)progress / a.goal : 0f;
@@ -114,5 +114,20 @@ public sealed class AchievementsPage : Component
         var bar = track.sceneObject.AddComponent<UIProgressBar>();
         bar.foregroundWidget = fill;
         return bar;
+    }
+
+    /// <summary>An achievement's name in the player's language; its English one when the tables lack it.</summary>
+    public static void ShowTitle(UILabel label, Achievement a)
+    {
+        string key = "ach." + a.id + ".title";
+        if (L.IsKey(key)) label.SetText(key);
+        else label.text = a.title;
+    }
+
+    public static void ShowDescription(UILabel label, Achievement a)
+    {
+        string key = "ach." + a.id + ".desc";
+        if (L.IsKey(key)) label.SetText(key, Achievements.fullOrbitSlots);
+        else label.text = a.description;
     }
 }

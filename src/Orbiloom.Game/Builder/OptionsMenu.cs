@@ -31,6 +31,9 @@ public sealed class OptionsMenu : Component
     public UIButton[] windowSizeButtons = Array.Empty<UIButton>();
     public UIButton[] frameRateButtons = Array.Empty<UIButton>();
     public UIButton[] uiScaleButtons = Array.Empty<UIButton>();
+    /// <summary>English, simplified Chinese: each named in its own language.</summary>
+    public UIButton[] languageButtons = Array.Empty<UIButton>();
+    public static readonly string[] languageCaptions = { "English", "简体中文" };
     public UIButton? verticalSyncButton, frameRateDisplayButton, colourBlindButton;
     public UILabel? sizeNote;
     public UIButton? resetViewButton, resetControlsButton, restoreSaveButton;
@@ -171,6 +174,13 @@ public sealed class OptionsMenu : Component
         Change(options with { uiScalePercent = GameOptions.uiScales[index] });
     }
 
+    /// <summary>The UI's language; every open panel reads its texts again at once.</summary>
+    public void OnClickLanguage(int index)
+    {
+        if (index < 0 || index >= GameOptions.languages.Length) return;
+        Change(options with { language = GameOptions.languages[index] });
+    }
+
     public void OnClickColourBlind() => Change(options with { colourBlind = !options.colourBlind });
 
     public static string resetControlsText => L.T("options.resetControls");
@@ -235,6 +245,9 @@ public sealed class OptionsMenu : Component
             style.Paint(frameRateButtons[i], GameOptions.frameRates[i] == options.frameRate ? Kind.Accept : Kind.Neutral);
         for (int i = 0; i < uiScaleButtons.Length; i++)
             style.Paint(uiScaleButtons[i], GameOptions.uiScales[i] == options.uiScalePercent ? Kind.Accept : Kind.Neutral);
+        string shown = options.shownLanguage == Localization.ChineseTraditional ? Localization.ChineseSimplified : options.shownLanguage;
+        for (int i = 0; i < languageButtons.Length; i++)
+            style.Paint(languageButtons[i], GameOptions.languages[i] == shown ? Kind.Accept : Kind.Neutral);
         if (allyPreview != null) allyPreview.color = HudPalette.ally;
         if (targetPreview != null) targetPreview.color = HudPalette.target;
     }
@@ -280,9 +293,9 @@ public sealed class OptionsMenu : Component
 
     private static void SetToggle(UIButton button, bool on)
     {
-        string caption = L.T(on ? "common.on" : "common.off");
-        if (BuilderStyle.CaptionOf(button)?.text == caption) return;
-        BuilderStyle.SetCaption(button, caption);
+        string key = on ? "common.on" : "common.off";
+        if (BuilderStyle.CaptionOf(button)?.textKey == key) return;
+        BuilderStyle.SetCaption(button, key);
         BuilderStyle.standard.Paint(button, on ? Kind.Accept : Kind.Neutral);
     }
 
@@ -358,6 +371,8 @@ public sealed class OptionsMenu : Component
         menu.focusPauseButton = Toggle(p, "FocusPauseButton", y, ControlLeft, menu.OnClickFocusPause);
         RowLabel(p, "options.sandbox", y -= 70f);
         menu.sandboxButton = Toggle(p, "SandboxButton", y, ControlLeft, menu.OnClickSandbox);
+        RowLabel(p, "options.language", y -= 70f);
+        menu.languageButtons = Choices(p, "Language", y, 150f, menu.OnClickLanguage, languageCaptions);
     }
 
     private static void BuildDisplay(OptionsMenu menu, Transform p)

@@ -137,21 +137,21 @@ public sealed class PlanetDetailMenu : Component
     {
         var rows = new List<PlanetFigure>
         {
-            PlanetFigure.Int(0, "figure.level", s.level),
-            PlanetFigure.Int(1, "figure.mass", s.mass),
-            PlanetFigure.Int(2, "figure.hp", s.HP, PerSecond(s.HP_IncreaceRate)),
-            PlanetFigure.Int(3, "figure.energy", s.energy, PerSecond(s.energyIncreaseRate)),
-            PlanetFigure.Header(5, "figure.weapon"),
-            PlanetFigure.Float(6, "figure.range", s.weaponRange),
-            PlanetFigure.Int(7, "figure.power", s.weaponPower),
-            PlanetFigure.Int(8, "figure.speed", 16 - s.weaponSpeedLevel),
+            PlanetFigure.Int(0, L.T("figure.level"), s.level),
+            PlanetFigure.Int(1, L.T("figure.mass"), s.mass),
+            PlanetFigure.Int(2, L.T("figure.hp"), s.HP, PerSecond(s.HP_IncreaceRate)),
+            PlanetFigure.Int(3, L.T("figure.energy"), s.energy, PerSecond(s.energyIncreaseRate)),
+            PlanetFigure.Header(5, L.T("figure.weapon")),
+            PlanetFigure.Float(6, L.T("figure.range"), s.weaponRange),
+            PlanetFigure.Int(7, L.T("figure.power"), s.weaponPower),
+            PlanetFigure.Int(8, L.T("figure.speed"), 16 - s.weaponSpeedLevel),
         };
         int k = 9;
         if (s.shieldEffect != 0)
         {
-            rows.Add(PlanetFigure.Header(10, "figure.shield"));
-            rows.Add(PlanetFigure.Int(11, "figure.energy", s.shieldEnergy, PerSecond(s.shieldEnergyIncreaceRate)));
-            rows.Add(PlanetFigure.Percent(12, "figure.damage", -s.shieldEffectDecreaseDamage) with { more = DamageTaken });
+            rows.Add(PlanetFigure.Header(10, L.T("figure.shield")));
+            rows.Add(PlanetFigure.Int(11, L.T("figure.energy"), s.shieldEnergy, PerSecond(s.shieldEnergyIncreaceRate)));
+            rows.Add(PlanetFigure.Percent(12, L.T("figure.damage"), -s.shieldEffectDecreaseDamage) with { more = DamageTaken });
             k = 13;
         }
         int f = k;
@@ -159,37 +159,37 @@ public sealed class PlanetDetailMenu : Component
         {
             int mass = 0;
             foreach (var sub in p.subPlanets) mass += sub.info.mass;
-            rows.Add(PlanetFigure.Header(k + 1, "figure.satellite"));
-            rows.Add(PlanetFigure.Int(k + 2, "figure.amount", d.numOfSubPlanet));
-            rows.Add(PlanetFigure.Int(k + 3, "figure.mass", mass));
+            rows.Add(PlanetFigure.Header(k + 1, L.T("figure.satellite")));
+            rows.Add(PlanetFigure.Int(k + 2, L.T("figure.amount"), d.numOfSubPlanet));
+            rows.Add(PlanetFigure.Int(k + 3, L.T("figure.mass"), mass));
             f = k + 4;
         }
         if (p.info.type != PlanetType.rock)
         {
-            rows.Add(PlanetFigure.Header(f + 1, "figure.others"));
+            rows.Add(PlanetFigure.Header(f + 1, L.T("figure.others")));
             int g = f + 2;
             if (d.reduceDamageLevel != 0)
             {
-                rows.Add(PlanetFigure.Percent(g, "figure.damage", -s.reduceDamage) with { more = DamageTaken });
+                rows.Add(PlanetFigure.Percent(g, L.T("figure.damage"), -s.reduceDamage) with { more = DamageTaken });
                 g = f + 3;
             }
             if (d.numOfRing != 0)
             {
-                rows.Add(PlanetFigure.Int(g, "figure.ring", d.numOfRing));
+                rows.Add(PlanetFigure.Int(g, L.T("figure.ring"), d.numOfRing));
                 f = g + 1;
             }
             else f = g;
         }
         if (s.HP_Reduce != 0)
         {
-            rows.Add(PlanetFigure.Header(f + 1, "figure.injure"));
-            rows.Add(PlanetFigure.Int(f + 2, "figure.hp", -s.HP_Reduce));
+            rows.Add(PlanetFigure.Header(f + 1, L.T("figure.injure")));
+            rows.Add(PlanetFigure.Int(f + 2, L.T("figure.hp"), -s.HP_Reduce));
         }
         return rows;
     }
 
     // "Damage -17% taken": the body takes that much less, not deals less.
-    private const string DamageTaken = "figure.taken";
+    private static string DamageTaken => L.T("figure.taken");
 
     private static string PerSecond(int rate) => "+" + rate.ToString(CultureInfo.InvariantCulture) + "/s";
 

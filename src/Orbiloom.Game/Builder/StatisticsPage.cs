@@ -18,7 +18,9 @@ public sealed class StatisticsPage : Component
     public UILabel[] stageTimes = Array.Empty<UILabel>();
 
     /// <summary>The names of the figures on the left, in their order.</summary>
-    public static readonly string[] figureNames =
+    public static string[] figureNames => Array.ConvertAll(FigureKeys, L.T);
+
+    private static readonly string[] FigureKeys =
     {
         "stats.time", "stats.battles", "stats.wins", "stats.defeats", "stats.stars", "stats.gas",
         "stats.rock", "stats.lost", "stats.mp", "stats.gp",
@@ -71,7 +73,7 @@ public sealed class StatisticsPage : Component
         for (int i = 0; i < figureNames.Length; i++)
         {
             float y = top - i * LineGap;
-            var name = style.Muted(card, "Figure" + i.ToString(CultureInfo.InvariantCulture), figureNames[i], style.smallSize + 2, UIPivot.Left);
+            var name = style.Muted(card, "Figure" + i.ToString(CultureInfo.InvariantCulture), FigureKeys[i], style.smallSize + 2, UIPivot.Left);
             name.transform.localPosition = new Vector3(LeftX, y, 0f);
             page.values[i] = style.Text(card, "Value" + i.ToString(CultureInfo.InvariantCulture), "", UIPivot.Right);
             page.values[i].transform.localPosition = new Vector3(ValueX, y, 0f);

@@ -1,5 +1,7 @@
 using Orbiloom.Engine;
 
+using Orbiloom.InputBridge;
+
 namespace Orbiloom.Guide;
 
 /// <summary>
@@ -25,11 +27,11 @@ public static class Hints
 
     public static string TextOf(Hint hint) => hint switch
     {
-        Hint.Currencies => "GP and MP are your currencies: orbits, planets and upgrades cost them. " +
-                           "Battles earn both: MP from rocks your system takes in, GP for every enemy body destroyed.",
-        Hint.Fly => "Click where your system should fly; the wheel zooms. Enemies appear as you travel, so set off to meet them.",
-        Hint.Collect => "Hold 1 (or the Collect button) to pull nearby rocks in: each one your system takes in brings MP.",
-        Hint.FirstPurchase => "Bought! Click any planet of yours to see its figures, upgrade it or repair it. Battles pay for more.",
+        Hint.Currencies => L.T("hint.currencies"),
+        Hint.Fly => L.T("hint.fly"),
+        // The key as bound now.
+        Hint.Collect => L.F("hint.collect", ActionMap.KeyName(ActionMap.Get(GameAction.Collect).key)),
+        Hint.FirstPurchase => L.T("hint.firstPurchase"),
         _ => "",
     };
 }
