@@ -16,7 +16,7 @@ public sealed class CreateOrbitMenu : Component
 {
     public static string slotRuleText => L.T("orbits.slotRule");
     public static string blockedText => L.T("orbits.blocked");
-    public const string nilText = "Nil";
+    public static string nilText => L.T("orbits.nil");
 
     public const float panelHeight = 640f, panelY = -20f, rowsTop = 215f, rowsLeftMargin = 50f;
 

@@ -8,9 +8,9 @@ namespace Orbiloom.Builder;
 /// <summary>Opens the sponsor offers and claims the GP they earned.</summary>
 public sealed class SponsorMenu : Component
 {
-    public const string noMoreSponsorText = "No more sponsor";
-    public const string loadingText = "Loading";
-    public const string nothingToClaimText = "No sponsor GP can claim";
+    public static string noMoreSponsorText => L.T("sponsor.none");
+    public static string loadingText => L.T("sponsor.loading");
+    public static string nothingToClaimText => L.T("sponsor.nothing");
 
     public MenuUIControl? control;
     public UILabel? messageLabel;

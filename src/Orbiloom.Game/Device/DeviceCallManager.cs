@@ -31,11 +31,11 @@ public sealed class DeviceCallManager : Component
     public const int repairSlot = 0;
     public const int freeGPSlot = 1;
 
-    public const string incompletedWatchingText = "Incompleted Watching";
-    public const string noRewardAdText = "No Reward Ad";
-    public const string serverErrorText = "Server Error";
-    public const string pendingPurchaseTitle = "Purchase completed";
-    public const string notLoadThisTimeText = "Not Load this time";
+    public static string incompletedWatchingText => L.T("device.incompleteWatch");
+    public static string noRewardAdText => L.T("device.noRewardAd");
+    public static string serverErrorText => L.T("device.serverError");
+    public static string pendingPurchaseTitle => L.T("device.purchaseDone");
+    public static string notLoadThisTimeText => L.T("device.notLoaded");
 
     private const int TargetFrameRate = 30;
 
@@ -313,7 +313,7 @@ public sealed class DeviceCallManager : Component
         }
         int amount = GPPackCredit.HiddenAddGP(pack);
         if (amount <= 0) return;
-        string text = "Added " + amount.ToString(CultureInfo.InvariantCulture) + " GP";
+        string text = L.F("buy.added", amount);
         if (device is Device_Android android) android.ShowMessage(pendingPurchaseTitle, text);
         else Log.Info($"{pendingPurchaseTitle}: {text}");
     }
