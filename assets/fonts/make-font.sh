@@ -17,7 +17,7 @@ fi
 # Every character the game's text tables use beyond Latin-1 (the Chinese table above all), and
 # the invitation titles and download prompt, which are shown in Chinese whatever the UI language.
 TEXTS=../../src/Orbiloom.Game/Texts
-CJK="下載载不用了知道邀請请你一齊齐玩"
+CJK="下載载不用了知道邀請请你一齊齐玩简体中文"
 CJK+=$("$PY" - "$TEXTS"/*.txt <<'PYEOF'
 import sys
 chars = set()

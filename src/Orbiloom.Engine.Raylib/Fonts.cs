@@ -19,8 +19,9 @@ internal static class Fonts
     /// <summary>Pixel size the glyphs are rasterised at.</summary>
     public const int BaseSize = 64;
 
-    // Every character the game's texts use beyond Latin-1.
-    private const string ExtraCharacters = "下載载不用了知道邀請请你一齊齐玩×←↑→↓…–—‘’“”•";
+    // The characters beyond Latin-1 that show whatever the language: the invitation and download
+    // texts of the other games, the language choice named in its own words, and the symbols.
+    private const string ExtraCharacters = "下載载不用了知道邀請请你一齊齐玩简体中文×←↑→↓…–—‘’“”•·";
 
     private static Font _font;
     private static bool _loaded;

@@ -57,7 +57,7 @@ public sealed class BuyMenu : Component, IPurchaseMenu
 
     /// <summary>What the desktop's panel says, with the minutes of play until the free GP bonus (0: ready).</summary>
     public static string NotSoldText(int bonusMinutes) =>
-        DeviceDesktop.notSoldText + ".\n"
+        L.T("buy.notSold") + "\n"
         + (bonusMinutes <= 0 ? L.T("buy.bonusReady") : L.F("buy.bonusIn", bonusMinutes))
         + "\n" + L.T("buy.sandboxNote");
 

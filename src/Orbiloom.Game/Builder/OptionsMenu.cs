@@ -33,7 +33,7 @@ public sealed class OptionsMenu : Component
     public UIButton[] uiScaleButtons = Array.Empty<UIButton>();
     /// <summary>English, simplified Chinese: each named in its own language.</summary>
     public UIButton[] languageButtons = Array.Empty<UIButton>();
-    public static readonly string[] languageCaptions = { "English", "简体中文" };
+    public static string[] languageCaptions => [L.T("language.english"), L.T("language.chinese")];
     public UIButton? verticalSyncButton, frameRateDisplayButton, colourBlindButton;
     public UILabel? sizeNote;
     public UIButton? resetViewButton, resetControlsButton, restoreSaveButton;
