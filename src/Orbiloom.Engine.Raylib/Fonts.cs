@@ -32,8 +32,7 @@ internal static class Fonts
     {
         get
         {
-            EnsureLoaded();
-            if (_loaded && _chinese != Localization.isChinese && !_isDefault) Reload();
+            Load();
             return _loaded ? _font : Raylib_cs.Raylib.GetFontDefault();
         }
     }
@@ -99,8 +98,18 @@ internal static class Fonts
     /// <summary>raylib's padding around each glyph of a TrueType atlas.</summary>
     private const int GlyphPadding = 4;
 
-    /// <summary>Loads the font and registers its measurer; call once the window exists (repeated calls do nothing).</summary>
-    public static unsafe void EnsureLoaded()
+    /// <summary>
+    /// Loads the font and registers its measurer; call once the window exists, and before each
+    /// frame's text: a language that wants other glyphs than the atlas holds has it rebuilt here
+    /// (not while labels measure, which may happen before the scene has set the player's language).
+    /// </summary>
+    public static void EnsureLoaded()
+    {
+        if (_loaded && !_isDefault && _chinese != Localization.isChinese) Reload();
+        Load();
+    }
+
+    private static unsafe void Load()
     {
         if (_loaded || !Raylib_cs.Raylib.IsWindowReady()) return;
         Prepare();
@@ -126,6 +135,7 @@ internal static class Fonts
                 Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 _font = font;
                 _isDefault = false;
+                Log.Info($"Font: {font.GlyphCount} glyphs ({(_chinese ? "Chinese" : "English")}), atlas {font.Texture.Width}x{font.Texture.Height}.");
             }
             else
             {
@@ -142,8 +152,8 @@ internal static class Fonts
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         Unload();
-        EnsureLoaded();
-        Log.Info($"Font atlas rebuilt for {(_chinese ? "Chinese" : "English")}: {_font.GlyphCount} glyphs, {_font.Texture.Width}x{_font.Texture.Height} in {started.ElapsedMilliseconds} ms.");
+        Load();
+        Log.Info($"Font atlas rebuilt for the language in {started.ElapsedMilliseconds} ms.");
     }
 
     /// <summary>Releases the font (window closing); labels fall back to the approximate measurer.</summary>

@@ -57,6 +57,9 @@ public static class Program
         // the first-start correction is for a window nobody has sized yet.
         if (cl.window != null || stored != null) Orbiloom.Device.DeviceCallManager.MarkWindowSized();
 
+        // The font rasterises the stored language's glyphs while the window opens.
+        if (!cl.headless) Localization.language = Orbiloom.State.GameOptions.Load().shownLanguage;
+
         IHost host;
         try
         {

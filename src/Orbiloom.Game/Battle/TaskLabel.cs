@@ -49,7 +49,7 @@ public sealed class TaskLabel : Component
         if (label != null)
         {
             var (key, args) = task.words;
-            if (Localization.Exists(key)) label.SetText(key, args);
+            if (L.IsKey(key)) label.SetText(key, args);
             else label.text = task.text;
         }
         Show();

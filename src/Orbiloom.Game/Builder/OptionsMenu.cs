@@ -367,11 +367,11 @@ public sealed class OptionsMenu : Component
         menu.effectsSlider = Slider(p, "options.effects", y - 70f, menu.SetEffectsVolume, menu.StoreAndPreviewVolumes);
 
         // Not a sound, but the page has the room: a battle that stops when the window is left.
-        RowLabel(p, "options.pauseAway", y -= 140f);
+        RowLabel(p, "options.pauseAway", y -= 132f);
         menu.focusPauseButton = Toggle(p, "FocusPauseButton", y, ControlLeft, menu.OnClickFocusPause);
-        RowLabel(p, "options.sandbox", y -= 70f);
+        RowLabel(p, "options.sandbox", y -= 62f);
         menu.sandboxButton = Toggle(p, "SandboxButton", y, ControlLeft, menu.OnClickSandbox);
-        RowLabel(p, "options.language", y -= 70f);
+        RowLabel(p, "options.language", y -= 62f);
         menu.languageButtons = Choices(p, "Language", y, 150f, menu.OnClickLanguage, languageCaptions);
     }
 
