@@ -179,7 +179,7 @@ public sealed class ControlsPage : Component
         foreach (var action in ActionMap.actions)
         {
             var row = new Row { action = action, slots = new UIButton[padSlot + 1] };
-            var name = style.Label(p, action + "Name", ActionMap.ActionName(action), 16, style.text, UIPivot.Left);
+            var name = style.Label(p, action + "Name", ActionMap.ActionNameKey(action), 16, style.text, UIPivot.Left);
             name.transform.localPosition = new Vector3(nameLeft, y, 0f);
             row.name = name;
             for (int slot = 0; slot <= padSlot; slot++)

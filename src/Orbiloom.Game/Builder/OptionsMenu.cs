@@ -179,6 +179,8 @@ public sealed class OptionsMenu : Component
     {
         if (index < 0 || index >= GameOptions.languages.Length) return;
         Change(options with { language = GameOptions.languages[index] });
+        // The texts made from figures are made again; the keyed ones follow by themselves.
+        ShowWindow();
     }
 
     public void OnClickColourBlind() => Change(options with { colourBlind = !options.colourBlind });
@@ -283,12 +285,12 @@ public sealed class OptionsMenu : Component
             if (chosen) style.Paint(b, _sizes[i] == current ? Kind.Accept : Kind.Neutral);
         }
         if (sizeNote != null)
-            sizeNote.text = mode switch
+            L.Show(sizeNote, mode switch
             {
-                WindowMode.Borderless => L.T("options.noteBorderless"),
-                WindowMode.Exclusive => L.T("options.noteExclusive"),
-                _ => L.T("options.noteWindow"),
-            };
+                WindowMode.Borderless => "options.noteBorderless",
+                WindowMode.Exclusive => "options.noteExclusive",
+                _ => "options.noteWindow",
+            });
     }
 
     private static void SetToggle(UIButton button, bool on)
@@ -398,7 +400,7 @@ public sealed class OptionsMenu : Component
 
         RowLabel(p, "options.frameCap", y -= RowGap + 22f);
         menu.frameRateButtons = Choices(p, "FrameRate", y, ChoiceWidth, menu.OnClickFrameRate,
-            Array.ConvertAll(GameOptions.frameRates, GameOptions.FrameRateCaption));
+            Array.ConvertAll(GameOptions.frameRates, static fps => fps <= 0 ? "options.unlimited" : GameOptions.FrameRateCaption(fps)));
 
         RowLabel(p, "options.vsync", y -= RowGap);
         menu.verticalSyncButton = Toggle(p, "VerticalSyncButton", y, ControlLeft, menu.OnClickVerticalSync);

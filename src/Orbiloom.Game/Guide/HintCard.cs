@@ -61,7 +61,7 @@ public sealed class HintCard : Component
         _shown = next;
         _left = showSeconds;
         Hints.MarkSeen(next);
-        if (textLabel != null) textLabel.text = Hints.TextOf(next);
+        if (textLabel != null) Hints.Show(textLabel, next);
         card?.SetActive(true);
     }
 

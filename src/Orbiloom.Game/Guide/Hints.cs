@@ -25,13 +25,23 @@ public static class Hints
         Settings.Save();
     }
 
-    public static string TextOf(Hint hint) => hint switch
+    public static string TextOf(Hint hint) => WordsOf(hint) is var (key, args) && key.Length > 0 ? L.F(key, args) : "";
+
+    /// <summary>A hint on a label that follows the language.</summary>
+    public static void Show(UILabel label, Hint hint)
     {
-        Hint.Currencies => L.T("hint.currencies"),
-        Hint.Fly => L.T("hint.fly"),
+        var (key, args) = WordsOf(hint);
+        if (key.Length == 0) label.text = "";
+        else L.Show(label, key, args);
+    }
+
+    private static (string key, object?[] args) WordsOf(Hint hint) => hint switch
+    {
+        Hint.Currencies => ("hint.currencies", []),
+        Hint.Fly => ("hint.fly", []),
         // The key as bound now.
-        Hint.Collect => L.F("hint.collect", ActionMap.KeyName(ActionMap.Get(GameAction.Collect).key)),
-        Hint.FirstPurchase => L.T("hint.firstPurchase"),
-        _ => "",
+        Hint.Collect => ("hint.collect", [ActionMap.KeyName(ActionMap.Get(GameAction.Collect).key)]),
+        Hint.FirstPurchase => ("hint.firstPurchase", []),
+        _ => ("", []),
     };
 }

@@ -166,25 +166,28 @@ public static class ActionMap
 
     // ---- names the player reads
 
-    public static string ActionName(GameAction action) => action switch
+    /// <summary>The key of an action's name in the text tables.</summary>
+    public static string ActionNameKey(GameAction action) => action switch
     {
-        GameAction.Collect => L.T("hud.collect"),
-        GameAction.Plasma => L.T("hud.plasma"),
-        GameAction.Laser1 => L.T("hud.laser1"),
-        GameAction.Laser2 => L.T("hud.laser2"),
-        GameAction.Shield => L.T("hud.shield"),
-        GameAction.ShowHP => L.T("action.showHP"),
-        GameAction.Menu => L.T("action.menu"),
-        GameAction.Pause => L.T("action.pause"),
-        GameAction.ZoomIn => L.T("action.zoomIn"),
-        GameAction.ZoomOut => L.T("action.zoomOut"),
-        GameAction.FullScreen => L.T("action.fullScreen"),
-        GameAction.ResetView => L.T("action.resetView"),
-        GameAction.CaptureScreen => L.T("action.captureScreen"),
-        GameAction.CaptureSnapshot => L.T("action.captureSnapshot"),
-        GameAction.CaptureResetCount => L.T("action.captureReset"),
+        GameAction.Collect => "hud.collect",
+        GameAction.Plasma => "hud.plasma",
+        GameAction.Laser1 => "hud.laser1",
+        GameAction.Laser2 => "hud.laser2",
+        GameAction.Shield => "hud.shield",
+        GameAction.ShowHP => "action.showHP",
+        GameAction.Menu => "action.menu",
+        GameAction.Pause => "action.pause",
+        GameAction.ZoomIn => "action.zoomIn",
+        GameAction.ZoomOut => "action.zoomOut",
+        GameAction.FullScreen => "action.fullScreen",
+        GameAction.ResetView => "action.resetView",
+        GameAction.CaptureScreen => "action.captureScreen",
+        GameAction.CaptureSnapshot => "action.captureSnapshot",
+        GameAction.CaptureResetCount => "action.captureReset",
         _ => action.ToString(),
     };
+
+    public static string ActionName(GameAction action) => L.T(ActionNameKey(action));
 
     public static string KeyName(Key key) => key switch
     {

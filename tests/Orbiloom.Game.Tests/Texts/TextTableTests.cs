@@ -140,4 +140,46 @@ public sealed class LanguageSwitchTests
         Assert.Equal("Options", title.text);
         Assert.Contains(toggle.text, new[] { "On", "Off" });
     }
+
+    [Fact]
+    public void The_panels_behind_and_the_other_pages_follow_too()
+    {
+        using var rig = new BuilderRig();
+        var menu = OptionsTests.Open(rig, OptionsMenu.Page.Sound);
+        rig.Click(rig.ScreenPoint(menu.languageButtons[1].sceneObject));
+
+        var mainTitle = rig.control.mainMenu.sceneObject.GetComponentsInChildren<UILabel>(includeInactive: true).Single(l => l.textKey == "main.title");
+        Assert.Equal("太阳系", mainTitle.text);
+        Assert.Contains("尺寸", menu.sizeNote!.text);
+        rig.Click(rig.ScreenPoint(menu.pageButtons[(int)OptionsMenu.Page.Controls].sceneObject));
+        var names = menu.controls!.sceneObject.GetComponentsInChildren<UILabel>().Select(l => l.text).ToList();
+        Assert.Contains("护盾", names);
+        Assert.Contains("空格", names);
+    }
+
+    [Theory]
+    [InlineData(null, "zh-TW", "Chinese-T", "选项")]
+    [InlineData(null, "zh-Hans", "Chinese-S", "选项")]
+    [InlineData(null, "fr", "English", "Options")]
+    [InlineData("English", "zh-Hans", "English", "Options")]
+    [InlineData("Chinese-S", "en", "Chinese-S", "选项")]
+    public void A_stored_choice_holds_over_the_system_and_traditional_Chinese_reads_the_simplified_texts(
+        string? stored, string system, string shown, string optionsTitle)
+    {
+        string before = Application.systemLanguage;
+        try
+        {
+            Application.systemLanguage = system;
+            Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1 });
+            var options = new Orbiloom.State.GameOptions { language = stored };
+            Assert.Equal(shown, options.shownLanguage);
+            Localization.language = options.shownLanguage;
+            Assert.Equal(optionsTitle, GameTexts.T("more.options"));
+        }
+        finally
+        {
+            Application.systemLanguage = before;
+            Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = 1 });
+        }
+    }
 }
