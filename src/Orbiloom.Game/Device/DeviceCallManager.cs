@@ -190,7 +190,8 @@ public sealed class DeviceCallManager : Component
         if (now > earliest) return true;
         if (now + 2 * adSpacing >= earliest)
         {
-            Log.Info(notLoadThisTimeText);
+            // The log stays English whatever the player reads.
+            Log.Info("Not Load this time");
             return false;
         }
         return true;
@@ -313,9 +314,8 @@ public sealed class DeviceCallManager : Component
         }
         int amount = GPPackCredit.HiddenAddGP(pack);
         if (amount <= 0) return;
-        string text = L.F("buy.added", amount);
-        if (device is Device_Android android) android.ShowMessage(pendingPurchaseTitle, text);
-        else Log.Info($"{pendingPurchaseTitle}: {text}");
+        if (device is Device_Android android) android.ShowMessage(pendingPurchaseTitle, L.F("buy.added", amount));
+        else Log.Info($"Purchase completed: Added {amount} GP");
     }
 
     /// <summary>Looks for purchases that completed while the game was away (the builder calls it when it starts).</summary>
