@@ -21,7 +21,8 @@ public sealed class TakePhotoAction : Component
 
     public Image? capturedImage;
 
-    public const string savedText = "Picture saved to ";
+    /// <summary>The note before the picture's path.</summary>
+    public static string savedText => L.F("photo.saved", "");
     public static string notSavedText => L.T("photo.notSaved");
 
     // What this capture took off the screen, put back once the frame is read (or the taker goes).
