@@ -39,6 +39,9 @@ internal static class Fonts
 
     public static bool isDefaultFont => !_loaded || _isDefault;
 
+    /// <summary>Whether the atlas in use has a glyph of its own for the character (not the stand-in).</summary>
+    internal static bool Holds(int codepoint) => Raylib_cs.Raylib.GetGlyphInfo(ui, codepoint).Value == codepoint;
+
     /// <summary>Extra advance between characters, in the units of the font size.</summary>
     public static float SpacingFor(float fontSize) => isDefaultFont ? fontSize / 10f : 0f;
 
