@@ -14,8 +14,21 @@ if [ ! -f "$SOURCE" ]; then
     exit 1
 fi
 
-# Add new characters here when a text of the game needs them.
-CJK="下載载不用了知道邀請请你一齊齐玩"
+# Every character the game's text tables use beyond Latin-1 (the Chinese table above all), and
+# the invitation titles and download prompt, which are shown in Chinese whatever the UI language.
+TEXTS=../../src/Orbiloom.Game/Texts
+CJK="下載载不用了知道邀請请你一齊齐玩简体中文"
+CJK+=$("$PY" - "$TEXTS"/*.txt <<'PYEOF'
+import sys
+chars = set()
+for path in sys.argv[1:]:
+    for line in open(path, encoding="utf-8"):
+        if line.startswith("#") or " = " not in line:
+            continue
+        chars.update(c for c in line.split(" = ", 1)[1].rstrip("\n") if ord(c) > 0xFF)
+print("".join(sorted(chars)), end="")
+PYEOF
+)
 
 # The Chinese titles of the maker's games come from the games catalogue.
 CATALOGUE=../../src/Orbiloom.Game/Promotion/PromoteCatalogue.json

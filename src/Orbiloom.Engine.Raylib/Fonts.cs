@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Orbiloom.Engine.Raylib;
 
 /// <summary>
-/// The UI's font: the shipped TTF rasterised once at a large size (so text stays crisp when
-/// scaled down with mipmaps), holding Latin-1 and every character the font file maps (it is cut
-/// down to the characters of the game's texts, CJK included).
+/// The UI's font: the shipped TTF rasterised at a large size (so text stays crisp when scaled
+/// down with mipmaps). In English it holds Latin-1 and the symbols; in Chinese also every CJK
+/// character the font file maps (it is cut down to the characters of the game's texts), so an
+/// English start does not pay for a thousand glyphs it never draws. A change of language
+/// rebuilds the atlas.
 /// Once loaded it becomes the UI's text measurer, so label layout uses the real widths.
 /// Without the file (or a window) raylib's built-in font is used, with a warning.
 /// </summary>
@@ -17,8 +19,9 @@ internal static class Fonts
     /// <summary>Pixel size the glyphs are rasterised at.</summary>
     public const int BaseSize = 64;
 
-    // Every character the game's texts use beyond Latin-1.
-    private const string ExtraCharacters = "下載载不用了知道邀請请你一齊齐玩×←↑→↓…–—‘’“”•";
+    // The characters beyond Latin-1 that show whatever the language: the invitation and download
+    // texts of the other games, the language choice named in its own words, and the symbols.
+    private const string ExtraCharacters = "下載载不用了知道邀請请你一齊齐玩简体中文×←↑→↓…–—‘’“”•·";
 
     private static Font _font;
     private static bool _loaded;
@@ -29,12 +32,15 @@ internal static class Fonts
     {
         get
         {
-            EnsureLoaded();
+            Load();
             return _loaded ? _font : Raylib_cs.Raylib.GetFontDefault();
         }
     }
 
     public static bool isDefaultFont => !_loaded || _isDefault;
+
+    /// <summary>Whether the atlas in use has a glyph of its own for the character (not the stand-in).</summary>
+    internal static bool Holds(int codepoint) => Raylib_cs.Raylib.GetGlyphInfo(ui, codepoint).Value == codepoint;
 
     /// <summary>Extra advance between characters, in the units of the font size.</summary>
     public static float SpacingFor(float fontSize) => isDefaultFont ? fontSize / 10f : 0f;
@@ -50,6 +56,8 @@ internal static class Fonts
     }
 
     private static Task<Prepared>? _prepared;
+    // The glyph set the atlas holds (or is being made with).
+    private static bool _chinese;
 
     /// <summary>
     /// Starts rasterising the glyphs on a worker thread, so the window can open meanwhile; the
@@ -58,18 +66,19 @@ internal static class Fonts
     public static void Prepare()
     {
         if (_loaded || _prepared != null) return;
-        _prepared = Task.Run(Rasterise);
+        bool chinese = _chinese = Localization.isChinese;
+        _prepared = Task.Run(() => Rasterise(chinese));
     }
 
     // What LoadFontEx does before it needs the GPU: the glyphs, their atlas, and per-glyph images cut from it.
-    private static unsafe Prepared Rasterise()
+    private static unsafe Prepared Rasterise(bool chinese)
     {
         var p = new Prepared { path = FindFontFile() };
         if (p.path == null) return p;
         byte[] data;
         try { data = File.ReadAllBytes(p.path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return p; }
-        var codepoints = Codepoints(MappedCodepoints(data));
+        var codepoints = Codepoints(MappedCodepoints(data), chinese);
         fixed (byte* d = data)
         fixed (int* c = codepoints)
             p.glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, BaseSize, c, codepoints.Length, FontType.Default);
@@ -92,8 +101,18 @@ internal static class Fonts
     /// <summary>raylib's padding around each glyph of a TrueType atlas.</summary>
     private const int GlyphPadding = 4;
 
-    /// <summary>Loads the font and registers its measurer; call once the window exists (repeated calls do nothing).</summary>
-    public static unsafe void EnsureLoaded()
+    /// <summary>
+    /// Loads the font and registers its measurer; call once the window exists, and before each
+    /// frame's text: a language that wants other glyphs than the atlas holds has it rebuilt here
+    /// (not while labels measure, which may happen before the scene has set the player's language).
+    /// </summary>
+    public static void EnsureLoaded()
+    {
+        if (_loaded && !_isDefault && _chinese != Localization.isChinese) Reload();
+        Load();
+    }
+
+    private static unsafe void Load()
     {
         if (_loaded || !Raylib_cs.Raylib.IsWindowReady()) return;
         Prepare();
@@ -119,6 +138,7 @@ internal static class Fonts
                 Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 _font = font;
                 _isDefault = false;
+                Log.Info($"Font: {font.GlyphCount} glyphs ({(_chinese ? "Chinese" : "English")}), atlas {font.Texture.Width}x{font.Texture.Height}.");
             }
             else
             {
@@ -128,6 +148,15 @@ internal static class Fonts
         }
         if (_isDefault) _font = Raylib_cs.Raylib.GetFontDefault();
         UILabel.measurer = new FontMeasurer();
+    }
+
+    // The other language's glyphs: made here, on the main thread, as the player asked for them.
+    private static void Reload()
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        Unload();
+        Load();
+        Log.Info($"Font atlas rebuilt for the language in {started.ElapsedMilliseconds} ms.");
     }
 
     /// <summary>Releases the font (window closing); labels fall back to the approximate measurer.</summary>
@@ -152,8 +181,11 @@ internal static class Fonts
         return null;
     }
 
-    /// <summary>ASCII 32–126, Latin-1 160–255, the extra characters and <paramref name="fromFont"/>, each once.</summary>
-    internal static int[] Codepoints(IEnumerable<int>? fromFont = null)
+    /// <summary>
+    /// ASCII 32–126, Latin-1 160–255, the extra characters and those of <paramref name="fromFont"/>
+    /// below the CJK blocks, each once; with <paramref name="chinese"/> every one of <paramref name="fromFont"/>.
+    /// </summary>
+    internal static int[] Codepoints(IEnumerable<int>? fromFont = null, bool chinese = true)
     {
         var set = new SortedSet<int>();
         for (int c = 32; c <= 126; c++) set.Add(c);
@@ -161,13 +193,16 @@ internal static class Fonts
         foreach (var rune in ExtraCharacters.EnumerateRunes()) set.Add(rune.Value);
         if (fromFont != null)
             foreach (int c in fromFont)
-                if (c >= 32 && set.Count < MaxCodepoints) set.Add(c);
+                if (c >= 32 && set.Count < MaxCodepoints && (chinese || c < FirstCjk)) set.Add(c);
         return set.ToArray();
     }
 
     // The shipped font is cut down to the characters the game's texts use, so every character it
     // maps is one to load; a font that maps far more is taken only this far.
     private const int MaxCodepoints = 4096;
+
+    // CJK radicals, punctuation, ideographs and full-width forms all lie from here up.
+    private const int FirstCjk = 0x2E80;
 
     /// <summary>The characters a TrueType file maps to glyphs (its Unicode cmap); empty when it cannot be read.</summary>
     internal static int[] MappedCodepoints(string path)

@@ -57,6 +57,9 @@ public static class Program
         // the first-start correction is for a window nobody has sized yet.
         if (cl.window != null || stored != null) Orbiloom.Device.DeviceCallManager.MarkWindowSized();
 
+        // The font rasterises the stored language's glyphs while the window opens.
+        if (!cl.headless) Localization.language = Orbiloom.State.GameOptions.Load().shownLanguage;
+
         IHost host;
         try
         {
@@ -153,7 +156,10 @@ public static class Program
         Console.Error.WriteLine($"Orbiloom: {folderInUseHeading}. {text}");
         if (cl.headless) return 1;
         // The notice is the run's last frame, for a tester's --screenshot.
-        var frame = HostFactory.ShowNotice(folderInUseHeading, text, cl.seconds ?? noticeSeconds, cl.screenshot != null);
+        // The window says it in the player's language; stderr stays English.
+        var frame = HostFactory.ShowNotice(Orbiloom.Texts.GameTexts.T("notice.inUseTitle"),
+            Orbiloom.Texts.GameTexts.F(otherGame > 0 ? "notice.inUseBy" : "notice.inUse", AppPaths.dataPath, otherGame),
+            cl.seconds ?? noticeSeconds, cl.screenshot != null);
         if (frame != null && cl.screenshot != null && !Images.SavePng(frame, cl.screenshot))
             Console.Error.WriteLine($"Orbiloom: could not write the screenshot '{cl.screenshot}'.");
         return 1;

@@ -6,6 +6,7 @@ using Orbiloom.Style;
 using Orbiloom.Engine.Input;
 using Orbiloom.Replay;
 using Orbiloom.Scenes;
+using Orbiloom.Texts;
 
 namespace Orbiloom.App;
 
@@ -142,12 +143,12 @@ internal sealed class ReplayViewer
     {
         if (_line == null) return;
         var r = _playback.replay;
-        string stage = r.level >= 0 ? "Stage " + r.stageNumber.ToString(CultureInfo.InvariantCulture) : "Roaming";
-        string state = paused ? "paused" : speed.ToString("0", CultureInfo.InvariantCulture) + "×";
+        string stage = r.level >= 0 ? GameTexts.F("replays.stage", r.stageNumber) : GameTexts.T("replays.roaming");
+        string state = paused ? GameTexts.T("viewer.paused") : speed.ToString("0", CultureInfo.InvariantCulture) + "×";
         float total = _playback.framesTotal > 0 ? r.seconds : 0f;
         float done = _playback.framesTotal > 0 ? total * _playback.framesPlayed / _playback.framesTotal : 0f;
-        _line.text = $"Replay · {stage} · {Clock(done)} / {Clock(total)} · {state}    Space pause · 1 2 4 speed · drag, arrows, wheel: camera · Home follow · Esc end"
-            + (_free ? "    (free camera)" : "");
+        _line.text = GameTexts.F("viewer.line", stage, Clock(done), Clock(total), state)
+            + (_free ? GameTexts.T("viewer.free") : "");
     }
 
     private static string Clock(float seconds)

@@ -57,19 +57,47 @@ public static class Application
         Screen.Reset();
     }
 
-    private static string DetectLanguage()
+    private static string DetectLanguage() =>
+        OperatingSystem.IsWindows() ? FromWindowsLanguage(WindowsUILanguage()) : FromLocaleVariables(Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// The language the POSIX locale variables ask messages in: the first of LC_ALL, LC_MESSAGES
+    /// and LANG that is set and not "C"/"POSIX" ("zh_CN.UTF-8" gives "zh-Hans", "zh_TW" "zh-Hant").
+    /// </summary>
+    public static string FromLocaleVariables(Func<string, string?> variable)
     {
-        // LANGUAGE / LC_ALL / LANG like "zh_TW.UTF-8"; invariant globalization leaves CultureInfo empty.
-        foreach (var key in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
+        foreach (var key in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
-            var v = Environment.GetEnvironmentVariable(key);
-            if (string.IsNullOrWhiteSpace(v) || v == "C" || v == "POSIX") continue;
-            var tag = v.Split(':')[0].Split('.')[0].Replace('_', '-');
+            var v = variable(key);
+            if (string.IsNullOrWhiteSpace(v)) continue;
+            // "zh_CN.UTF-8@modifier": language and territory only.
+            var tag = v.Split('.', '@')[0].Replace('_', '-').Trim();
+            if (tag.Length == 0 || tag == "C" || tag == "POSIX") return "en";
             if (tag.StartsWith("zh", StringComparison.OrdinalIgnoreCase))
                 return tag.Contains("TW", StringComparison.OrdinalIgnoreCase) || tag.Contains("HK", StringComparison.OrdinalIgnoreCase)
-                       || tag.Contains("Hant", StringComparison.OrdinalIgnoreCase) ? "zh-Hant" : "zh-Hans";
+                       || tag.Contains("MO", StringComparison.OrdinalIgnoreCase) || tag.Contains("Hant", StringComparison.OrdinalIgnoreCase) ? "zh-Hant" : "zh-Hans";
             return tag.Split('-')[0].ToLowerInvariant();
         }
         return "en";
     }
+
+    /// <summary>The language of a Windows LANGID (GetUserDefaultUILanguage): 0x0804 "zh-Hans", 0x0404 "zh-Hant", 0x0409 "en".</summary>
+    public static string FromWindowsLanguage(int langId)
+    {
+        const int chinese = 0x04;
+        if ((langId & 0x3FF) != chinese) return "en";
+        // Sub-languages: 1 Taiwan, 3 Hong Kong, 5 Macao are traditional; 2 PRC, 4 Singapore simplified.
+        int sub = langId >> 10;
+        return sub is 1 or 3 or 5 ? "zh-Hant" : "zh-Hans";
+    }
+
+    // Invariant globalization leaves CultureInfo.CurrentUICulture empty, so the user's UI language is asked of Windows itself.
+    private static int WindowsUILanguage()
+    {
+        try { return GetUserDefaultUILanguage(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return 0x0409; }
+    }
+
+    [System.Runtime.InteropServices.DllImport("kernel32.dll")]
+    private static extern ushort GetUserDefaultUILanguage();
 }

@@ -43,14 +43,47 @@ public sealed class UILabel : UIWidget
 
     public string text
     {
-        get => _text;
+        get { Relocalize(); return _text; }
         set
         {
-            value ??= "";
-            if (_text == value) return;
-            _text = value;
-            Invalidate();
+            _key = null;
+            _keyArgs = null;
+            SetShown(value);
         }
+    }
+
+    private string? _key;
+    private object?[]? _keyArgs;
+    private int _keyVersion = -1;
+
+    /// <summary>
+    /// The key of the text in <see cref="Localization"/>'s tables, or null for a text set as it
+    /// stands; a keyed label looks its text up again when the language changes.
+    /// </summary>
+    public string? textKey => _key;
+
+    /// <summary>Shows the text of <paramref name="key"/> in the current language, with its placeholders filled, and follows the language.</summary>
+    public void SetText(string key, params object?[] args)
+    {
+        _key = key;
+        _keyArgs = args.Length == 0 ? null : args;
+        _keyVersion = -1;
+        Relocalize();
+    }
+
+    private void Relocalize()
+    {
+        if (_key == null || _keyVersion == Localization.version) return;
+        _keyVersion = Localization.version;
+        SetShown(_keyArgs == null ? Localization.Get(_key) : Localization.Format(_key, _keyArgs));
+    }
+
+    private void SetShown(string? value)
+    {
+        value ??= "";
+        if (_text == value) return;
+        _text = value;
+        Invalidate();
     }
 
     /// <summary>Height of a line of text, in UI units.</summary>
@@ -159,7 +192,7 @@ public sealed class UILabel : UIWidget
 
     private float LinePitch(float size) => size * (1f + LineGapFactor) + _spacingY;
 
-    internal override bool hasContent => _text.Length > 0;
+    internal override bool hasContent { get { Relocalize(); return _text.Length > 0; } }
 
     public UITextAlignment effectiveAlignment => alignment != UITextAlignment.Automatic ? alignment
         : pivotOffset.X switch { 0f => UITextAlignment.Left, 1f => UITextAlignment.Right, _ => UITextAlignment.Center };
@@ -178,6 +211,7 @@ public sealed class UILabel : UIWidget
 
     private void EnsureLayout()
     {
+        Relocalize();
         if (!_dirty && _laidOutWith == _measurerVersion) return;
         _dirty = false;
         _laidOutWith = _measurerVersion;

@@ -12,7 +12,7 @@ namespace Orbiloom.Battle;
 public sealed class BattleResultsPanel : Component
 {
     public const string noStageText = "-";
-    public const string backToBattleText = "Esc: back to the battle";
+    public static string backToBattleText => L.T("results.backToBattle");
     /// <summary>The child of a button that names its key.</summary>
     public const string keyHintName = "KeyHint";
 
@@ -55,18 +55,19 @@ public sealed class BattleResultsPanel : Component
         var inv = CultureInfo.InvariantCulture;
         if (titleLabel != null)
         {
-            titleLabel.text = r.outcome.Length > 0 ? r.outcome : "Battle";
+            if (r.outcome.Length > 0) BattleWords.Show(titleLabel, r.outcome);
+            else L.Show(titleLabel, "main.battle");
             titleLabel.color = r.isWon ? wonColor : lostColor;
         }
         if (subtitleLabel != null)
-            subtitleLabel.text = r.outcome == BattleResults.defeated ? "Your solar system has fallen"
-                : r.level < 0 ? "Free roaming" : string.Format(inv, "Stage {0}", r.level + 1);
+            subtitleLabel.text = r.outcome == BattleResults.defeated ? L.T("results.fallen")
+                : r.level < 0 ? L.T("levels.roamingTitle") : L.F("results.stage", r.level + 1);
         if (gpValue != null) gpValue.text = GPText(r);
         if (mpValue != null) mpValue.text = "+" + r.mpEarned.ToString(inv);
         if (bodiesValue != null) bodiesValue.text = r.bodiesLost.ToString(inv);
         if (timeValue != null) timeValue.text = TimeText(r.seconds);
-        if (stageValue != null) stageValue.text = r.stageUnlocked > 0 ? string.Format(inv, "Stage {0}", r.stageUnlocked) : noStageText;
-        if (noteLabel != null) noteLabel.text = r.outcome == BattleResults.defeated ? "What this battle earned is kept" : backToBattleText;
+        if (stageValue != null) stageValue.text = r.stageUnlocked > 0 ? L.F("results.stage", r.stageUnlocked) : noStageText;
+        if (noteLabel != null) noteLabel.text = r.outcome == BattleResults.defeated ? L.T("results.kept") : backToBattleText;
     }
 
     /// <summary>"+14", or "+14  (-25 shields)" when shields were paid for.</summary>
@@ -74,7 +75,7 @@ public sealed class BattleResultsPanel : Component
     {
         var inv = CultureInfo.InvariantCulture;
         string earned = "+" + r.gpEarned.ToString(inv);
-        return r.gpSpent > 0 ? string.Format(inv, "{0}  (-{1} shields)", earned, r.gpSpent) : earned;
+        return r.gpSpent > 0 ? L.F("results.shields", earned, r.gpSpent) : earned;
     }
 
     /// <summary>Whole seconds as minutes and seconds: 75.4 s is 01:15.</summary>

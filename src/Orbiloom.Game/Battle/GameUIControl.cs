@@ -113,7 +113,7 @@ public sealed class GameUIControl : Component
     public void ShowMissionMessage(string text)
     {
         missionText = text;
-        if (missionMessage != null) missionMessage.text = text;
+        if (missionMessage != null) BattleWords.Show(missionMessage, text);
     }
 
     // ---- weapons

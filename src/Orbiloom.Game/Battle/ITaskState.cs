@@ -9,6 +9,8 @@ public interface ITaskState
     public const int Running = 0, Completed = 1, Failed = -1;
 
     string text { get; }
+    /// <summary>The text's key and figures, so the line shows it in the player's language.</summary>
+    (string key, object?[] args) words { get; }
     /// <summary>The figure the task asks for (MP, GP, targets); 0 for a task without one.</summary>
     int goal { get; }
     /// <summary>How far the battle has got towards <see cref="goal"/>, read now; it can pass the goal.</summary>

@@ -104,7 +104,7 @@ public sealed class LaserWeapon : Component
                 {
                     Stop();
                     if (button != null)
-                        FlyingLabelControl.share?.DisplayUILabel("Hit " + damageTotal.ToString(CultureInfo.InvariantCulture), 5, button.transform.position);
+                        FlyingLabelControl.share?.DisplayUILabel(L.F("battle.hit", damageTotal), 5, button.transform.position);
                     yield break;
                 }
                 transform.localEulerAngles = new Vector3(0f, SweepRotation(angle, isDirectional), 0f);

@@ -38,7 +38,7 @@ public sealed class MessageDisplay : Component
         lastMessage = text;
         label ??= GetComponent<UILabel>();
         if (label == null) return;
-        label.text = text;
+        BattleWords.Show(label, text);
         Apply(startAlpha, 1f);
         StopSequence(_show);
         if (sceneObject.activeInHierarchy) _show = StartSequence(Show());

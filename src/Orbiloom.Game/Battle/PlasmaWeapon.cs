@@ -139,7 +139,7 @@ public sealed class PlasmaWeapon : Component
         foreach (var b in beams) b.Disable();
         endPoint?.sceneObject.SetActive(false);
         if (button != null)
-            FlyingLabelControl.share?.DisplayUILabel("Hit " + damageTotal.ToString(CultureInfo.InvariantCulture), 0, button.position);
+            FlyingLabelControl.share?.DisplayUILabel(L.F("battle.hit", damageTotal), 0, button.position);
         sceneObject.SetActive(false);
     }
 }

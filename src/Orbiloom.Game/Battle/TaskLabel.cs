@@ -46,7 +46,12 @@ public sealed class TaskLabel : Component
         if (configured) return;
         this.task = task;
         task.changed += Show;
-        if (label != null) label.text = task.text;
+        if (label != null)
+        {
+            var (key, args) = task.words;
+            if (L.IsKey(key)) label.SetText(key, args);
+            else label.text = task.text;
+        }
         Show();
         ShowProgress();
     }

@@ -135,13 +135,13 @@ public sealed class UIWeapon : Component
         int e = energy;
         if (e <= 9)
         {
-            Refuse("No Energy", button);
+            Refuse(L.T("battle.noEnergy"), button);
             return;
         }
         var star = TargetStar(ClosestEnemy());
         if (star == null)
         {
-            Refuse("Out of Range", button);
+            Refuse(L.T("battle.outOfRange"), button);
             return;
         }
         var (n, power, cost) = PlasmaLevel(e, L0);
@@ -178,13 +178,13 @@ public sealed class UIWeapon : Component
         var at = button?.transform;
         if (e < b)
         {
-            Refuse("No Energy", at);
+            Refuse(L.T("battle.noEnergy"), at);
             return;
         }
         var target = ClosestEnemy();
         if (target == null || target.Orbits.Count == 0)
         {
-            Refuse("Out of Range", at);
+            Refuse(L.T("battle.outOfRange"), at);
             return;
         }
         button?.DisCharge();

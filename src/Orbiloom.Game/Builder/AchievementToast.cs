@@ -55,8 +55,8 @@ public sealed class AchievementToast : Component
         _age = 0f;
         card?.sceneObject.SetActive(_shown != null);
         if (_shown == null) return;
-        if (titleLabel != null) titleLabel.text = _shown.title;
-        if (descriptionLabel != null) descriptionLabel.text = _shown.description;
+        if (titleLabel != null) AchievementsPage.ShowTitle(titleLabel, _shown);
+        if (descriptionLabel != null) AchievementsPage.ShowDescription(descriptionLabel, _shown);
         Place();
     }
 
@@ -86,7 +86,7 @@ public sealed class AchievementToast : Component
         var badge = UISprite.Add(card.transform, "Badge", UIAtlas.Circle, 54f, 54f, style.gpColor);
         badge.depth = BuilderStyle.DepthContent;
         badge.transform.localPosition = new Vector3(-CardWidth / 2f + 46f, 0f, 0f);
-        var heading = style.Muted(card.transform, "Heading", "Achievement earned", style.smallSize - 2, UIPivot.Left);
+        var heading = style.Muted(card.transform, "Heading", "records.earnedCard", style.smallSize - 2, UIPivot.Left);
         heading.transform.localPosition = new Vector3(-CardWidth / 2f + 88f, 28f, 0f);
         var title = style.Label(card.transform, "Title", "", style.bodySize, style.titleText, UIPivot.Left);
         title.transform.localPosition = new Vector3(-CardWidth / 2f + 88f, 4f, 0f);

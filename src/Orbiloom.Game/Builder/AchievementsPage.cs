@@ -6,7 +6,7 @@ using Orbiloom.Records;
 
 namespace Orbiloom.Builder;
 
-/// <summary>"Achievements" under More: every achievement with what earns it and how far the player is, the earned ones lit.</summary>
+/// <summary>"more.achievements" under More: every achievement with what earns it and how far the player is, the earned ones lit.</summary>
 public sealed class AchievementsPage : Component
 {
     public const int columns = 2, rowsPerColumn = 7, perPage = columns * rowsPerColumn;
@@ -37,18 +37,18 @@ public sealed class AchievementsPage : Component
             var a = Achievements.all[i];
             bool earned = records.IsEarned(a);
             long progress = earned ? a.goal : a.Progress(records);
-            titles[c].text = a.title;
+            ShowTitle(titles[c], a);
             titles[c].color = earned ? style.titleText : style.text;
-            descriptions[c].text = a.description;
+            ShowDescription(descriptions[c], a);
             badges[c].spriteName = earned ? UIAtlas.Circle : UIAtlas.Ring;
             badges[c].color = earned ? style.gpColor : style.mutedText;
             bars[c].value = a.goal > 0 ? (float)progress / a.goal : 0f;
             progressLabels[c].text = earned
-                ? "Earned " + records.earned[a.id].ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
+                ? L.F("records.earnedOn", records.earned[a.id].ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
                 : progress.ToString("N0", CultureInfo.InvariantCulture) + " / " + a.goal.ToString("N0", CultureInfo.InvariantCulture);
         }
         if (summary != null)
-            summary.text = string.Format(CultureInfo.InvariantCulture, "{0} of {1} earned", records.earned.Count, Achievements.all.Count);
+            summary.text = L.F("records.earnedCount", records.earned.Count, Achievements.all.Count);
         RecordsPages.ShowPage(_pager, pageIndex, pageCount);
     }
 
@@ -69,7 +69,7 @@ public sealed class AchievementsPage : Component
     public static AchievementsPage BuildPanel(Transform uiParent, Action? onBack)
     {
         var style = BuilderStyle.standard;
-        var page = RecordsPages.Page<AchievementsPage>(uiParent, "AchievementsPage", "Achievements", onBack, out var card);
+        var page = RecordsPages.Page<AchievementsPage>(uiParent, "AchievementsPage", "more.achievements", onBack, out var card);
         page.cells = new SceneObject[perPage];
         page.badges = new UISprite[perPage];
         page.titles = new UILabel[perPage];
@@ -114,5 +114,20 @@ public sealed class AchievementsPage : Component
         var bar = track.sceneObject.AddComponent<UIProgressBar>();
         bar.foregroundWidget = fill;
         return bar;
+    }
+
+    /// <summary>An achievement's name in the player's language; its English one when the tables lack it.</summary>
+    public static void ShowTitle(UILabel label, Achievement a)
+    {
+        string key = "ach." + a.id + ".title";
+        if (L.IsKey(key)) label.SetText(key);
+        else label.text = a.title;
+    }
+
+    public static void ShowDescription(UILabel label, Achievement a)
+    {
+        string key = "ach." + a.id + ".desc";
+        if (L.IsKey(key)) label.SetText(key, Achievements.fullOrbitSlots);
+        else label.text = a.description;
     }
 }

@@ -12,8 +12,8 @@ namespace Orbiloom.Builder;
 public sealed class AddPlanetToOrbitMenu : Component
 {
     public const float closeDelay = 0.8f;
-    public const string placeHint = "Click + on an orbit with a free slot";
-    public const string starHint = "Stars may go on any orbit with a free slot";
+    public static string placeHint => L.T("place.hint");
+    public static string starHint => L.T("place.starHint");
 
     public Template? OrbitLabelTemplate, SlotEmptyTemplate, SlotFullTemplate, SlotAddTemplate;
     public MenuUIControl? menu;
@@ -113,7 +113,7 @@ public sealed class AddPlanetToOrbitMenu : Component
         ClearRows();
         ShowRows(offerSlots: false);
         cancelButton?.sceneObject.SetActive(false);
-        if (hint != null) hint.text = "Placed on Orbit " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (hint != null) hint.text = L.F("place.placed", index);
         StartSequence(CloseLater());
     }
 
@@ -171,10 +171,10 @@ public sealed class AddPlanetToOrbitMenu : Component
         menu.SlotAddTemplate = rows.slotAdd;
         menu.virtualPlanet = PreviewStage.Ensure().virtualPlanet;
 
-        menu.background = BuildPanels.Sheet(root.transform, "Choose an Orbit", CreateOrbitMenu.panelHeight, CreateOrbitMenu.panelY);
+        menu.background = BuildPanels.Sheet(root.transform, "place.title", CreateOrbitMenu.panelHeight, CreateOrbitMenu.panelY);
         menu.background.color = style.panelFill.WithAlpha(0.72f);
         menu.SlotLabelPosition = new SceneObject("SlotLabelPosition", root.transform).transform;
-        var cancel = style.Button(root.transform, "CancelButton", "Cancel", 150f, 44f, BuilderStyle.ButtonKind.Neutral);
+        var cancel = style.Button(root.transform, "CancelButton", "common.cancel", 150f, 44f, BuilderStyle.ButtonKind.Neutral);
         BuilderStyle.OnClick(cancel, control.CancelNewBody);
         KeyButton.Mark(cancel, KeyRole.Back);
         menu.cancelButton = cancel.transform;

@@ -14,10 +14,10 @@ namespace Orbiloom.Builder;
 /// </summary>
 public sealed class BuyMenu : Component, IPurchaseMenu
 {
-    public const string connectingText = "Connecting Server ...";
-    public const string requestingText = "Requesting Server ...";
-    public const string canceledText = "Purchase Cancel";
-    public const string pendingText = "Waiting you finish purchase";
+    public static string connectingText => L.T("buy.connecting");
+    public static string requestingText => L.T("buy.requesting");
+    public static string canceledText => L.T("buy.canceled");
+    public static string pendingText => L.T("buy.pending");
 
     /// <summary>Seconds after which a store that never answers no longer keeps the player here.</summary>
     public const float storeTimeout = 20f;
@@ -57,9 +57,9 @@ public sealed class BuyMenu : Component, IPurchaseMenu
 
     /// <summary>What the desktop's panel says, with the minutes of play until the free GP bonus (0: ready).</summary>
     public static string NotSoldText(int bonusMinutes) =>
-        DeviceDesktop.notSoldText + ".\n"
-        + (bonusMinutes <= 0 ? "Your free GP bonus is ready in Exchange." : string.Format(CultureInfo.InvariantCulture, "Next free GP bonus in {0} min of play.", bonusMinutes))
-        + "\nFree packs: \"Sandbox: free GP packs\" in Options.";
+        L.T("buy.notSold") + "\n"
+        + (bonusMinutes <= 0 ? L.T("buy.bonusReady") : L.F("buy.bonusIn", bonusMinutes))
+        + "\n" + L.T("buy.sandboxNote");
 
     public void LoadPrices() => (menu?.device ?? DeviceCallManager.share).LoadPrices(this);
 
@@ -67,7 +67,7 @@ public sealed class BuyMenu : Component, IPurchaseMenu
     {
         if (index < 0 || index >= priceMessage.Length || index >= GP_value.Count) return;
         var label = priceMessage[index];
-        if (label != null) label.text = string.Format(CultureInfo.InvariantCulture, "Buy {0} GP, use {1}", GP_value[index], priceString);
+        if (label != null) label.text = L.F("buy.price", GP_value[index], priceString);
     }
 
     public void PriceUpdateCompleted()
@@ -97,7 +97,7 @@ public sealed class BuyMenu : Component, IPurchaseMenu
             return;
         }
         int amount = GP_value[number];
-        SetMessage(string.Format(CultureInfo.InvariantCulture, "Added {0} GP", amount));
+        SetMessage(L.F("buy.added", amount));
         var state = GameStateManager.share;
         state.gp = GameStateManager.SaturatingAdd(state.gp, amount);
         GameSounds.Play(SoundId.Purchase);

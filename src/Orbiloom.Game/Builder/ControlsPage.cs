@@ -22,7 +22,7 @@ public sealed class ControlsPage : Component
     public const int padSlot = ActionBinding.keySlots;
     public const string waitingCaption = "…";
     /// <summary>An empty slot: a word, since "-" is the minus key's own caption.</summary>
-    public const string emptyCaption = "none";
+    public static string emptyCaption => L.T("controls.none");
 
     public sealed class Row
     {
@@ -82,11 +82,11 @@ public sealed class ControlsPage : Component
                 string control = b.Uses(o.key) ? ActionMap.KeyName(o.key)
                     : b.Uses(o.secondKey) ? ActionMap.KeyName(o.secondKey) : ActionMap.PadName(o.pad);
                 string pair = control + "|" + (action < other ? action + "|" + other : other + "|" + action);
-                if (seen.Add(pair)) lines.Add($"{control} is set for {ActionMap.ActionName(action)} and {ActionMap.ActionName(other)}");
+                if (seen.Add(pair)) lines.Add(L.F("controls.clash", control, ActionMap.ActionName(action), ActionMap.ActionName(other)));
             }
         }
         if (lines.Count == 0) return "";
-        return lines.Count == 1 ? lines[0] : lines[0] + $" (and {lines.Count - 1} more)";
+        return lines.Count == 1 ? lines[0] : L.F("controls.clashMore", lines[0], lines.Count - 1);
     }
 
     /// <summary>Waits for the next key (slots 0 and 1) or pad button (<see cref="padSlot"/>) for the action.</summary>
@@ -104,8 +104,7 @@ public sealed class ControlsPage : Component
         ActionMap.listening = true;
         UIFocus.paused = true;
         if (status != null)
-            status.text = (slot == padSlot ? "Press a pad button for " : "Press a key for ") + ActionMap.ActionName(action)
-                          + "  ·  Esc keeps it, Backspace clears it";
+            status.text = L.F(slot == padSlot ? "controls.pressPad" : "controls.pressKey", ActionMap.ActionName(action));
         Refresh();
     }
 
@@ -170,7 +169,7 @@ public sealed class ControlsPage : Component
         var style = BuilderStyle.standard;
         var controls = page.AddComponent<ControlsPage>();
         var p = page.transform;
-        string[] heads = { "Key", "Second key", "Gamepad" };
+        string[] heads = { "controls.key", "controls.secondKey", "controls.pad" };
         for (int i = 0; i < heads.Length; i++)
         {
             var h = style.Muted(p, "Head" + i, heads[i], 15);
@@ -180,7 +179,7 @@ public sealed class ControlsPage : Component
         foreach (var action in ActionMap.actions)
         {
             var row = new Row { action = action, slots = new UIButton[padSlot + 1] };
-            var name = style.Label(p, action + "Name", ActionMap.ActionName(action), 16, style.text, UIPivot.Left);
+            var name = style.Label(p, action + "Name", ActionMap.ActionNameKey(action), 16, style.text, UIPivot.Left);
             name.transform.localPosition = new Vector3(nameLeft, y, 0f);
             row.name = name;
             for (int slot = 0; slot <= padSlot; slot++)

@@ -14,9 +14,9 @@ namespace Orbiloom.Builder;
 /// </summary>
 public sealed class CreateOrbitMenu : Component
 {
-    public const string slotRuleText = "*Adding more than 1 Slot on Orbit requires at least 2 Stars on Orbit Zero";
-    public const string blockedText = "Nil -- Add a new orbit require at least one planet on each orbit";
-    public const string nilText = "Nil";
+    public static string slotRuleText => L.T("orbits.slotRule");
+    public static string blockedText => L.T("orbits.blocked");
+    public static string nilText => L.T("orbits.nil");
 
     public const float panelHeight = 640f, panelY = -20f, rowsTop = 215f, rowsLeftMargin = 50f;
 
@@ -97,7 +97,7 @@ public sealed class CreateOrbitMenu : Component
         if (state.gp < price)
         {
             if (warningMessage != null)
-                warningMessage.text = string.Format(CultureInfo.InvariantCulture, "*Require {0} GP", price);
+                warningMessage.text = L.F("orbits.require", price);
             GameSounds.Play(SoundId.Refusal);
             return;
         }
@@ -142,11 +142,11 @@ public sealed class CreateOrbitMenu : Component
         menu.SlotFullTemplate = rows.slotFull;
         menu.SlotAddTemplate = rows.slotAdd;
 
-        menu.background = BuildPanels.Sheet(root.transform, "Buy Orbits and Slots", panelHeight, panelY);
+        menu.background = BuildPanels.Sheet(root.transform, "orbits.title", panelHeight, panelY);
         menu.SlotLabelPosition = new SceneObject("SlotLabelPosition", root.transform).transform;
         menu.warningMessage = style.Warning(root.transform, "Warning");
         menu.warningMessage.transform.localPosition = new Vector3(0f, panelY - panelHeight / 2f + 30f, 0f);
-        var close = style.Button(root.transform, "CloseButton", "Close", 150f, 44f, BuilderStyle.ButtonKind.Neutral);
+        var close = style.Button(root.transform, "CloseButton", "common.close", 150f, 44f, BuilderStyle.ButtonKind.Neutral);
         BuilderStyle.OnClick(close, control.ExitOrbitMenu);
         KeyButton.Mark(close, KeyRole.Back);
         menu.closeButton = close.transform;

@@ -12,9 +12,9 @@ namespace Orbiloom.Builder;
 /// <summary>Buys a new star, gas planet or rock planet with MP, when the system has a free slot for it.</summary>
 public sealed class CreatePlanetMenu : Component
 {
-    public const string noOrbitForPlanetText = "*No empty orbit to create planet";
-    public const string noOrbitForStarText = "*No empty orbit to create star";
-    public const string notEnoughMPText = "*Not enough MP";
+    public static string noOrbitForPlanetText => L.T("create.noOrbitPlanet");
+    public static string noOrbitForStarText => L.T("create.noOrbitStar");
+    public static string notEnoughMPText => L.T("warn.notEnoughMP");
 
     public MenuUIControl? menu;
     public UILabel? warningMessage;
@@ -73,17 +73,17 @@ public sealed class CreatePlanetMenu : Component
         var menu = root.AddComponent<CreatePlanetMenu>();
         menu.menu = control;
         style.Backdrop(root.transform);
-        var panel = style.TitledPanel(root.transform, "Panel", "Create a New Body", 780f, 400f, out _);
+        var panel = style.TitledPanel(root.transform, "Panel", "create.title", 780f, 400f, out _);
         var level = PlanetLevel.shareOrTables;
-        Card(panel.transform, "RockButton", "Rock Planet", level.getCreateMP(PlanetType.rock), -245f,
+        Card(panel.transform, "RockButton", "body.rock", level.getCreateMP(PlanetType.rock), -245f,
             new Color(0.72f, 0.55f, 0.42f), menu.OnClickCreateRockPlanet);
-        Card(panel.transform, "GasButton", "Gas Planet", level.getCreateMP(PlanetType.gas), 0f,
+        Card(panel.transform, "GasButton", "body.gas", level.getCreateMP(PlanetType.gas), 0f,
             new Color(0.95f, 0.66f, 0.38f), menu.OnClickCreateGasPlanet);
-        Card(panel.transform, "StarButton", "Star", level.getCreateMP(PlanetType.sun), 245f,
+        Card(panel.transform, "StarButton", "body.star", level.getCreateMP(PlanetType.sun), 245f,
             new Color(1f, 0.9f, 0.45f), menu.OnClickCreateStarPlanet);
         menu.warningMessage = style.Warning(panel.transform, "Warning");
         menu.warningMessage.transform.localPosition = new Vector3(0f, -112f, 0f);
-        var close = style.Button(panel.transform, "CloseButton", "Close", 160f, 44f, BuilderStyle.ButtonKind.Neutral);
+        var close = style.Button(panel.transform, "CloseButton", "common.close", 160f, 44f, BuilderStyle.ButtonKind.Neutral);
         close.transform.localPosition = new Vector3(0f, -162f, 0f);
         BuilderStyle.OnClick(close, control.ExitCreatePlanetMenu);
         KeyButton.Mark(close, KeyRole.Back);

@@ -74,7 +74,7 @@ public sealed class CreatePlanetMenuZoomed : Component
             if (virtualPlanet != null) body.SetParent(virtualPlanet, false);
             body.localPosition = Vector3.Zero;
             PreviewStage.Fit(virtualPlanet, type);
-            if (kindLabel != null) kindLabel.text = "New " + PlanetDetailMenu.KindName(type);
+            if (kindLabel != null) kindLabel.text = L.F("create.newKind", PlanetDetailMenu.KindName(type));
         }
         bool canRegenerate = GameStateManager.share.gp > regenerateCost - 1;
         RegenerateButton?.SetActive(canRegenerate);
@@ -120,24 +120,24 @@ public sealed class CreatePlanetMenuZoomed : Component
 
         var bar = style.Panel(root.transform, "Panel", 640f, 150f);
         bar.transform.localPosition = new Vector3(0f, -262f, 0f);
-        menu.kindLabel = style.Title(bar.transform, "Kind", "New Planet");
+        menu.kindLabel = style.Title(bar.transform, "Kind", "create.newPlanet");
         menu.kindLabel.transform.localPosition = new Vector3(0f, 42f, 0f);
 
         // Back gives the MP of the body back (the controller's way out of a purchase).
-        var back = style.Button(bar.transform, "BackButton", "Back", 170f, 52f, BuilderStyle.ButtonKind.Neutral);
+        var back = style.Button(bar.transform, "BackButton", "common.back", 170f, 52f, BuilderStyle.ButtonKind.Neutral);
         back.transform.localPosition = new Vector3(-220f, -22f, 0f);
         BuilderStyle.OnClick(back, control.CancelNewBody);
         KeyButton.Mark(back, KeyRole.Back);
 
-        var regenerate = style.Button(bar.transform, "RegenerateButton", "Re-roll  " + regenerateCost + " GP", 200f, 52f,
+        var regenerate = style.Button(bar.transform, "RegenerateButton", L.F("create.reroll", regenerateCost), 200f, 52f,
             BuilderStyle.ButtonKind.Gold);
         regenerate.transform.localPosition = new Vector3(-10f, -22f, 0f);
         BuilderStyle.OnClick(regenerate, menu.ReGenerate);
         menu.RegenerateButton = regenerate.sceneObject;
-        menu.regenerateNote = style.Warning(bar.transform, "RegenerateNote", "*Not enough GP");
+        menu.regenerateNote = style.Warning(bar.transform, "RegenerateNote", "warn.notEnoughGP");
         menu.regenerateNote.transform.localPosition = new Vector3(-10f, -22f, 0f);
 
-        var accept = style.Button(bar.transform, "AcceptButton", "Accept", 200f, 52f, BuilderStyle.ButtonKind.Accept);
+        var accept = style.Button(bar.transform, "AcceptButton", "common.accept", 200f, 52f, BuilderStyle.ButtonKind.Accept);
         accept.transform.localPosition = new Vector3(205f, -22f, 0f);
         BuilderStyle.OnClick(accept, menu.AcceptPlanet);
         KeyButton.Mark(accept, KeyRole.Confirm);

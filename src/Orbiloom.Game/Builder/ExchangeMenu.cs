@@ -13,10 +13,10 @@ namespace Orbiloom.Builder;
 /// </summary>
 public sealed class ExchangeMenu : Component
 {
-    public const string notEnoughGPText = "*Not enough GP";
-    public const string notEnoughMPText = "*Not enough MP";
-    public const string freeVideoCaption = "Free GP  (watch a video)";
-    public const string freeBonusCaption = "Free GP  (play bonus)";
+    public static string notEnoughGPText => L.T("warn.notEnoughGP");
+    public static string notEnoughMPText => L.T("warn.notEnoughMP");
+    public static string freeVideoCaption => L.T("exchange.freeVideo");
+    public static string freeBonusCaption => L.T("exchange.freeBonus");
 
     /// <summary>GP paid and MP received by the three GP-to-MP buttons.</summary>
     public static readonly (int pay, int receive)[] GPtoMP = { (50, 2000), (125, 5000), (250, 10000) };

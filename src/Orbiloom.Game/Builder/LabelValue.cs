@@ -14,7 +14,7 @@ public sealed class LabelValue : Component
 
     public void SetName(string name)
     {
-        if (labelName != null) labelName.text = name;
+        if (labelName != null) L.Show(labelName, name);
     }
 
     public LabelValue UpdateValue(string text)
@@ -31,7 +31,7 @@ public sealed class LabelValue : Component
 
     public void UpdateMoreText(string text)
     {
-        if (moreText != null) moreText.text = text;
+        if (moreText != null) L.Show(moreText, text);
     }
 
     /// <summary>"+" before a non-negative share, then the share as a percentage with up to one decimal.</summary>

@@ -28,13 +28,13 @@ public sealed class MainMenu : Component
     public void SetupMenu(SolarSystem solar)
     {
         this.solar = solar;
-        mass = CreateLabel("Mass", 0);
-        energy = CreateLabel("Energy", 1);
-        planet = CreateLabel("Planet", 2);
-        orbit = CreateLabel("Orbit", 3);
-        injureLabel = CreateLabel("Injure", 5);
+        mass = CreateLabel("figure.mass", 0);
+        energy = CreateLabel("figure.energy", 1);
+        planet = CreateLabel("figure.planets", 2);
+        orbit = CreateLabel("figure.orbits", 3);
+        injureLabel = CreateLabel("figure.injure", 5);
         injureLabel?.MakeHeader(style);
-        injure = CreateLabel("HP", 6);
+        injure = CreateLabel("figure.hp", 6);
         if (repairButton != null) repairButton.transform.localPosition = new Vector3(shiftX + 65f, shiftY + offset * 7f, 0f);
         UpdateValue();
     }

@@ -24,7 +24,7 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
 {
     public const string battleSceneName = "GameScene";
     public const string captureSceneName = "CaptureScene";
-    public const string repairedText = "Planets are repaired";
+    public static string repairedText => L.T("repair.done");
 
     /// <summary>Where the side view looks from, far from any solar system; the previews sit in front of it.</summary>
     public static readonly Vector3 sideViewPosition = new(10000f, 0f, -50f);
@@ -461,16 +461,16 @@ public sealed class MenuUIControl : Component, IMenuUIControl, IRewardReceiver
             return;
         }
         var (amount, prefix) = DrawFreeGP(Rng.shared);
-        LoadMessageMenu(prefix + amount.ToString(CultureInfo.InvariantCulture) + " GP");
+        LoadMessageMenu(L.F(prefix, amount));
         state.gp = GameStateManager.SaturatingAdd(state.gp, amount);
     }
 
     /// <summary>The free-GP reward: 1000 once in a hundred, else 200 once in fifty, else 75.</summary>
     public static (int amount, string prefix) DrawFreeGP(Rng random)
     {
-        if (random.Range(0, 100) == 0) return (1000, "Big bonus ");
-        if (random.Range(0, 50) == 0) return (200, "Small bonus ");
-        return (75, "Got ");
+        if (random.Range(0, 100) == 0) return (1000, "bonus.big");
+        if (random.Range(0, 50) == 0) return (200, "bonus.small");
+        return (75, "bonus.got");
     }
 
     // ---- more panel

@@ -13,7 +13,7 @@ namespace Orbiloom.Builder;
 /// </summary>
 public sealed class NoticeBanner : Component
 {
-    public const string saveFailedText = "Could not save: the disk is full or read-only. Your progress is kept while the game runs.";
+    public static string saveFailedText => L.T("notice.saveFailed");
 
     /// <summary>Above every panel, the quit dialog included.</summary>
     public const int panelDepth = 2000;
@@ -38,7 +38,7 @@ public sealed class NoticeBanner : Component
     /// <summary>The text shown now; null while the banner is hidden.</summary>
     public string? shownText => _shown;
 
-    public static string CrashReportText(string path) => $"The game stopped on an error last time. Its report is in {path}";
+    public static string CrashReportText(string path) => L.F("notice.crash", path);
 
     protected override void Start() => Refresh();
 
@@ -100,7 +100,7 @@ public sealed class NoticeBanner : Component
         var text = style.Paragraph(panel.transform, "Text", "", width - 40f, style.smallSize, style.warningText);
         banner.panel = panel;
         banner.label = text;
-        var close = style.Button(panel.transform, "CloseButton", "OK", 80f, 36f, BuilderStyle.ButtonKind.Neutral, style.smallSize);
+        var close = style.Button(panel.transform, "CloseButton", "common.ok", 80f, 36f, BuilderStyle.ButtonKind.Neutral, style.smallSize);
         close.transform.localPosition = new Vector3(width / 2f - 56f, -28f, 0f);
         banner.closeButton = BuilderStyle.OnClick(close, banner.OnClickClose);
         panel.sceneObject.SetActive(false);

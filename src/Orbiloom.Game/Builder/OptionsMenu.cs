@@ -31,6 +31,9 @@ public sealed class OptionsMenu : Component
     public UIButton[] windowSizeButtons = Array.Empty<UIButton>();
     public UIButton[] frameRateButtons = Array.Empty<UIButton>();
     public UIButton[] uiScaleButtons = Array.Empty<UIButton>();
+    /// <summary>English, simplified Chinese: each named in its own language.</summary>
+    public UIButton[] languageButtons = Array.Empty<UIButton>();
+    public static string[] languageCaptions => [L.T("language.english"), L.T("language.chinese")];
     public UIButton? verticalSyncButton, frameRateDisplayButton, colourBlindButton;
     public UILabel? sizeNote;
     public UIButton? resetViewButton, resetControlsButton, restoreSaveButton;
@@ -44,7 +47,7 @@ public sealed class OptionsMenu : Component
 
     /// <summary>What the back button does (the scene returns to the panel it came from).</summary>
     public Action? onBack;
-    /// <summary>What "Reset View" does; the button is hidden when the scene has no view to reset.</summary>
+    /// <summary>What "options.resetView" does; the button is hidden when the scene has no view to reset.</summary>
     public Action? onResetView;
     /// <summary>Opens the kept saves; the button is hidden when the scene offers none.</summary>
     public Action? onRestoreSave;
@@ -171,9 +174,19 @@ public sealed class OptionsMenu : Component
         Change(options with { uiScalePercent = GameOptions.uiScales[index] });
     }
 
+    /// <summary>The UI's language; every open panel reads its texts again at once.</summary>
+    public void OnClickLanguage(int index)
+    {
+        if (index < 0 || index >= GameOptions.languages.Length) return;
+        Change(options with { language = GameOptions.languages[index] });
+        // The texts made from figures are made again; the keyed ones follow by themselves.
+        ShowWindow();
+    }
+
     public void OnClickColourBlind() => Change(options with { colourBlind = !options.colourBlind });
 
-    public const string resetControlsText = "Reset to defaults", resetControlsAgainText = "Click again to reset";
+    public static string resetControlsText => L.T("options.resetControls");
+    public static string resetControlsAgainText => L.T("options.resetAgain");
     /// <summary>Seconds the reset waits for its second click.</summary>
     public const float resetAskSeconds = 3f;
     private float _resetAskedUntil;
@@ -234,6 +247,9 @@ public sealed class OptionsMenu : Component
             style.Paint(frameRateButtons[i], GameOptions.frameRates[i] == options.frameRate ? Kind.Accept : Kind.Neutral);
         for (int i = 0; i < uiScaleButtons.Length; i++)
             style.Paint(uiScaleButtons[i], GameOptions.uiScales[i] == options.uiScalePercent ? Kind.Accept : Kind.Neutral);
+        string shown = options.shownLanguage == Localization.ChineseTraditional ? Localization.ChineseSimplified : options.shownLanguage;
+        for (int i = 0; i < languageButtons.Length; i++)
+            style.Paint(languageButtons[i], GameOptions.languages[i] == shown ? Kind.Accept : Kind.Neutral);
         if (allyPreview != null) allyPreview.color = HudPalette.ally;
         if (targetPreview != null) targetPreview.color = HudPalette.target;
     }
@@ -269,19 +285,19 @@ public sealed class OptionsMenu : Component
             if (chosen) style.Paint(b, _sizes[i] == current ? Kind.Accept : Kind.Neutral);
         }
         if (sizeNote != null)
-            sizeNote.text = mode switch
+            L.Show(sizeNote, mode switch
             {
-                WindowMode.Borderless => "Borderless full screen takes the monitor's size",
-                WindowMode.Exclusive => "The screen's resolution; the one in use is lit",
-                _ => "The monitor's sizes; the window's own is lit",
-            };
+                WindowMode.Borderless => "options.noteBorderless",
+                WindowMode.Exclusive => "options.noteExclusive",
+                _ => "options.noteWindow",
+            });
     }
 
     private static void SetToggle(UIButton button, bool on)
     {
-        string caption = on ? "On" : "Off";
-        if (BuilderStyle.CaptionOf(button)?.text == caption) return;
-        BuilderStyle.SetCaption(button, caption);
+        string key = on ? "common.on" : "common.off";
+        if (BuilderStyle.CaptionOf(button)?.textKey == key) return;
+        BuilderStyle.SetCaption(button, key);
         BuilderStyle.standard.Paint(button, on ? Kind.Accept : Kind.Neutral);
     }
 
@@ -312,17 +328,18 @@ public sealed class OptionsMenu : Component
         var fit = holder.AddComponent<UIFitWidth>();
         fit.naturalWidth = panelWidth + 20f;
         holder.transform.localPosition = new Vector3(0f, panelY, 0f);
-        var panel = style.TitledPanel(holder.transform, "Panel", "Options", panelWidth, panelHeight, out _);
+        var panel = style.TitledPanel(holder.transform, "Panel", "more.options", panelWidth, panelHeight, out _);
         var p = panel.transform;
 
         string[] names = { "Sound", "Display", "Controls" };
+        string[] captions = { "options.sound", "options.display", "options.controls" };
         var tabs = BuilderStyle.Row(p, "Tabs", panelHeight / 2f - 86f, 16f);
         menu.pageButtons = new UIButton[names.Length];
         menu.pages = new SceneObject[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             int index = i;
-            menu.pageButtons[i] = BuilderStyle.OnClick(style.Button(tabs, names[i] + "Tab", names[i], 180f, 42f, Kind.Neutral), () => menu.OnClickPage(index));
+            menu.pageButtons[i] = BuilderStyle.OnClick(style.Button(tabs, names[i] + "Tab", captions[i], 180f, 42f, Kind.Neutral), () => menu.OnClickPage(index));
             menu.pages[i] = new SceneObject(names[i] + "Page", p);
         }
 
@@ -332,13 +349,13 @@ public sealed class OptionsMenu : Component
 
 
         var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 44f, 30f);
-        menu.resetViewButton = BuilderStyle.OnClick(style.Button(exits, "ResetViewButton", "Reset View", 200f, 50f, Kind.Primary),
+        menu.resetViewButton = BuilderStyle.OnClick(style.Button(exits, "ResetViewButton", "options.resetView", 200f, 50f, Kind.Primary),
             menu.OnClickResetView);
         menu.resetControlsButton = BuilderStyle.OnClick(style.Button(exits, "ResetControlsButton", resetControlsText, 240f, 50f, Kind.Danger),
             menu.OnClickResetControls);
-        menu.restoreSaveButton = BuilderStyle.OnClick(style.Button(exits, "RestoreSaveButton", "Earlier Saves", 220f, 50f, Kind.Neutral),
+        menu.restoreSaveButton = BuilderStyle.OnClick(style.Button(exits, "RestoreSaveButton", "options.earlierSaves", 220f, 50f, Kind.Neutral),
             menu.OnClickRestoreSave);
-        BuilderStyle.OnClick(style.Button(exits, "BackButton", "Back", 200f, 50f, Kind.Neutral), menu.OnClickBack);
+        BuilderStyle.OnClick(style.Button(exits, "BackButton", "common.back", 200f, 50f, Kind.Neutral), menu.OnClickBack);
         menu.ShowPage(Page.Sound);
         root.SetActive(false);
         return menu;
@@ -347,25 +364,27 @@ public sealed class OptionsMenu : Component
     private static void BuildSound(OptionsMenu menu, Transform p)
     {
         float y = panelHeight / 2f - 160f;
-        menu.masterSlider = Slider(p, "Master volume", y, menu.SetMasterVolume, menu.StoreAndPreviewVolumes);
-        menu.musicSlider = Slider(p, "Music", y -= 70f, menu.SetMusicVolume, menu.StoreVolumes);
-        menu.effectsSlider = Slider(p, "Effects", y - 70f, menu.SetEffectsVolume, menu.StoreAndPreviewVolumes);
+        menu.masterSlider = Slider(p, "options.master", y, menu.SetMasterVolume, menu.StoreAndPreviewVolumes);
+        menu.musicSlider = Slider(p, "options.music", y -= 70f, menu.SetMusicVolume, menu.StoreVolumes);
+        menu.effectsSlider = Slider(p, "options.effects", y - 70f, menu.SetEffectsVolume, menu.StoreAndPreviewVolumes);
 
         // Not a sound, but the page has the room: a battle that stops when the window is left.
-        RowLabel(p, "Pause when away", y -= 140f);
+        RowLabel(p, "options.pauseAway", y -= 132f);
         menu.focusPauseButton = Toggle(p, "FocusPauseButton", y, ControlLeft, menu.OnClickFocusPause);
-        RowLabel(p, "Sandbox: free GP packs", y -= 70f);
+        RowLabel(p, "options.sandbox", y -= 62f);
         menu.sandboxButton = Toggle(p, "SandboxButton", y, ControlLeft, menu.OnClickSandbox);
+        RowLabel(p, "options.language", y -= 62f);
+        menu.languageButtons = Choices(p, "Language", y, 150f, menu.OnClickLanguage, languageCaptions);
     }
 
     private static void BuildDisplay(OptionsMenu menu, Transform p)
     {
         var style = BuilderStyle.standard;
         float y = panelHeight / 2f - 142f;
-        RowLabel(p, "Screen", y);
-        menu.windowModeButtons = Choices(p, "WindowMode", y, 150f, menu.OnClickWindowMode, new[] { "Window", "Borderless", "Exclusive" });
+        RowLabel(p, "options.screen", y);
+        menu.windowModeButtons = Choices(p, "WindowMode", y, 150f, menu.OnClickWindowMode, new[] { "options.window", "options.borderless", "options.exclusive" });
 
-        RowLabel(p, "Window size", y -= RowGap);
+        RowLabel(p, "options.windowSize", y -= RowGap);
         var sizes = new List<UIButton>();
         for (int row = 0; row < sizeRows; row++)
         {
@@ -379,30 +398,30 @@ public sealed class OptionsMenu : Component
         note.transform.localPosition = new Vector3(ControlLeft, y - 32f, 0f);
         menu.sizeNote = note;
 
-        RowLabel(p, "Frame rate cap", y -= RowGap + 22f);
+        RowLabel(p, "options.frameCap", y -= RowGap + 22f);
         menu.frameRateButtons = Choices(p, "FrameRate", y, ChoiceWidth, menu.OnClickFrameRate,
-            Array.ConvertAll(GameOptions.frameRates, GameOptions.FrameRateCaption));
+            Array.ConvertAll(GameOptions.frameRates, static fps => fps <= 0 ? "options.unlimited" : GameOptions.FrameRateCaption(fps)));
 
-        RowLabel(p, "Vertical sync", y -= RowGap);
+        RowLabel(p, "options.vsync", y -= RowGap);
         menu.verticalSyncButton = Toggle(p, "VerticalSyncButton", y, ControlLeft, menu.OnClickVerticalSync);
-        var fpsLabel = style.Text(p, "ShowFrameRateLabel", "Show frame rate", UIPivot.Left);
+        var fpsLabel = style.Text(p, "ShowFrameRateLabel", "options.showFps", UIPivot.Left);
         fpsLabel.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth + 60f, y, 0f);
         menu.frameRateDisplayButton = Toggle(p, "ShowFrameRateButton", y, ControlLeft + ChoiceWidth + 250f, menu.OnClickShowFrameRate);
 
-        RowLabel(p, "UI scale", y -= RowGap);
+        RowLabel(p, "options.uiScale", y -= RowGap);
         menu.uiScaleButtons = Choices(p, "UIScale", y, 96f, menu.OnClickUIScale,
             Array.ConvertAll(GameOptions.uiScales, s => s.ToString(CultureInfo.InvariantCulture) + "%"));
 
-        var scaleNote = style.Muted(p, "ScaleNote", "Above 100% the battle, the title and the photos grow; the builder's panels keep the screen's height", 14);
+        var scaleNote = style.Muted(p, "ScaleNote", "options.scaleNote", 14);
         scaleNote.transform.localPosition = new Vector3(0f, y - RowGap - 42f, 0f);
 
-        RowLabel(p, "Colour-blind palette", y -= RowGap);
+        RowLabel(p, "options.colourBlind", y -= RowGap);
         menu.colourBlindButton = Toggle(p, "ColourBlindButton", y, ControlLeft, menu.OnClickColourBlind);
         // What the battle's marks look like with the palette chosen.
-        var legend = style.Muted(p, "PaletteLegend", "Ally", 16, UIPivot.Left);
+        var legend = style.Muted(p, "PaletteLegend", "options.ally", 16, UIPivot.Left);
         legend.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth + 60f, y, 0f);
         menu.allyPreview = Mark(p, "AllyPreview", ShapeArt.square, ControlLeft + ChoiceWidth + 120f, y);
-        var target = style.Muted(p, "TargetLegend", "Target", 16, UIPivot.Left);
+        var target = style.Muted(p, "TargetLegend", "options.target", 16, UIPivot.Left);
         target.transform.localPosition = new Vector3(ControlLeft + ChoiceWidth + 160f, y, 0f);
         menu.targetPreview = Mark(p, "TargetPreview", ShapeArt.triangle, ControlLeft + ChoiceWidth + 240f, y);
     }
@@ -418,13 +437,20 @@ public sealed class OptionsMenu : Component
 
     private static void RowLabel(Transform p, string text, float y)
     {
-        var label = BuilderStyle.standard.Text(p, text.Replace(" ", "").Replace("-", "") + "Label", text, UIPivot.Left);
+        var label = BuilderStyle.standard.Text(p, NameOf(text) + "Label", text, UIPivot.Left);
         label.transform.localPosition = new Vector3(RowLeft, y, 0f);
+    }
+
+    // Object names stay the same in every language: the key's last part, capitalised.
+    private static string NameOf(string key)
+    {
+        var last = key[(key.LastIndexOf('.') + 1)..];
+        return char.ToUpperInvariant(last[0]) + last[1..];
     }
 
     private static UIButton Toggle(Transform p, string name, float y, float left, Action click)
     {
-        var b = BuilderStyle.standard.Button(p, name, "Off", ChoiceWidth, 42f, Kind.Neutral);
+        var b = BuilderStyle.standard.Button(p, name, "common.off", ChoiceWidth, 42f, Kind.Neutral);
         b.transform.localPosition = new Vector3(left + ChoiceWidth / 2f, y, 0f);
         return BuilderStyle.OnClick(b, click);
     }
@@ -447,7 +473,7 @@ public sealed class OptionsMenu : Component
         var style = BuilderStyle.standard;
         RowLabel(p, text, y);
         const float w = 400f, h = 8f;
-        string name = text.Replace(" ", "");
+        string name = NameOf(text);
         var holder = new SceneObject(name + "Slider", p);
         holder.transform.localPosition = new Vector3(ControlLeft + 12f + w / 2f, y, 0f);
         var slider = holder.AddComponent<OptionSlider>();

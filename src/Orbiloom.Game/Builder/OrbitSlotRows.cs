@@ -51,7 +51,7 @@ internal static class OrbitSlotRows
         var label = t.orbitLabel.Instantiate(row.transform);
         label.transform.localPosition = Vector3.Zero;
         var text = label.GetComponentInChildren<UILabel>(includeInactive: true);
-        if (text != null) text.text = "Orbit " + number.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.text = L.F("orbits.number", number);
 
         clippedSlots = Math.Min(numberOfSlot, OrbitCost.maxNumberOfSlot);
         for (int i = 0; i < clippedSlots; i++)

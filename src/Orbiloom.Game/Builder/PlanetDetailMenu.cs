@@ -127,9 +127,9 @@ public sealed class PlanetDetailMenu : Component
 
     public static string KindName(PlanetType type) => type switch
     {
-        PlanetType.rock => "Rock Planet",
-        PlanetType.gas => "Gas Planet",
-        _ => "Star",
+        PlanetType.rock => L.T("body.rock"),
+        PlanetType.gas => L.T("body.gas"),
+        _ => L.T("body.star"),
     };
 
     /// <summary>The rows of the panel for a planet just read into <paramref name="d"/>, in order.</summary>
@@ -137,21 +137,21 @@ public sealed class PlanetDetailMenu : Component
     {
         var rows = new List<PlanetFigure>
         {
-            PlanetFigure.Int(0, "Level", s.level),
-            PlanetFigure.Int(1, "Mass", s.mass),
-            PlanetFigure.Int(2, "HP", s.HP, PerSecond(s.HP_IncreaceRate)),
-            PlanetFigure.Int(3, "Energy", s.energy, PerSecond(s.energyIncreaseRate)),
-            PlanetFigure.Header(5, "Weapon"),
-            PlanetFigure.Float(6, "Range", s.weaponRange),
-            PlanetFigure.Int(7, "Power", s.weaponPower),
-            PlanetFigure.Int(8, "Speed", 16 - s.weaponSpeedLevel),
+            PlanetFigure.Int(0, L.T("figure.level"), s.level),
+            PlanetFigure.Int(1, L.T("figure.mass"), s.mass),
+            PlanetFigure.Int(2, L.T("figure.hp"), s.HP, PerSecond(s.HP_IncreaceRate)),
+            PlanetFigure.Int(3, L.T("figure.energy"), s.energy, PerSecond(s.energyIncreaseRate)),
+            PlanetFigure.Header(5, L.T("figure.weapon")),
+            PlanetFigure.Float(6, L.T("figure.range"), s.weaponRange),
+            PlanetFigure.Int(7, L.T("figure.power"), s.weaponPower),
+            PlanetFigure.Int(8, L.T("figure.speed"), 16 - s.weaponSpeedLevel),
         };
         int k = 9;
         if (s.shieldEffect != 0)
         {
-            rows.Add(PlanetFigure.Header(10, "Shield"));
-            rows.Add(PlanetFigure.Int(11, "Energy", s.shieldEnergy, PerSecond(s.shieldEnergyIncreaceRate)));
-            rows.Add(PlanetFigure.Percent(12, "Damage", -s.shieldEffectDecreaseDamage) with { more = DamageTaken });
+            rows.Add(PlanetFigure.Header(10, L.T("figure.shield")));
+            rows.Add(PlanetFigure.Int(11, L.T("figure.energy"), s.shieldEnergy, PerSecond(s.shieldEnergyIncreaceRate)));
+            rows.Add(PlanetFigure.Percent(12, L.T("figure.damage"), -s.shieldEffectDecreaseDamage) with { more = DamageTaken });
             k = 13;
         }
         int f = k;
@@ -159,37 +159,37 @@ public sealed class PlanetDetailMenu : Component
         {
             int mass = 0;
             foreach (var sub in p.subPlanets) mass += sub.info.mass;
-            rows.Add(PlanetFigure.Header(k + 1, "Satellite"));
-            rows.Add(PlanetFigure.Int(k + 2, "Amount", d.numOfSubPlanet));
-            rows.Add(PlanetFigure.Int(k + 3, "Mass", mass));
+            rows.Add(PlanetFigure.Header(k + 1, L.T("figure.satellite")));
+            rows.Add(PlanetFigure.Int(k + 2, L.T("figure.amount"), d.numOfSubPlanet));
+            rows.Add(PlanetFigure.Int(k + 3, L.T("figure.mass"), mass));
             f = k + 4;
         }
         if (p.info.type != PlanetType.rock)
         {
-            rows.Add(PlanetFigure.Header(f + 1, "Others"));
+            rows.Add(PlanetFigure.Header(f + 1, L.T("figure.others")));
             int g = f + 2;
             if (d.reduceDamageLevel != 0)
             {
-                rows.Add(PlanetFigure.Percent(g, "Damage", -s.reduceDamage) with { more = DamageTaken });
+                rows.Add(PlanetFigure.Percent(g, L.T("figure.damage"), -s.reduceDamage) with { more = DamageTaken });
                 g = f + 3;
             }
             if (d.numOfRing != 0)
             {
-                rows.Add(PlanetFigure.Int(g, "Ring", d.numOfRing));
+                rows.Add(PlanetFigure.Int(g, L.T("figure.ring"), d.numOfRing));
                 f = g + 1;
             }
             else f = g;
         }
         if (s.HP_Reduce != 0)
         {
-            rows.Add(PlanetFigure.Header(f + 1, "Injure"));
-            rows.Add(PlanetFigure.Int(f + 2, "HP", -s.HP_Reduce));
+            rows.Add(PlanetFigure.Header(f + 1, L.T("figure.injure")));
+            rows.Add(PlanetFigure.Int(f + 2, L.T("figure.hp"), -s.HP_Reduce));
         }
         return rows;
     }
 
     // "Damage -17% taken": the body takes that much less, not deals less.
-    private const string DamageTaken = "taken";
+    private static string DamageTaken => L.T("figure.taken");
 
     private static string PerSecond(int rate) => "+" + rate.ToString(CultureInfo.InvariantCulture) + "/s";
 
@@ -525,7 +525,7 @@ public sealed class PlanetDetailMenu : Component
         var strip = UISprite.Add(panel.transform, "TitleStrip", UIAtlas.Panel, panelWidth - 8f, 52f, style.panelStrip);
         strip.depth = BuilderStyle.DepthEdge;
         strip.transform.localPosition = new Vector3(panelWidth / 2f, -30f, 0f);
-        menu.title = style.Title(column.transform, "Title", "Planet");
+        menu.title = style.Title(column.transform, "Title", "figure.planet");
         menu.title.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, -14f, 0f);
 
         var rows = new SceneObject("Figures", column.transform);
@@ -533,21 +533,21 @@ public sealed class PlanetDetailMenu : Component
         menu.allLabelsParent = rows;
 
         float buttonsY = 16f - panelHeight + 36f;
-        var config = style.Button(column.transform, "ConfigButton", "Configure", 150f, 48f, BuilderStyle.ButtonKind.Primary);
+        var config = style.Button(column.transform, "ConfigButton", "detail.configure", 150f, 48f, BuilderStyle.ButtonKind.Primary);
         config.transform.localPosition = new Vector3(panelLeft + 86f, buttonsY, 0f);
         BuilderStyle.OnClick(config, menu.OnClickConfigPlanetButton);
         menu.ConfigButton = config.sceneObject;
-        var repair = style.Button(column.transform, "RepairButton", "Repair", 150f, 48f, BuilderStyle.ButtonKind.Gold);
+        var repair = style.Button(column.transform, "RepairButton", "common.repair", 150f, 48f, BuilderStyle.ButtonKind.Gold);
         repair.transform.localPosition = new Vector3(panelLeft + panelWidth - 86f, buttonsY, 0f);
         BuilderStyle.OnClick(repair, menu.OnClickRepairButton);
         menu.RepairButton = repair.sceneObject;
 
-        var note = style.Paragraph(column.transform, "ConfigNote", "Changes apply when you press Done",
+        var note = style.Paragraph(column.transform, "ConfigNote", "detail.configNote",
             panelWidth - 40f, style.smallSize, style.mutedText);
         note.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, buttonsY + 24f, 0f);
         menu.configNote = note.sceneObject;
         note.sceneObject.SetActive(false);
-        var closeNote = style.Paragraph(column.transform, "CloseNote", "Click empty space to close",
+        var closeNote = style.Paragraph(column.transform, "CloseNote", "detail.closeNote",
             panelWidth - 40f, style.smallSize, style.mutedText);
         closeNote.transform.localPosition = new Vector3(panelLeft + panelWidth / 2f, buttonsY + 48f, 0f);
         menu.closeNote = closeNote.sceneObject;
@@ -564,11 +564,11 @@ public sealed class PlanetDetailMenu : Component
             b.sceneObject.SetActive(false);
             return b.sceneObject;
         }
-        menu.UpGradeButton = SideButton("UpGradeButton", "Upgrade", 150f, BuilderStyle.ButtonKind.Primary, menu.OnClickUpGradeButton);
-        menu.AddSubPlanetButton = SideButton("AddSubPlanetButton", "Add Satellite", 86f, BuilderStyle.ButtonKind.Primary, menu.OnClickAddSubPlanetButton);
-        menu.AddRingButton = SideButton("AddRingButton", "Add Ring", 22f, BuilderStyle.ButtonKind.Primary, menu.OnClickAddRingButton);
-        menu.DestroyButton = SideButton("DestroyButton", "Destroy", -62f, BuilderStyle.ButtonKind.Danger, menu.OnClickDestroyPlanet);
-        menu.ExitButton = SideButton("ExitButton", "Done", -150f, BuilderStyle.ButtonKind.Accept, menu.OnClickExitConfigPlanetButton);
+        menu.UpGradeButton = SideButton("UpGradeButton", "detail.upgrade", 150f, BuilderStyle.ButtonKind.Primary, menu.OnClickUpGradeButton);
+        menu.AddSubPlanetButton = SideButton("AddSubPlanetButton", "detail.addSatellite", 86f, BuilderStyle.ButtonKind.Primary, menu.OnClickAddSubPlanetButton);
+        menu.AddRingButton = SideButton("AddRingButton", "detail.addRing", 22f, BuilderStyle.ButtonKind.Primary, menu.OnClickAddRingButton);
+        menu.DestroyButton = SideButton("DestroyButton", "detail.destroy", -62f, BuilderStyle.ButtonKind.Danger, menu.OnClickDestroyPlanet);
+        menu.ExitButton = SideButton("ExitButton", "detail.done", -150f, BuilderStyle.ButtonKind.Accept, menu.OnClickExitConfigPlanetButton);
         KeyButton.Mark(menu.ExitButton.GetComponent<UIButton>()!, KeyRole.Back);
 
         menu.upgradeMenu = UpgradeMenu.BuildPanel(root.transform, menu);

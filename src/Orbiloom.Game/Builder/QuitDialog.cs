@@ -7,12 +7,12 @@ using Orbiloom.Style;
 namespace Orbiloom.Builder;
 
 /// <summary>
-/// The title's question before leaving the game: Escape asks it, Enter or "Exit" leaves (saving
-/// as every quit does), Escape again or "Cancel" takes it back.
+/// The title's question before leaving the game: Escape asks it, Enter or "exit.exit" leaves (saving
+/// as every quit does), Escape again or "common.cancel" takes it back.
 /// </summary>
 public sealed class QuitDialog : Component
 {
-    public const string title = "Exit Game?";
+    public static string title => L.T("exit.title");
 
     public SceneObject? panel;
     private int _closedFrame = -1;
@@ -57,13 +57,13 @@ public sealed class QuitDialog : Component
         var content = new SceneObject("Panel", root.transform);
         style.Backdrop(content.transform);
         var card = style.TitledPanel(content.transform, "Card", title, 500f, 220f, out _);
-        var note = style.Muted(card.transform, "Note", "Your solar system is kept until you come back.", style.smallSize);
+        var note = style.Muted(card.transform, "Note", "exit.note", style.smallSize);
         note.transform.localPosition = new Vector3(0f, 22f, 0f);
-        var exit = style.Button(card.transform, "ExitButton", "Exit", 200f, 54f, BuilderStyle.ButtonKind.Danger);
+        var exit = style.Button(card.transform, "ExitButton", "exit.exit", 200f, 54f, BuilderStyle.ButtonKind.Danger);
         exit.transform.localPosition = new Vector3(-115f, -40f, 0f);
         BuilderStyle.OnClick(exit, dialog.Exit);
         KeyButton.Mark(exit, KeyRole.Confirm);
-        var cancel = style.Button(card.transform, "CancelButton", "Cancel", 200f, 54f, BuilderStyle.ButtonKind.Neutral);
+        var cancel = style.Button(card.transform, "CancelButton", "common.cancel", 200f, 54f, BuilderStyle.ButtonKind.Neutral);
         cancel.transform.localPosition = new Vector3(115f, -40f, 0f);
         BuilderStyle.OnClick(cancel, dialog.Cancel);
         KeyButton.Mark(cancel, KeyRole.Back);

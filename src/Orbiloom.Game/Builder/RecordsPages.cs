@@ -21,9 +21,9 @@ public static class RecordsPages
         var statistics = StatisticsPage.BuildPanel(uiParent, control.Back);
         var achievements = AchievementsPage.BuildPanel(uiParent, control.Back);
         var row = BuilderStyle.Row(card, "RecordsRow", 0f, 12f);
-        Open(row, "ReplaysButton", "Replays", () => control.SwitchMenu(replays.sceneObject));
-        Open(row, "StatisticsButton", "Statistics", () => control.SwitchMenu(statistics.sceneObject));
-        Open(row, "AchievementsButton", "Achievements", () => control.SwitchMenu(achievements.sceneObject));
+        Open(row, "ReplaysButton", "more.replays", () => control.SwitchMenu(replays.sceneObject));
+        Open(row, "StatisticsButton", "more.statistics", () => control.SwitchMenu(statistics.sceneObject));
+        Open(row, "AchievementsButton", "more.achievements", () => control.SwitchMenu(achievements.sceneObject));
         return row;
     }
 
@@ -41,7 +41,7 @@ public static class RecordsPages
         // Narrow windows shrink the card rather than cut it.
         holder.AddComponent<UIFitWidth>().naturalWidth = pageWidth + 20f;
         card = style.TitledPanel(holder.transform, "Panel", title, pageWidth, pageHeight, out _).transform;
-        var back = style.Button(card, "BackButton", "Back", 180f, 50f, Kind.Neutral);
+        var back = style.Button(card, "BackButton", "common.back", 180f, 50f, Kind.Neutral);
         back.transform.localPosition = new Vector3(pageWidth / 2f - 120f, -pageHeight / 2f + 40f, 0f);
         if (onBack != null) BuilderStyle.OnClick(back, onBack);
         KeyButton.Mark(back, KeyRole.Back);
@@ -69,7 +69,7 @@ public static class RecordsPages
     /// <summary>Shows the pager for page <paramref name="index"/> of <paramref name="count"/>: the label, and each button only where it leads somewhere.</summary>
     internal static void ShowPage((UIButton previous, UILabel label, UIButton next) pager, int index, int count)
     {
-        pager.label.text = count > 1 ? $"Page {index + 1} of {count}" : "";
+        pager.label.text = count > 1 ? L.F("records.page", index + 1, count) : "";
         pager.previous.sceneObject.SetActive(index > 0);
         pager.next.sceneObject.SetActive(index < count - 1);
     }

@@ -10,9 +10,9 @@ namespace Orbiloom.Builder;
 /// <summary>Repairs every planet at once, for 1 MP per lost HP or for watching a rewarded video.</summary>
 public sealed class RepairAllPlanetMenu : Component
 {
-    public const string notEnoughMPText = "*Not enough MP";
-    public const string freeVideoCaption = "Watch Video";
-    public const string freeBonusCaption = "Play Bonus";
+    public static string notEnoughMPText => L.T("warn.notEnoughMP");
+    public static string freeVideoCaption => L.T("repair.video");
+    public static string freeBonusCaption => L.T("repair.bonus");
 
     public MenuUIControl? control;
     public UILabel? requiredMPLabel;
@@ -22,7 +22,7 @@ public sealed class RepairAllPlanetMenu : Component
     public void LoadMenuDetail(int requiredMP)
     {
         if (requiredMPLabel != null)
-            requiredMPLabel.text = string.Format(CultureInfo.InvariantCulture, "Use {0} MP", requiredMP);
+            requiredMPLabel.text = L.F("repair.use", requiredMP);
         bool ad = rewardAdAvailable;
         bool enough = GameStateManager.share.mp >= requiredMP;
         HideGroups();
@@ -60,8 +60,8 @@ public sealed class RepairAllPlanetMenu : Component
         var menu = root.AddComponent<RepairAllPlanetMenu>();
         menu.control = control;
         style.Backdrop(root.transform);
-        var panel = style.TitledPanel(root.transform, "Panel", "Repair All Planets", 600f, 300f, out _);
-        var note = style.Muted(panel.transform, "Note", "Every planet gets its lost HP back: 1 MP per HP", style.smallSize);
+        var panel = style.TitledPanel(root.transform, "Panel", "repair.title", 600f, 300f, out _);
+        var note = style.Muted(panel.transform, "Note", "repair.note", style.smallSize);
         note.transform.localPosition = new Vector3(0f, 70f, 0f);
         menu.requiredMPLabel = style.Label(panel.transform, "Required", "", style.headingSize, style.mpColor);
         menu.requiredMPLabel.transform.localPosition = new Vector3(0f, 30f, 0f);
@@ -71,7 +71,7 @@ public sealed class RepairAllPlanetMenu : Component
             var g = new SceneObject(name, panel.transform);
             g.transform.localPosition = new Vector3(0f, -72f, 0f);
             var buttons = new List<(string name, string caption, BuilderStyle.ButtonKind kind, Action click, KeyRole key)>();
-            if (enough) buttons.Add(("AcceptButton", "Repair", BuilderStyle.ButtonKind.Accept, menu.OnClickAcceptButton, KeyRole.Confirm));
+            if (enough) buttons.Add(("AcceptButton", "common.repair", BuilderStyle.ButtonKind.Accept, menu.OnClickAcceptButton, KeyRole.Confirm));
             else
             {
                 var warning = style.Warning(g.transform, "Warning", notEnoughMPText);
@@ -79,8 +79,8 @@ public sealed class RepairAllPlanetMenu : Component
             }
             if (video) buttons.Add(("FreeRepairButton", freeVideoCaption, BuilderStyle.ButtonKind.Gold, menu.OnClickFreeRepairButton, KeyRole.None));
             buttons.Add(enough
-                ? ("RejectButton", "Cancel", BuilderStyle.ButtonKind.Neutral, menu.OnClickRejectButton, KeyRole.Back)
-                : ("NotEnoughButton", "Close", BuilderStyle.ButtonKind.Neutral, menu.OnClickNotEnoughButton, KeyRole.Back));
+                ? ("RejectButton", "common.cancel", BuilderStyle.ButtonKind.Neutral, menu.OnClickRejectButton, KeyRole.Back)
+                : ("NotEnoughButton", "common.close", BuilderStyle.ButtonKind.Neutral, menu.OnClickNotEnoughButton, KeyRole.Back));
             float width = 170f, gap = 14f;
             float x = -(buttons.Count * width + (buttons.Count - 1) * gap) / 2f + width / 2f;
             foreach (var (n, caption, kind, click, key) in buttons)

@@ -9,13 +9,13 @@ namespace Orbiloom.Builder;
 using Kind = BuilderStyle.ButtonKind;
 
 /// <summary>
-/// "Replays" under More: the recorded battles, newest first, by date, stage and outcome with their
+/// "more.replays" under More: the recorded battles, newest first, by date, stage and outcome with their
 /// length; each can be kept from pruning (or let go again) and watched in a window of its own.
 /// </summary>
 public sealed class ReplaysPage : Component
 {
     public const int rowsPerPage = 8;
-    public const string emptyText = "No battle recorded yet. Every battle you play is kept here, the last 20 of them.";
+    public static string emptyText => L.T("replays.empty");
 
     public List<ReplayEntry> entries { get; private set; } = new();
     public int pageIndex;
@@ -47,10 +47,10 @@ public sealed class ReplaysPage : Component
             if (i >= entries.Count) continue;
             var e = entries[i];
             dateLabels[r].text = e.recordedAt.ToLocalTime().ToString("yyyy-MM-dd  HH:mm", CultureInfo.InvariantCulture);
-            stageLabels[r].text = e.level >= 0 ? "Stage " + e.stageNumber.ToString(CultureInfo.InvariantCulture) : "Roaming";
+            stageLabels[r].text = e.level >= 0 ? L.F("replays.stage", e.stageNumber) : L.T("replays.roaming");
             outcomeLabels[r].text = OutcomeText(e.outcome);
             lengthLabels[r].text = Duration(e.seconds);
-            BuilderStyle.SetCaption(keepButtons[r], e.kept ? "Kept" : "Keep");
+            BuilderStyle.SetCaption(keepButtons[r], e.kept ? "replays.kept" : "replays.keep");
             BuilderStyle.standard.Paint(keepButtons[r], e.kept ? Kind.Accept : Kind.Neutral);
         }
         emptyLabel?.sceneObject.SetActive(entries.Count == 0);
@@ -60,10 +60,10 @@ public sealed class ReplaysPage : Component
     /// <summary>The outcome as the list says it.</summary>
     public static string OutcomeText(string outcome) => outcome switch
     {
-        "Level Completed" => "Completed",
-        "Mission Fail" => "Failed",
-        "Game Over" => "Defeated",
-        _ => "Not finished",
+        "Level Completed" => L.T("replays.completed"),
+        "Mission Fail" => L.T("replays.failed"),
+        "Game Over" => L.T("replays.defeated"),
+        _ => L.T("replays.unfinished"),
     };
 
     /// <summary>"4:05" for 245 seconds.</summary>
@@ -83,7 +83,7 @@ public sealed class ReplaysPage : Component
     public void OnClickKeep(int row)
     {
         if (EntryOfRow(row) is not { } e) return;
-        if (!ReplayArchive.Keep(e.path, !e.kept) && statusLabel != null) statusLabel.text = "That replay could not be changed.";
+        if (!ReplayArchive.Keep(e.path, !e.kept) && statusLabel != null) statusLabel.text = L.T("replays.keepFailed");
         Refresh();
     }
 
@@ -92,8 +92,8 @@ public sealed class ReplaysPage : Component
     {
         if (EntryOfRow(row) is not { } e || statusLabel == null) return;
         statusLabel.text = ReplayWatch.Open(e.path)
-            ? "The replay opens in a window of its own."
-            : "No window could be opened from here. To watch it: " + ReplayWatch.CommandFor(e.path);
+            ? L.T("replays.opens")
+            : L.F("replays.noWindow", ReplayWatch.CommandFor(e.path));
     }
 
     public void OnClickNext() => TurnPage(1);
@@ -113,12 +113,12 @@ public sealed class ReplaysPage : Component
     public static ReplaysPage BuildPanel(Transform uiParent, Action? onBack)
     {
         var style = BuilderStyle.standard;
-        var page = RecordsPages.Page<ReplaysPage>(uiParent, "ReplaysPage", "Replays", onBack, out var card);
+        var page = RecordsPages.Page<ReplaysPage>(uiParent, "ReplaysPage", "more.replays", onBack, out var card);
         float top = RecordsPages.pageHeight / 2f - 92f;
-        Heading(card, "DateHeading", "Date", DateX, top);
-        Heading(card, "StageHeading", "Stage", StageX, top);
-        Heading(card, "OutcomeHeading", "Outcome", OutcomeX, top);
-        Heading(card, "LengthHeading", "Length", LengthX, top);
+        Heading(card, "DateHeading", "replays.date", DateX, top);
+        Heading(card, "StageHeading", "replays.stageHead", StageX, top);
+        Heading(card, "OutcomeHeading", "replays.outcome", OutcomeX, top);
+        Heading(card, "LengthHeading", "replays.length", LengthX, top);
 
         page.rows = new SceneObject[rowsPerPage];
         page.dateLabels = new UILabel[rowsPerPage];
@@ -132,13 +132,13 @@ public sealed class ReplaysPage : Component
             var row = new SceneObject("Row" + r.ToString(CultureInfo.InvariantCulture), card);
             row.transform.localPosition = new Vector3(0f, top - 44f - r * RowGap, 0f);
             page.rows[r] = row;
-            page.dateLabels[r] = Cell(row.transform, "Date", DateX);
-            page.stageLabels[r] = Cell(row.transform, "Stage", StageX);
-            page.outcomeLabels[r] = Cell(row.transform, "Outcome", OutcomeX);
-            page.lengthLabels[r] = Cell(row.transform, "Length", LengthX);
+            page.dateLabels[r] = Cell(row.transform, "replays.date", DateX);
+            page.stageLabels[r] = Cell(row.transform, "replays.stageHead", StageX);
+            page.outcomeLabels[r] = Cell(row.transform, "replays.outcome", OutcomeX);
+            page.lengthLabels[r] = Cell(row.transform, "replays.length", LengthX);
             int index = r;
-            page.keepButtons[r] = RowButton(row.transform, "KeepButton", "Keep", KeepX, Kind.Neutral, () => page.OnClickKeep(index));
-            page.watchButtons[r] = RowButton(row.transform, "WatchButton", "Watch", WatchX, Kind.Primary, () => page.OnClickWatch(index));
+            page.keepButtons[r] = RowButton(row.transform, "KeepButton", "replays.keep", KeepX, Kind.Neutral, () => page.OnClickKeep(index));
+            page.watchButtons[r] = RowButton(row.transform, "WatchButton", "replays.watch", WatchX, Kind.Primary, () => page.OnClickWatch(index));
         }
         page.emptyLabel = style.Paragraph(card, "Empty", emptyText, 600f, style.bodySize, style.mutedText);
         page.emptyLabel.transform.localPosition = new Vector3(0f, 60f, 0f);

@@ -15,9 +15,9 @@ using Kind = BuilderStyle.ButtonKind;
 /// </summary>
 public sealed class RestoreSaveMenu : Component
 {
-    public const string title = "Restore an Earlier Save";
-    public const string emptyText = "No earlier saves yet.";
-    public const string failedText = "That save is damaged and was not restored.";
+    public static string title => L.T("restore.title");
+    public static string emptyText => L.T("restore.empty");
+    public static string failedText => L.T("restore.failed");
 
     public RestoreSaveRow[] rows = Array.Empty<RestoreSaveRow>();
     public UILabel? emptyLabel, statusLabel;
@@ -92,7 +92,7 @@ public sealed class RestoreSaveMenu : Component
         var p = style.TitledPanel(holder.transform, "Panel", title, panelWidth, panelHeight, out _).transform;
 
         float top = panelHeight / 2f - 84f;
-        var note = style.Muted(p, "Note", "The last five saves, newest first. The one you have now stays in the list.", style.smallSize);
+        var note = style.Muted(p, "Note", "restore.note", style.smallSize);
         note.transform.localPosition = new Vector3(0f, top, 0f);
 
         menu.rows = new RestoreSaveRow[SaveGenerations.kept];
@@ -106,7 +106,7 @@ public sealed class RestoreSaveMenu : Component
         menu.statusLabel.transform.localPosition = new Vector3(0f, -panelHeight / 2f + 92f, 0f);
 
         var exits = BuilderStyle.Row(p, "Exits", -panelHeight / 2f + 44f, 30f);
-        BuilderStyle.OnClick(style.Button(exits, "BackButton", "Back", 200f, 50f, Kind.Neutral), menu.OnClickBack);
+        BuilderStyle.OnClick(style.Button(exits, "BackButton", "common.back", 200f, 50f, Kind.Neutral), menu.OnClickBack);
         root.SetActive(false);
         return menu;
     }

@@ -19,7 +19,7 @@ public sealed class RestoreSaveRow : Component
     public void Show(SaveGeneration save)
     {
         if (dateLabel != null) dateLabel.text = RestoreSaveMenu.DateText(save.savedUtc);
-        if (stageLabel != null) stageLabel.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", Math.Min(save.stage + 1, GameStateManager.maxStage));
+        if (stageLabel != null) stageLabel.text = L.F("restore.level", Math.Min(save.stage + 1, GameStateManager.maxStage));
         if (gpLabel != null) gpLabel.text = string.Format(CultureInfo.InvariantCulture, "{0} GP", save.gp);
         if (mpLabel != null) mpLabel.text = string.Format(CultureInfo.InvariantCulture, "{0} MP", save.mp);
     }
@@ -40,7 +40,7 @@ public sealed class RestoreSaveRow : Component
         row.gpLabel = At(style.Label(o.transform, "GP", "", style.bodySize, style.gpColor, UIPivot.Left), left + 284f);
         row.mpLabel = At(style.Label(o.transform, "MP", "", style.bodySize, style.mpColor, UIPivot.Left), left + 414f);
 
-        var button = style.Button(o.transform, "RestoreButton", "Restore", 100f, 40f, BuilderStyle.ButtonKind.Primary, style.smallSize);
+        var button = style.Button(o.transform, "RestoreButton", "restore.restore", 100f, 40f, BuilderStyle.ButtonKind.Primary, style.smallSize);
         button.transform.localPosition = new Vector3(width / 2f - 60f, 0f, 0f);
         row.index = index;
         row.onRestore = onRestore;

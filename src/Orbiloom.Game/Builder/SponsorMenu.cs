@@ -8,9 +8,9 @@ namespace Orbiloom.Builder;
 /// <summary>Opens the sponsor offers and claims the GP they earned.</summary>
 public sealed class SponsorMenu : Component
 {
-    public const string noMoreSponsorText = "No more sponsor";
-    public const string loadingText = "Loading";
-    public const string nothingToClaimText = "No sponsor GP can claim";
+    public static string noMoreSponsorText => L.T("sponsor.none");
+    public static string loadingText => L.T("sponsor.loading");
+    public static string nothingToClaimText => L.T("sponsor.nothing");
 
     public MenuUIControl? control;
     public UILabel? messageLabel;
@@ -48,7 +48,7 @@ public sealed class SponsorMenu : Component
         if (credit <= 0) SetMessage(nothingToClaimText);
         else
         {
-            SetMessage(string.Format(CultureInfo.InvariantCulture, "{0} {1} GP", "Got", credit));
+            SetMessage(L.F("bonus.got", credit));
             GameStateManager.share.UpdateValue(credit, 0);
         }
         CloseButton?.SetActive(true);

@@ -46,9 +46,9 @@ public sealed class StartMenu : Component
 
     /// <summary>Names of the marks in a level button: the tick of a level won, the glow of the next one.</summary>
     public const string doneMarkName = "Done", nextMarkName = "Next";
-    public const string noTimeLimitText = "no time limit";
+    public static string noTimeLimitText => L.T("levels.noLimit");
     /// <summary>What a click on a locked level says, with the stage to win first.</summary>
-    public const string lockedText = "Complete stage {0} first";
+    public static string lockedText => L.T("levels.lockedFirst");
     /// <summary>The unseen button over a locked level that answers its clicks.</summary>
     public const string lockedHitName = "LockedHit";
 
@@ -148,13 +148,13 @@ public sealed class StartMenu : Component
         {
             if (briefTitle != null)
             {
-                briefTitle.text = "Free roaming";
+                briefTitle.text = L.T("levels.roamingTitle");
                 briefTitle.color = BuilderStyle.standard.titleText;
             }
             if (briefText != null) briefText.text = RoamingLevel.missionText;
             return;
         }
-        string standing = IsWon(level) ? "won" : level == nextLevel ? "next" : "locked";
+        string standing = L.T(IsWon(level) ? "levels.won" : level == nextLevel ? "levels.next" : "levels.locked");
         ShowTitle(level, standing, BuilderStyle.standard.titleText);
         if (briefText != null) briefText.text = TasksText(LevelLoader.TasksOf(level));
     }
@@ -162,7 +162,7 @@ public sealed class StartMenu : Component
     private void ShowTitle(int level, string standing, Color color)
     {
         if (briefTitle == null) return;
-        briefTitle.text = string.Format(CultureInfo.InvariantCulture, "Stage {0}  ·  {1}", level + 1, standing);
+        briefTitle.text = L.F("levels.stageTitle", level + 1, standing);
         briefTitle.color = color;
     }
 
@@ -170,7 +170,7 @@ public sealed class StartMenu : Component
     public void ShowLocked(int level)
     {
         ShowLevel(level);
-        ShowTitle(level, string.Format(CultureInfo.InvariantCulture, lockedText, nextLevel + 1), BuilderStyle.standard.warningText);
+        ShowTitle(level, L.F("levels.lockedFirst", nextLevel + 1), BuilderStyle.standard.warningText);
         GameSounds.Play(SoundId.Refusal);
     }
 
@@ -181,7 +181,7 @@ public sealed class StartMenu : Component
         foreach (var t in tasks)
         {
             if (text.Length > 0) text.Append('\n');
-            text.Append(t.text).Append("   ").Append(t.requiredTime > 0 ? "within " + TaskLabel.TimeText(t.requiredTime) : noTimeLimitText);
+            text.Append(t.shownText).Append("   ").Append(t.requiredTime > 0 ? L.F("levels.within", TaskLabel.TimeText(t.requiredTime)) : noTimeLimitText);
         }
         return text.ToString();
     }
@@ -195,7 +195,7 @@ public sealed class StartMenu : Component
         {
             warningLabel.sceneObject.SetActive(weak);
             if (weak)
-                warningLabel.text = string.Format(CultureInfo.InvariantCulture, "Your system has {0} of {1} HP: repair it before the battle",
+                warningLabel.text = L.F("levels.hpWarning",
                     solar!.totalHP, solar.parameter.totalMaxHP);
         }
         repairButton?.SetActive(weak);
@@ -246,7 +246,7 @@ public sealed class StartMenu : Component
         if (pageLabel != null)
         {
             int first = pageIndex * levelsPerPage + 1;
-            pageLabel.text = string.Format(CultureInfo.InvariantCulture, "Levels {0}–{1}", first, first + levelsPerPage - 1);
+            pageLabel.text = L.F("levels.page", first, first + levelsPerPage - 1);
         }
     }
 }

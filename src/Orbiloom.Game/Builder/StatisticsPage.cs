@@ -7,7 +7,7 @@ using Orbiloom.Records;
 namespace Orbiloom.Builder;
 
 /// <summary>
-/// "Statistics" under More: time played, battles with wins and defeats, bodies destroyed by kind
+/// "more.statistics" under More: time played, battles with wins and defeats, bodies destroyed by kind
 /// and lost, MP collected and GP earned in battles, and the best time of every stage completed.
 /// </summary>
 public sealed class StatisticsPage : Component
@@ -18,10 +18,12 @@ public sealed class StatisticsPage : Component
     public UILabel[] stageTimes = Array.Empty<UILabel>();
 
     /// <summary>The names of the figures on the left, in their order.</summary>
-    public static readonly string[] figureNames =
+    public static string[] figureNames => Array.ConvertAll(FigureKeys, L.T);
+
+    private static readonly string[] FigureKeys =
     {
-        "Time played", "Battles", "Wins", "Defeats", "Stars destroyed", "Gas planets destroyed",
-        "Rock planets destroyed", "Bodies lost", "MP collected", "GP earned",
+        "stats.time", "stats.battles", "stats.wins", "stats.defeats", "stats.stars", "stats.gas",
+        "stats.rock", "stats.lost", "stats.mp", "stats.gp",
     };
 
     protected override void OnEnable() => Refresh();
@@ -46,8 +48,8 @@ public sealed class StatisticsPage : Component
     {
         long minutes = (long)(Math.Max(0, seconds) / 60);
         return minutes >= 60
-            ? string.Format(CultureInfo.InvariantCulture, "{0} h {1:00} min", minutes / 60, minutes % 60)
-            : string.Format(CultureInfo.InvariantCulture, "{0} min", minutes);
+            ? L.F("stats.hours", minutes / 60, minutes % 60)
+            : L.F("stats.minutes", minutes);
     }
 
     /// <summary>"1:07.4" for 67.4 seconds; a dash for a stage not completed yet.</summary>
@@ -65,19 +67,19 @@ public sealed class StatisticsPage : Component
     public static StatisticsPage BuildPanel(Transform uiParent, Action? onBack)
     {
         var style = BuilderStyle.standard;
-        var page = RecordsPages.Page<StatisticsPage>(uiParent, "StatisticsPage", "Statistics", onBack, out var card);
+        var page = RecordsPages.Page<StatisticsPage>(uiParent, "StatisticsPage", "more.statistics", onBack, out var card);
         float top = RecordsPages.pageHeight / 2f - 100f;
         page.values = new UILabel[figureNames.Length];
         for (int i = 0; i < figureNames.Length; i++)
         {
             float y = top - i * LineGap;
-            var name = style.Muted(card, "Figure" + i.ToString(CultureInfo.InvariantCulture), figureNames[i], style.smallSize + 2, UIPivot.Left);
+            var name = style.Muted(card, "Figure" + i.ToString(CultureInfo.InvariantCulture), FigureKeys[i], style.smallSize + 2, UIPivot.Left);
             name.transform.localPosition = new Vector3(LeftX, y, 0f);
             page.values[i] = style.Text(card, "Value" + i.ToString(CultureInfo.InvariantCulture), "", UIPivot.Right);
             page.values[i].transform.localPosition = new Vector3(ValueX, y, 0f);
         }
 
-        var heading = style.Muted(card, "BestTimes", "Best time per stage", style.smallSize + 2, UIPivot.Left);
+        var heading = style.Muted(card, "BestTimes", "stats.best", style.smallSize + 2, UIPivot.Left);
         heading.transform.localPosition = new Vector3(GridX, top + 4f, 0f);
         page.stageTimes = new UILabel[PlayerStatistics.stages];
         int rows = PlayerStatistics.stages / stageColumns;

@@ -7,20 +7,20 @@ namespace Orbiloom.Builder;
 
 /// <summary>
 /// The exchange's question before a large trade: what it pays and gets, and what is left after.
-/// "Trade" or Enter makes the trade, "Cancel" or Escape takes the exchange panel back unchanged.
+/// "trade.trade" or Enter makes the trade, "common.cancel" or Escape takes the exchange panel back unchanged.
 /// </summary>
 public sealed class TradeConfirmMenu : Component
 {
-    public const string title = "Confirm Trade";
-    public const string questionFormat = "Pay {0} {1} for {2} {3}?";
-    public const string leftFormat = "You will have {0} {1} left";
+    public static string title => L.T("trade.title");
+    public static string questionFormat => L.T("trade.question");
+    public static string leftFormat => L.T("trade.left");
 
     public MenuUIControl? menu;
     public ExchangeMenu? exchange;
     public UILabel? question, left;
     private Action? _trade;
 
-    /// <summary>Shows the question over the exchange panel; <paramref name="trade"/> runs only on "Trade".</summary>
+    /// <summary>Shows the question over the exchange panel; <paramref name="trade"/> runs only on "trade.trade".</summary>
     public void Ask(int pay, string payCurrency, int receive, string receiveCurrency, int haveAfter, Action trade)
     {
         if (question != null)
@@ -63,11 +63,11 @@ public sealed class TradeConfirmMenu : Component
         dialog.question.transform.localPosition = new Vector3(0f, 44f, 0f);
         dialog.left = style.Muted(card.transform, "Left", "", style.smallSize);
         dialog.left.transform.localPosition = new Vector3(0f, 4f, 0f);
-        var trade = style.Button(card.transform, "TradeButton", "Trade", 200f, 54f, BuilderStyle.ButtonKind.Accept);
+        var trade = style.Button(card.transform, "TradeButton", "trade.trade", 200f, 54f, BuilderStyle.ButtonKind.Accept);
         trade.transform.localPosition = new Vector3(-115f, -68f, 0f);
         BuilderStyle.OnClick(trade, dialog.OnClickTrade);
         KeyButton.Mark(trade, KeyRole.Confirm);
-        var cancel = style.Button(card.transform, "CancelButton", "Cancel", 200f, 54f, BuilderStyle.ButtonKind.Neutral);
+        var cancel = style.Button(card.transform, "CancelButton", "common.cancel", 200f, 54f, BuilderStyle.ButtonKind.Neutral);
         cancel.transform.localPosition = new Vector3(115f, -68f, 0f);
         BuilderStyle.OnClick(cancel, dialog.OnClickCancel);
         KeyButton.Mark(cancel, KeyRole.Back);

@@ -23,21 +23,21 @@ public sealed class UpgradeMenu : Component
     public void ConfigValue(int gp, int mp)
     {
         var state = GameStateManager.share;
-        SetRequired(string.Format(CultureInfo.InvariantCulture, "Use {0} GP, {1} MP", gp, mp));
+        SetRequired(L.F("upgrade.useBoth", gp, mp));
         isEnough = state.gp >= gp && state.mp >= mp;
-        SetWarning(state.gp < gp ? "*Not enough GP" : state.mp < mp ? "*Not enough MP" : "");
+        SetWarning(state.gp < gp ? L.T("warn.notEnoughGP") : state.mp < mp ? L.T("warn.notEnoughMP") : "");
     }
 
     public void ConfigValue(int mp)
     {
-        SetRequired(string.Format(CultureInfo.InvariantCulture, "Use {0} MP", mp));
+        SetRequired(L.F("repair.use", mp));
         isEnough = GameStateManager.share.mp >= mp;
-        SetWarning(isEnough ? "" : "*Not enough MP");
+        SetWarning(isEnough ? "" : L.T("warn.notEnoughMP"));
     }
 
     public void Collect(int gp, int mp)
     {
-        SetRequired(string.Format(CultureInfo.InvariantCulture, "Collect {0} GP, {1} MP", gp, mp));
+        SetRequired(L.F("upgrade.refund", gp, mp));
         isEnough = true;
         SetWarning("");
     }
@@ -56,11 +56,11 @@ public sealed class UpgradeMenu : Component
 
     public static string TitleOf(int type) => type switch
     {
-        typeAddSatellite => "Add Satellite",
-        typeAddRing => "Add Ring",
-        typeRepair => "Repair Planet",
-        typeDestroy => "Destroy Planet",
-        _ => "Upgrade Planet",
+        typeAddSatellite => L.T("upgrade.addSatellite"),
+        typeAddRing => L.T("upgrade.addRing"),
+        typeRepair => L.T("upgrade.repair"),
+        typeDestroy => L.T("upgrade.destroy"),
+        _ => L.T("upgrade.upgrade"),
     };
 
     public void OnClickAccept()
@@ -109,7 +109,7 @@ public sealed class UpgradeMenu : Component
         var upgrade = root.AddComponent<UpgradeMenu>();
         upgrade.menu = menu;
         const float width = 500f;
-        var panel = style.TitledPanel(root.transform, "Panel", "Upgrade Planet", width, 220f, out var title);
+        var panel = style.TitledPanel(root.transform, "Panel", "upgrade.upgrade", width, 220f, out var title);
         // On a screen narrower than 16:9 the centred panel would cover the figures column: it moves right.
         const float columnRight = PlanetDetailMenu.frameMargin + PlanetDetailMenu.panelLeft + PlanetDetailMenu.panelWidth + 8f;
         var fit = root.AddComponent<UIFitWidth>();
@@ -129,9 +129,9 @@ public sealed class UpgradeMenu : Component
             BuilderStyle.OnClick(b, click);
             return b;
         }
-        upgrade.acceptButton = KeyButton.Mark(Choice("AcceptButton", "Accept", -100f, BuilderStyle.ButtonKind.Accept, upgrade.OnClickAccept), KeyRole.Confirm).sceneObject;
-        upgrade.rejectButton = KeyButton.Mark(Choice("RejectButton", "Cancel", 100f, BuilderStyle.ButtonKind.Neutral, upgrade.OnClickReject), KeyRole.Back).sceneObject;
-        upgrade.nextTimeButton = KeyButton.Mark(Choice("NextTimeButton", "Next Time", 0f, BuilderStyle.ButtonKind.Neutral, upgrade.OnClickNextTimes), KeyRole.Back).sceneObject;
+        upgrade.acceptButton = KeyButton.Mark(Choice("AcceptButton", "common.accept", -100f, BuilderStyle.ButtonKind.Accept, upgrade.OnClickAccept), KeyRole.Confirm).sceneObject;
+        upgrade.rejectButton = KeyButton.Mark(Choice("RejectButton", "common.cancel", 100f, BuilderStyle.ButtonKind.Neutral, upgrade.OnClickReject), KeyRole.Back).sceneObject;
+        upgrade.nextTimeButton = KeyButton.Mark(Choice("NextTimeButton", "upgrade.nextTime", 0f, BuilderStyle.ButtonKind.Neutral, upgrade.OnClickNextTimes), KeyRole.Back).sceneObject;
         root.SetActive(false);
         return upgrade;
     }

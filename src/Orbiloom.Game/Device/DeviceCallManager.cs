@@ -31,11 +31,11 @@ public sealed class DeviceCallManager : Component
     public const int repairSlot = 0;
     public const int freeGPSlot = 1;
 
-    public const string incompletedWatchingText = "Incompleted Watching";
-    public const string noRewardAdText = "No Reward Ad";
-    public const string serverErrorText = "Server Error";
-    public const string pendingPurchaseTitle = "Purchase completed";
-    public const string notLoadThisTimeText = "Not Load this time";
+    public static string incompletedWatchingText => L.T("device.incompleteWatch");
+    public static string noRewardAdText => L.T("device.noRewardAd");
+    public static string serverErrorText => L.T("device.serverError");
+    public static string pendingPurchaseTitle => L.T("device.purchaseDone");
+    public static string notLoadThisTimeText => L.T("device.notLoaded");
 
     private const int TargetFrameRate = 30;
 
@@ -190,7 +190,8 @@ public sealed class DeviceCallManager : Component
         if (now > earliest) return true;
         if (now + 2 * adSpacing >= earliest)
         {
-            Log.Info(notLoadThisTimeText);
+            // The log stays English whatever the player reads.
+            Log.Info("Not Load this time");
             return false;
         }
         return true;
@@ -313,9 +314,8 @@ public sealed class DeviceCallManager : Component
         }
         int amount = GPPackCredit.HiddenAddGP(pack);
         if (amount <= 0) return;
-        string text = "Added " + amount.ToString(CultureInfo.InvariantCulture) + " GP";
-        if (device is Device_Android android) android.ShowMessage(pendingPurchaseTitle, text);
-        else Log.Info($"{pendingPurchaseTitle}: {text}");
+        if (device is Device_Android android) android.ShowMessage(pendingPurchaseTitle, L.F("buy.added", amount));
+        else Log.Info($"Purchase completed: Added {amount} GP");
     }
 
     /// <summary>Looks for purchases that completed while the game was away (the builder calls it when it starts).</summary>

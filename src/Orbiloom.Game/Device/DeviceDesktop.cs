@@ -11,7 +11,7 @@ namespace Orbiloom.Device;
 /// </summary>
 public sealed class DeviceDesktop : DeviceInterface
 {
-    public const string notSoldText = "GP packs are not sold in this edition";
+    public static string notSoldText => L.T("device.notSold");
 
     /// <summary>Play seconds of the last claim, per slot ("BonusClaimedAt-0", "BonusClaimedAt-1").</summary>
     public const string claimedAtKey = "BonusClaimedAt-";
@@ -97,7 +97,7 @@ public sealed class DeviceDesktop : DeviceInterface
     }
 
     public static string NotDueText(int minutes) =>
-        string.Format(CultureInfo.InvariantCulture, "Next bonus in {0} min of play", Math.Max(1, minutes));
+        L.F("device.nextBonus", Math.Max(1, minutes));
 
     public void ShowFullScreenAd(int slot) { }
 

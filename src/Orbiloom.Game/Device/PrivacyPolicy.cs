@@ -9,19 +9,14 @@ namespace Orbiloom.Device;
 /// </summary>
 public static class PrivacyPolicy
 {
-    public const string title = "Privacy Policy";
+    public static string title => L.T("more.privacy");
 
     /// <summary>The policy as the player reads it, naming the folders where the game keeps its files.</summary>
     public static string Text(string dataFolder, string? cacheFolder = null) =>
-        "Orbiloom keeps everything on this computer.\n\n"
-        + "Your solar system, your GP and MP, your settings and your pictures are saved only in the game's folder on this computer:\n"
-        + dataFolder + "\n\n"
-        + "The game has no account, no advertising and no analytics, and sends nothing about you anywhere. "
-        + "It goes online only to fetch the list and pictures of the maker's other games, which it keeps on this computer; "
-        + "a page opens in your browser only when you click a link, and a picture or an invitation leaves this computer only when you share it yourself.\n\n"
+        L.F("privacy.text", dataFolder)
         + (cacheFolder == null || IsInside(cacheFolder, dataFolder)
-            ? "To remove everything the game keeps, delete that folder."
-            : "To remove everything the game keeps, delete that folder and the downloaded pictures in:\n" + cacheFolder);
+            ? L.T("privacy.remove")
+            : L.F("privacy.removeWithCache", cacheFolder));
 
     private static bool IsInside(string folder, string parent)
     {

@@ -9,8 +9,8 @@ namespace Orbiloom.Device;
 /// </summary>
 internal static class StoreLinks
 {
-    public const string openedText = "Opening the page in the browser";
-    public const string copiedText = "Could not open the browser: link copied";
+    public static string openedText => L.T("links.opened");
+    public static string copiedText => L.T("links.copied");
 
     // Identifiers come from downloaded promotion data too; escaping keeps them inside the query.
     public static void OpenAppPage(string addressTemplate, string applicationId) =>

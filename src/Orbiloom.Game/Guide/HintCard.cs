@@ -61,7 +61,7 @@ public sealed class HintCard : Component
         _shown = next;
         _left = showSeconds;
         Hints.MarkSeen(next);
-        if (textLabel != null) textLabel.text = Hints.TextOf(next);
+        if (textLabel != null) Hints.Show(textLabel, next);
         card?.SetActive(true);
     }
 
@@ -101,7 +101,7 @@ public sealed class HintCard : Component
         text.width = cardWidth - 160f;
         text.alignment = UITextAlignment.Left;
         text.transform.localPosition = new Vector3(-cardWidth / 2f + 34f, 0f, 0f);
-        var ok = style.Button(card.transform, "OkButton", "OK", 90f, 44f, Kind.Accept);
+        var ok = style.Button(card.transform, "OkButton", "common.ok", 90f, 44f, Kind.Accept);
         ok.transform.localPosition = new Vector3(cardWidth / 2f - 60f, 0f, 0f);
         BuilderStyle.OnClick(ok, hints.Dismiss);
         hints.card = card;

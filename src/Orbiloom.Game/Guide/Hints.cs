@@ -1,5 +1,7 @@
 using Orbiloom.Engine;
 
+using Orbiloom.InputBridge;
+
 namespace Orbiloom.Guide;
 
 /// <summary>
@@ -23,13 +25,23 @@ public static class Hints
         Settings.Save();
     }
 
-    public static string TextOf(Hint hint) => hint switch
+    public static string TextOf(Hint hint) => WordsOf(hint) is var (key, args) && key.Length > 0 ? L.F(key, args) : "";
+
+    /// <summary>A hint on a label that follows the language.</summary>
+    public static void Show(UILabel label, Hint hint)
     {
-        Hint.Currencies => "GP and MP are your currencies: orbits, planets and upgrades cost them. " +
-                           "Battles earn both: MP from rocks your system takes in, GP for every enemy body destroyed.",
-        Hint.Fly => "Click where your system should fly; the wheel zooms. Enemies appear as you travel, so set off to meet them.",
-        Hint.Collect => "Hold 1 (or the Collect button) to pull nearby rocks in: each one your system takes in brings MP.",
-        Hint.FirstPurchase => "Bought! Click any planet of yours to see its figures, upgrade it or repair it. Battles pay for more.",
-        _ => "",
+        var (key, args) = WordsOf(hint);
+        if (key.Length == 0) label.text = "";
+        else L.Show(label, key, args);
+    }
+
+    private static (string key, object?[] args) WordsOf(Hint hint) => hint switch
+    {
+        Hint.Currencies => ("hint.currencies", []),
+        Hint.Fly => ("hint.fly", []),
+        // The key as bound now.
+        Hint.Collect => ("hint.collect", [ActionMap.KeyName(ActionMap.Get(GameAction.Collect).key)]),
+        Hint.FirstPurchase => ("hint.firstPurchase", []),
+        _ => ("", []),
     };
 }

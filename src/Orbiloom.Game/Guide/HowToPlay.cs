@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.InputBridge;
 using Orbiloom.Style;
 
 namespace Orbiloom.Guide;
@@ -10,33 +11,35 @@ using Kind = BuilderStyle.ButtonKind;
 /// <summary>The "How to play" page of the builder's More panel: the two currencies and the keys, in the builder and in battle.</summary>
 public static class HowToPlay
 {
-    public const string title = "How to Play";
+    public static string title => L.T("howto.title");
 
-    public const string currencies =
-        "GP and MP are your currencies. Orbits, planets and their upgrades cost them, and Exchange trades one for the other. " +
-        "Battles earn both: MP from the rocks your system takes in, GP for every enemy planet and star destroyed. " +
-        "With more than 2000 GP a battle gives you a shield, 25 GP a use.";
+    public static string currencies => L.T("howto.currencies");
 
-    /// <summary>Keys, each with what it does.</summary>
-    public static readonly (string keys, string action)[] builderKeys =
-    {
-        ("Click a planet", "its figures, upgrades and repairs"),
-        ("Wheel  ·  right drag", "zoom  ·  move the view"),
-        ("Home  ·  double click", "the whole system again"),
-        ("Esc", "back, or leave the game"),
-    };
+    // A key as bound now, with "Hold" before it for the actions that are held.
+    private static string Keys(GameAction action) => ActionMap.KeyName(ActionMap.Get(action).key);
 
-    public static readonly (string keys, string action)[] battleKeys =
-    {
-        ("Click", "fly there"),
-        ("Wheel", "zoom"),
-        ("Hold 1", "collect rocks (MP)"),
-        ("Hold 2", "plasma"),
-        ("3  ·  4", "laser 1  ·  laser 2"),
-        ("5 or Space", "shield"),
-        ("Hold H", "every planet's HP"),
-        ("P  ·  Esc", "pause  ·  options"),
-    };
+    private static string Hold(GameAction action) => L.F("howto.hold", Keys(action));
+
+    /// <summary>Keys, each with what it does: the keys bound now, in the player's language.</summary>
+    public static (string keys, string action)[] builderKeys =>
+    [
+        (L.T("howto.clickPlanet"), L.T("howto.clickPlanetDoes")),
+        (L.T("howto.wheelDrag"), L.T("howto.wheelDragDoes")),
+        (L.F("howto.home", Keys(GameAction.ResetView)), L.T("howto.homeDoes")),
+        (Keys(GameAction.Menu), L.T("howto.escDoes")),
+    ];
+
+    public static (string keys, string action)[] battleKeys =>
+    [
+        (L.T("howto.click"), L.T("howto.clickDoes")),
+        (L.T("howto.wheel"), L.T("howto.wheelDoes")),
+        (Hold(GameAction.Collect), L.T("howto.collectDoes")),
+        (Hold(GameAction.Plasma), L.T("howto.plasmaDoes")),
+        (Keys(GameAction.Laser1) + "  ·  " + Keys(GameAction.Laser2), L.T("howto.lasersDoes")),
+        (L.F("howto.or", Keys(GameAction.Shield), ActionMap.KeyName(ActionMap.Get(GameAction.Shield).secondKey)), L.T("howto.shieldDoes")),
+        (Hold(GameAction.ShowHP), L.T("howto.hpDoes")),
+        (Keys(GameAction.Pause) + "  ·  " + Keys(GameAction.Menu), L.T("howto.pauseDoes")),
+    ];
 
     public const float width = 820f, height = 600f;
 
@@ -56,10 +59,10 @@ public static class HowToPlay
         var money = style.Paragraph(p, "Currencies", currencies, width - 80f, 17, style.text);
         money.transform.localPosition = new Vector3(0f, height / 2f - 72f, 0f);
 
-        Column(p, "Builder", builderKeys, -width / 4f, height / 2f - 190f);
-        Column(p, "Battle", battleKeys, width / 4f, height / 2f - 190f);
+        Column(p, "Builder", "howto.builder", builderKeys, -width / 4f, height / 2f - 190f);
+        Column(p, "Battle", "howto.battle", battleKeys, width / 4f, height / 2f - 190f);
 
-        var backButton = style.Button(p, "BackButton", "Back", 200f, 50f, Kind.Neutral);
+        var backButton = style.Button(p, "BackButton", "common.back", 200f, 50f, Kind.Neutral);
         backButton.transform.localPosition = new Vector3(0f, -height / 2f + 44f, 0f);
         BuilderStyle.OnClick(backButton, back);
         KeyButton.Mark(backButton, KeyRole.Back);
@@ -68,10 +71,10 @@ public static class HowToPlay
     }
 
     // A heading, then one row per key: the keys on the left in gold, what they do on the right.
-    private static void Column(Transform panel, string heading, (string keys, string action)[] rows, float x, float y)
+    private static void Column(Transform panel, string heading, string headingKey, (string keys, string action)[] rows, float x, float y)
     {
         var style = BuilderStyle.standard;
-        var head = style.Label(panel, heading + "Heading", heading, style.headingSize, style.titleText);
+        var head = style.Label(panel, heading + "Heading", headingKey, style.headingSize, style.titleText);
         head.transform.localPosition = new Vector3(x, y, 0f);
         for (int i = 0; i < rows.Length; i++)
         {

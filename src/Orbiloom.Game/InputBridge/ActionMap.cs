@@ -166,25 +166,28 @@ public static class ActionMap
 
     // ---- names the player reads
 
-    public static string ActionName(GameAction action) => action switch
+    /// <summary>The key of an action's name in the text tables.</summary>
+    public static string ActionNameKey(GameAction action) => action switch
     {
-        GameAction.Collect => "Collect",
-        GameAction.Plasma => "Plasma",
-        GameAction.Laser1 => "Laser 1",
-        GameAction.Laser2 => "Laser 2",
-        GameAction.Shield => "Shield",
-        GameAction.ShowHP => "Show HP",
-        GameAction.Menu => "Menu / Back",
-        GameAction.Pause => "Pause",
-        GameAction.ZoomIn => "Zoom in",
-        GameAction.ZoomOut => "Zoom out",
-        GameAction.FullScreen => "Full screen",
-        GameAction.ResetView => "Reset view",
-        GameAction.CaptureScreen => "Capture screen",
-        GameAction.CaptureSnapshot => "Capture snapshot",
-        GameAction.CaptureResetCount => "Capture count reset",
+        GameAction.Collect => "hud.collect",
+        GameAction.Plasma => "hud.plasma",
+        GameAction.Laser1 => "hud.laser1",
+        GameAction.Laser2 => "hud.laser2",
+        GameAction.Shield => "hud.shield",
+        GameAction.ShowHP => "action.showHP",
+        GameAction.Menu => "action.menu",
+        GameAction.Pause => "action.pause",
+        GameAction.ZoomIn => "action.zoomIn",
+        GameAction.ZoomOut => "action.zoomOut",
+        GameAction.FullScreen => "action.fullScreen",
+        GameAction.ResetView => "action.resetView",
+        GameAction.CaptureScreen => "action.captureScreen",
+        GameAction.CaptureSnapshot => "action.captureSnapshot",
+        GameAction.CaptureResetCount => "action.captureReset",
         _ => action.ToString(),
     };
+
+    public static string ActionName(GameAction action) => L.T(ActionNameKey(action));
 
     public static string KeyName(Key key) => key switch
     {
@@ -211,10 +214,10 @@ public static class ActionMap
         Key.NumpadPeriod => "Num .",
         Key.NumpadEnter => "Num Enter",
         Key.NumpadEquals => "Num =",
-        Key.LeftArrow => "Left",
-        Key.RightArrow => "Right",
-        Key.UpArrow => "Up",
-        Key.DownArrow => "Down",
+        Key.LeftArrow => L.T("key.left"),
+        Key.RightArrow => L.T("key.right"),
+        Key.UpArrow => L.T("key.up"),
+        Key.DownArrow => L.T("key.down"),
         Key.PageUp => "Page Up",
         Key.PageDown => "Page Down",
         Key.LeftShift => "Left Shift",
@@ -229,7 +232,8 @@ public static class ActionMap
         Key.NumLock => "Num Lock",
         Key.ScrollLock => "Scroll Lock",
         Key.PrintScreen => "Print Screen",
-        Key.ContextMenu => "Menu",
+        Key.ContextMenu => L.T("key.menu"),
+        Key.Space => L.T("key.space"),
         _ => key.ToString(),
     };
 
@@ -248,10 +252,10 @@ public static class ActionMap
         PadButton.Select => "Select",
         PadButton.LeftStickPress => "L3",
         PadButton.RightStickPress => "R3",
-        PadButton.DpadUp => "D-pad Up",
-        PadButton.DpadDown => "D-pad Down",
-        PadButton.DpadLeft => "D-pad Left",
-        PadButton.DpadRight => "D-pad Right",
+        PadButton.DpadUp => L.T("pad.up"),
+        PadButton.DpadDown => L.T("pad.down"),
+        PadButton.DpadLeft => L.T("pad.left"),
+        PadButton.DpadRight => L.T("pad.right"),
         _ => pad.ToString(),
     };
 

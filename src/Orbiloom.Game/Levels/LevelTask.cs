@@ -30,6 +30,7 @@ public sealed class LevelTask : ITaskState
 
     public Kind kind { get; }
     public string text { get; }
+    public (string key, object?[] args) words => TaskWords.Of(kind, goal, text);
     /// <summary>MP or GP to earn, or targets to bring down; 0 when the task has no figure.</summary>
     public int goal { get; }
     /// <summary>How far the battle has got towards <see cref="goal"/>, read now; it can pass the goal.</summary>

@@ -18,6 +18,9 @@ public readonly record struct TaskPlan(LevelTask.Kind kind, int goal, int requir
     public static TaskPlan DestroyTargets(int targets, int requiredTime) =>
         new(LevelTask.Kind.DestroyTargets, targets, requiredTime, targets > 1 ? GameLevel.destroyAllText : GameLevel.destroyOneText);
 
+    /// <summary>The words in the player's language.</summary>
+    public string shownText => TaskWords.Shown(kind, goal, text);
+
     /// <summary>A task the script ends itself (a wave task); it has no goal to count towards.</summary>
     public static TaskPlan Other(string text, int requiredTime = 0) => new(LevelTask.Kind.Other, 0, requiredTime, text);
 }

@@ -13,9 +13,9 @@ public sealed class DesktopSharePlugin : INativePlugin
     /// <summary>Shows a file's folder; the system file manager by default, a recorder in tests.</summary>
     internal Func<string, bool> revealInFileManager = SystemFileManager.Reveal;
 
-    public const string folderOpenedText = "Picture folder opened";
-    public const string folderNotOpenedText = "Could not open the folder: picture path copied";
-    public const string invitationCopiedText = "Invitation copied to the clipboard";
+    public static string folderOpenedText => L.T("photo.folderOpened");
+    public static string folderNotOpenedText => L.T("photo.folderNotOpened");
+    public static string invitationCopiedText => L.T("photo.invitationCopied");
 
     public string className => ShareManager.libClassName;
 

@@ -21,8 +21,9 @@ public sealed class TakePhotoAction : Component
 
     public Image? capturedImage;
 
-    public const string savedText = "Picture saved to ";
-    public const string notSavedText = "The picture could not be saved";
+    /// <summary>The note before the picture's path.</summary>
+    public static string savedText => L.F("photo.saved", "");
+    public static string notSavedText => L.T("photo.notSaved");
 
     // What this capture took off the screen, put back once the frame is read (or the taker goes).
     private readonly List<SceneObject> _leftOut = new();
@@ -61,7 +62,7 @@ public sealed class TakePhotoAction : Component
         capturedImageFileName = TakePhotoControl.FullPath(TakePhotoControl.GetFilename(index));
         bool saved = CaptureImage();
         LeftOutOfPictures.Restore(_leftOut);
-        Toast.Show(saved ? savedText + capturedImageFileName : notSavedText);
+        Toast.Show(saved ? L.F("photo.saved", capturedImageFileName) : notSavedText);
         yield return Wait.EndOfFrame;
     }
 

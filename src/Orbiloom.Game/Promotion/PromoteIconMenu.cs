@@ -50,7 +50,7 @@ public sealed class PromoteIconMenu : Component
     public SceneObject? fallback;
     public UISprite? fallbackIcon;
 
-    public const string unavailableText = "Picture not available";
+    public static string unavailableText => L.T("promo.unavailable");
 
     private Sequence? _waitForPicture;
     private Texture? _picture;

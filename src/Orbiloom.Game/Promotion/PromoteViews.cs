@@ -25,7 +25,7 @@ internal static class PromoteViews
     private const float RowPitch = iconSize + NameGap + NameHeight + 4f;
 
     /// <summary>The badge on the picture: the card shows the maker's own games, not others' advertising.</summary>
-    public const string badgeText = "OUR GAME";
+    public static string badgeText => L.T("promo.badge");
 
     // Over the builder's panels, under the GP and MP counters.
     private const int PanelDepth = 50;
@@ -49,7 +49,7 @@ internal static class PromoteViews
         using var scope = Scene.Construct();
         var menu = BuildMenu(uiParent);
 
-        var card = style.TitledPanel(owner.transform, "GamesCard", "Our Games", cardWidth, height, out _);
+        var card = style.TitledPanel(owner.transform, "GamesCard", "promo.ourGames", cardWidth, height, out _);
         card.transform.localPosition = new Vector3(besideWidth / 2f + 14f + cardWidth / 2f, 0f, 0f);
         float top = height / 2f;
 
@@ -81,7 +81,7 @@ internal static class PromoteViews
         rule.transform.localPosition = new Vector3(0f, ruleY, 0f);
 
         var otherObject = new SceneObject("OtherGamesButton", card.transform);
-        var label = style.Muted(otherObject.transform, "Label", "Also try", style.smallSize);
+        var label = style.Muted(otherObject.transform, "Label", "promo.alsoTry", style.smallSize);
         label.transform.localPosition = new Vector3(0f, ruleY - 22f, 0f);
         var pick = IconButton(otherObject.transform, "Button", 0f, ruleY - 36f - iconSize / 2f - 6f, iconSize);
         var other = otherObject.AddComponent<OtherGamesButton>();
@@ -146,7 +146,7 @@ internal static class PromoteViews
         square.depth = BuilderStyle.DepthEdge;
         square.transform.localPosition = new Vector3(0f, pictureY, 0f);
 
-        var loading = style.Muted(p, "Loading", "Loading...", style.bodySize);
+        var loading = style.Muted(p, "Loading", "promo.loading", style.bodySize);
         loading.transform.localPosition = new Vector3(0f, pictureY, 0f);
 
         // Without a picture to come, the game's own icon and a word why.
@@ -174,8 +174,8 @@ internal static class PromoteViews
         adText.depth = BuilderStyle.DepthCaption;
 
         var buttons = BuilderStyle.Row(p, "Buttons", -height / 2f + 48f, 28f);
-        var download = style.Button(buttons, "DownloadButton", "Download", 230f, 56f, Kind.Accept);
-        var notDownload = style.Button(buttons, "NotDownloadButton", "No Thanks", 230f, 56f, Kind.Neutral);
+        var download = style.Button(buttons, "DownloadButton", "promo.download", 230f, 56f, Kind.Accept);
+        var notDownload = style.Button(buttons, "NotDownloadButton", "promo.noThanks", 230f, 56f, Kind.Neutral);
 
         var menu = root.AddComponent<PromoteIconMenu>();
         BuilderStyle.OnClick(download, menu.OnClickDownload);

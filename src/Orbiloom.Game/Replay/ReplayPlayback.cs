@@ -82,6 +82,8 @@ public sealed class ReplayPlayback
     /// </summary>
     public void Stage(string folder)
     {
+        // The onlooker reads the replay in their own language, not the recorder's.
+        string language = Settings.GetString(GameOptions.languageKey);
         AppPaths.SetDataDir(folder);
         Settings.Reset(folder);
         Orbiloom.Engine.Engine.Reset(new HeadlessHost(), new EngineOptions { seed = replay.seed });
@@ -94,6 +96,8 @@ public sealed class ReplayPlayback
                 default: Settings.SetString(key, value.ToString()); break;
             }
         }
+        if (language.Length > 0) Settings.SetString(GameOptions.languageKey, language);
+        else Settings.DeleteKey(GameOptions.languageKey);
         // The first start's window correction would resize the onlooker's window.
         Settings.SetInt(DeviceCallManager.initialResetResolutionKey, 1);
         // The folder's own installation seed, made here rather than announced as a lost one.

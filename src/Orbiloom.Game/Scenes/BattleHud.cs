@@ -88,7 +88,7 @@ internal static class BattleHud
         var (showHP, option) = BuildCornerButtons(mainMenu.transform, hud, keys);
         Fit(hudObject, mission, Widgets(state.transform.Find("Card")!), Widgets(option.transform));
         var bottom = BuilderPanels.Anchor(ui, "Bottom", UIAnchorSide.Bottom);
-        var hint = style.Muted(bottom.transform, "Hint", "Click to fly  ·  Wheel to zoom  ·  P to pause", 14, UIPivot.Bottom);
+        var hint = style.Muted(bottom.transform, "Hint", L.F("hud.hint", ActionMap.KeyName(ActionMap.Get(GameAction.Pause).key)), 14, UIPivot.Bottom);
         hint.transform.localPosition = new Vector3(0f, 10f, 0f);
         Fit(hudObject, hint, Widgets(showHP.transform), Widgets(row));
         hud.optionMenu = BuildOptionPanel(ui, hud);
@@ -133,7 +133,7 @@ internal static class BattleHud
         rim.depth = 5;
         var player = UISprite.Add(radarObject.transform, "Player", UIAtlas.Circle, 8f, 8f, style.mpColor);
         player.depth = 6;
-        var caption = style.Muted(radarObject.transform, "Caption", "RADAR", 13);
+        var caption = style.Muted(radarObject.transform, "Caption", "hud.radar", 13);
         caption.transform.localPosition = new Vector3(0f, -r - 16f, 0f);
 
         var centre = new SceneObject("DisplayCenter", radarObject.transform);
@@ -170,7 +170,7 @@ internal static class BattleHud
         mark.mainTexture = BattleHudArt.brackets;
         var dot = UISprite.Add(mark.transform, "Dot", UIAtlas.Glow, 20f, 20f, new Color(1f, 0.3f, 0.25f, 0.5f));
         dot.depth = 1;
-        var label = style.Label(mark.transform, "Caption", "TARGET", 12, new Color(1f, 0.55f, 0.5f));
+        var label = style.Label(mark.transform, "Caption", "hud.target", 12, new Color(1f, 0.55f, 0.5f));
         label.transform.localPosition = new Vector3(0f, 40f, 0f);
         return mark.sceneObject;
     });
@@ -256,7 +256,7 @@ internal static class BattleHud
         var card = style.Panel(root.transform, "Card", statePanelWidth, statePanelHeight, UIPivot.TopLeft);
         card.transform.localPosition = new Vector3(16f, -16f, 0f);
         var c = card.transform;
-        var hpTitle = style.Label(c, "HPTitle", "HP", style.smallSize, style.titleText, UIPivot.Left);
+        var hpTitle = style.Label(c, "HPTitle", "figure.hp", style.smallSize, style.titleText, UIPivot.Left);
         hpTitle.transform.localPosition = new Vector3(16f, -26f, 0f);
         var hpValue = style.Label(c, "HPValue", "", 15, style.mutedText, UIPivot.Right);
         hpValue.transform.localPosition = new Vector3(statePanelWidth - 16f, -26f, 0f);
@@ -319,20 +319,20 @@ internal static class BattleHud
         var target = hud.sceneObject;
 
         // Right to left: the shield nearest the corner, "collect" farthest in.
-        var shield = CountDown(row, "ShieldButton", "Shield", Keys(GameAction.Shield), Kind.Primary, target, NamedMessages.OnClickShieldButton);
-        var laser2 = CountDown(row, "Laser2Button", "Laser 2", Keys(GameAction.Laser2), Kind.Danger, target, NamedMessages.OnClickButtonLaser2);
-        var laser1 = CountDown(row, "Laser1Button", "Laser 1", Keys(GameAction.Laser1), Kind.Danger, target, NamedMessages.OnClickButtonLaser1);
+        var shield = CountDown(row, "ShieldButton", "hud.shield", Keys(GameAction.Shield), Kind.Primary, target, NamedMessages.OnClickShieldButton);
+        var laser2 = CountDown(row, "Laser2Button", "hud.laser2", Keys(GameAction.Laser2), Kind.Danger, target, NamedMessages.OnClickButtonLaser2);
+        var laser1 = CountDown(row, "Laser1Button", "hud.laser1", Keys(GameAction.Laser1), Kind.Danger, target, NamedMessages.OnClickButtonLaser1);
         hud.shieldButton = shield;
         hud.laser = new[] { laser1, laser2 };
 
-        var plasma = HoldButton(row, "PlasmaButton", "Plasma", Keys(GameAction.Plasma), Kind.Gold);
+        var plasma = HoldButton(row, "PlasmaButton", "hud.plasma", Keys(GameAction.Plasma), Kind.Gold);
         plasma.pressed += _ => hud.OnPressButtonPlasma();
         plasma.released += _ => hud.OnReleaseButtonPlasma();
         hud.plasmaButton = plasma.sceneObject;
         plasma.sceneObject.SetActive(false);
         keys.plasmaButton = plasma;
 
-        var collect = HoldButton(row, "CollectButton", "Collect", Keys(GameAction.Collect), Kind.Accept);
+        var collect = HoldButton(row, "CollectButton", "hud.collect", Keys(GameAction.Collect), Kind.Accept);
         collect.pressed += _ => hud.OnPressButtonCollect();
         collect.released += _ => hud.OnReleaseButtonCollect();
         keys.collectButton = collect;
@@ -394,19 +394,19 @@ internal static class BattleHud
     private static (UIButton showHP, UIButton option) BuildCornerButtons(Transform menu, GameUIControl hud, BattleKeyControl keys)
     {
         var bottomLeft = BuilderPanels.Anchor(menu, "BottomLeft", UIAnchorSide.BottomLeft);
-        var showHP = RoundWeapon(bottomLeft.transform, "ShowHPButton", "HP", "hold " + Keys(GameAction.ShowHP), Kind.Neutral, 62f);
+        var showHP = RoundWeapon(bottomLeft.transform, "ShowHPButton", "figure.hp", L.F("hud.hold", Keys(GameAction.ShowHP)), Kind.Neutral, 62f);
         showHP.pressed += _ => hud.OnPressButtonShowHP();
         showHP.released += _ => hud.OnReleaseButtonShowHP();
         hud.playerStateLabel!.buttonHP = showHP;
         keys.showHPButton = showHP;
 
         var invite = new SceneObject("InviteMenu1", bottomLeft.transform);
-        var inviteButton = style.RoundButton(invite.transform, "InviteButton", "Invite", 62f);
+        var inviteButton = style.RoundButton(invite.transform, "InviteButton", "main.invite", 62f);
         inviteButton.transform.localPosition = new Vector3(152f, weaponRowY, 0f);
         BuilderStyle.OnClick(inviteButton, hud.OnClickInviteButton);
         hud.inviteMenu1 = invite;
         var inviteHint = new SceneObject("InviteMenu2", bottomLeft.transform);
-        var inviteText = style.Muted(inviteHint.transform, "Text", "Invite friends", 13);
+        var inviteText = style.Muted(inviteHint.transform, "Text", "hud.inviteFriends", 13);
         inviteText.transform.localPosition = new Vector3(152f, weaponRowY - 45f, 0f);
         hud.inviteMenu2 = inviteHint;
 
@@ -418,7 +418,7 @@ internal static class BattleHud
         var optionHint = style.Muted(option.transform, "KeyHint", ActionMap.KeyName(ActionMap.Get(GameAction.Menu).key), 13);
         optionHint.transform.localPosition = new Vector3(0f, -42f, 0f);
 
-        var photo = style.RoundButton(topRight.transform, "PhotoButton", "Photo", 56f);
+        var photo = style.RoundButton(topRight.transform, "PhotoButton", "main.photo", 56f);
         photo.transform.localPosition = new Vector3(-2f * radarInset - 30f, -130f, 0f);
         hud.captureCamButton = photo.sceneObject;
         var taker = hud.sceneObject.AddComponent<GameTakePhoto>();
@@ -441,16 +441,16 @@ internal static class BattleHud
         var root = new SceneObject("OptionMenu", ui);
         root.AddComponent<UIPanel>().depth = panelDepth;
         style.Backdrop(root.transform);
-        var panel = style.TitledPanel(root.transform, "Panel", "Leave Battle?", 440f, 280f, out _);
-        var paused = style.Text(panel.transform, "Paused", "The battle is paused");
+        var panel = style.TitledPanel(root.transform, "Panel", "hud.leaveTitle", 440f, 280f, out _);
+        var paused = style.Text(panel.transform, "hud.pausedSign", "hud.paused");
         paused.transform.localPosition = new Vector3(0f, 48f, 0f);
-        var text = style.Muted(panel.transform, "Text", "Leave now and keep what this battle earned", style.smallSize);
+        var text = style.Muted(panel.transform, "Text", "hud.leaveNote", style.smallSize);
         text.transform.localPosition = new Vector3(0f, 12f, 0f);
-        var back = style.Button(panel.transform, "ReturnButton", "Back to Battle", 170f, 54f, Kind.Accept);
+        var back = style.Button(panel.transform, "ReturnButton", "hud.backToBattle", 170f, 54f, Kind.Accept);
         back.transform.localPosition = new Vector3(-95f, -70f, 0f);
         BuilderStyle.OnClick(back, hud.OnClickOptionReturn);
         KeyButton.Mark(back, KeyRole.Back | KeyRole.Confirm);
-        var exit = style.Button(panel.transform, "ExitButton", "Leave Battle", 170f, 54f, Kind.Danger);
+        var exit = style.Button(panel.transform, "ExitButton", "hud.leave", 170f, 54f, Kind.Danger);
         exit.transform.localPosition = new Vector3(95f, -70f, 0f);
         BuilderStyle.OnClick(exit, hud.OnClickExitGame);
         root.SetActive(false);
@@ -480,11 +480,11 @@ internal static class BattleHud
         results.subtitleLabel.transform.localPosition = new Vector3(0f, resultsHeight / 2f - 82f, 0f);
 
         float y = resultsHeight / 2f - 118f;
-        results.gpValue = ResultRow(p, "GP", "GP earned", y, style.gpColor);
-        results.mpValue = ResultRow(p, "MP", "MP earned", y -= ResultRowGap, style.mpColor);
-        results.bodiesValue = ResultRow(p, "Bodies", "Bodies lost", y -= ResultRowGap, style.text);
-        results.timeValue = ResultRow(p, "Time", "Time", y -= ResultRowGap, style.text);
-        results.stageValue = ResultRow(p, "Stage", "Stage unlocked", y -= ResultRowGap, style.titleText);
+        results.gpValue = ResultRow(p, "GP", "results.gp", y, style.gpColor);
+        results.mpValue = ResultRow(p, "MP", "results.mp", y -= ResultRowGap, style.mpColor);
+        results.bodiesValue = ResultRow(p, "Bodies", "stats.lost", y -= ResultRowGap, style.text);
+        results.timeValue = ResultRow(p, "Time", "results.time", y -= ResultRowGap, style.text);
+        results.stageValue = ResultRow(p, "Stage", "results.unlocked", y -= ResultRowGap, style.titleText);
 
         // The battle's replay is pruned with the oldest unless the player keeps it.
         var keep = style.Button(p, "KeepReplayButton", keepReplayText, 150f, 36f, Kind.Neutral, style.smallSize);
@@ -494,9 +494,9 @@ internal static class BattleHud
         results.noteLabel = style.Muted(p, "Note", "", 15);
         results.noteLabel.transform.localPosition = new Vector3(0f, -resultsHeight / 2f + 112f, 0f);
         var row = BuilderStyle.Row(p, "Buttons", -resultsHeight / 2f + 66f, 16f);
-        results.nextButton = BuilderStyle.OnClick(style.Button(row, "NextButton", "Next stage", 160f, 52f, Kind.Gold), results.OnClickNextStage);
-        results.builderButton = BuilderStyle.OnClick(style.Button(row, "BuilderButton", "Builder", 160f, 52f, Kind.Primary), results.OnClickBuilder);
-        results.retryButton = BuilderStyle.OnClick(style.Button(row, "RetryButton", "Retry", 160f, 52f, Kind.Accept), results.OnClickRetry);
+        results.nextButton = BuilderStyle.OnClick(style.Button(row, "NextButton", "results.next", 160f, 52f, Kind.Gold), results.OnClickNextStage);
+        results.builderButton = BuilderStyle.OnClick(style.Button(row, "BuilderButton", "results.builder", 160f, 52f, Kind.Primary), results.OnClickBuilder);
+        results.retryButton = BuilderStyle.OnClick(style.Button(row, "RetryButton", "results.retry", 160f, 52f, Kind.Accept), results.OnClickRetry);
         foreach (var b in new[] { results.nextButton, results.builderButton, results.retryButton })
         {
             // Enter presses the first button shown; the panel says which.
@@ -507,7 +507,8 @@ internal static class BattleHud
         return results;
     }
 
-    public const string keepReplayText = "Keep Replay", replayKeptText = "Replay Kept";
+    public static string keepReplayText => L.T("results.keepReplay");
+    public static string replayKeptText => L.T("results.replayKept");
 
     private static void KeepReplay(UIButton button)
     {
@@ -527,7 +528,7 @@ internal static class BattleHud
         return value;
     }
 
-    // "Paused" over the battle while the player holds it with P, or after the window lost its focus:
+    // "hud.pausedSign" over the battle while the player holds it with P, or after the window lost its focus:
     // a card above the player's system, which stays in sight at the centre.
     private static SceneObject BuildPausedSign(Transform ui)
     {
@@ -537,9 +538,9 @@ internal static class BattleHud
         veil.depth = BuilderStyle.DepthBackdrop;
         var card = style.Panel(root.transform, "Card", 340f, 104f);
         card.transform.localPosition = new Vector3(0f, pausedSignY, 0f);
-        var sign = style.Label(card.transform, "Text", "Paused", 40, style.titleText);
+        var sign = style.Label(card.transform, "Text", "hud.pausedSign", 40, style.titleText);
         sign.transform.localPosition = new Vector3(0f, 16f, 0f);
-        var hint = style.Muted(card.transform, "Hint", "Press P to play on", style.smallSize);
+        var hint = style.Muted(card.transform, "Hint", L.F("hud.pressToPlay", ActionMap.KeyName(ActionMap.Get(GameAction.Pause).key)), style.smallSize);
         hint.transform.localPosition = new Vector3(0f, -28f, 0f);
         root.SetActive(false);
         return root;

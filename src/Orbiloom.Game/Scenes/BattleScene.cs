@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbiloom.Battle;
 using Orbiloom.Builder;
 using Orbiloom.Engine;
+using Orbiloom.InputBridge;
 using Orbiloom.Levels;
 using Orbiloom.Photo;
 using Orbiloom.Pilot;

@@ -77,18 +77,18 @@ internal static class BuilderPanels
 
         var card = style.Panel(root.transform, "Card", 300f, menu.fullHeight, UIPivot.TopLeft);
         menu.background = card;
-        var title = style.Label(root.transform, "Title", "Solar System", style.headingSize + 4, style.titleText);
+        var title = style.Label(root.transform, "Title", "main.title", style.headingSize + 4, style.titleText);
         Place(title, 150f, -34f);
         var rule = UISprite.Add(root.transform, "Rule", UIAtlas.White, 268f, 2f, style.panelEdge);
         rule.depth = BuilderStyle.DepthContent;
         Place(rule, 150f, -62f);
 
-        var repair = style.Button(root.transform, "RepairButton", "Repair", 130f, 40f, Kind.Gold);
+        var repair = style.Button(root.transform, "RepairButton", "common.repair", 130f, 40f, Kind.Gold);
         BuilderStyle.OnClick(repair, control.LoadRepairAllMenu);
         menu.repairButton = repair.sceneObject;
 
         var hint = Anchor(root.transform, "Hint", UIAnchorSide.Top);
-        var hintText = style.Muted(hint.transform, "Text", "Click a planet to see its figures and build on it", style.smallSize);
+        var hintText = style.Muted(hint.transform, "Text", "main.hint", style.smallSize);
         Place(hintText, 0f, -30f);
         // Between the totals card and the counters; when it does not fit there, below the counters
         // and centred in the room right of the card.
@@ -99,7 +99,7 @@ internal static class BuilderPanels
 
         // The actions along the bottom.
         var bar = Anchor(root.transform, "ActionBar", UIAnchorSide.Bottom);
-        string[] captions = { "Orbits", "Create Planet", "Exchange", "Battle" };
+        string[] captions = { "main.orbits", "main.createPlanet", "main.exchange", "main.battle" };
         string[] names = { "LoadOrbitMenu", "LoadCreatePlanetMenu", "LoadExchangeMenu", "LoadStartGameMenu" };
         Action[] clicks = { control.LoadOrbitMenu, control.LoadCreatePlanetMenu, control.LoadExchangeMenu, control.LoadStartGameMenu };
         Kind[] kinds = { Kind.Primary, Kind.Primary, Kind.Primary, Kind.Gold };
@@ -115,17 +115,17 @@ internal static class BuilderPanels
         barFit.liftWhenNarrow = BarLift;
 
         var bottomLeft = Anchor(root.transform, "BottomLeft", UIAnchorSide.BottomLeft);
-        var more = style.RoundButton(bottomLeft.transform, "MoreButton", "More", 70f);
+        var more = style.RoundButton(bottomLeft.transform, "MoreButton", "main.more", 70f);
         Place(more, 58f, 52f);
         BuilderStyle.OnClick(more, control.LoadMoreMenu);
         menu.moreButton = more.sceneObject;
 
         var bottomRight = Anchor(root.transform, "BottomRight", UIAnchorSide.BottomRight);
         bottomRight.sceneObject.AddComponent<UISafeAreaAdjust>().adjust = Adjust.RIGHT;
-        var photo = style.RoundButton(bottomRight.transform, "PhotoButton", "Photo", 70f);
+        var photo = style.RoundButton(bottomRight.transform, "PhotoButton", "main.photo", 70f);
         Place(photo, -58f, 52f);
         BuilderStyle.OnClick(photo, control.OnClickCamButton);
-        var invite = style.RoundButton(bottomRight.transform, "InviteButton", "Invite", 70f);
+        var invite = style.RoundButton(bottomRight.transform, "InviteButton", "main.invite", 70f);
         Place(invite, -142f, 52f);
         BuilderStyle.OnClick(invite, control.OnClickInviteButton);
         invite.sceneObject.SetActive(false);
@@ -189,12 +189,12 @@ internal static class BuilderPanels
 
     public static ExchangeMenu BuildExchange(Transform uiParent, MenuUIControl control)
     {
-        var menu = ModalPanel<ExchangeMenu>(uiParent, "ExchangeMenu", "Exchange", 700f, 520f, out var p);
+        var menu = ModalPanel<ExchangeMenu>(uiParent, "ExchangeMenu", "main.exchange", 700f, 520f, out var p);
         menu.menu = control;
 
-        var left = style.Label(p, "GPtoMP", "Pay GP, get MP", style.headingSize, style.gpColor);
+        var left = style.Label(p, "GPtoMP", "exchange.gpToMp", style.headingSize, style.gpColor);
         Place(left, -165f, 160f);
-        var right = style.Label(p, "MPtoGP", "Pay MP, get GP", style.headingSize, style.mpColor);
+        var right = style.Label(p, "MPtoGP", "exchange.mpToGp", style.headingSize, style.mpColor);
         Place(right, 165f, 160f);
         Action[] gpToMp = { menu.OnClickExchangeGPtoMP0, menu.OnClickExchangeGPtoMP1, menu.OnClickExchangeGPtoMP2 };
         Action[] mpToGp = { menu.OnClickExchangeMPtoGP0, menu.OnClickExchangeMPtoGP1, menu.OnClickExchangeMPtoGP2 };
@@ -210,13 +210,13 @@ internal static class BuilderPanels
         Place(menu.warningMessage, 0f, -66f);
 
         var offers = BuilderStyle.Row(p, "Offers", -128f, 30f);
-        menu.buyButton = Button(offers, "BuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, menu.OnClickBuyGP).sceneObject;
+        menu.buyButton = Button(offers, "BuyButton", "exchange.buyGP", 0f, 0f, 300f, 54f, Kind.Gold, menu.OnClickBuyGP).sceneObject;
         menu.freeButton = Button(offers, "FreeButton", ExchangeMenu.freeVideoCaption, 0f, 0f, 300f, 54f, Kind.Accept, menu.OnClickFreeGP).sceneObject;
-        menu.midFreeButton = Button(offers, "MidFreeButton", "Free GP", 0f, 0f, 300f, 54f, Kind.Accept, menu.OnClickFreeGP).sceneObject;
-        menu.midBuyButton = Button(offers, "MidBuyButton", "Buy GP", 0f, 0f, 300f, 54f, Kind.Gold, menu.OnClickBuyGP).sceneObject;
+        menu.midFreeButton = Button(offers, "MidFreeButton", "exchange.freeGP", 0f, 0f, 300f, 54f, Kind.Accept, menu.OnClickFreeGP).sceneObject;
+        menu.midBuyButton = Button(offers, "MidBuyButton", "exchange.buyGP", 0f, 0f, 300f, 54f, Kind.Gold, menu.OnClickBuyGP).sceneObject;
         var exits = BuilderStyle.Row(p, "Exits", -200f, 30f);
-        menu.sponsorButton = Button(exits, "SponsorButton", "Sponsor", 0f, 0f, 220f, 48f, Kind.Primary, menu.OnClickSponsorButton).sceneObject;
-        KeyButton.Mark(Button(exits, "CloseButton", "Close", 0f, 0f, 220f, 48f, Kind.Neutral, menu.ExitMenu), KeyRole.Back);
+        menu.sponsorButton = Button(exits, "SponsorButton", "exchange.sponsor", 0f, 0f, 220f, 48f, Kind.Primary, menu.OnClickSponsorButton).sceneObject;
+        KeyButton.Mark(Button(exits, "CloseButton", "common.close", 0f, 0f, 220f, 48f, Kind.Neutral, menu.ExitMenu), KeyRole.Back);
         foreach (var o in new[] { menu.buyButton, menu.freeButton, menu.midFreeButton, menu.midBuyButton, menu.sponsorButton })
             o.SetActive(false);
         menu.sceneObject.SetActive(false);
@@ -227,7 +227,7 @@ internal static class BuilderPanels
 
     public static BuyMenu BuildBuy(Transform uiParent, MenuUIControl control)
     {
-        var menu = ModalPanel<BuyMenu>(uiParent, "BuyMenu", "Buy GP", 620f, 440f, out var p);
+        var menu = ModalPanel<BuyMenu>(uiParent, "BuyMenu", "exchange.buyGP", 620f, 440f, out var p);
         menu.menu = control;
         // Hangs from the top, so a message of several lines grows down towards the buttons.
         menu.message = style.Text(p, "Message", "", UIPivot.Top);
@@ -237,12 +237,12 @@ internal static class BuilderPanels
         Action[] buy = { menu.OnClickBuyButton0, menu.OnClickBuyButton1, menu.OnClickBuyButton2 };
         for (int i = 0; i < 3; i++)
         {
-            var b = Button(group.transform, "BuyButton" + i, $"Buy {BuyMenu.GP_value[i]} GP", 0f, 66f - 66f * i, 480f, 54f,
+            var b = Button(group.transform, "BuyButton" + i, L.F("buy.pack", BuyMenu.GP_value[i]), 0f, 66f - 66f * i, 480f, 54f,
                 Kind.Gold, buy[i]);
             menu.priceMessage[i] = BuilderStyle.CaptionOf(b);
         }
         menu.BuyButtons = group;
-        var exit = KeyButton.Mark(Button(p, "ExitButton", "Back", 0f, -170f, 200f, 50f, Kind.Neutral, menu.ExitMenu), KeyRole.Back);
+        var exit = KeyButton.Mark(Button(p, "ExitButton", "common.back", 0f, -170f, 200f, 50f, Kind.Neutral, menu.ExitMenu), KeyRole.Back);
         menu.ExitButton = exit.sceneObject;
         menu.sceneObject.SetActive(false);
         return menu;
@@ -252,25 +252,25 @@ internal static class BuilderPanels
 
     public static SponsorMenu BuildSponsor(Transform uiParent, MenuUIControl control)
     {
-        var menu = ModalPanel<SponsorMenu>(uiParent, "SponsorMenu", "Sponsor", 600f, 420f, out var p);
+        var menu = ModalPanel<SponsorMenu>(uiParent, "SponsorMenu", "exchange.sponsor", 600f, 420f, out var p);
         menu.control = control;
 
         var all = new SceneObject("Offers", p);
-        var text = style.Paragraph(all.transform, "About", "Complete an offer from one of our sponsors, then claim the GP it earns you.",
+        var text = style.Paragraph(all.transform, "About", "sponsor.about",
             500f, style.bodySize, style.text);
         Place(text, 0f, 130f);
-        menu.CollectButton = Button(all.transform, "CollectButton", "Open Offers", -130f, 20f, 230f, 54f, Kind.Primary,
+        menu.CollectButton = Button(all.transform, "CollectButton", "sponsor.openOffers", -130f, 20f, 230f, 54f, Kind.Primary,
             menu.OnClickCollectButton).sceneObject;
-        menu.ClaimButton = Button(all.transform, "ClaimButton", "Claim GP", 130f, 20f, 230f, 54f, Kind.Gold,
+        menu.ClaimButton = Button(all.transform, "ClaimButton", "sponsor.claim", 130f, 20f, 230f, 54f, Kind.Gold,
             menu.OnClickClaimButton).sceneObject;
         menu.all = all;
 
         menu.messageLabel = style.Label(p, "Message", "", style.headingSize, style.gpColor);
         Place(menu.messageLabel, 0f, -60f);
         var exits = BuilderStyle.Row(p, "Exits", -150f, 30f);
-        menu.CloseButton = KeyButton.Mark(Button(exits, "CloseButton", "Back", 0f, 0f, 190f, 50f, Kind.Neutral,
+        menu.CloseButton = KeyButton.Mark(Button(exits, "CloseButton", "common.back", 0f, 0f, 190f, 50f, Kind.Neutral,
             menu.BackToPreviousMenu), KeyRole.Back).sceneObject;
-        menu.OkButton = Button(exits, "OkButton", "OK", 0f, 0f, 190f, 50f, Kind.Accept,
+        menu.OkButton = Button(exits, "OkButton", "common.ok", 0f, 0f, 190f, 50f, Kind.Accept,
             menu.OnClickOkButton).sceneObject;
         menu.sceneObject.SetActive(false);
         return menu;
@@ -287,7 +287,7 @@ internal static class BuilderPanels
         var menu = root.AddComponent<StartMenu>();
         menu.menu = control;
         menu.buttonTemplate = LevelButtonTemplate();
-        var panel = Modal(root, "Choose a Level", startWidth, startHeight);
+        var panel = Modal(root, "levels.title", startWidth, startHeight);
         Place(panel, 0f, startY);
         var p = panel.transform;
         menu.pageLabel = style.Muted(root.transform, "Page", "", style.bodySize);
@@ -317,14 +317,14 @@ internal static class BuilderPanels
 
         menu.warningLabel = style.Label(root.transform, "HPWarning", "", 17, style.warningText, UIPivot.Right);
         Place(menu.warningLabel, 150f, -230f);
-        menu.repairButton = Button(root.transform, "RepairButton", "Repair", 250f, -230f, 150f, 40f, Kind.Gold,
+        menu.repairButton = Button(root.transform, "RepairButton", "common.repair", 250f, -230f, 150f, 40f, Kind.Gold,
             menu.OnClickRepairButton).sceneObject;
         menu.warningLabel.sceneObject.SetActive(false);
         menu.repairButton.SetActive(false);
 
-        var roaming = Button(root.transform, "RoamingButton", "Free Roaming", -120f, -282f, 260f, 52f, Kind.Accept, menu.OnClickRoamingButton);
+        var roaming = Button(root.transform, "RoamingButton", "levels.roaming", -120f, -282f, 260f, 52f, Kind.Accept, menu.OnClickRoamingButton);
         roaming.hoverChanged += (_, over) => { if (over) menu.ShowLevel(StartMenu.roamingLevel); };
-        KeyButton.Mark(Button(root.transform, "ExitButton", "Back", 160f, -282f, 190f, 52f, Kind.Neutral, menu.OnClickExitButton), KeyRole.Back);
+        KeyButton.Mark(Button(root.transform, "ExitButton", "common.back", 160f, -282f, 190f, 52f, Kind.Neutral, menu.OnClickExitButton), KeyRole.Back);
         root.SetActive(false);
         return menu;
     }
@@ -376,7 +376,7 @@ internal static class BuilderPanels
         var panel = style.Panel(root.transform, "Panel", 560f, 230f);
         menu.label = style.Paragraph(panel.transform, "Label", "", 500f, style.headingSize, style.text);
         Place(menu.label, 0f, 64f);
-        KeyButton.Mark(Button(panel.transform, "OkButton", "OK", 0f, -62f, 200f, 52f, Kind.Accept, control.BackfromMessageMenu),
+        KeyButton.Mark(Button(panel.transform, "OkButton", "common.ok", 0f, -62f, 200f, 52f, Kind.Accept, control.BackfromMessageMenu),
             KeyRole.Confirm | KeyRole.Back);
         root.SetActive(false);
         return menu;
@@ -388,17 +388,17 @@ internal static class BuilderPanels
         bool links = Orbiloom.State.DeviceAccountSettings.hasProjectHomePage;
         // Six rows with the links, four without.
         float height = links ? 570f : 510f;
-        var menu = ModalPanel<MoreMenu>(uiParent, "MoreMenu", "More", 500f, height, out var p);
+        var menu = ModalPanel<MoreMenu>(uiParent, "MoreMenu", "main.more", 500f, height, out var p);
         var root = menu.sceneObject;
         menu.control = control;
         menu.optionsMenu = options;
         menu.howToPlayMenu = howToPlay;
         var howTo = Button(p, "HowToPlayButton", Orbiloom.Guide.HowToPlay.title, 0f, 0f, 320f, 50f, Kind.Accept, menu.OnClickHowToPlay);
-        menu.reviewButton = Button(p, "ReviewButton", "Write a Review", 0f, 0f, 320f, 50f, Kind.Primary, control.WriteReview).sceneObject;
-        var privacy = Button(p, "PrivacyButton", "Privacy Policy", 0f, 0f, 320f, 50f, Kind.Primary, control.OpenPrivacyLink);
-        var moreGames = Button(p, "MoreGamesButton", "More Games", 0f, 0f, 320f, 50f, Kind.Primary, control.ShowMoreGames);
-        var optionsButton = Button(p, "OptionsButton", "Options", 0f, 0f, 320f, 50f, Kind.Primary, menu.OnClickOptions);
-        var soundButton = style.Button(p, "SoundButton", "Sound", 320f, 50f, Kind.Neutral);
+        menu.reviewButton = Button(p, "ReviewButton", "more.review", 0f, 0f, 320f, 50f, Kind.Primary, control.WriteReview).sceneObject;
+        var privacy = Button(p, "PrivacyButton", "more.privacy", 0f, 0f, 320f, 50f, Kind.Primary, control.OpenPrivacyLink);
+        var moreGames = Button(p, "MoreGamesButton", "more.moreGames", 0f, 0f, 320f, 50f, Kind.Primary, control.ShowMoreGames);
+        var optionsButton = Button(p, "OptionsButton", "more.options", 0f, 0f, 320f, 50f, Kind.Primary, menu.OnClickOptions);
+        var soundButton = style.Button(p, "SoundButton", "more.sound", 320f, 50f, Kind.Neutral);
         var records = RecordsPages.Build(uiParent, p, control);
         menu.reviewButton.SetActive(links);
         moreGames.sceneObject.SetActive(links);
@@ -418,15 +418,15 @@ internal static class BuilderPanels
         BuilderStyle.OnClick(soundButton, sound.OnClickChange);
 
         var exits = BuilderStyle.Row(p, "Exits", -height / 2f + 89f, 24f);
-        var fullScreen = style.Button(exits, "WindowButton", "Leave Full Screen", 220f, 50f, Kind.Neutral);
+        var fullScreen = style.Button(exits, "WindowButton", "more.leaveFullScreen", 220f, 50f, Kind.Neutral);
         var detect = root.AddComponent<FullScreenDetect>();
         detect.exitButton = fullScreen.sceneObject;
         BuilderStyle.OnClick(fullScreen, detect.OnClickButton);
-        KeyButton.Mark(Button(exits, "BackButton", "Back", 0f, 0f, 200f, 50f, Kind.Neutral, control.BackFromMoreMenu), KeyRole.Back);
+        KeyButton.Mark(Button(exits, "BackButton", "common.back", 0f, 0f, 200f, 50f, Kind.Neutral, control.BackFromMoreMenu), KeyRole.Back);
         var fps = style.Muted(p, "FPS", "", 14, UIPivot.Right);
         Place(fps, 234f, -height / 2f + 18f);
         root.AddComponent<ShowFPS>().fpsLabel = fps;
-        Place(style.Muted(p, "Version", "Version " + AppVersion.number, 14, UIPivot.Left), -234f, -height / 2f + 18f);
+        Place(style.Muted(p, "Version", L.F("more.version", AppVersion.number), 14, UIPivot.Left), -234f, -height / 2f + 18f);
         root.SetActive(false);
         return root;
     }
@@ -440,7 +440,7 @@ internal static class BuilderPanels
         text.alignment = UITextAlignment.Left;
         Place(text, 0f, 170f);
         root.AddComponent<PrivacyText>().label = text;
-        KeyButton.Mark(Button(panel.transform, "BackButton", "Back", 0f, -200f, 200f, 50f, Kind.Neutral, control.BackFromPrivacyMenu), KeyRole.Back);
+        KeyButton.Mark(Button(panel.transform, "BackButton", "common.back", 0f, -200f, 200f, 50f, Kind.Neutral, control.BackFromPrivacyMenu), KeyRole.Back);
         root.SetActive(false);
         return root;
     }
@@ -448,11 +448,11 @@ internal static class BuilderPanels
     public static SceneObject BuildExit(Transform uiParent, MenuUIControl control)
     {
         var root = new SceneObject("GameExitMenu", uiParent);
-        var panel = Modal(root, "Exit Game?", 500f, 250f);
-        var note = style.Muted(panel.transform, "Note", "Your solar system is kept until you come back.", style.smallSize);
+        var panel = Modal(root, "exit.title", 500f, 250f);
+        var note = style.Muted(panel.transform, "Note", "exit.note", style.smallSize);
         Place(note, 0f, 30f);
-        KeyButton.Mark(Button(panel.transform, "ExitButton", "Exit", -115f, -62f, 200f, 54f, Kind.Danger, control.ExitGame), KeyRole.Confirm);
-        KeyButton.Mark(Button(panel.transform, "CancelButton", "Cancel", 115f, -62f, 200f, 54f, Kind.Neutral, control.BackFromExitMenu), KeyRole.Back);
+        KeyButton.Mark(Button(panel.transform, "ExitButton", "exit.exit", -115f, -62f, 200f, 54f, Kind.Danger, control.ExitGame), KeyRole.Confirm);
+        KeyButton.Mark(Button(panel.transform, "CancelButton", "common.cancel", 115f, -62f, 200f, 54f, Kind.Neutral, control.BackFromExitMenu), KeyRole.Back);
         root.SetActive(false);
         return root;
     }

@@ -105,11 +105,11 @@ public static class PhotoScene
     {
         var menu = Group(ui, "WholeMenu");
 
-        var back = MakeButton(menu.transform, "QuitButton", 150f, 54f, "Back");
+        var back = MakeButton(menu.transform, "QuitButton", 150f, 54f, "common.back");
         BuilderStyle.OnClick(back, control.OnClickQuitButton);
         AnchorInset(back.sceneObject, UIAnchorSide.TopLeft, new Vector2(0.07f, -0.07f));
 
-        var hint = style.Muted(menu.transform, "Hint", "Frame your solar system and take a picture", style.bodySize);
+        var hint = style.Muted(menu.transform, "Hint", "photo.hint", style.bodySize);
         Anchor(hint.sceneObject, UIAnchorSide.Top, new Vector2(0f, -0.07f));
 
         var shutter = new SceneObject("CaptureButton", menu.transform) { layer = Layers.UI };
@@ -125,10 +125,10 @@ public static class PhotoScene
         BuilderStyle.OnClick(shutterButton, control.OnClickCaptureButton);
         var lens = UISprite.Add(shutter.transform, "Lens", UIAtlas.Ring, 56f, 56f, style.ButtonColors(BuilderStyle.ButtonKind.Primary).normal);
         lens.depth = 3;
-        var shutterLabel = style.Text(shutter.transform, "Label", "Capture");
+        var shutterLabel = style.Text(shutter.transform, "Label", "photo.capture");
         shutterLabel.transform.localPosition = new Vector3(0f, -88f, 0f);
 
-        var gallery = MakeButton(menu.transform, "GalleryButton", 150f, 54f, "Gallery");
+        var gallery = MakeButton(menu.transform, "GalleryButton", 150f, 54f, "photo.gallery");
         BuilderStyle.OnClick(gallery, control.OnClickGalleryButton);
         AnchorInset(gallery.sceneObject, UIAnchorSide.Right, new Vector2(-0.08f, -0.2f));
         return menu;
@@ -146,7 +146,7 @@ public static class PhotoScene
         gallery.mainMenu = main;
         var backdrop = UISprite.Add(main.transform, "Backdrop", UIAtlas.White, CoverWidth, CoverHeight, PanelColor);
         backdrop.depth = 0;
-        var title = style.Title(main.transform, "Title", "Gallery");
+        var title = style.Title(main.transform, "Title", "photo.gallery");
         Anchor(title.sceneObject, UIAnchorSide.Top, new Vector2(0f, -0.055f));
 
         var buttons = new TakePhotoGalleryButton[TakePhotoGallery.amount];
@@ -163,7 +163,7 @@ public static class PhotoScene
         select.depth = 1;
         gallery.selectSquare = select;
 
-        var close = MakeButton(main.transform, "CloseButton", 130f, 50f, "Close", BuilderStyle.ButtonKind.Neutral);
+        var close = MakeButton(main.transform, "CloseButton", 130f, 50f, "common.close", BuilderStyle.ButtonKind.Neutral);
         BuilderStyle.OnClick(close, gallery.OnClickBackButton);
         AnchorInset(close.sceneObject, UIAnchorSide.TopRight, new Vector2(-0.065f, -0.055f));
         gallery.closeButton = close.sceneObject;
@@ -178,11 +178,11 @@ public static class PhotoScene
         BuilderStyle.OnClick(next, gallery.NextPage);
         Anchor(next.sceneObject, UIAnchorSide.Right, new Vector2(-0.05f, 0f));
         gallery.nextButton = next.sceneObject;
-        var shareButton = MakeButton(bottom.transform, "ShareButton", 150f, 50f, "Share");
+        var shareButton = MakeButton(bottom.transform, "ShareButton", 150f, 50f, "photo.share");
         shareButton.transform.localPosition = new Vector3(-95f, -316f, 0f);
         BuilderStyle.OnClick(shareButton, gallery.OnClickShareButton);
         gallery.shareButton = shareButton.sceneObject;
-        var deleteButton = MakeButton(bottom.transform, "DeleteButton", 150f, 50f, "Delete", BuilderStyle.ButtonKind.Danger);
+        var deleteButton = MakeButton(bottom.transform, "DeleteButton", 150f, 50f, "photo.delete", BuilderStyle.ButtonKind.Danger);
         deleteButton.transform.localPosition = new Vector3(95f, -316f, 0f);
         BuilderStyle.OnClick(deleteButton, gallery.OnClickDeleteButton);
         gallery.deleteButton = deleteButton.sceneObject;
@@ -236,13 +236,13 @@ public static class PhotoScene
         panel.depth = 10;
         var outline = UISprite.Add(menu.transform, "Outline", UIAtlas.PanelOutline, 520f, 220f, FrameColor);
         outline.depth = 11;
-        var question = style.Label(menu.transform, "Question", "Delete this picture?", style.headingSize + 4, style.titleText);
+        var question = style.Label(menu.transform, "Question", "photo.deleteQuestion", style.headingSize + 4, style.titleText);
         question.transform.localPosition = new Vector3(0f, 45f, 0f);
         question.depth = 12;
-        var yes = MakeButton(menu.transform, "ConfirmDeleteButton", 170f, 54f, "Delete", BuilderStyle.ButtonKind.Danger, depth: 12);
+        var yes = MakeButton(menu.transform, "ConfirmDeleteButton", 170f, 54f, "photo.delete", BuilderStyle.ButtonKind.Danger, depth: 12);
         yes.transform.localPosition = new Vector3(-100f, -45f, 0f);
         BuilderStyle.OnClick(yes, gallery.OnClickConfirmDeleteButton);
-        var no = MakeButton(menu.transform, "CancelDeleteButton", 170f, 54f, "Keep", BuilderStyle.ButtonKind.Neutral, depth: 12);
+        var no = MakeButton(menu.transform, "CancelDeleteButton", 170f, 54f, "photo.keep", BuilderStyle.ButtonKind.Neutral, depth: 12);
         no.transform.localPosition = new Vector3(100f, -45f, 0f);
         BuilderStyle.OnClick(no, gallery.ReturnFromDeleteMenu);
         menu.SetActive(false);
@@ -257,7 +257,7 @@ public static class PhotoScene
         enlarge.shareImage = picture;
         enlarge.square = frame;
         enlarge.shareTitle = title;
-        var ok = MakeButton(menu.transform, "OkButton", 150f, 48f, "OK", BuilderStyle.ButtonKind.Accept, depth: 5);
+        var ok = MakeButton(menu.transform, "OkButton", 150f, 48f, "common.ok", BuilderStyle.ButtonKind.Accept, depth: 5);
         ok.transform.localPosition = new Vector3(0f, -331f, 0f);
         BuilderStyle.OnClick(ok, enlarge.OnClickOkButton);
         menu.SetActive(false);
@@ -271,12 +271,12 @@ public static class PhotoScene
         share.shareImage = picture;
         share.square = frame;
         share.shareTitle = title;
-        title.text = "Share this picture?";
-        var yes = MakeButton(menu.transform, "ShareButton", 170f, 48f, "Share", BuilderStyle.ButtonKind.Accept, depth: 5);
+        L.Show(title, "photo.shareQuestion");
+        var yes = MakeButton(menu.transform, "ShareButton", 170f, 48f, "photo.share", BuilderStyle.ButtonKind.Accept, depth: 5);
         yes.transform.localPosition = new Vector3(-100f, -331f, 0f);
         BuilderStyle.OnClick(yes, share.OnClickShareButton);
         share.shareLabel = yes.sceneObject.GetComponentInChildren<UILabel>();
-        var no = MakeButton(menu.transform, "NotShareButton", 170f, 48f, "Cancel", BuilderStyle.ButtonKind.Neutral, depth: 5);
+        var no = MakeButton(menu.transform, "NotShareButton", 170f, 48f, "common.cancel", BuilderStyle.ButtonKind.Neutral, depth: 5);
         no.transform.localPosition = new Vector3(100f, -331f, 0f);
         BuilderStyle.OnClick(no, share.OnClickNotShareButton);
         share.notShareLabel = no.sceneObject.GetComponentInChildren<UILabel>();

@@ -13,8 +13,8 @@ namespace Orbiloom.Scenes;
 public static class StartScene
 {
     public const string Name = "StartScene";
-    public const string Prompt = "Click or press any key to start";
-    public const string Subtitle = "Build your Planets";
+    public static string Prompt => L.T("title.prompt");
+    public static string Subtitle => L.T("title.subtitle");
     public const float StartFieldOfView = 60f;
 
     private static readonly Vector3 CameraPosition = new(0f, 0f, -12f);
@@ -60,14 +60,17 @@ public static class StartScene
             holder.alpha = level;
         });
         title.transform.localPosition = new Vector3(0f, 210f, 0f);
-        var subtitle = UILabel.Add(title.transform, "Subtitle", Subtitle, 30);
+        // Keyed, so they follow the language the stored options set as the scene starts.
+        var subtitle = UILabel.Add(title.transform, "Subtitle", "", 30);
+        L.Show(subtitle, "title.subtitle");
         subtitle.transform.localPosition = new Vector3(0f, -118f, 0f);
         subtitle.color = new Color(0.80f, 0.88f, 1f);
         subtitle.effectStyle = UILabelEffect.Shadow;
         subtitle.effectColor = new Color(0.02f, 0.03f, 0.12f, 0.9f);
         subtitle.effectDistance = new Vector2(2f, 2f);
 
-        var message = UILabel.Add(ui.transform, "Message", Prompt, 32);
+        var message = UILabel.Add(ui.transform, "Message", "", 32);
+        L.Show(message, "title.prompt");
         message.transform.localPosition = new Vector3(0f, -280f, 0f);
         message.color = new Color(1f, 0.93f, 0.75f);
         message.effectStyle = UILabelEffect.Outline;

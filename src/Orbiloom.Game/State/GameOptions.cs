@@ -24,6 +24,10 @@ public sealed record GameOptions
     public const string resolutionKey = "ScreenResolution";
     public const string uiScaleKey = "UIScalePercent";
     public const string colourBlindKey = "ColourBlindPalette";
+    public const string languageKey = "Language";
+
+    /// <summary>The languages offered, by <see cref="Localization"/>'s names.</summary>
+    public static readonly string[] languages = { Localization.English, Localization.ChineseSimplified };
 
     public const int defaultFrameRate = 60;
     /// <summary>The caps offered; 0 is no cap.</summary>
@@ -46,6 +50,8 @@ public sealed record GameOptions
     public (int width, int height)? resolution { get; init; }
     public int uiScalePercent { get; init; } = 100;
     public bool colourBlind { get; init; }
+    /// <summary>The UI language chosen; null until the player chooses, when the system's language decides.</summary>
+    public string? language { get; init; }
 
     /// <summary>The window mode these options ask for, or null when full screen was never chosen.</summary>
     public WindowMode? windowMode => fullScreen is bool full ? full ? fullScreenMode : WindowMode.Windowed : null;
@@ -69,6 +75,7 @@ public sealed record GameOptions
             resolution = ParseSize(Settings.GetString(resolutionKey)),
             uiScalePercent = Array.IndexOf(uiScales, scale) >= 0 ? scale : d.uiScalePercent,
             colourBlind = Settings.GetInt(colourBlindKey) == 1,
+            language = Array.IndexOf(languages, Settings.GetString(languageKey)) >= 0 ? Settings.GetString(languageKey) : null,
         };
     }
 
@@ -86,6 +93,7 @@ public sealed record GameOptions
         Settings.SetString(resolutionKey, resolution is var (w, h) ? string.Create(CultureInfo.InvariantCulture, $"{w}x{h}") : "");
         Settings.SetInt(uiScaleKey, uiScalePercent);
         Settings.SetInt(colourBlindKey, colourBlind ? 1 : 0);
+        if (language != null) Settings.SetString(languageKey, language);
         Settings.Save();
     }
 
@@ -111,10 +119,14 @@ public sealed record GameOptions
         }
         UIRoot.scale = uiScalePercent / 100f;
         HudPalette.colourBlind = colourBlind;
+        Localization.language = shownLanguage;
     }
 
+    /// <summary>The language the UI shows: the one chosen, else the system's (traditional Chinese reads the simplified texts).</summary>
+    public string shownLanguage => language ?? Localization.FromSystemLanguage(Application.systemLanguage);
+
     /// <summary>The caption of a cap: "30", "60" … or "Unlimited".</summary>
-    public static string FrameRateCaption(int fps) => fps <= 0 ? "Unlimited" : fps.ToString(CultureInfo.InvariantCulture);
+    public static string FrameRateCaption(int fps) => fps <= 0 ? L.T("options.unlimited") : fps.ToString(CultureInfo.InvariantCulture);
 
     public static string SizeText(int width, int height) => string.Format(CultureInfo.InvariantCulture, "{0}×{1}", width, height);
 

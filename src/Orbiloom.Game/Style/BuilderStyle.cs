@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbiloom.Assets;
 using Orbiloom.Engine;
+using Orbiloom.Texts;
 
 namespace Orbiloom.Style;
 
@@ -138,7 +139,8 @@ public sealed class BuilderStyle
 
     public UILabel Label(Transform parent, string name, string content, int fontSize, Color color, UIPivot pivot = UIPivot.Center)
     {
-        var label = UILabel.Add(parent, name, content, fontSize, pivot);
+        var label = UILabel.Add(parent, name, "", fontSize, pivot);
+        GameTexts.Show(label, content);
         label.color = color;
         label.depth = DepthContent;
         label.effectStyle = UILabelEffect.Shadow;
@@ -164,7 +166,7 @@ public sealed class BuilderStyle
         label.overflowMethod = UILabelOverflow.ResizeHeight;
         label.width = width;
         label.alignment = UITextAlignment.Center;
-        label.text = content;
+        GameTexts.Show(label, content);
         return label;
     }
 
@@ -182,6 +184,7 @@ public sealed class BuilderStyle
         var label = CaptionOf(button);
         if (label != null)
         {
+            GameTexts.Show(label, caption);
             label.depth = DepthCaption;
             label.color = captionText;
             label.effectStyle = UILabelEffect.Shadow;
@@ -232,7 +235,7 @@ public sealed class BuilderStyle
     public static void SetCaption(UIButton button, string caption)
     {
         var label = CaptionOf(button);
-        if (label != null) label.text = caption;
+        if (label != null) GameTexts.Show(label, caption);
     }
 
     /// <summary>Wires a click to a handler (a method of the panel, or a call with the values it needs): how buttons are wired in every scene.</summary>

@@ -42,4 +42,25 @@ public class LocalizationTests : EngineTestBase
         Localization.language = "";
         Assert.Equal(Localization.English, Localization.language);
     }
+
+    [Fact]
+    public void A_keyed_label_follows_the_language_until_it_is_given_a_text()
+    {
+        Localization.language = Localization.English;
+        Localization.Load(Localization.English, new Dictionary<string, string> { ["hi"] = "Hello {0}" });
+        Localization.Load(Localization.ChineseSimplified, new Dictionary<string, string> { ["hi"] = "你好 {0}" });
+        var label = UILabel.Add(new SceneObject("UI").transform, "L", "");
+        label.SetText("hi", 1.5);
+        Assert.Equal("Hello 1.5", label.text);
+        float englishWidth = label.printedSize.X;
+
+        Localization.language = Localization.ChineseTraditional;
+        Assert.Equal("你好 1.5", label.text);
+        Assert.NotEqual(englishWidth, label.printedSize.X);
+
+        label.text = "fixed";
+        Localization.language = Localization.English;
+        Assert.Equal("fixed", label.text);
+        Assert.Null(label.textKey);
+    }
 }

@@ -12,7 +12,7 @@ public class LayeringTests
     /// </summary>
     public static readonly string[] Order =
     [
-        "Solar", "Assets", "InputBridge", "Style", "State", "Device", "Promotion", "Photo",
+        "Texts", "Solar", "Assets", "InputBridge", "Style", "State", "Device", "Promotion", "Photo",
         "Battle", "Levels", "Pilot", "Records", "Builder", "Guide", "Scenes", "Campaign", "Replay",
     ];
 

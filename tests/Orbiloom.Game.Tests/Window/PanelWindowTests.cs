@@ -11,8 +11,8 @@ namespace Orbiloom.Game.Tests.Window;
 
 /// <summary>
 /// Every builder panel in a real window, with the real font's widths, at 1280x720, 1000x600 and
-/// in portrait 720x1280: no text off the screen or over another. With ORBILOOM_PANEL_SHOTS set to
-/// a folder, a picture of each is kept there for looking at.
+/// in portrait 720x1280, in English and in Chinese: no text off the screen or over another. With
+/// ORBILOOM_PANEL_SHOTS set to a folder, a picture of each is kept there for looking at.
 /// </summary>
 [Collection("Engine")]
 [Trait("Category", "Window")]
@@ -28,10 +28,14 @@ public sealed class PanelWindowTests
         Directory.CreateDirectory(data);
         var host = new RaylibHost(new RaylibHostOptions { width = 1280, height = 720, framePacing = false, audio = false });
         var problems = new List<string>();
+        string systemLanguage = Application.systemLanguage;
         try
         {
+            foreach (var language in new[] { "en", "zh-Hans" })
             foreach (var (w, h) in new[] { (1280, 720), (1000, 600), (720, 1280) })
             {
+                // Each start resets the language to the system's.
+                Application.systemLanguage = language;
                 host.SetWindowSize(w, h);
                 foreach (var (panel, open) in PanelFitTests.Panels)
                 {
@@ -44,13 +48,14 @@ public sealed class PanelWindowTests
                         problems.Add($"the window is {host.screenWidth}x{host.screenHeight}, not {w}x{h}");
                         continue;
                     }
-                    foreach (var p in PanelFitTests.Problems(control.root, w, h)) problems.Add($"{panel} at {w}x{h}: {p}");
-                    if (!string.IsNullOrEmpty(folder)) Images.SavePng(host.ReadScreen()!, Path.Combine(folder, $"{w}x{h}-{panel}.png"));
+                    foreach (var p in PanelFitTests.Problems(control.root, w, h)) problems.Add($"{panel} at {w}x{h} ({language}): {p}");
+                    if (!string.IsNullOrEmpty(folder)) Images.SavePng(host.ReadScreen()!, Path.Combine(folder, $"{language}-{w}x{h}-{panel}.png"));
                 }
             }
         }
         finally
         {
+            Application.systemLanguage = systemLanguage;
             EngineLoop.Reset();
             host.Shutdown();
             Settings.Reset();

@@ -71,10 +71,10 @@ public sealed class CreationTests
     }
 
     [Theory]
-    [InlineData("RockButton", 499, 1, CreatePlanetMenu.notEnoughMPText)]
-    [InlineData("GasButton", 100000, 0, CreatePlanetMenu.noOrbitForPlanetText)]
-    [InlineData("StarButton", 100000, 0, CreatePlanetMenu.noOrbitForStarText)]
-    public void Refusals_change_nothing(string button, int mp, int extraOrbits, string warning)
+    [InlineData("RockButton", 499, 1, "warn.notEnoughMP")]
+    [InlineData("GasButton", 100000, 0, "create.noOrbitPlanet")]
+    [InlineData("StarButton", 100000, 0, "create.noOrbitStar")]
+    public void Refusals_change_nothing(string button, int mp, int extraOrbits, string warningKey)
     {
         using var rig = new MenuRig();
         for (int i = 0; i < extraOrbits; i++) rig.solar.CreateNewOrbit();
@@ -82,7 +82,7 @@ public sealed class CreationTests
         rig.control.LoadCreatePlanetMenu();
         Steps.Step();
         rig.Click(MenuRig.Find(rig.control.createPlanetMenu, button));
-        Assert.Equal(warning, rig.control.createPlanetMenu.warningMessage!.text);
+        Assert.Equal(Orbiloom.Texts.GameTexts.T(warningKey), rig.control.createPlanetMenu.warningMessage!.text);
         Assert.Equal(mp, rig.state.mp);
         Assert.True(rig.control.createPlanetMenu.sceneObject.activeSelf);
     }

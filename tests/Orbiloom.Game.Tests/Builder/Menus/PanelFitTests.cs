@@ -54,7 +54,18 @@ public sealed class PanelFitTests
         ["options"] = c => Options(c, OptionsMenu.Page.Sound),
         ["options-display"] = c => Options(c, OptionsMenu.Page.Display),
         ["options-controls"] = c => Options(c, OptionsMenu.Page.Controls),
+        ["how-to-play"] = c => { c.LoadMoreMenu(); c.moreMenu.GetComponent<MoreMenu>()!.OnClickHowToPlay(); },
+        ["replays"] = c => Records(c, "ReplaysPage"),
+        ["statistics"] = c => Records(c, "StatisticsPage"),
+        ["achievements"] = c => Records(c, "AchievementsPage"),
     };
+
+    // The records pages open from the more panel, beside which they are built.
+    private static void Records(MenuUIControl c, string page)
+    {
+        c.LoadMoreMenu();
+        c.SwitchMenu(c.moreMenu.transform.parent!.Find(page)!.sceneObject);
+    }
 
     private static void Options(MenuUIControl c, OptionsMenu.Page page)
     {
