@@ -26,7 +26,14 @@ public sealed class HintCard : Component
     /// <summary>No hint comes at all (the computer pilot plays).</summary>
     public bool suppressed;
 
+    /// <summary>Widgets the card must not cover (the battle's task lines); it moves aside and narrows for them.</summary>
+    public Func<IEnumerable<UIWidget>>? avoid;
+
     private readonly Queue<Hint> _waiting = new();
+    private UISprite? _panel;
+    private UISprite? _mark;
+    private UIButton? _ok;
+    private float _y;
     private Hint? _shown;
     private float _left, _gap;
 
@@ -75,6 +82,68 @@ public sealed class HintCard : Component
     }
 
     public const float cardWidth = 640f, cardHeight = 96f;
+    /// <summary>The narrowest the card gets when it makes room; below that it keeps this width.</summary>
+    public const float minWidth = 400f;
+    private const float Margin = 12f;
+
+    /// <summary>The card's extent in its anchor's units after the last layout: left, bottom, right, top.</summary>
+    public (float x0, float y0, float x1, float y1) extent { get; private set; }
+
+    // Centred by default; when a widget to avoid lies in the card's band, the card starts right of it,
+    // narrowing (its words wrapping) to stay on screen, so a large UI scale never hides the task lines.
+    protected override void LateUpdate()
+    {
+        if (card == null || !card.activeSelf || _panel == null || textLabel == null) return;
+        var anchor = card.transform.parent;
+        var root = UIRoot.Of(card);
+        if (anchor == null || root == null) return;
+        float half = root.size.X / 2f;
+        float centre = anchor.InverseTransformPoint(root.transform.position).X;
+        float screen0 = centre - half + Margin, screen1 = centre + half - Margin;
+        float from = MathF.Max(screen0, -cardWidth / 2f), to = MathF.Min(screen1, cardWidth / 2f);
+        float height = Height(to - from);
+        if (avoid != null)
+            foreach (var w in avoid())
+            {
+                if (!Bounds(w, anchor, out var b)) continue;
+                if (b.y1 < _y - height / 2f - Margin || b.y0 > _y + height / 2f + Margin || b.x1 < from - Margin || b.x0 > to + Margin) continue;
+                from = MathF.Max(from, b.x1 + Margin);
+                to = MathF.Min(screen1, MathF.Max(to, from + minWidth));
+                height = Height(to - from);
+            }
+        if (to - from < minWidth) from = MathF.Max(screen0, to - minWidth);
+        Place(from, to);
+    }
+
+    private float Height(float width)
+    {
+        if (textLabel == null) return cardHeight;
+        textLabel.width = width - 160f;
+        return MathF.Max(cardHeight, textLabel.height + 28f);
+    }
+
+    private void Place(float from, float to)
+    {
+        float width = to - from, height = Height(width);
+        card!.transform.localPosition = new Vector3((from + to) / 2f, _y, 0f);
+        BuilderStyle.standard.ResizePanel(_panel!, width, height);
+        textLabel!.transform.localPosition = new Vector3(-width / 2f + 34f, 0f, 0f);
+        if (_mark != null) _mark.transform.localPosition = new Vector3(-width / 2f + 18f, 0f, 0f);
+        if (_ok != null) _ok.transform.localPosition = new Vector3(width / 2f - 60f, 0f, 0f);
+        extent = (from, _y - height / 2f, to, _y + height / 2f);
+    }
+
+    // A shown widget's rectangle in the given space.
+    private static bool Bounds(UIWidget? w, Transform space, out (float x0, float y0, float x1, float y1) b)
+    {
+        b = default;
+        if (w == null || !w.isVisible) return false;
+        var (min, size) = w.localRect;
+        var p = space.InverseTransformPoint(w.transform.TransformPoint(new Vector3(min, 0f)));
+        var q = space.InverseTransformPoint(w.transform.TransformPoint(new Vector3(min + size, 0f)));
+        b = (MathF.Min(p.X, q.X), MathF.Min(p.Y, q.Y), MathF.Max(p.X, q.X), MathF.Max(p.Y, q.Y));
+        return true;
+    }
 
     /// <summary>
     /// The card, under <paramref name="anchor"/> at <paramref name="y"/>: the hint's words and an
@@ -106,6 +175,10 @@ public sealed class HintCard : Component
         BuilderStyle.OnClick(ok, hints.Dismiss);
         hints.card = card;
         hints.textLabel = text;
+        hints._panel = panel;
+        hints._mark = mark;
+        hints._ok = ok;
+        hints._y = y;
         card.SetActive(false);
         return hints;
     }

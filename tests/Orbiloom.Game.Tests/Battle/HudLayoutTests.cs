@@ -55,7 +55,11 @@ public sealed class HudLayoutTests
         rig.level.AddOtherTask("Collect 500 MP", 0, false);
         // The longest text the mission line shows.
         ui.ShowMissionMessage(RoamingLevel.missionText);
+        // The longest first-battle hint, on its card.
+        var hints = GameRig.Find<Orbiloom.Guide.HintCard>("HintCard");
+        hints.Offer(Orbiloom.Guide.Hint.Collect);
         Steps.Step(3);
+        Assert.Equal(Orbiloom.Guide.Hint.Collect, hints.shown);
 
         var cam = rig.parts.ui.uiCamera!;
         var parts = new (string name, SceneObject o)[]
@@ -69,6 +73,7 @@ public sealed class HudLayoutTests
             ("weapons", SceneObject.FindByName("Weapons")!),
             ("HP button", SceneObject.FindByName("ShowHPButton")!),
             ("controls hint", SceneObject.FindByName("Hint")!),
+            ("hint card", hints.card!),
         };
         var boxes = new List<Box>();
         var problems = new List<string>();
