@@ -36,4 +36,10 @@ internal sealed class TitlePictureSlot(Func<Task<Texture>> start)
     {
         get { lock (_gate) return _waiting != null; }
     }
+
+    /// <summary>Nothing waiting, and nobody holds the one taken last.</summary>
+    public bool idle
+    {
+        get { lock (_gate) return _waiting == null && !_taken.TryGetTarget(out _); }
+    }
 }

@@ -26,10 +26,15 @@ public static class TitlePictures
     public static Task<Texture> ring => Take(4);
     public static Task<Texture> starGlow => Take(5);
 
-    /// <summary>A picture's task, started with all the others not yet under way.</summary>
+    /// <summary>
+    /// A picture's task. Once every picture has been let go, the first one asked for starts them
+    /// all again; while some are still held, one let go is made alone, so none is left waiting.
+    /// Headless, where the title takes only some and draws none, each is made alone when asked for.
+    /// </summary>
     private static Task<Texture> Take(int index)
     {
-        foreach (var slot in Slots) slot.Prime();
+        if (!Engine.Engine.isHeadless && Array.TrueForAll(Slots, static s => s.idle))
+            foreach (var slot in Slots) slot.Prime();
         return Slots[index].Take();
     }
 

@@ -23,6 +23,7 @@ public class TitlePictureSlotTests
         Assert.True(slot.waiting);
         var first = slot.Take();
         Assert.False(slot.waiting);
+        Assert.False(slot.idle);
         // Held by the taker: neither priming again nor taking again starts a second one.
         slot.Prime();
         Assert.Same(first, slot.Take());
@@ -40,7 +41,9 @@ public class TitlePictureSlotTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Assert.False(gone.TryGetTarget(out _), "the slot does not keep a taken picture alive");
+        Assert.True(slot.idle);
         slot.Prime();
+        Assert.False(slot.idle);
         Assert.True(slot.waiting);
         Assert.NotNull(slot.Take());
         Assert.Equal(2, _started);
