@@ -29,18 +29,34 @@ internal sealed unsafe class AudioPlayer
     private bool _holding;
     private int _frame;
 
+    /// <summary>The device is open and sound plays; false while it is still opening.</summary>
     public bool enabled { get; private set; }
 
+    private Task<bool>? _opening;
+
+    /// <summary>Opens the device on a worker: a sound server's probing and round trips take a while, and the window does not wait for them.</summary>
     public void Start()
     {
-        Raylib_cs.Raylib.InitAudioDevice();
-        enabled = Raylib_cs.Raylib.IsAudioDeviceReady();
+        _opening ??= Task.Run<bool>(static () =>
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            return Raylib_cs.Raylib.IsAudioDeviceReady();
+        });
+    }
+
+    // Takes the opened device once the worker is done; waits for it only when asked to (closing).
+    private void TakeDevice(bool wait)
+    {
+        if (_opening == null || (!wait && !_opening.IsCompleted)) return;
+        enabled = _opening.GetAwaiter().GetResult();
+        _opening = null;
         if (!enabled) Log.Info("No audio device: sound is off.");
     }
 
     /// <summary>Follows every active source and plays queued one-shots.</summary>
     public void Update()
     {
+        TakeDevice(wait: false);
         if (!enabled)
         {
             while (SoundMixer.TryTake(out _)) { }
@@ -167,6 +183,7 @@ internal sealed unsafe class AudioPlayer
 
     public void Shutdown()
     {
+        TakeDevice(wait: true);
         if (!enabled) return;
         _music.Stop();
         foreach (var v in _voices.Values) { Raylib_cs.Raylib.StopSound(v.sound); Raylib_cs.Raylib.UnloadSoundAlias(v.sound); }

@@ -26,9 +26,32 @@ public sealed class FrameStats
     /// <summary>Shortest frame, in milliseconds; 0 before the first.</summary>
     public double minMs { get; private set; }
 
+    /// <summary>How long the opening lasts, in milliseconds of frames added: when shaders, meshes and pictures are first used.</summary>
+    public const double openingMs = 10_000;
+
+    /// <summary>A frame longer than this misses a 30 Hz refresh.</summary>
+    public const double slowMs = 33;
+
+    private double _addedMs;
+
+    /// <summary>Frames that began within the opening.</summary>
+    public int openingFrames { get; private set; }
+
+    /// <summary>Frames of the opening longer than <see cref="slowMs"/>.</summary>
+    public int openingSlow { get; private set; }
+
+    public double openingMaxMs { get; private set; }
+
     public void Add(double ms)
     {
         if (double.IsNaN(ms) || ms < 0) ms = 0;
+        if (_addedMs < openingMs)
+        {
+            openingFrames++;
+            if (ms > slowMs) openingSlow++;
+            openingMaxMs = Math.Max(openingMaxMs, ms);
+        }
+        _addedMs += ms;
         if (count == 0 || ms > maxMs) maxMs = ms;
         if (count == 0 || ms < minMs) minMs = ms;
         count++;

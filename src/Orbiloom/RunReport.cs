@@ -39,6 +39,9 @@ public static class RunReport
                 ["medianMs"] = Math.Round(frames.Percentile(0.5), 3),
                 ["p95Ms"] = Math.Round(frames.Percentile(0.95), 3),
                 ["maxMs"] = Math.Round(frames.maxMs, 3),
+                ["openingFrames"] = frames.openingFrames,
+                ["openingSlowFrames"] = frames.openingSlow,
+                ["openingMaxMs"] = Math.Round(frames.openingMaxMs, 3),
             },
         };
     }

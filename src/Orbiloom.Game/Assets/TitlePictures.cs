@@ -3,9 +3,11 @@ using Orbiloom.Engine;
 namespace Orbiloom.Assets;
 
 /// <summary>
-/// The title screen's pictures as textures, made once per process: the first one asked for
-/// starts them all on parallel tasks, each read from the picture cache when it holds them. The
-/// scene takes each when its task is done, so its first frame does not wait for them.
+/// The title screen's pictures as textures: the first one asked for starts them all on parallel
+/// tasks, each read from the picture cache when it holds them. The scene takes each when its task
+/// is done, so its first frame does not wait for them. A picture is held here only until the
+/// title takes it: once the title is left nothing holds it, so the builder and the battles do not
+/// carry it (nor the driver's copy of it), and a title shown again reads it from the cache anew.
 /// </summary>
 public static class TitlePictures
 {
@@ -15,16 +17,28 @@ public static class TitlePictures
     private const int StarfieldWidth = 1536, StarfieldHeight = 864, NebulaSize = 512;
     private const int PlanetWidth = 512, PlanetHeight = 256, RingWidth = 256, RingHeight = 4, GlowSize = 128;
 
-    private static readonly Lazy<Task<Texture>[]> All = new(Start);
+    private static readonly TitlePictureSlot[] Slots = Start();
 
-    public static Task<Texture> title => All.Value[0];
-    public static Task<Texture> starfield => All.Value[1];
-    public static Task<Texture> nebula => All.Value[2];
-    public static Task<Texture> planet => All.Value[3];
-    public static Task<Texture> ring => All.Value[4];
-    public static Task<Texture> starGlow => All.Value[5];
+    public static Task<Texture> title => Take(0);
+    public static Task<Texture> starfield => Take(1);
+    public static Task<Texture> nebula => Take(2);
+    public static Task<Texture> planet => Take(3);
+    public static Task<Texture> ring => Take(4);
+    public static Task<Texture> starGlow => Take(5);
 
-    private static Task<Texture>[] Start() =>
+    /// <summary>
+    /// A picture's task. Once every picture has been let go, the first one asked for starts them
+    /// all again; while some are still held, one let go is made alone, so none is left waiting.
+    /// Headless, where the title takes only some and draws none, each is made alone when asked for.
+    /// </summary>
+    private static Task<Texture> Take(int index)
+    {
+        if (!Engine.Engine.isHeadless && Array.TrueForAll(Slots, static s => s.idle))
+            foreach (var slot in Slots) slot.Prime();
+        return Slots[index].Take();
+    }
+
+    private static TitlePictureSlot[] Start() =>
     [
         Make("Title", 0, TitleImage.DefaultWidth, TitleImage.DefaultHeight, static () => TitleImage.Create()),
         Make("Starfield", TitleBackdrop.DefaultSeed, StarfieldWidth, StarfieldHeight,
@@ -36,7 +50,7 @@ public static class TitlePictures
         Make("StarGlow", 0, GlowSize, GlowSize, static () => TitleBackdrop.StarGlow(GlowSize), TextureWrapMode.Clamp),
     ];
 
-    private static Task<Texture> Make(string name, int seed, int width, int height, Func<Image> make,
+    private static TitlePictureSlot Make(string name, int seed, int width, int height, Func<Image> make,
         TextureWrapMode wrap = TextureWrapMode.Repeat) =>
-        Task.Run(() => new Texture(PictureCache.Get(name, GeneratorVersion, seed, width, height, make)) { name = name, wrapMode = wrap });
+        new(() => Task.Run(() => new Texture(PictureCache.Get(name, GeneratorVersion, seed, width, height, make)) { name = name, wrapMode = wrap }));
 }

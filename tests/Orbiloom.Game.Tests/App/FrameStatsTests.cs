@@ -47,4 +47,19 @@ public class FrameStatsTests
         Assert.Equal(33.3, stats.Percentile(0.5));
         Assert.Equal(33.3, stats.Percentile(0.95));
     }
+
+    [Theory]
+    // 500 frames of 20 ms fill the opening exactly; the hitch after them is past it.
+    [InlineData(20.0, 500, new[] { 200.0 }, 500, 0, 20.0)]
+    // A 9,990 ms frame keeps the opening open for the next one; the one after that starts past 10 s.
+    [InlineData(9990.0, 1, new[] { 40.0, 50.0 }, 2, 2, 9990.0)]
+    // Exactly 33 ms is not slow, just over it is.
+    [InlineData(33.0, 1, new[] { 33.5, 10000.0, 100.0 }, 3, 2, 10000.0)]
+    public void The_opening_counts_the_frames_that_begin_in_its_first_ten_seconds(double first, int repeat, double[] then, int frames, int slow, double slowest)
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < repeat; i++) stats.Add(first);
+        foreach (double ms in then) stats.Add(ms);
+        Assert.Equal((frames, slow, slowest), (stats.openingFrames, stats.openingSlow, stats.openingMaxMs));
+    }
 }
