@@ -116,8 +116,15 @@ public sealed class AutoPilot : Component
             bool overpowered = nearest.totalHP * overpowerFactor < player.totalHP;
             float stand = _collecting && overpowered ? 2f : StandOff(player, nearest.parameter.radius);
             float go = MathF.Max(0f, to.Length() - stand);
-            // A hunter never slows for its target: once it is in reach the next decision turns to the next.
-            if (_hunting && nearest.Orbits.Count > 0) go = to.Length();
+            if (_hunting && nearest != inHand && nearest.Orbits.Count > 0)
+            {
+                // A hunter never slows for its target: once it is in reach the next decision turns
+                // to the next. It holds still instead while that flight would take the one in hand
+                // out of the weapons' reach before it falls.
+                go = to.Length();
+                var ahead = me + SafeNormal(to) * MathF.Min(go, GamePlayerActionControl.moveSpeed * decisionSeconds * 1.6f);
+                if (inHand != null && Vector3.Distance(ahead, inHand.transform.position) >= TargetWeighing.WeaponsReach(player)) return me;
+            }
             return me + SafeNormal(to) * MathF.Min(go, reach);
         }
         // Nothing to fight: cruise, turning a little now and then, so new systems come into range.
@@ -142,9 +149,9 @@ public sealed class AutoPilot : Component
         }
         var me = player.transform.position;
         bool collect = task?.kind == LevelTask.Kind.CollectMP;
-        _collecting = collect;
         _weighing = weapons?.CanSnipe(c, player) == true;
         _hunting = _weighing && task?.kind == LevelTask.Kind.CollectGP;
+        _collecting = collect;
         _mpLeft = _gpLeft = 0;
         foreach (var t in level.allTasks)
         {

@@ -24,8 +24,11 @@ public static class TargetWeighing
     /// <summary>Seconds any kill is reckoned to take once the target is in reach.</summary>
     public const float killSeconds = 2f;
 
-    /// <summary>How far from an enemy's centre the plasma and lasers are sure to pick it as their target.</summary>
-    public static float SnipeRange(SolarSystem player) => MathF.Max(18.5f, player.parameter.radius * UIWeapon.targetScale) * snipeShare;
+    /// <summary>How far from the player's centre the plasma and lasers pick their target (the nearest enemy within it).</summary>
+    public static float WeaponsReach(SolarSystem player) => MathF.Max(18.5f, player.parameter.radius * UIWeapon.targetScale);
+
+    /// <summary>How far from an enemy's centre the hunter counts it in hand.</summary>
+    public static float SnipeRange(SolarSystem player) => WeaponsReach(player) * snipeShare;
 
     /// <summary>The GP the system's bodies still standing pay when destroyed.</summary>
     public static int Bounty(SolarSystem s)
