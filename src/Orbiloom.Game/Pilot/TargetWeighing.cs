@@ -87,13 +87,14 @@ public static class TargetWeighing
     /// <summary>
     /// Seconds per share of what is still wanted, while MP come first: the flight over the system
     /// (its debris is only caught inside the well) against its debris as a share of the MP still
-    /// wanted plus its GP as a share of the GP still wanted.
+    /// wanted plus its GP as a share of the GP still wanted, each share at most the whole.
     /// </summary>
     public static float HarvestCost(SolarSystem s, float distance, int mpLeft, int gpLeft)
     {
         int mp = s.Orbits.Count == 0 ? emptyDebris : Debris(s);
-        float worth = mp / (float)Math.Max(1, mpLeft);
-        if (gpLeft > 0) worth += Pay(s) / (float)gpLeft;
+        // No system does more than finish a task: near the end, any that does is as good as another.
+        float worth = MathF.Min(1f, mp / (float)Math.Max(1, mpLeft));
+        if (gpLeft > 0) worth += MathF.Min(1f, Pay(s) / (float)gpLeft);
         return worth > 0f ? (distance / GamePlayerActionControl.moveSpeed + killSeconds) / worth : float.MaxValue;
     }
 
