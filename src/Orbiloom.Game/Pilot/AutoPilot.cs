@@ -120,7 +120,8 @@ public sealed class AutoPilot : Component
             {
                 // A hunter never slows for its target: once it is in reach the next decision turns
                 // to the next. It holds still instead while that flight would take the one in hand
-                // out of the weapons' reach before it falls.
+                // out of the weapons' reach before it falls (by the next decision a fresh glide has
+                // gone a little under 1.6 times its average speed for the time).
                 go = to.Length();
                 var ahead = me + SafeNormal(to) * MathF.Min(go, GamePlayerActionControl.moveSpeed * decisionSeconds * 1.6f);
                 if (inHand != null && Vector3.Distance(ahead, inHand.transform.position) >= TargetWeighing.WeaponsReach(player)) return me;
