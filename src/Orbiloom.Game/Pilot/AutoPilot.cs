@@ -12,7 +12,10 @@ namespace Orbiloom.Pilot;
 /// away from a much stronger one, and on a wandering course when nothing is near. It reads the
 /// level's tasks, the one closest to its time limit first: an MP task sends it to where slow rocks
 /// gather (or to the fight, whose debris it can collect), the destroy task after the mission's
-/// targets, a wave task after the systems of the wave still standing.
+/// targets, a wave task after the systems of the wave still standing. A system whose plasma hits
+/// hard weighs its targets instead (see <see cref="TargetWeighing"/>): for MP the ones whose
+/// debris and GP are worth their flight, for GP the ones that pay most per second of flight; a
+/// GP hunter takes each from as far as its plasma reaches and flies on to the next meanwhile.
 /// </summary>
 public sealed class AutoPilot : Component
 {
@@ -39,6 +42,10 @@ public sealed class AutoPilot : Component
     private Vector3 _wander = new(1f, 0f, 0f);
     private readonly List<(Vector3 position, int mass)> _slow = new();
     private bool _collecting;
+    // The plasma hits hard enough to weigh targets (see TargetWeighing); with GP most pressing, the pilot hunts.
+    private bool _weighing, _hunting;
+    // What the running MP and GP tasks still want.
+    private int _mpLeft, _gpLeft;
     // The time limit each task started with, seen when it was first read.
     private readonly Dictionary<LevelTask, int> _limits = new();
 
@@ -63,9 +70,10 @@ public sealed class AutoPilot : Component
             float go = MathF.Max(0f, to.Length() - goal.standOff);
             return me + SafeNormal(to) * MathF.Min(go, reach);
         }
-        SolarSystem? nearest = null, threat = null;
-        float best = float.MaxValue, threatDistance = float.MaxValue;
+        SolarSystem? nearest = null, threat = null, inHand = null;
+        float best = float.MaxValue, threatDistance = float.MaxValue, inHandDistance = float.MaxValue;
         var solars = ((GameLevel)c.level!).solars;
+        float snipe = _weighing ? TargetWeighing.SnipeRange(player) : 0f;
         for (int i = 1; i < solars.Count; i++)
         {
             var s = solars[i];
@@ -77,8 +85,21 @@ public sealed class AutoPilot : Component
                 if (d < threatDistance) { threatDistance = d; threat = s; }
                 continue;
             }
-            if (d < best) { best = d; nearest = s; }
+            float cost = d;
+            if (_hunting)
+            {
+                // One in reach is the plasma's already: the flight goes on to the next.
+                if (d < snipe && s.Orbits.Count > 0)
+                {
+                    if (d < inHandDistance) { inHandDistance = d; inHand = s; }
+                    continue;
+                }
+                cost = TargetWeighing.HuntCost(solars, player, me, s, snipe);
+            }
+            else if (_collecting && _weighing) cost = TargetWeighing.HarvestCost(s, d, _mpLeft, _gpLeft);
+            if (cost < best) { best = cost; nearest = s; }
         }
+        nearest ??= inHand;
         float keepClear = player.weaponRange * 2.5f;
         if (threat != null && threatDistance < keepClear + threat.parameter.radius)
         {
@@ -95,6 +116,16 @@ public sealed class AutoPilot : Component
             bool overpowered = nearest.totalHP * overpowerFactor < player.totalHP;
             float stand = _collecting && overpowered ? 2f : StandOff(player, nearest.parameter.radius);
             float go = MathF.Max(0f, to.Length() - stand);
+            if (_hunting && nearest != inHand && nearest.Orbits.Count > 0)
+            {
+                // A hunter never slows for its target: once it is in reach the next decision turns
+                // to the next. It holds still instead while that flight would take the one in hand
+                // out of the weapons' reach before it falls (by the next decision a fresh glide has
+                // gone a little under 1.6 times its average speed for the time).
+                go = to.Length();
+                var ahead = me + SafeNormal(to) * MathF.Min(go, GamePlayerActionControl.moveSpeed * decisionSeconds * 1.6f);
+                if (inHand != null && Vector3.Distance(ahead, inHand.transform.position) >= TargetWeighing.WeaponsReach(player)) return me;
+            }
             return me + SafeNormal(to) * MathF.Min(go, reach);
         }
         // Nothing to fight: cruise, turning a little now and then, so new systems come into range.
@@ -119,10 +150,20 @@ public sealed class AutoPilot : Component
         }
         var me = player.transform.position;
         bool collect = task?.kind == LevelTask.Kind.CollectMP;
+        _weighing = weapons?.CanSnipe(c, player) == true;
+        _hunting = _weighing && task?.kind == LevelTask.Kind.CollectGP;
         _collecting = collect;
+        _mpLeft = _gpLeft = 0;
+        foreach (var t in level.allTasks)
+        {
+            if (!t.isRunning) continue;
+            if (t.kind == LevelTask.Kind.CollectMP) _mpLeft = Math.Max(_mpLeft, t.goal - t.progress);
+            else if (t.kind == LevelTask.Kind.CollectGP) _gpLeft = Math.Max(_gpLeft, t.goal - t.progress);
+        }
         if (weapons != null)
         {
             weapons.collecting = collect;
+            weapons.sniping = _hunting;
             weapons.lasersFree = collect && OnPace(task!) && WantsKills(level, task!);
         }
         if (task == null) return null;

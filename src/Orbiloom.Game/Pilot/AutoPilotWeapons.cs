@@ -30,6 +30,11 @@ public sealed class AutoPilotWeapons : Component
     /// <summary>Set by the pilot while the MP come in ahead of their clock and another task wants kills: the lasers fire meanwhile.</summary>
     public bool lasersFree;
 
+    /// <summary>Set by the pilot while it hunts GP from afar: the plasma, which reaches the furthest, comes first.</summary>
+    public bool sniping;
+    /// <summary>Plasma damage a tick, from a full store, below which hunting from afar is not worth it.</summary>
+    public const int snipeTickDamage = 60;
+
     private float _next;
     private float _plasmaUntil = -1f, _collectUntil = -1f;
 
@@ -60,6 +65,11 @@ public sealed class AutoPilotWeapons : Component
         if (collecting)
         {
             Collect(hud, player, weapon, hostile);
+            return;
+        }
+        if (sniping)
+        {
+            Snipe(hud, player, weapon, enemy, hostile);
             return;
         }
         if (hostile && weapon != null) FireLaser(hud, weapon, energy);
@@ -125,6 +135,36 @@ public sealed class AutoPilotWeapons : Component
             plasmaPresses++;
         }
         if (hostile && lasersFree && weapon != null) FireLaser(hud, weapon, player.parameter.currentEnergy);
+    }
+
+    /// <summary>Whether the plasma is there and hits hard enough, from a full store, to take stars from afar.</summary>
+    public bool CanSnipe(GameControl c, SolarSystem player)
+    {
+        var weapon = c.specialWeapon;
+        if (weapon?.plasma == null || keys?.plasmaButton == null || !keys.plasmaButton.sceneObject.activeInHierarchy) return false;
+        return UIWeapon.PlasmaLevel(player.parameter.totalMaxEnergy, weapon.specialWeaponEnergyLevel[0]).power >= snipeTickDamage;
+    }
+
+    // Hunting from afar: the plasma on the nearest enemy's star (its fall takes the whole system
+    // and pays for every body) is pressed again as soon as its beam ends; the lasers, which empty
+    // the store and sweep past a distant system between frames, fire only at one close by.
+    private void Snipe(GameUIControl hud, SolarSystem player, UIWeapon? weapon, SolarSystem? enemy, bool hostile)
+    {
+        if (_plasmaUntil >= 0f && weapon?.plasma != null && !weapon.plasma.fire)
+        {
+            hud.OnReleaseButtonPlasma();
+            _plasmaUntil = -1f;
+        }
+        if (!hostile || weapon == null) return;
+        float apart = Vector3.Distance(enemy!.solarCenter.position, player.solarCenter.position);
+        if (apart < player.parameter.radius + enemy.parameter.radius) FireLaser(hud, weapon, player.parameter.currentEnergy);
+        if (_plasmaUntil < 0f && keys?.plasmaButton != null && Usable(keys.plasmaButton)
+            && player.parameter.currentEnergy >= weapon.specialWeaponEnergyLevel[0])
+        {
+            hud.OnPressButtonPlasma();
+            _plasmaUntil = Time.time + plasmaHoldSeconds;
+            plasmaPresses++;
+        }
     }
 
     // The charged laser of the highest number that the store can fire.
