@@ -139,7 +139,8 @@ internal static class RenderGeometry
                 // The point before this one is dropped unless the chord from the last kept point
                 // to this one would stray from the path by more than the allowed error: a path of
                 // length L turning θ in all stays within L·θ/4 of its chord, and never beyond L/2.
-                float angle = prevDir == default ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(prevDir, dir), -1f, 1f));
+                // From the cross product, not the dot: a small turn's cosine rounds to one in single precision.
+                float angle = prevDir == default ? 0f : MathF.Atan2(Vector3.Cross(prevDir, dir).Length(), Vector3.Dot(prevDir, dir));
                 float run = runPixels + segmentPixels;
                 if (run * MathF.Min(0.5f, (turn + angle) * 0.25f) > LineDetail.MaxErrorPixels)
                 {
