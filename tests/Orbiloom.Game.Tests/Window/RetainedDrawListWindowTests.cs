@@ -113,6 +113,20 @@ public class RetainedDrawListWindowTests(WindowFixture window) : IClassFixture<W
         }
     }
 
+    [SkippableFact]
+    public void Frames_that_change_nothing_look_no_mesh_detail_up_again_and_a_zoom_does()
+    {
+        var row = Build(Material.UnlitShader);
+        Steps.Step(3);
+        int Lookups() => row.discs.Sum(d => DrawEntry.Of(d).lookups);
+        int before = Lookups();
+        Steps.Step(5);
+        Assert.Equal(before, Lookups());
+        row.cam.orthographicSize = 5f;
+        Steps.Step(1);
+        Assert.Equal(before + row.discs.Length, Lookups());
+    }
+
     private static bool Shows(Color c, char colour) => colour switch
     {
         'r' => c.r > 0.4f && c.r > c.g * 2f && c.r > c.b * 2f,
