@@ -19,7 +19,8 @@ namespace Orbiloom.Bench;
 /// percentile frame times and managed bytes allocated per frame.
 /// Options: --system large|half|small|all (default all), --frames N (default 300), --warmup N
 /// (frames after the start zoom, default 60), --window WxH, --screenshot FILE (last frame of the last system),
-/// --fixed-clock (the game's fixed step, so two runs' pictures can be compared).
+/// --fixed-clock (the game's fixed step, so two runs' pictures can be compared), --passes-cpu (the
+/// time to issue each part of the render pass).
 /// </summary>
 public static class BuilderBench
 {
@@ -30,10 +31,11 @@ public static class BuilderBench
         int frames = 300, warmup = 60, width = BenchArgs.DefaultWidth, height = BenchArgs.DefaultHeight;
         string which = "all";
         string? screenshot = null;
-        bool fixedClock = false;
+        bool fixedClock = false, passes = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--fixed-clock") { fixedClock = true; continue; }
+            if (args[i] == "--passes-cpu") { passes = true; continue; }
             bool ok = i + 1 < args.Length && args[i] switch
             {
                 "--frames" => int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) && frames > 0,
@@ -46,7 +48,8 @@ public static class BuilderBench
             if (!ok)
             {
                 Console.Error.WriteLine($"builder: bad option '{args[i]}'; options are --system large|half|small|all, --frames N, --warmup N, --window WxH, --screenshot FILE, "
-                    + "--fixed-clock (the game's fixed step instead of the real clock, so pictures of two runs can be compared)");
+                    + "--fixed-clock (the game's fixed step instead of the real clock, so pictures of two runs can be compared), "
+                    + "--passes-cpu (the time to issue each part of the render pass)");
                 return 2;
             }
         }
@@ -72,11 +75,14 @@ public static class BuilderBench
                 while ((fixedClock ? Time.time : settle.Elapsed.TotalSeconds) < 2.5) EngineLoop.Step();
                 for (int i = 0; i < warmup; i++) EngineLoop.Step();
 
+                if (passes) { RenderTimings.Clear(); RenderTimings.enabled = true; }
                 var (times, bytes) = BenchArgs.TimeFrames(frames, EngineLoop.Step);
+                RenderTimings.enabled = false;
                 if (screenshot != null && system == systems[^1]) host.SaveScreenshot(screenshot);
 
                 Console.WriteLine($"builder {system}: {Describe(data)}, {host.screenWidth}x{host.screenHeight}, {frames} frames");
                 Console.WriteLine($"builder {system}: {BenchArgs.Figures(times, bytes)}");
+                if (passes) Console.WriteLine($"builder {system}: render pass per frame by part (time to issue):" + RenderTimings.Report(frames));
             }
             return 0;
         }

@@ -7,7 +7,7 @@ internal static class Program
         "  colliders [--frames N] [--count N]   trigger pass, ray and sphere casts over moving spheres\n" +
         "  churn [--frames N] [--count N]       a pool of objects taken and returned, each flown by a timed sequence\n" +
         "  render [options]                     rendered frames in a real window (needs a display)\n" +
-        "  builder [--system large|half|small|all] [--frames N] [--warmup N] [--window WxH] [--screenshot FILE] [--fixed-clock]\n" +
+        "  builder [--system large|half|small|all] [--frames N] [--warmup N] [--window WxH] [--screenshot FILE] [--fixed-clock] [--passes-cpu]\n" +
         "                                       the builder scene with large, half and small systems (needs a display)\n" +
         "  battle [--seconds S] [--seed N] [--warmup S] [--orbits N] [--level N] [--systems N] [--window [WxH]] [--passes|--passes-cpu] [--screenshot FILE] [--fixed-clock] [--alloc-types] [--save-player DIR]\n" +
         "                                       a battle flown by the computer pilot: roaming, a mission, or N systems around the player\n" +

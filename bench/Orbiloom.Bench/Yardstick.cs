@@ -12,7 +12,7 @@ namespace Orbiloom.Bench;
 /// cheapest way raylib allows — a full-window backdrop, lit spheres instanced one draw per kind
 /// and detail (segments picked so the outline is within half a pixel of a circle), rocks
 /// instanced, rings, glows, bullets and particles as textured quads in raylib's batch, orbits as
-/// GL lines of their width in segments of two pixels (as many as the game's), labels and the HUD
+/// GL lines of their width in steps within half a pixel of the circle (as many as the game's), labels and the HUD
 /// with raylib's text and shapes. Prints the median and 95th percentile frame and the managed
 /// bytes allocated per frame, like the game's window benchmarks.
 /// </summary>
@@ -24,7 +24,7 @@ internal static unsafe class Yardstick
     /// <summary>What a frame draws; parts can be left out to see what each costs.</summary>
     [Flags]
     internal enum Part { Backdrop = 1, Bodies = 2, Rings = 4, Orbits = 8, Glows = 16, Bullets = 32, Particles = 64, Labels = 128, Hud = 256, All = 511 }
-    private const float ThinPixels = 1.5f, SegmentPixels = 2f, MaxOutlineError = 0.5f;
+    private const float ThinPixels = 1.5f, MaxOutlineError = 0.5f;
     private static readonly int[] SphereSteps = { 6, 8, 12, 16, 24, 32, 48, 64, 96, 128 };
 
     public static int Run(string[] args)
@@ -282,7 +282,9 @@ internal static unsafe class Yardstick
             return list;
         }
 
-        private int OrbitSegments(float radius) => Math.Max(12, (int)(MathF.Tau * radius * _scale / SegmentPixels));
+        // As many as the game sends: steps as long as keeps a path of length L turning by θ within
+        // L·θ/4 ≤ MaxOutlineError of its chord, which for a circle of r pixels is π·√(r / error) steps.
+        private int OrbitSegments(float radius) => Math.Max(12, (int)MathF.Ceiling(MathF.PI * MathF.Sqrt(radius * _scale / MaxOutlineError)));
 
         private Mesh Sphere(int segments)
         {

@@ -10,7 +10,7 @@ namespace Orbiloom.Bench;
 /// <param name="shields">Additive glows around bodies.</param>
 /// <param name="rings">Alpha-blended rings.</param>
 /// <param name="glows">Additive glows of other sizes.</param>
-/// <param name="orbits">Orbit circles' pixel radii; drawn in segments of about two pixels, as the game does.</param>
+/// <param name="orbits">Orbit circles' pixel radii; drawn in as many steps as the game sends (each within half a pixel of the circle).</param>
 /// <param name="lineWidth">Orbit line width in pixels.</param>
 /// <param name="labels">World labels (damage numbers, names) and their height in UI units.</param>
 internal sealed record YardstickScene(
@@ -30,7 +30,7 @@ internal sealed record YardstickScene(
 {
     /// <summary>
     /// Stage 40 at 20 s in: the player's ten orbits and the wave systems, about 116 bodies, 375
-    /// rocks, 710 bullets, 2,000 particles, 26 orbit lines of 3,340 segments, 130 labels.
+    /// rocks, 710 bullets, 2,000 particles, 26 orbit lines, 130 labels.
     /// </summary>
     public static readonly YardstickScene Battle = new(
         "battle", 242f,

@@ -13,6 +13,9 @@ internal sealed class MaterialState
     // Shaders are unloaded when the window closes; states made before then are stale.
     private static int _generation;
 
+    /// <summary>Raised whenever the window's GPU objects are let go, so anything prepared from them knows it is stale.</summary>
+    public static int generation => _generation;
+
     private int _version = int.MinValue, _madeIn = -1;
 
     public GpuShader shader = null!;

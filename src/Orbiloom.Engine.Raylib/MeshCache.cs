@@ -114,8 +114,15 @@ internal static unsafe class MeshCache
     /// coarsest of its decimated copies that strays at most <see cref="MaxSurfaceError"/> from it
     /// (while those are being made, a stand-in merged on a grid when it is only a few pixels).
     /// </summary>
-    public static GpuMesh? Get(Mesh mesh, float pixelRadius)
+    public static GpuMesh? Get(Mesh mesh, float pixelRadius) => Get(mesh, pixelRadius, out _);
+
+    /// <summary>
+    /// As <see cref="Get(Mesh, float)"/>; <paramref name="lasting"/> is false while a coarser copy is
+    /// still being made, so the answer for the same version of the mesh at the same size may change.
+    /// </summary>
+    public static GpuMesh? Get(Mesh mesh, float pixelRadius, out bool lasting)
     {
+        lasting = true;
         if (mesh.sphereShape is { } s)
         {
             int wanted = Wanted(s.longitude, pixelRadius);
@@ -156,6 +163,7 @@ internal static unsafe class MeshCache
         if (mesh.triangles.Length >= CoarseMinTriangles * 3)
         {
             var copy = Decimated(mesh, pixelRadius, out bool ready);
+            lasting = ready;
             if (copy != null) return Get(copy);
             if (!ready && pixelRadius <= CoarseSteps[^1].pixels) return Get(Clustered(mesh, pixelRadius));
         }

@@ -24,6 +24,8 @@ internal static class Renderer
         public MeshCache.GpuMesh? gpu;
         /// <summary>Its place in the pass's order (see <see cref="DrawOrder"/>), without the index.</summary>
         public ulong key;
+        /// <summary>The look fields of its opaque and blended keys.</summary>
+        public int opaqueState, blendedState;
         public float distance;
     }
 
@@ -43,6 +45,22 @@ internal static class Renderer
     private static ViewFacing _facing;
     /// <summary>Fewer equal meshes in a row than this are drawn one by one.</summary>
     public const int MinInstances = 4;
+
+    private static bool _recording;
+    private static readonly List<Component> Drawn = new();
+
+    /// <summary>Tests: keep the drawables each world pass draws, from the next pass on; off again with false.</summary>
+    internal static bool recordDrawn
+    {
+        get => _recording;
+        set { _recording = value; Drawn.Clear(); }
+    }
+
+    /// <summary>With <see cref="recordDrawn"/>, the drawables the last world pass drew, in the order they were collected.</summary>
+    internal static IReadOnlyList<Component> drawn => Drawn;
+
+    // Before the first pass, so the driver's per-frame buffers reuse their pages from the start.
+    static Renderer() => NativeHeap.KeepDriverBlocks();
 
     /// <summary>Draws all cameras into the current target of the given pixel size.</summary>
     public static void DrawCameras(int targetWidth, int targetHeight)
@@ -94,6 +112,7 @@ internal static class Renderer
         _blend = (BlendMode)(-1);
         TextureUnits.Forget();
 
+        if (_recording) Drawn.Clear();
         Collect(cam, facing.eye);
         MakeKeys(Opaque, opaque: true);
         MakeKeys(Blended, opaque: false);
@@ -166,9 +185,10 @@ internal static class Renderer
             if (!GlSpace.SphereVisible(planes, centre, bounds.extents.Length())) continue;
             float pixels = view.PixelRadius(mesh, world, centre);
             if (pixels < MinPixelRadius) continue;
-            var gpu = MeshCache.Get(mesh, pixels);
+            var entry = DrawEntry.Of(mr);
+            var gpu = entry.Detail(mesh, pixels);
             if (gpu == null) continue;
-            Add(ItemKind.Mesh, mr, mr.drawMaterial, centre, eye, gpu: gpu);
+            Add(ItemKind.Mesh, mr, mr.drawMaterial, centre, eye, gpu: gpu, entry: entry);
         }
         var lines = RenderRegistry.lines;
         for (int i = 0; i < lines.Count; i++)
@@ -249,17 +269,13 @@ internal static class Renderer
                 for (int k = 0; k < run.Length; k++)
                 {
                     ref readonly var it = ref run[k];
-                    _keys[k] = DrawOrder.Alike(Look(it), it.distance, k);
+                    _keys[k] = DrawOrder.Alike(it.blendedState, it.distance, k);
                 }
                 SortKeys(run, _keys.AsSpan(0, run.Length));
             }
             i = j;
         }
     }
-
-    // What alike draws share: shader, picture, look or kind, the sort of draw and the mesh.
-    private static int Look(in Item it) =>
-        DrawOrder.Fold(it.shader.id, it.texture?.id ?? 0, it.kind == ItemKind.Mesh ? it.state.meshSort : it.state.look, (int)it.kind * 65599 + (it.gpu?.order ?? 0));
 
     private static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
 
@@ -301,17 +317,37 @@ internal static class Renderer
         }
     }
 
-    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, Texture? texture = null, MeshCache.GpuMesh? gpu = null)
+    private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, Texture? texture = null, MeshCache.GpuMesh? gpu = null, DrawEntry? entry = null)
     {
         var state = MaterialState.Of(m);
         DrawOrder.See(state.queue);
-        var item = new Item
+        texture ??= state.mainTexture;
+        int opaqueState, blendedState;
+        if (entry != null)
         {
-            kind = kind, source = source, material = m, state = state, shader = state.shader, gpu = gpu,
-            texture = texture ?? state.mainTexture,
+            entry.Key(m, state, texture, gpu);
+            (opaqueState, blendedState) = (entry.opaqueState, entry.blendedState);
+        }
+        else (opaqueState, blendedState) = LookFields(mesh: false, state, texture, gpu, (int)kind);
+        var list = state.blend == BlendMode.Opaque ? Opaque : Blended;
+        list.Add(new Item
+        {
+            kind = kind, source = source, material = m, state = state, shader = state.shader, gpu = gpu, texture = texture,
+            opaqueState = opaqueState, blendedState = blendedState,
             distance = _depthAlong is { } f ? Vector3.Dot(at - eye, f) : Vector3.DistanceSquared(at, eye),
-        };
-        (state.blend == BlendMode.Opaque ? Opaque : Blended).Add(item);
+        });
+        if (_recording) Drawn.Add(source);
+    }
+
+    /// <summary>
+    /// The look fields of a draw's keys: for opaque draws its picture and look (a mesh's kind or
+    /// look, see <see cref="MaterialState.meshSort"/>); for blended ones the shader too, and the
+    /// sort of draw and the mesh, which are what alike draws share.
+    /// </summary>
+    internal static (int opaque, int blended) LookFields(bool mesh, MaterialState state, Texture? texture, MeshCache.GpuMesh? gpu, int kind = 0)
+    {
+        int look = mesh ? state.meshSort : state.look, picture = texture?.id ?? 0;
+        return (DrawOrder.Fold(picture, look), DrawOrder.Fold(state.shader.id, picture, look, kind * 65599 + (gpu?.order ?? 0)));
     }
 
     // Keys are made once every queue of the frame has been seen, so the queues' ranks hold for all of them.
@@ -323,8 +359,8 @@ internal static class Renderer
             ref var it = ref span[i];
             int rank = DrawOrder.Rank(it.state.queue);
             it.key = opaque
-                ? DrawOrder.Opaque(rank, it.shader.id, DrawOrder.Fold(it.texture?.id ?? 0, it.kind == ItemKind.Mesh ? it.state.meshSort : it.state.look), it.gpu?.order ?? 0, it.distance, 0)
-                : DrawOrder.Blended(rank, it.distance, Look(it), 0);
+                ? DrawOrder.Opaque(rank, it.shader.id, it.opaqueState, it.gpu?.order ?? 0, it.distance, 0)
+                : DrawOrder.Blended(rank, it.distance, it.blendedState, 0);
         }
     }
 

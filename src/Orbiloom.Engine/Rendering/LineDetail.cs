@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Orbiloom.Engine;
 
 /// <summary>
-/// How finely a line's band follows its points: points nearer than <see cref="minSegment"/>
-/// world units to the last one kept are merged. With <see cref="perDepth"/> the length is per
-/// unit of depth in front of a perspective camera, so it stays the same on screen. Without
+/// How finely a line's band follows its points: <see cref="minSegment"/> is the world length of
+/// <see cref="MinSegmentPixels"/> on screen, and points are merged while the straight step that
+/// replaces them stays within <see cref="MaxErrorPixels"/> of the line. With <see cref="perDepth"/>
+/// the length is per unit of depth in front of a perspective camera, so it stays the same on screen. Without
 /// <see cref="pixelLines"/> (no native line call) a thin line is a pixel-wide band of triangles.
 /// </summary>
 internal readonly record struct LineDetail(float minSegment, bool perDepth, bool pixelLines = true)
@@ -20,8 +21,11 @@ internal readonly record struct LineDetail(float minSegment, bool perDepth, bool
     public float PixelSize(Vector3 p, in ViewFacing view) =>
         minSegment <= 0f ? 0f : minSegment / MinSegmentPixels * (perDepth ? MathF.Max(Vector3.Dot(p - view.eye, view.forward), 1e-3f) : 1f);
 
-    /// <summary>Shortest band segment on screen; shorter steps are below what a pixel shows.</summary>
+    /// <summary>The screen length <see cref="minSegment"/> stands for.</summary>
     public const float MinSegmentPixels = 2f;
+
+    /// <summary>How far, in pixels, a merged step may stray from the line it stands for.</summary>
+    public const float MaxErrorPixels = 0.5f;
 
     /// <summary>The detail for a camera: segments of about <see cref="MinSegmentPixels"/> on its screen.</summary>
     public static LineDetail For(Camera cam)

@@ -20,6 +20,9 @@ public sealed class MeshRenderer : Component, IRegistered
 
     internal Material drawMaterial => _material.forDrawing;
 
+    /// <summary>What the backend prepared for drawing this renderer, kept between frames.</summary>
+    internal object? drawEntry;
+
     int IRegistered.registrySlot { get; set; } = -1;
 
     protected internal override void OnEnable() => RenderRegistry.meshRenderers.Add(this);

@@ -87,9 +87,10 @@ internal static class RenderGeometry
     private static float[] _along = new float[64];
 
     /// <summary>
-    /// The band with points closer together than <paramref name="detail"/> allows merged: texture
-    /// position, width and colour still follow the full line's length, so only the outline's
-    /// sub-pixel steps go.
+    /// The band with points merged where the straight step between the points kept stays within
+    /// <see cref="LineDetail.MaxErrorPixels"/> of the line on screen (a circle needs a few dozen
+    /// steps, not thousands): texture position, width and colour still follow the full line's
+    /// length, so only the outline's sub-pixel steps go.
     /// </summary>
     /// <returns>True when the line is at most <see cref="LineDetail.ThinPixels"/> wide everywhere and was
     /// built as a thin line: each quad's first two corners are its segment's ends on the line itself, to be
@@ -108,20 +109,57 @@ internal static class RenderGeometry
 
         int kept = 0;
         float dist = 0f;
-        Vector3 prev = default;
+        Vector3 prev = default, prevDir = default;
+        float prevAlong = 0f, runPixels = 0f, turn = 0f;
+        bool merge = detail.minSegment > 0f;
         for (int i = 0; i < n; i++)
         {
             var p = local ? Vector3.Transform(src[i], toWorld) : src[i];
-            if (i > 0) dist += Vector3.Distance(prev, p);
-            prev = p;
-            if (i > 0 && i < n - 1 && detail.minSegment > 0f)
+            if (i == 0)
             {
-                float min = detail.perDepth ? detail.minSegment * MathF.Max(Vector3.Dot(p - view.eye, view.forward), 1e-3f) : detail.minSegment;
-                if (Vector3.DistanceSquared(p, scratch[kept - 1]) < min * min) continue;
+                scratch[kept] = p;
+                along[kept++] = 0f;
+                prev = p;
+                continue;
             }
-            scratch[kept] = p;
-            along[kept] = dist;
-            kept++;
+            var d = p - prev;
+            float length = d.Length();
+            dist += length;
+            if (!merge)
+            {
+                scratch[kept] = p;
+                along[kept++] = dist;
+                prev = p;
+                continue;
+            }
+            var dir = length > 0f ? d / length : prevDir;
+            float segmentPixels = length / detail.PixelSize(p, view);
+            if (i >= 2)
+            {
+                // The point before this one is dropped unless the chord from the last kept point
+                // to this one would stray from the path by more than the allowed error: a path of
+                // length L turning θ in all stays within L·θ/4 of its chord, and never beyond L/2.
+                // From the cross product, not the dot: a small turn's cosine rounds to one in single precision.
+                float angle = prevDir == default ? 0f : MathF.Atan2(Vector3.Cross(prevDir, dir).Length(), Vector3.Dot(prevDir, dir));
+                float run = runPixels + segmentPixels;
+                if (run * MathF.Min(0.5f, (turn + angle) * 0.25f) > LineDetail.MaxErrorPixels)
+                {
+                    scratch[kept] = prev;
+                    along[kept++] = prevAlong;
+                    runPixels = 0f;
+                    turn = 0f;
+                }
+                else turn += angle;
+            }
+            runPixels += segmentPixels;
+            prev = p;
+            prevDir = dir;
+            prevAlong = dist;
+            if (i == n - 1)
+            {
+                scratch[kept] = p;
+                along[kept++] = dist;
+            }
         }
         var pts = scratch[..kept];
         bool loop = line.loop && kept > 2;

@@ -27,28 +27,51 @@ public class LineBandTests
     }
 
     [Fact]
-    public void A_dense_circle_is_drawn_with_segments_of_the_screen_size_and_the_same_texture_length()
+    public void A_dense_circle_is_drawn_in_steps_within_half_a_pixel_of_it_and_with_the_same_texture_length()
     {
-        var line = Circle(160f, 51_200);
+        // About 0.6 px apart, as the game's orbits are on screen.
+        var line = Circle(160f, 6_400);
         // Two pixels wide at this detail, so it stays a band.
         line.startWidth = line.endWidth = 1f;
         var full = new QuadBuffer();
         RenderGeometry.AppendLine(full, line, TopDown, new Vector3[line.positionCount]);
         var coarse = new QuadBuffer();
+        // A pixel is 0.25 units: the circle is 640 px in radius.
         RenderGeometry.AppendLine(coarse, line, TopDown, new Vector3[line.positionCount], new LineDetail(0.5f, false));
 
-        Assert.Equal(51_200, full.quadCount);
-        // 2π·160 / 0.5 ≈ 2,011 segments.
-        Assert.InRange(coarse.quadCount, 1_900, 2_100);
+        Assert.Equal(6_400, full.quadCount);
+        // π·√(640 / 0.5) ≈ 112 steps, where steps of two pixels would be 2,011.
+        Assert.InRange(coarse.quadCount, 100, 130);
         // Same start, same end and the same length along the line for the crawling texture.
-        Assert.True(Vector3.Distance(full.positions[0], coarse.positions[0]) < 1e-3f);
-        Assert.True(Vector3.Distance(full.positions[full.vertexCount - 3], coarse.positions[coarse.vertexCount - 3]) < 1e-3f);
+        static Vector3 Start(QuadBuffer q) => (q.positions[0] + q.positions[3]) * 0.5f;
+        static Vector3 End(QuadBuffer q) => (q.positions[q.vertexCount - 3] + q.positions[q.vertexCount - 2]) * 0.5f;
+        Assert.True(Vector3.Distance(Start(full), Start(coarse)) < 1e-3f);
+        Assert.True(Vector3.Distance(End(full), End(coarse)) < 1e-3f);
         Assert.Equal(full.uvs[full.vertexCount - 3].X, coarse.uvs[coarse.vertexCount - 3].X, 2);
-        // Every kept corner is still on the circle.
         for (int i = 0; i < coarse.vertexCount; i += 4)
-            Assert.InRange((coarse.positions[i] + coarse.positions[i + 3]).Length() * 0.5f, 159.9f, 160.1f);
+        {
+            // Every kept corner is still on the circle, and the middle of every step within half a pixel of it.
+            var from = (coarse.positions[i] + coarse.positions[i + 3]) * 0.5f;
+            var to = (coarse.positions[i + 1] + coarse.positions[i + 2]) * 0.5f;
+            Assert.InRange(from.Length(), 159.9f, 160.1f);
+            Assert.InRange(160f - ((from + to) * 0.5f).Length(), 0f, 0.5f * 0.25f);
+        }
         // The points the game set are untouched.
-        Assert.Equal(51_201, line.positionCount);
+        Assert.Equal(6_401, line.positionCount);
+    }
+
+    [Fact]
+    public void A_zigzag_keeps_every_corner_that_shows()
+    {
+        var line = new SceneObject("Zigzag").AddComponent<LineRenderer>();
+        var pts = new Vector3[41];
+        // Teeth four pixels high and eight apart (a pixel is 0.25 units).
+        for (int i = 0; i < pts.Length; i++) pts[i] = new Vector3(i * 1f, 0f, i % 2 == 0 ? 0f : 1f);
+        line.SetPositions(pts);
+        line.startWidth = line.endWidth = 0.1f;
+        var q = new QuadBuffer();
+        RenderGeometry.AppendLine(q, line, TopDown, new Vector3[pts.Length], new LineDetail(0.5f, false));
+        Assert.Equal(40, q.quadCount);
     }
 
     [Theory]
@@ -61,11 +84,11 @@ public class LineBandTests
         line.startWidth = line.endWidth = width;
         line.startColor = line.endColor = new Color(1f, 1f, 1f, 0.5f);
         var q = new QuadBuffer();
-        // Segments of at least 0.5 world units are two pixels: a pixel is 0.25 units.
+        // A pixel is 0.25 units, so the circle is 80 px in radius: π·√(80 / 0.5) ≈ 40 steps.
         bool drawnThin = RenderGeometry.AppendLine(q, line, TopDown, new Vector3[line.positionCount], new LineDetail(0.5f, false));
 
         Assert.Equal(thin, drawnThin);
-        Assert.InRange(q.quadCount, 200, 260);
+        Assert.InRange(q.quadCount, 32, 50);
         for (int i = 0; i < q.vertexCount; i += 4)
         {
             // A thin line's segment runs from corner 0 to corner 1, both on the circle; a band's corners lie half its width off it.
@@ -90,7 +113,7 @@ public class LineBandTests
         bool drawnThin = RenderGeometry.AppendLine(q, line, TopDown, new Vector3[line.positionCount], new LineDetail(0.5f, false, pixelLines: false));
 
         Assert.False(drawnThin, "no pixel lines to draw it with");
-        Assert.InRange(q.quadCount, 200, 260);
+        Assert.InRange(q.quadCount, 32, 50);
         for (int i = 0; i < q.vertexCount; i++)
             Assert.InRange(MathF.Abs(q.positions[i].Length() - 20f), halfBand - 2e-3f, halfBand + 2e-3f);
         byte alpha = (byte)(q.colors[1] >> 24);
@@ -104,18 +127,30 @@ public class LineBandTests
     [Fact]
     public void A_perspective_detail_keeps_more_points_near_the_eye()
     {
+        // A circle lying flat in front of the eye, its near side 5 units away and its far side 15.
         var line = new SceneObject("Line").AddComponent<LineRenderer>();
         var pts = new Vector3[1001];
-        for (int i = 0; i < pts.Length; i++) pts[i] = new Vector3(i * 0.01f, 0f, 1f + i * 0.1f);
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float a = i * MathF.Tau / (pts.Length - 1);
+            pts[i] = new Vector3(5f * MathF.Sin(a), 0f, 10f - 5f * MathF.Cos(a));
+        }
         line.SetPositions(pts);
         var view = new ViewFacing(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, false);
         var q = new QuadBuffer();
         RenderGeometry.AppendLine(q, line, view, new Vector3[pts.Length], new LineDetail(0.02f, true));
         Assert.InRange(q.quadCount, 2, 999);
-        // The first segment, close to the eye, is short; the last, far away, is long.
-        float first = Vector3.Distance(q.positions[0], q.positions[1]);
-        float last = Vector3.Distance(q.positions[q.vertexCount - 4], q.positions[q.vertexCount - 3]);
-        Assert.True(last > first * 5f, $"first {first}, last {last}");
+        // The step nearest the eye is shorter than the one farthest away (by about √3, the root of their depths' ratio).
+        float near = float.MaxValue, far = 0f, nearLength = 0f, farLength = 0f;
+        for (int i = 0; i < q.vertexCount; i += 4)
+        {
+            var a = (q.positions[i] + q.positions[i + 3]) * 0.5f;
+            var b = (q.positions[i + 1] + q.positions[i + 2]) * 0.5f;
+            float depth = (a.Z + b.Z) * 0.5f;
+            if (depth < near) { near = depth; nearLength = Vector3.Distance(a, b); }
+            if (depth > far) { far = depth; farLength = Vector3.Distance(a, b); }
+        }
+        Assert.True(farLength > nearLength * 1.3f, $"near {nearLength}, far {farLength}");
     }
 
     public static TheoryData<string, Action<LineRenderer>, bool> Changes => new()
