@@ -9,7 +9,7 @@ namespace Orbiloom.Engine.Raylib;
 /// buttons take raylib's "pressed since last poll" into account, so a tap shorter than a
 /// frame is still seen.
 /// </summary>
-internal sealed class DevicePoller
+internal sealed class DevicePoller : IDisposable
 {
     /// <summary>raylib's MAX_GAMEPADS.</summary>
     private const int GamepadSlots = 4;
@@ -27,8 +27,26 @@ internal sealed class DevicePoller
     private readonly bool[] _keyPressedThisFrame = new bool[KeyMap.ToRaylib.Length];
     private readonly bool[] _mouseEdges = new bool[3];
     private Vector2 _wheel;
+    // The X server's own record of button presses, for those raylib loses (see X11ButtonPresses).
+    private X11ButtonPresses? _x11;
+    private readonly MissedPresses _missed = new(3);
+    private readonly int[] _serverPresses = new int[3];
 
     private static readonly MouseButton[] MouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    /// <summary>Starts listening for the presses raylib loses, where the desktop can tell (X11); says once where it cannot.</summary>
+    public void ListenForQuickPresses()
+    {
+        _x11?.Dispose();
+        _x11 = X11ButtonPresses.Open(out string? reason);
+        if (_x11 == null) Log.Info($"A mouse click quicker than an event poll may go unseen: {reason}.");
+    }
+
+    public void Dispose()
+    {
+        _x11?.Dispose();
+        _x11 = null;
+    }
 
     /// <summary>Keeps what the latest event poll saw, before the next poll forgets it.</summary>
     public void Sample()
@@ -40,10 +58,27 @@ internal sealed class DevicePoller
         // queue of presses still has it.
         for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
             if (KeyMap.FromRaylib.TryGetValue(k, out var key)) _keyEdges[(int)key] = true;
-        for (int b = 0; b < MouseButtons.Length; b++)
-            if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButtons[b])) _mouseEdges[b] = true;
+        SampleMouseButtons();
         _wheel += Raylib_cs.Raylib.GetMouseWheelMoveV();
         DrainTyped();
+    }
+
+    private void SampleMouseButtons()
+    {
+        if (_x11 != null)
+        {
+            Array.Clear(_serverPresses);
+            _x11.Drain(_serverPresses);
+            // The server reports presses anywhere on the desktop; only those on the game's own
+            // window, while it has the focus, are the player's clicks on the game.
+            if (!Raylib_cs.Raylib.IsWindowFocused() || !Raylib_cs.Raylib.IsCursorOnScreen()) Array.Clear(_serverPresses);
+        }
+        for (int b = 0; b < MouseButtons.Length; b++)
+        {
+            bool pressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButtons[b]);
+            if (_x11 != null && _missed.Step(b, pressed, _serverPresses[b])) pressed = true;
+            if (pressed) _mouseEdges[b] = true;
+        }
     }
 
     private void DrainTyped()

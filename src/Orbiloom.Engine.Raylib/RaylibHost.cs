@@ -68,6 +68,7 @@ public sealed unsafe class RaylibHost : IHost
         Raylib_cs.Raylib.SetWindowMinSize(320, 200);
         // The game owns Escape; raylib would otherwise close the window on it.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        _devices.ListenForQuickPresses();
         // Pacing is ours (see TakeFrameSeconds); vertical sync stays off.
         Raylib_cs.Raylib.SetTargetFPS(0);
         if (_options.icon != null) SetIcon(_options.icon);
@@ -494,6 +495,7 @@ public sealed unsafe class RaylibHost : IHost
         Renderer.Shutdown();
         UIRenderer.Shutdown();
         Fonts.Unload();
+        _devices.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         _open = false;
     }
