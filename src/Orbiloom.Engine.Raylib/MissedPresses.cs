@@ -41,11 +41,4 @@ internal sealed class MissedPresses
         _libraryAhead[button] = library;
         return missed;
     }
-
-    /// <summary>Forgets what is waiting (the window lost its focus or the pointer left it).</summary>
-    public void Clear()
-    {
-        Array.Clear(_waiting);
-        Array.Clear(_libraryAhead);
-    }
 }

@@ -167,6 +167,9 @@ public sealed class XSession : IDisposable
         Run(display, "xdotool", "key", key);
     }
 
+    /// <summary>Another program on this display, left running (its caller ends it).</summary>
+    public Process Launch(string tool, params string[] args) => LaunchOn(display, tool, args);
+
     public static (int code, string output) Run(string display, string tool, params string[] args)
     {
         var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
