@@ -51,7 +51,7 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            reason = "libXi could not be loaded (" + e.Message + ")";
+            reason = e is DllNotFoundException ? "libXi.so.6 is not installed" : "libXi lacks XInput2";
             return Close(d);
         }
     }
