@@ -58,6 +58,9 @@ internal static class Renderer
     private static int _newLooks, _spreadFrame = -1;
     private static bool _spreadLooks;
 
+    /// <summary>True when the last screen pass held bodies of new looks back: a read of the screen draws the frame whole instead.</summary>
+    internal static bool heldBack { get; private set; }
+
     private static bool _recording;
     private static readonly List<Component> Drawn = new();
 
@@ -87,6 +90,7 @@ internal static class Renderer
         // Only the frame's first pass spreads new looks: a picture taken after it is drawn whole.
         _spreadLooks = !Time.isFixed && Time.frameCount != _spreadFrame;
         _spreadFrame = Time.frameCount;
+        if (_spreadLooks) heldBack = false;
         _newLooks = 0;
         for (int i = 0; i < cams.Count; i++)
         {
@@ -104,6 +108,7 @@ internal static class Renderer
     {
         SeenLooks.Clear();
         _spreadFrame = -1;
+        heldBack = false;
     }
 
     // By the material's names, before its state is made: making it compiles the shader, which is part of the cost spread.
@@ -111,7 +116,11 @@ internal static class Renderer
     {
         var look = (m.shader, m.blendMode);
         if (SeenLooks.Contains(look)) return true;
-        if (_spreadLooks && _newLooks >= NewLooksPerFrame) return false;
+        if (_spreadLooks && _newLooks >= NewLooksPerFrame)
+        {
+            heldBack = true;
+            return false;
+        }
         SeenLooks.Add(look);
         _newLooks++;
         return true;

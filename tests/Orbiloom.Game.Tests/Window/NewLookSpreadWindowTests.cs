@@ -8,7 +8,8 @@ namespace Orbiloom.Game.Tests.Window;
 /// <summary>
 /// On the wall clock a frame brings in at most <see cref="Renderer.NewLooksPerFrame"/> looks never
 /// drawn before, the rest following frame by frame; bodies of a look already drawn are never held
-/// back, and with a fixed clock every frame draws everything.
+/// back, and with a fixed clock every frame draws everything. A read of the screen always shows
+/// the frame whole.
 /// </summary>
 [Collection("Engine")]
 [Trait("Category", "Window")]
@@ -55,6 +56,11 @@ public class NewLookSpreadWindowTests(WindowFixture window) : IClassFixture<Wind
                 counts.Add(Renderer.drawn.Count);
             }
             Assert.Equal(drawnPerFrame, counts);
+
+            Renderer.ForgetLooks();
+            Steps.Step(1);
+            Assert.NotNull(host.ReadScreen());
+            Assert.Equal(6, Renderer.drawn.Count);
         }
         finally { Renderer.recordDrawn = false; }
     }
