@@ -290,7 +290,7 @@ public sealed unsafe class RaylibHost : IHost
     public Image? ReadScreen()
     {
         if (_shutDown) return null;
-        if (!_frameOpen || Renderer.heldBack) return Offscreen(screenWidth, screenHeight, () => Renderer.DrawCameras(screenWidth, screenHeight), opaque: true);
+        if (!_frameOpen) return Offscreen(screenWidth, screenHeight, () => Renderer.DrawCameras(screenWidth, screenHeight), opaque: true);
         Rlgl.DrawRenderBatchActive();
         var shot = Raylib_cs.Raylib.LoadImageFromScreen();
         try { return CopyImage(shot, flip: false); }

@@ -46,21 +46,6 @@ internal static class Renderer
     /// <summary>Fewer equal meshes in a row than this are drawn one by one.</summary>
     public const int MinInstances = 4;
 
-    /// <summary>
-    /// Looks (shader and blending) one frame on screen may draw for the first time. A software
-    /// driver compiles a look's code at its first draw, milliseconds apiece, so a scene that brings
-    /// many in at once (a battle's first frame) would stall that frame: the others come in over the
-    /// next frames instead. Not with a fixed clock, whose pictures must not depend on what drew before.
-    /// </summary>
-    public const int NewLooksPerFrame = 1;
-
-    private static readonly HashSet<(string shader, BlendMode blend)> SeenLooks = new();
-    private static int _newLooks, _spreadFrame = -1;
-    private static bool _spreadLooks;
-
-    /// <summary>True when the last screen pass held bodies of new looks back: a read of the screen draws the frame whole instead.</summary>
-    internal static bool heldBack { get; private set; }
-
     private static bool _recording;
     private static readonly List<Component> Drawn = new();
 
@@ -87,11 +72,6 @@ internal static class Renderer
             Rlgl.ClearScreenBuffers();
             return;
         }
-        // Only the frame's first pass spreads new looks: a picture taken after it is drawn whole.
-        _spreadLooks = !Time.isFixed && Time.frameCount != _spreadFrame;
-        _spreadFrame = Time.frameCount;
-        if (_spreadLooks) heldBack = false;
-        _newLooks = 0;
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
@@ -99,31 +79,6 @@ internal static class Renderer
             if (cam.isUICamera) UIRenderer.Draw(cam);
             else DrawWorld(cam, targetWidth, targetHeight, forceSolidClear: false);
         }
-        _spreadLooks = false;
-    }
-
-    /// <summary>False for a draw whose look is new when this frame has brought in its share of new looks already.</summary>
-    /// <summary>Every look counts as new again (a new window compiles them anew).</summary>
-    internal static void ForgetLooks()
-    {
-        SeenLooks.Clear();
-        _spreadFrame = -1;
-        heldBack = false;
-    }
-
-    // By the material's names, before its state is made: making it compiles the shader, which is part of the cost spread.
-    private static bool Admit(Material m)
-    {
-        var look = (m.shader, m.blendMode);
-        if (SeenLooks.Contains(look)) return true;
-        if (_spreadLooks && _newLooks >= NewLooksPerFrame)
-        {
-            heldBack = true;
-            return false;
-        }
-        SeenLooks.Add(look);
-        _newLooks++;
-        return true;
     }
 
     /// <summary>One world camera: viewport, clear, opaque then blended items.</summary>
@@ -229,7 +184,7 @@ internal static class Renderer
             var centre = bounds.center;
             if (!GlSpace.SphereVisible(planes, centre, bounds.extents.Length())) continue;
             float pixels = view.PixelRadius(mesh, world, centre);
-            if (pixels < MinPixelRadius || !Admit(mr.drawMaterial)) continue;
+            if (pixels < MinPixelRadius) continue;
             var entry = DrawEntry.Of(mr);
             var gpu = entry.Detail(mesh, pixels);
             if (gpu == null) continue;
@@ -364,7 +319,6 @@ internal static class Renderer
 
     private static void Add(ItemKind kind, Component source, Material m, Vector3 at, Vector3 eye, Texture? texture = null, MeshCache.GpuMesh? gpu = null, DrawEntry? entry = null)
     {
-        if (kind != ItemKind.Mesh && !Admit(m)) return;
         var state = MaterialState.Of(m);
         DrawOrder.See(state.queue);
         texture ??= state.mainTexture;
@@ -650,7 +604,6 @@ internal static class Renderer
         Opaque.Clear();
         Blended.Clear();
         _pass = 0;
-        ForgetLooks();
         MaterialState.Invalidate();
         DrawOrder.Clear();
         InstanceBuffer.Shutdown();
