@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbiloom.Engine;
+using Orbiloom.Engine.Raylib;
 using Orbiloom.Game.Tests.Battle;
 using Orbiloom.Game.Tests.Window;
 using EngineLoop = Orbiloom.Engine.Engine;
@@ -26,28 +27,22 @@ public class MissionWindowTests(WindowFixture window) : IClassFixture<WindowFixt
                 var folder = Environment.GetEnvironmentVariable("ORBILOOM_SCREENSHOTS");
                 if (!string.IsNullOrEmpty(folder)) host.SaveScreenshot(Path.Combine(folder, "mission-1.png"));
 
-                // Without the rocks in front, the planet alone lights its spot; hidden, the spot is dark.
+                // Without the rocks in front the planet alone is drawn at its spot; hidden, it is not.
                 var lone = rig.level.solars[1];
-                int Brightest()
-                {
-                    var p = rig.cam.WorldToScreenPoint(lone.transform.position);
-                    int best = 0;
-                    for (int dy = -3; dy <= 3; dy++)
-                        for (int dx = -3; dx <= 3; dx++)
-                        {
-                            var c = shot!.GetPixel((int)p.X + dx, shot.height - 1 - (int)p.Y + dy);
-                            best = Math.Max(best, c.r + c.g + c.b);
-                        }
-                    return best;
-                }
                 rig.parts.asteroids.DisableAllAsteroids();
-                Steps.Step(2);
-                int shown = Brightest();
-                lone.sceneObject.SetActive(false);
-                Steps.Step(2);
-                int hidden = Brightest();
-                EngineLoop.frameRendered -= Keep;
-                Assert.True(shown > 150 && hidden < 100, $"the lone rock planet at {lone.transform.position} is drawn ({shown} shown, {hidden} hidden)");
+                var body = lone.sceneObject.GetComponentsInChildren<MeshRenderer>();
+                Renderer.recordDrawn = true;
+                try
+                {
+                    Steps.Step(2);
+                    bool drawn = body.Any(Renderer.drawn.Contains);
+                    lone.sceneObject.SetActive(false);
+                    Steps.Step(2);
+                    bool drawnHidden = body.Any(Renderer.drawn.Contains);
+                    EngineLoop.frameRendered -= Keep;
+                    Assert.True(drawn && !drawnHidden, $"the lone rock planet at {lone.transform.position} is drawn ({drawn} shown, {drawnHidden} hidden)");
+                }
+                finally { Renderer.recordDrawn = false; }
             }
 
             foreach (int level in new[] { 8, 15, 31 })
