@@ -26,8 +26,9 @@ public sealed class HintCard : Component
     /// <summary>No hint comes at all (the computer pilot plays).</summary>
     public bool suppressed;
 
-    /// <summary>Widgets the card must not cover (the battle's task lines); it moves aside and narrows for them.</summary>
-    public Func<IEnumerable<UIWidget>>? avoid;
+    /// <summary>What the card must not cover (the battle's task lines): it moves aside and narrows for its widgets.</summary>
+    public SceneObject? avoid;
+    private readonly List<UIWidget> _avoidWidgets = new();
 
     private readonly Queue<Hint> _waiting = new();
     private UISprite? _panel;
@@ -103,7 +104,10 @@ public sealed class HintCard : Component
         float from = MathF.Max(screen0, -cardWidth / 2f), to = MathF.Min(screen1, cardWidth / 2f);
         float height = Height(to - from);
         if (avoid != null)
-            foreach (var w in avoid())
+        {
+            // Looked up while the card shows: task lines are made as the level starts.
+            avoid.GetComponentsInChildren(_avoidWidgets);
+            foreach (var w in _avoidWidgets)
             {
                 if (!Bounds(w, anchor, out var b)) continue;
                 if (b.y1 < _y - height / 2f - Margin || b.y0 > _y + height / 2f + Margin || b.x1 < from - Margin || b.x0 > to + Margin) continue;
@@ -111,6 +115,7 @@ public sealed class HintCard : Component
                 to = MathF.Min(screen1, MathF.Max(to, from + minWidth));
                 height = Height(to - from);
             }
+        }
         if (to - from < minWidth) from = MathF.Max(screen0, to - minWidth);
         Place(from, to);
     }

@@ -112,8 +112,7 @@ public static class BattleScene
         var hints = Orbiloom.Guide.HintCard.Build(hintAnchor.transform, 190f, BattleHud.panelDepth - 5);
         hints.canShow = () => !hud.ui.isPanelOpen;
         hints.suppressed = autoplay;
-        // Task lines are made as the level starts, so they are looked up while a hint shows.
-        hints.avoid = () => hud.tasks.sceneObject.GetComponentsInChildren<UIWidget>();
+        hints.avoid = hud.tasks.sceneObject;
         var guide = hints.sceneObject.AddComponent<Orbiloom.Guide.BattleGuide>();
         guide.control = control;
         guide.hints = hints;
