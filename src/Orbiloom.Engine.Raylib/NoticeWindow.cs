@@ -58,9 +58,6 @@ public static class NoticeWindow
         var ok = new Rectangle(width - margin - 110f, height - margin - 40f, 110f, 40f);
         var clock = Stopwatch.StartNew();
         bool done = false, pressedOnOk = false;
-        // A tap that comes and goes within one poll leaves raylib no state; the X server still saw it.
-        using var server = X11ButtonPresses.Open(out _);
-        Span<int> serverPresses = stackalloc int[3];
         while (true)
         {
             // Several short polls a frame: a key or click that comes and goes within one poll
@@ -75,9 +72,6 @@ public static class NoticeWindow
                 for (var key = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed())
                     done |= key is KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Escape or KeyboardKey.Space;
                 bool onOk = Raylib_cs.Raylib.CheckCollisionPointRec(Raylib_cs.Raylib.GetMousePosition(), ok);
-                serverPresses.Clear();
-                server?.Drain(serverPresses);
-                if (serverPresses[0] > 0 && onOk && Raylib_cs.Raylib.IsWindowFocused() && Raylib_cs.Raylib.IsCursorOnScreen()) done = true;
                 if (Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left)) pressedOnOk = onOk;
                 else if (pressedOnOk) done |= onOk;
                 done |= Raylib_cs.Raylib.WindowShouldClose() || clock.Elapsed.TotalSeconds >= seconds;
